@@ -1,0 +1,1 @@
+Console.WriteLine(Stillhunt.Game.GameInfo.Title);

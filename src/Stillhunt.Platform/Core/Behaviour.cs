@@ -1,0 +1,81 @@
+using System.Collections;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Platform.Core;
+
+/// <summary>
+/// A component that can be switched on and off and takes part in the frame loop. Hooks run in this
+/// order: Awake (once), OnEnable, Start (before the first Update), Update and LateUpdate each frame,
+/// OnDisable, OnDestroy. An exception from a hook is logged and abandons only that call.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool mEnabled = true;
+    internal bool mEnableNotified;
+    internal bool mStarted;
+    internal bool mStartQueued;
+
+    protected Behaviour()
+    {
+        SceneGraph.RegisterBehaviour(this);
+    }
+
+    /// <summary>Whether this behaviour runs; turning it off calls OnDisable, turning it on calls OnEnable.</summary>
+    public bool enabled
+    {
+        get => mEnabled;
+        set
+        {
+            if (mEnabled == value) return;
+            mEnabled = value;
+            SceneGraph.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>True while the behaviour is enabled, awake and its object active in the hierarchy.</summary>
+    public bool isActiveAndEnabled => mEnableNotified;
+
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+
+    /// <summary>Another collider entered a trigger of this object, or this object's trigger touched another.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>A solid contact began; the contact normals point from the other body toward this one.</summary>
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
+    internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    /// <summary>
+    /// Starts a routine: it runs at once up to its first yield, then resumes as its yields say
+    /// (null: next frame after Update; <see cref="WaitForEndOfFrame"/>; <see cref="WaitForSeconds"/> in
+    /// game time; an <see cref="Scenes.AsyncOperation"/>; a nested routine). It stops when this
+    /// behaviour is destroyed or its object deactivated.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine != null) RoutineScheduler.Stop(routine);
+    }
+
+    public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless this behaviour is destroyed first.</summary>
+    public void Invoke(Action action, float seconds) => RoutineScheduler.Invoke(this, action, seconds);
+
+    public void CancelInvoke() => RoutineScheduler.CancelInvokes(this);
+}

@@ -1,0 +1,108 @@
+using Stillhunt.Platform.Animation;
+using Stillhunt.Platform.Cameras;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Navigation;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.UI;
+
+namespace Stillhunt.Platform.Hosting;
+
+/// <summary>
+/// The frame loop. A host (the desktop window, or the headless host of tests and tools) calls
+/// <see cref="Frame"/> once per frame with the time that passed; everything the game does happens
+/// inside it, on the calling thread, in this order: input, physics and contacts, Start and Update,
+/// navigation, routines after Update and delayed calls, tweens, animators and their clip events,
+/// particles, LateUpdate, cameras, drawing, routines waiting for the end of the frame, destruction,
+/// scene loads and unloads.
+/// </summary>
+public static class Engine
+{
+    static Thread? sMainThread;
+
+    /// <summary>True on the thread that runs the frame loop.</summary>
+    public static bool IsMainThread => Thread.CurrentThread == sMainThread;
+
+    /// <summary>True from a host's start until its shutdown.</summary>
+    public static bool IsRunning { get; private set; }
+
+    /// <summary>Whether drawing-only work should be skipped (the headless host has no window).</summary>
+    public static bool IsHeadless { get; private set; }
+
+    /// <summary>Forgets every object, scene, routine, tween and registration: a fresh engine.</summary>
+    public static void Start(bool headless)
+    {
+        if (IsRunning) throw new InvalidOperationException("The engine is already running: shut the previous host down first (one host at a time).");
+        ResetAll();
+        sMainThread = Thread.CurrentThread;
+        IsHeadless = headless;
+        IsRunning = true;
+    }
+
+    /// <summary>Destroys everything (running teardown hooks), saves the preferences and stops.</summary>
+    public static void Shutdown()
+    {
+        if (!IsRunning) return;
+        try
+        {
+            SceneManager.DestroyAll();
+            PlayerPrefs.Save();
+        }
+        finally
+        {
+            ResetAll();
+            IsRunning = false;
+            sMainThread = null;
+        }
+    }
+
+    /// <summary>Runs one frame that took <paramref name="unscaledDeltaTime"/> seconds of the host's clock.</summary>
+    public static void Frame(float unscaledDeltaTime, Action? draw = null)
+    {
+        if (!IsRunning) throw new InvalidOperationException("Engine.Frame called before Engine.Start.");
+        Time.BeginFrame(unscaledDeltaTime);
+
+        Input.Input.Latch();
+        UiSystem.ProcessInput();
+
+        PhysicsWorld.Step(Time.deltaTime);
+
+        SceneGraph.RunStarts();
+        SceneGraph.RunUpdates();
+        NavigationSystem.Step(Time.deltaTime);
+        RoutineScheduler.ResumeAfterUpdate();
+        TweenRunner.Step(Time.deltaTime);
+        AnimatorSystem.Step(Time.deltaTime);
+        ParticleSystems.Step(Time.deltaTime);
+        SceneGraph.RunLateUpdates();
+        CameraSystem.Step(Time.unscaledDeltaTime);
+
+        draw?.Invoke();
+
+        RoutineScheduler.ResumeEndOfFrame();
+        SceneGraph.FlushDestroyed();
+        SceneManager.RunPendingOperations();
+    }
+
+    static void ResetAll()
+    {
+        SceneManager.Reset();
+        SceneGraph.Reset();
+        RoutineScheduler.Reset();
+        Time.Reset();
+        Input.Input.Reset();
+        PhysicsWorld.Reset();
+        TweenRunner.Reset();
+        AnimatorSystem.Reset();
+        NavigationSystem.Reset();
+        CameraSystem.Reset();
+        ParticleSystems.Reset();
+        UiSystem.Reset();
+        PlayerPrefs.Reset();
+        Application.Reset();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Storage;
+
+namespace Stillhunt.Platform.Hosting;
+
+/// <summary>
+/// Runs the real scenes without a window, at a fixed time step, with scripted input. Tests,
+/// benchmarks and the windowless program drive the game through it frame by frame; nothing sleeps.
+/// One host at a time: dispose it to shut the engine down.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    bool mDisposed;
+
+    public HeadlessHost(HeadlessHostOptions? options = null)
+    {
+        Options = options ?? new HeadlessHostOptions();
+        if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
+        Engine.Start(headless: true);
+        Debug.EchoToConsole = Options.EchoLog;
+        Application.SetPersistentDataPath(Options.DataDir);
+        Debug.OpenLogFile(Application.persistentDataPath);
+        Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+        if (Options.Seed is int seed) GameRandom.Seed(seed);
+        Options.RegisterScenes?.Invoke();
+    }
+
+    public HeadlessHostOptions Options { get; }
+
+    public float FrameTime => Options.FrameTime;
+
+    /// <summary>The feed this host's scripted input writes into.</summary>
+    public InputFeed Feed => Input.Input.Feed;
+
+    /// <summary>Loads the first scene now (single mode), as a program's first scene is.</summary>
+    public Scene Boot(string sceneName) => SceneManager.LoadImmediate(sceneName, LoadSceneMode.Single);
+
+    public void Step(int frames = 1)
+    {
+        ObjectDisposedException.ThrowIf(mDisposed, this);
+        for (int i = 0; i < frames; i++) Engine.Frame(Options.FrameTime);
+    }
+
+    /// <summary>Steps frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void StepSeconds(float seconds) => Step(FramesFor(seconds));
+
+    public int FramesFor(float seconds) => System.Math.Max(0, (int)MathF.Ceiling(seconds / Options.FrameTime - 1e-4f));
+
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds (checked before each frame), and returns the
+    /// frames stepped; throws with <paramref name="what"/> in the message if it has not after <paramref name="maxSeconds"/>.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, float maxSeconds = 30f, string what = "the condition")
+    {
+        int limit = FramesFor(maxSeconds);
+        for (int frames = 0; frames <= limit; frames++)
+        {
+            if (condition()) return frames;
+            Step();
+        }
+        throw new TimeoutException($"Waited {maxSeconds} s of game frames for {what}, which never came.");
+    }
+
+    // ---- scripted pointer and touch input (screen pixels, origin bottom left) ----
+
+    public void PointerDown(Vector2 position)
+    {
+        Feed.PointerPosition = position;
+        Feed.PointerHeld = true;
+    }
+
+    public void PointerMove(Vector2 position) => Feed.PointerPosition = position;
+
+    public void PointerUp() => Feed.PointerHeld = false;
+
+    /// <summary>Puts the finger down and steps one frame.</summary>
+    public void Press(Vector2 position)
+    {
+        PointerDown(position);
+        Step();
+    }
+
+    /// <summary>Keeps the finger where it is for <paramref name="seconds"/>.</summary>
+    public void Hold(float seconds) => StepSeconds(seconds);
+
+    /// <summary>Moves the held finger in a straight line to <paramref name="to"/> over <paramref name="seconds"/>, one step per frame.</summary>
+    public void Drag(Vector2 to, float seconds)
+    {
+        Vector2 from = Feed.PointerPosition;
+        int frames = System.Math.Max(1, FramesFor(seconds));
+        for (int i = 1; i <= frames; i++)
+        {
+            Feed.PointerPosition = Vector2.Lerp(from, to, (float)i / frames);
+            Step();
+        }
+    }
+
+    /// <summary>Lifts the finger and steps one frame.</summary>
+    public void Release()
+    {
+        PointerUp();
+        Step();
+    }
+
+    /// <summary>Press and release at one point: a click or a tap.</summary>
+    public void Tap(Vector2 position)
+    {
+        Press(position);
+        Release();
+    }
+
+    public void KeyDown(KeyCode key) => Feed.SetKey(key, true);
+
+    public void KeyUp(KeyCode key) => Feed.SetKey(key, false);
+
+    /// <summary>Presses a key for one frame and lets it go on the next.</summary>
+    public void PressKey(KeyCode key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed) return;
+        mDisposed = true;
+        try { Engine.Shutdown(); }
+        finally
+        {
+            Debug.CloseLogFile();
+            Debug.EchoToConsole = true;
+            Application.SetPersistentDataPath(null);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Stillhunt.Platform.Hosting;
+
+/// <summary>How a <see cref="HeadlessHost"/> is set up.</summary>
+public sealed record HeadlessHostOptions
+{
+    /// <summary>The data folder for this run; null keeps the usual rules (STILLHUNT_DATA_DIR, then the user's folder).</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Registers the scenes the host may load (the game's scene list).</summary>
+    public Action? RegisterScenes { get; init; }
+
+    /// <summary>Seconds of unscaled time per frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+
+    /// <summary>Seed of the shared random source; null seeds it from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Whether log lines are echoed to standard output (tests keep them quiet).</summary>
+    public bool EchoLog { get; init; } = true;
+}

@@ -1,0 +1,3 @@
+namespace Stillhunt.Platform.Logging;
+
+public enum LogType { Log, Warning, Error, Exception }

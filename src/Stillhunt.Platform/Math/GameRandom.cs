@@ -1,0 +1,29 @@
+namespace Stillhunt.Platform.Math;
+
+/// <summary>
+/// The one random source that the game and the engine draw from. The host seeds it, so that two
+/// runs with the same seed and input play the same game.
+/// </summary>
+public static class GameRandom
+{
+    static System.Random sRandom = new(Environment.TickCount);
+
+    /// <summary>The seed last given to <see cref="Seed"/>, or null while the source is seeded from the clock.</summary>
+    public static int? CurrentSeed { get; private set; }
+
+    public static void Seed(int seed)
+    {
+        sRandom = new System.Random(seed);
+        CurrentSeed = seed;
+    }
+
+    /// <summary>Integer in [minInclusive, maxExclusive); returns minInclusive when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive) =>
+        maxExclusive <= minInclusive ? minInclusive : sRandom.Next(minInclusive, maxExclusive);
+
+    /// <summary>Float in [min, max].</summary>
+    public static float Range(float min, float max) => min + (float)sRandom.NextDouble() * (max - min);
+
+    /// <summary>Float in [0, 1).</summary>
+    public static float value => (float)sRandom.NextDouble();
+}

@@ -1,0 +1,26 @@
+namespace Stillhunt.Platform.Scenes;
+
+/// <summary>
+/// A scene load or unload under way. It is carried out at the end of the frame in which it was
+/// asked for, so code that polls it sees <see cref="isDone"/> turn true in a later frame.
+/// A routine may yield it to wait for it.
+/// </summary>
+public sealed class AsyncOperation
+{
+    internal AsyncOperation(string sceneName) => SceneName = sceneName;
+
+    public string SceneName { get; }
+
+    public bool isDone { get; private set; }
+
+    public float progress => isDone ? 1f : 0f;
+
+    /// <summary>Raised once, when the operation is done.</summary>
+    public event Action<AsyncOperation>? completed;
+
+    internal void Finish()
+    {
+        isDone = true;
+        completed?.Invoke(this);
+    }
+}

@@ -1,0 +1,1 @@
+namespace Stillhunt.Game.Tests;

@@ -1,0 +1,45 @@
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Logging;
+
+namespace Stillhunt.Platform.Tests.Support;
+
+/// <summary>A headless host on a fresh temporary data folder that it deletes afterwards, and the log lines it saw.</summary>
+public sealed class TestHost : IDisposable
+{
+    readonly Action<LogType, string> mListener;
+
+    public TestHost(Action? registerScenes = null, string? dataDir = null, float frameTime = 1f / 60f)
+    {
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        OwnsDataDir = dataDir == null;
+        mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
+        Debug.Logged += mListener;
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = DataDir,
+            RegisterScenes = registerScenes,
+            FrameTime = frameTime,
+            EchoLog = false,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+    bool OwnsDataDir { get; }
+    public List<(LogType Type, string Text)> Log { get; } = new();
+
+    public bool Logged(string fragment)
+    {
+        lock (Log) return Log.Exists(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Debug.Logged -= mListener;
+        if (OwnsDataDir)
+        {
+            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}
