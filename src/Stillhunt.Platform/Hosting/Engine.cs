@@ -101,6 +101,7 @@ public static class Engine
         NavigationSystem.Reset();
         CameraSystem.Reset();
         ParticleSystems.Reset();
+        Camera.ResetAll();
         UiSystem.Reset();
         PlayerPrefs.Reset();
         Application.Reset();
