@@ -1,1 +1,23 @@
-Console.WriteLine("benchmarks");
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Running;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// Runs the benchmarks: `dotnet run -c Release --project bench/Stillhunt.Bench -- --filter '*'`
+/// (or a narrower filter such as '*Frame*'). Each benchmark method is one frame or one operation;
+/// the table prints the median and the bytes allocated per operation.
+/// </summary>
+public static class Program
+{
+    public static void Main(string[] args)
+    {
+        IConfig config = DefaultConfig.Instance
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddColumn(StatisticColumn.Median)
+            .WithOptions(ConfigOptions.DisableOptimizationsValidator);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+    }
+}
