@@ -86,6 +86,7 @@ public static class Engine
         RoutineScheduler.ResumeEndOfFrame();
         SceneGraph.FlushDestroyed();
         SceneManager.RunPendingOperations();
+        PlayerPrefs.SaveIfChanged();
     }
 
     static void ResetAll()

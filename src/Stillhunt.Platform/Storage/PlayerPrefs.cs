@@ -1,16 +1,138 @@
+using System.Text;
+using System.Text.Json;
+using Stillhunt.Platform.Logging;
+
 namespace Stillhunt.Platform.Storage;
 
-/// <summary>The preferences store: small strings and integers kept in a JSON file in the data folder.</summary>
+/// <summary>
+/// The preferences store: small strings and integers kept in "PlayerPrefs.json" in the data folder.
+/// The file is read on first use and written atomically by <see cref="Save"/>; the engine also
+/// saves changes at the end of every frame that made some, and at shutdown.
+/// </summary>
+/// <remarks>A damaged file is kept aside as "PlayerPrefs.json.corrupt-STAMP", the defaults are used
+/// and the log says so. Main thread only.</remarks>
 public static class PlayerPrefs
 {
-    static readonly Dictionary<string, object> sValues = new();
+    /// <summary>The file's name inside <see cref="Application.persistentDataPath"/>.</summary>
+    public const string FileName = "PlayerPrefs.json";
 
-    public static string GetString(string key, string defaultValue = "") => sValues.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
-    public static void SetString(string key, string value) => sValues[key] = value;
-    public static int GetInt(string key, int defaultValue = 0) => sValues.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
-    public static void SetInt(string key, int value) => sValues[key] = value;
-    public static bool HasKey(string key) => sValues.ContainsKey(key);
-    public static void Save() { }
+    static readonly SortedDictionary<string, object> sValues = new(StringComparer.Ordinal);
+    static bool sLoaded;
+    static bool sDirty;
 
-    internal static void Reset() => sValues.Clear();
+    public static string GetString(string key, string defaultValue = "")
+    {
+        EnsureLoaded();
+        return sValues.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+    }
+
+    public static void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, value);
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+    {
+        EnsureLoaded();
+        return sValues.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+    }
+
+    public static void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Set(key, value);
+    }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return sValues.ContainsKey(key);
+    }
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (sValues.Remove(key)) sDirty = true;
+    }
+
+    /// <summary>Writes the store to its file now (atomically), if anything changed since the last save.</summary>
+    public static void Save()
+    {
+        if (!sLoaded || !sDirty) return;
+        string path = FilePath;
+        using MemoryStream buffer = new();
+        using (Utf8JsonWriter writer = new(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach ((string key, object value) in sValues)
+            {
+                if (value is int i) writer.WriteNumber(key, i);
+                else writer.WriteString(key, (string)value);
+            }
+            writer.WriteEndObject();
+        }
+        AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        sDirty = false;
+    }
+
+    static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
+
+    static void Set(string key, object value)
+    {
+        EnsureLoaded();
+        sValues[key] = value;
+        sDirty = true;
+    }
+
+    static void EnsureLoaded()
+    {
+        if (sLoaded) return;
+        sLoaded = true;
+        string path = FilePath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
+            foreach (JsonProperty property in document.RootElement.EnumerateObject())
+            {
+                sValues[property.Name] = property.Value.ValueKind switch
+                {
+                    JsonValueKind.Number when property.Value.TryGetInt32(out int i) => i,
+                    JsonValueKind.String => property.Value.GetString()!,
+                    _ => throw new JsonException($"the value of \"{property.Name}\" is neither a string nor an integer"),
+                };
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or DecoderFallbackException or InvalidOperationException)
+        {
+            sValues.Clear();
+            string aside = AtomicFile.SetAside(path);
+            Debug.LogWarning($"Preferences file {path} is damaged ({e.Message}); kept it as {Path.GetFileName(aside)} and started from the defaults.");
+        }
+    }
+
+    /// <summary>End of frame: writes changes made during the frame.</summary>
+    internal static void SaveIfChanged()
+    {
+        if (!sDirty) return;
+        try
+        {
+            Save();
+        }
+        catch (IOException e)
+        {
+            // Keep the changes in memory and try again next frame; a full disk must not stop the game.
+            Debug.LogWarning($"Could not save the preferences: {e.Message}");
+        }
+    }
+
+    internal static void Reset()
+    {
+        sValues.Clear();
+        sLoaded = false;
+        sDirty = false;
+    }
 }

@@ -1,0 +1,55 @@
+using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Tests.Support;
+
+namespace Stillhunt.Platform.Tests.Storage;
+
+public class PlayerPrefsTests
+{
+    static string NewFolder() => Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Values_SurviveARestartOfTheHost()
+    {
+        string folder = NewFolder();
+        using (var t = new TestHost(dataDir: folder))
+        {
+            PlayerPrefs.SetString("Today", "20261223");
+            PlayerPrefs.SetInt("StartUp", 3);
+            t.Host.Step();
+        }
+        Assert.True(File.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
+        using (var t = new TestHost(dataDir: folder))
+        {
+            Assert.Equal("20261223", PlayerPrefs.GetString("Today"));
+            Assert.Equal(3, PlayerPrefs.GetInt("StartUp"));
+            Assert.True(PlayerPrefs.HasKey("StartUp"));
+            Assert.False(PlayerPrefs.HasKey("startup"));
+            Assert.Equal(7, PlayerPrefs.GetInt("Missing", 7));
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData("{\"Today\": \"2026")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"StartUp\": {\"nested\": true}}")]
+    [InlineData("")]
+    public void DamagedFile_IsKeptAside_DefaultsUsed_AndLogged(string contents)
+    {
+        string folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PlayerPrefs.FileName), contents);
+        using (var t = new TestHost(dataDir: folder))
+        {
+            Assert.Equal(0, PlayerPrefs.GetInt("StartUp"));
+            Assert.True(t.Logged("Preferences file"));
+            PlayerPrefs.SetInt("StartUp", 1);
+            PlayerPrefs.Save();
+        }
+        string aside = Assert.Single(Directory.GetFiles(folder, PlayerPrefs.FileName + ".corrupt-*"));
+        Assert.Equal(contents, File.ReadAllText(aside));
+        using (var t = new TestHost(dataDir: folder))
+            Assert.Equal(1, PlayerPrefs.GetInt("StartUp"));
+        Directory.Delete(folder, true);
+    }
+}
