@@ -5,6 +5,7 @@ using Stillhunt.Platform.Navigation;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
@@ -106,5 +107,6 @@ public static class Engine
         UiSystem.Reset();
         PlayerPrefs.Reset();
         Application.Reset();
+        ServicePorts.ResetRunState();
     }
 }

@@ -3,6 +3,7 @@ using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Platform.Hosting;
@@ -21,6 +22,7 @@ public sealed class HeadlessHost : IDisposable
         Options = options ?? new HeadlessHostOptions();
         if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
         Engine.Start(headless: true);
+        ServicePorts.InstallHeadlessDefaults();
         Debug.EchoToConsole = Options.EchoLog;
         Application.SetPersistentDataPath(Options.DataDir);
         Debug.OpenLogFile(Application.persistentDataPath);

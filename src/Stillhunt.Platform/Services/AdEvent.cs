@@ -1,0 +1,20 @@
+namespace Stillhunt.Platform.Services;
+
+/// <summary>The events an ad mediation SDK reports, one per event of <see cref="IAdMediation"/>.</summary>
+public enum AdEvent
+{
+    SdkInitialized,
+    BannerLoaded,
+    BannerLoadFailed,
+    InterstitialLoaded,
+    InterstitialLoadFailed,
+    InterstitialDisplayFailed,
+    InterstitialHidden,
+    RewardedAdLoaded,
+    RewardedAdLoadFailed,
+    RewardedAdDisplayFailed,
+    RewardedAdDisplayed,
+    RewardedAdClicked,
+    RewardedAdHidden,
+    RewardedAdReceivedReward,
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Storage;
+
+namespace Stillhunt.Platform.Services;
+
+/// <summary>
+/// The file the local analytics services write: "analytics/events.jsonl" in the data folder, one
+/// JSON object per event and line, {"time": ISO 8601, "sink": "attribution" or "social", "event":
+/// name, "fields": {...}}. Appends are whole lines and safe from any thread. A disk that refuses
+/// the line is logged, not thrown: analytics never stop the game.
+/// </summary>
+public static class AnalyticsLog
+{
+    /// <summary>Folder under the data folder that holds the events file.</summary>
+    public const string FolderName = "analytics";
+
+    public const string FileName = "events.jsonl";
+
+    static readonly object sLock = new();
+    static readonly UTF8Encoding sUtf8 = new(false);
+
+    /// <summary>Where the events of this run go.</summary>
+    public static string EventsPath => Path.Combine(Application.persistentDataPath, FolderName, FileName);
+
+    /// <summary>
+    /// Appends one event. <paramref name="fields"/> holds texts, numbers, or nested maps of them
+    /// (the social logger's parameter that carries the whole event).
+    /// </summary>
+    public static void Append(string sink, string eventName, IEnumerable<KeyValuePair<string, object>> fields, float? valueToSum = null)
+    {
+        string line = Format(DateTimeOffset.Now, sink, eventName, fields, valueToSum);
+        string path = EventsPath;
+        lock (sLock)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                byte[] bytes = sUtf8.GetBytes(line + "\n");
+                stream.Write(bytes);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path}: {e.Message}");
+            }
+        }
+    }
+
+    /// <summary>The line written for one event, without its line break.</summary>
+    public static string Format(DateTimeOffset time, string sink, string eventName, IEnumerable<KeyValuePair<string, object>> fields, float? valueToSum = null)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
+            json.WriteString("sink", sink);
+            json.WriteString("event", eventName);
+            if (valueToSum is float sum) json.WriteNumber("valueToSum", sum);
+            json.WritePropertyName("fields");
+            WriteMap(json, fields);
+            json.WriteEndObject();
+        }
+        return sUtf8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    static void WriteMap(Utf8JsonWriter json, IEnumerable<KeyValuePair<string, object>> map)
+    {
+        json.WriteStartObject();
+        foreach (var (key, value) in map)
+        {
+            json.WritePropertyName(key);
+            WriteValue(json, value);
+        }
+        json.WriteEndObject();
+    }
+
+    static void WriteValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null: json.WriteNullValue(); break;
+            case string s: json.WriteStringValue(s); break;
+            case IEnumerable<KeyValuePair<string, object>> map: WriteMap(json, map); break;
+            case IEnumerable<KeyValuePair<string, string>> texts:
+                json.WriteStartObject();
+                foreach (var (k, v) in texts) json.WriteString(k, v);
+                json.WriteEndObject();
+                break;
+            case IFormattable f: json.WriteStringValue(f.ToString(null, CultureInfo.InvariantCulture)); break;
+            default: json.WriteStringValue(value.ToString()); break;
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Stillhunt.Platform.Services;
+
+/// <summary>The strength of a haptic pulse.</summary>
+public enum HapticImpact
+{
+    Light,
+    Medium,
+    Heavy,
+}

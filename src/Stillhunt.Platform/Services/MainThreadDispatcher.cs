@@ -1,0 +1,68 @@
+using System.Collections.Concurrent;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Logging;
+
+namespace Stillhunt.Platform.Services;
+
+/// <summary>
+/// Runs work handed over from other threads on the main thread. <see cref="Enqueue"/> is safe from
+/// any thread; the actions run in the dispatcher's Update, in the order they arrived, and an action
+/// queued while the queue is being run waits for the next frame. One dispatcher serves the whole
+/// run: <see cref="Instance"/> makes it on a kept-alive object when there is none yet.
+/// </summary>
+public sealed class MainThreadDispatcher : Behaviour
+{
+    const string ObjectName = "MainThreadDispatcher";
+
+    static readonly ConcurrentQueue<Action> sQueue = new();
+    static MainThreadDispatcher? sInstance;
+
+    public MainThreadDispatcher()
+    {
+        sInstance ??= this;
+    }
+
+    /// <summary>Actions waiting for the next Update.</summary>
+    public static int PendingCount => sQueue.Count;
+
+    /// <summary>Queues <paramref name="action"/> to run on the main thread in a later frame. Any thread.</summary>
+    public static void Enqueue(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        sQueue.Enqueue(action);
+    }
+
+    /// <summary>The run's dispatcher, made on first use. Main thread only.</summary>
+    public static MainThreadDispatcher Instance()
+    {
+        if (sInstance is { IsAlive: true }) return sInstance;
+        if (!Engine.IsMainThread) throw new InvalidOperationException("The main-thread dispatcher can only be created on the main thread; use Enqueue from other threads.");
+        sInstance = null;
+        var go = new GameObject(ObjectName);
+        DontDestroyOnLoad(go);
+        return go.AddComponent<MainThreadDispatcher>();
+    }
+
+    protected override void Update()
+    {
+        if (sInstance != this || sQueue.IsEmpty) return;
+        // Only what was queued before this frame's turn: actions that queue more wait a frame.
+        for (int n = sQueue.Count; n > 0 && sQueue.TryDequeue(out Action? action); n--)
+        {
+            try { action(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sInstance == this) sInstance = null;
+    }
+
+    internal static void Reset()
+    {
+        sQueue.Clear();
+        sInstance = null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Stillhunt.Platform.Services;
+
+/// <summary>Haptics that do nothing: the headless host has no device to buzz.</summary>
+public sealed class NullHaptics : IHaptics
+{
+    public void Impact(HapticImpact impact) { }
+}

@@ -1,0 +1,40 @@
+using System.Text.Json;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
+using Stillhunt.Platform.Tests.Support;
+
+namespace Stillhunt.Platform.Tests.Services;
+
+public class AnalyticsLogTests
+{
+    [Fact]
+    public void Sinks_AppendOneParsableLinePerEvent_WithSinkNameAndFields()
+    {
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        var attribution = new JsonlAttribution();
+        var social = new JsonlSocialEventLogger();
+        var map = new Dictionary<string, string> { ["level"] = "2", ["where"] = "Triple \"Gold\"" };
+
+        attribution.TrackRichEvent("Dropped", map); // not started yet: a real SDK would not send it
+        social.LogAppEvent("Dropped", null, new Dictionary<string, object> { ["fb_description"] = map });
+        attribution.Initialize("secret-dev-key", "AttributionCallbacks");
+        social.Initialize();
+        attribution.TrackRichEvent("VideoAdClick", map);
+        social.LogAppEvent("VideoAdClick", null, new Dictionary<string, object> { ["fb_description"] = map });
+
+        string text = File.ReadAllText(Path.Combine(t.DataDir, "analytics", "events.jsonl"));
+        Assert.DoesNotContain("secret-dev-key", text);
+        string[] lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+
+        using var a = JsonDocument.Parse(lines[0]);
+        Assert.Equal("attribution", a.RootElement.GetProperty("sink").GetString());
+        Assert.Equal("VideoAdClick", a.RootElement.GetProperty("event").GetString());
+        Assert.Equal("Triple \"Gold\"", a.RootElement.GetProperty("fields").GetProperty("where").GetString());
+        Assert.True(DateTimeOffset.TryParse(a.RootElement.GetProperty("time").GetString(), out _));
+
+        using var s = JsonDocument.Parse(lines[1]);
+        Assert.Equal("social", s.RootElement.GetProperty("sink").GetString());
+        Assert.Equal("2", s.RootElement.GetProperty("fields").GetProperty("fb_description").GetProperty("level").GetString());
+    }
+}
