@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
@@ -41,10 +42,22 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Loads the first scene now (single mode), as a program's first scene is.</summary>
     public Scene Boot(string sceneName) => SceneManager.LoadImmediate(sceneName, LoadSceneMode.Single);
 
+    /// <summary>While set, its events replace the scripted input on the frames they were recorded on.</summary>
+    public ReplayPlayer? Replay { get; set; }
+
+    /// <summary>While set, every frame's input is written down (for a replay file).</summary>
+    public InputRecorder? Recorder { get; set; }
+
     public void Step(int frames = 1)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
-        for (int i = 0; i < frames; i++) Engine.Frame(Options.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            int frame = Timing.Time.frameCount + 1;
+            Replay?.Apply(Feed, frame);
+            Recorder?.Capture(Feed, frame);
+            Engine.Frame(Options.FrameTime);
+        }
     }
 
     /// <summary>Steps frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>

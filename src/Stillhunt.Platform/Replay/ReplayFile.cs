@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text.Json;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Storage;
+
+namespace Stillhunt.Platform.Replay;
+
+/// <summary>
+/// A recording of a run's input, as a JSON file a person can read and edit:
+/// <c>{"version": 1, "seed": 7, "size": [540, 960], "events": [{"frame": 180, "type": "down", "x": 270, "y": 300}, {"frame": 200, "type": "keydown", "key": "Space"}]}</c>.
+/// Events are in frame order; several may share a frame.
+/// </summary>
+public sealed class ReplayFile
+{
+    /// <summary>The only format version this build reads and writes.</summary>
+    public const int CurrentVersion = 1;
+
+    public int Seed { get; set; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public List<InputEvent> Events { get; } = new();
+
+    /// <summary>
+    /// The events with their positions scaled to a screen of <paramref name="width"/> by
+    /// <paramref name="height"/> (a replay recorded in a window of another size).
+    /// </summary>
+    public List<InputEvent> EventsScaledTo(int width, int height)
+    {
+        float sx = Width > 0 ? (float)width / Width : 1f;
+        float sy = Height > 0 ? (float)height / Height : 1f;
+        var scaled = new List<InputEvent>(Events.Count);
+        foreach (InputEvent e in Events) scaled.Add(e with { X = e.X * sx, Y = e.Y * sy });
+        return scaled;
+    }
+
+    public void Save(string path)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", CurrentVersion);
+            w.WriteNumber("seed", Seed);
+            w.WriteStartArray("size");
+            w.WriteNumberValue(Width);
+            w.WriteNumberValue(Height);
+            w.WriteEndArray();
+            w.WriteStartArray("events");
+            foreach (InputEvent e in Events)
+            {
+                w.WriteStartObject();
+                w.WriteNumber("frame", e.Frame);
+                w.WriteString("type", TypeName(e.Type));
+                if (e.Type is InputEventType.KeyDown or InputEventType.KeyUp)
+                {
+                    w.WriteString("key", e.Key.ToString());
+                }
+                else if (e.Type != InputEventType.Up)
+                {
+                    w.WriteNumber("x", e.X);
+                    w.WriteNumber("y", e.Y);
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    /// <summary>Reads a replay; a file that cannot be played throws <see cref="ReplayFormatException"/>.</summary>
+    public static ReplayFile Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ReplayFormatException($"Replay file {path}: cannot be read ({e.Message}).", e);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Parses replay text; <paramref name="source"/> names it in error messages.</summary>
+    public static ReplayFile Parse(string text, string source)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            throw new ReplayFormatException($"Replay file {source}: not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1}).", e);
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            string Fail(string what) => throw new ReplayFormatException($"Replay file {source}: {what}.");
+            if (root.ValueKind != JsonValueKind.Object) Fail("the top level must be an object");
+
+            var replay = new ReplayFile();
+            int version = RequiredInt(root, "version", "the file", source);
+            if (version != CurrentVersion) Fail($"version {version} is not supported (this build reads version {CurrentVersion})");
+            replay.Seed = RequiredInt(root, "seed", "the file", source);
+
+            if (!root.TryGetProperty("size", out JsonElement size) || size.ValueKind != JsonValueKind.Array || size.GetArrayLength() != 2
+                || !size[0].TryGetInt32(out int width) || !size[1].TryGetInt32(out int height) || width <= 0 || height <= 0)
+                throw new ReplayFormatException($"Replay file {source}: \"size\" must be [width, height] in whole pixels above 0.");
+            replay.Width = width;
+            replay.Height = height;
+
+            if (!root.TryGetProperty("events", out JsonElement events) || events.ValueKind != JsonValueKind.Array)
+                Fail("\"events\" must be an array");
+
+            int index = 0, lastFrame = 0;
+            foreach (JsonElement item in events.EnumerateArray())
+            {
+                string where = $"event {index}";
+                if (item.ValueKind != JsonValueKind.Object) Fail($"{where} must be an object");
+                int frame = RequiredInt(item, "frame", where, source);
+                if (frame < 1) Fail($"{where} has frame {frame}; frames count from 1");
+                if (frame < lastFrame) Fail($"{where} has frame {frame}, before the previous event's frame {lastFrame}; events must be in frame order");
+                lastFrame = frame;
+
+                string? typeName = item.TryGetProperty("type", out JsonElement t) && t.ValueKind == JsonValueKind.String ? t.GetString() : null;
+                InputEventType type = typeName switch
+                {
+                    "down" => InputEventType.Down,
+                    "move" => InputEventType.Move,
+                    "up" => InputEventType.Up,
+                    "keydown" => InputEventType.KeyDown,
+                    "keyup" => InputEventType.KeyUp,
+                    _ => throw new ReplayFormatException($"Replay file {source}: {where} has type {(typeName == null ? "missing" : "\"" + typeName + "\"")}; expected \"down\", \"move\", \"up\", \"keydown\" or \"keyup\"."),
+                };
+
+                float x = 0, y = 0;
+                KeyCode key = KeyCode.None;
+                if (type is InputEventType.Down or InputEventType.Move)
+                {
+                    x = RequiredFloat(item, "x", where, source);
+                    y = RequiredFloat(item, "y", where, source);
+                }
+                else if (type is InputEventType.KeyDown or InputEventType.KeyUp)
+                {
+                    string? keyName = item.TryGetProperty("key", out JsonElement k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
+                    if (keyName == null || !Enum.TryParse(keyName, ignoreCase: false, out key) || key is KeyCode.None or KeyCode.Count
+                        || int.TryParse(keyName, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                        Fail($"{where} has key {(keyName == null ? "missing" : "\"" + keyName + "\"")}, which is not a key name such as \"Space\" or \"LeftArrow\"");
+                }
+                replay.Events.Add(new InputEvent(frame, type, x, y, key));
+                index++;
+            }
+            return replay;
+        }
+    }
+
+    static int RequiredInt(JsonElement obj, string name, string where, string source) =>
+        obj.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)
+            ? i
+            : throw new ReplayFormatException($"Replay file {source}: {where} needs \"{name}\" as a whole number.");
+
+    static float RequiredFloat(JsonElement obj, string name, string where, string source) =>
+        obj.TryGetProperty(name, out JsonElement v) && v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && double.IsFinite(d)
+            ? (float)d
+            : throw new ReplayFormatException($"Replay file {source}: {where} needs \"{name}\" as a number.");
+
+    static string TypeName(InputEventType type) => type switch
+    {
+        InputEventType.Down => "down",
+        InputEventType.Move => "move",
+        InputEventType.Up => "up",
+        InputEventType.KeyDown => "keydown",
+        _ => "keyup",
+    };
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Stillhunt.Platform.Input;
+
+namespace Stillhunt.Platform.Replay;
+
+/// <summary>
+/// Feeds a recording back into the input feed on the frames it was recorded on. The host calls
+/// <see cref="Apply"/> right before each engine frame, in place of feeding live input.
+/// </summary>
+public sealed class ReplayPlayer
+{
+    readonly List<InputEvent> mEvents;
+    int mNext;
+
+    /// <summary>Plays <paramref name="replay"/> on a screen of the given size (positions are scaled to it).</summary>
+    public ReplayPlayer(ReplayFile replay, int screenWidth, int screenHeight)
+    {
+        Seed = replay.Seed;
+        mEvents = replay.EventsScaledTo(screenWidth, screenHeight);
+        LastFrame = mEvents.Count > 0 ? mEvents[^1].Frame : 0;
+    }
+
+    public int Seed { get; }
+
+    /// <summary>The frame of the last event.</summary>
+    public int LastFrame { get; }
+
+    /// <summary>True once every event has been fed.</summary>
+    public bool IsFinished => mNext >= mEvents.Count;
+
+    /// <summary>Feeds every event of <paramref name="frame"/> (and any earlier one not fed yet).</summary>
+    public void Apply(InputFeed feed, int frame)
+    {
+        while (mNext < mEvents.Count && mEvents[mNext].Frame <= frame)
+        {
+            InputEvent e = mEvents[mNext++];
+            switch (e.Type)
+            {
+                case InputEventType.Down:
+                    feed.PointerPosition = new Vector2(e.X, e.Y);
+                    feed.PointerHeld = true;
+                    break;
+                case InputEventType.Move:
+                    feed.PointerPosition = new Vector2(e.X, e.Y);
+                    break;
+                case InputEventType.Up:
+                    feed.PointerHeld = false;
+                    break;
+                case InputEventType.KeyDown:
+                    feed.SetKey(e.Key, true);
+                    break;
+                case InputEventType.KeyUp:
+                    feed.SetKey(e.Key, false);
+                    break;
+            }
+        }
+    }
+}

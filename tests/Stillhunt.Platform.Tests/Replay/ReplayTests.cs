@@ -1,0 +1,90 @@
+using System.Numerics;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Replay;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Tests.Support;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Platform.Tests.Replay;
+
+public class ReplayTests
+{
+    /// <summary>What the game saw of the input, frame by frame.</summary>
+    sealed class Witness : Behaviour
+    {
+        public static readonly List<string> Seen = new();
+        protected override void Update() =>
+            Seen.Add($"{Time.frameCount}:{Stillhunt.Platform.Input.Input.GetMouseButton(0)}:{Stillhunt.Platform.Input.Input.mousePosition}:{Stillhunt.Platform.Input.Input.GetKey(KeyCode.Space)}");
+    }
+
+    static void RegisterWitness() => SceneManager.Register("W", _ => new GameObject("witness").AddComponent<Witness>());
+
+    static void PlayScript(TestHost t)
+    {
+        t.Host.Step(5);
+        t.Host.Press(new Vector2(270, 300));
+        t.Host.Drag(new Vector2(350, 300), 0.2f);
+        t.Host.Hold(0.1f);
+        t.Host.Release();
+        t.Host.KeyDown(KeyCode.Space);
+        t.Host.Step(3);
+        t.Host.KeyUp(KeyCode.Space);
+        t.Host.Step(4);
+    }
+
+    [Fact]
+    public void RecordedRun_ReplaysToTheSameInputOnTheSameFrames()
+    {
+        string file = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N") + ".json");
+        List<string> live;
+        using (var t = new TestHost(RegisterWitness))
+        {
+            t.Host.Recorder = new InputRecorder(seed: 7, width: 540, height: 960);
+            Witness.Seen.Clear();
+            t.Host.Boot("W");
+            PlayScript(t);
+            t.Host.Recorder.File.Save(file);
+            live = new List<string>(Witness.Seen);
+        }
+
+        ReplayFile loaded = ReplayFile.Load(file);
+        Assert.Equal(7, loaded.Seed);
+        Assert.Contains(loaded.Events, e => e.Type == InputEventType.KeyDown && e.Key == KeyCode.Space);
+        using (var t = new TestHost(RegisterWitness))
+        {
+            t.Host.Replay = new ReplayPlayer(loaded, 540, 960);
+            Witness.Seen.Clear();
+            t.Host.Boot("W");
+            t.Host.Step(live.Count);
+            Assert.Equal(live, Witness.Seen);
+        }
+        File.Delete(file);
+    }
+
+    [Fact]
+    public void ReplayFromAnotherWindowSize_IsScaled()
+    {
+        ReplayFile replay = ReplayFile.Parse("""{"version": 1, "seed": 1, "size": [1080, 1920], "events": [{"frame": 2, "type": "down", "x": 540, "y": 480}]}""", "big.json");
+        var feed = new InputFeed();
+        new ReplayPlayer(replay, 540, 960).Apply(feed, 2);
+        Assert.True(feed.PointerHeld);
+        Assert.Equal(new Vector2(270, 240), feed.PointerPosition);
+    }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"seed\": 1", "not valid JSON")]
+    [InlineData("{\"version\": 2, \"seed\": 1, \"size\": [540, 960], \"events\": []}", "version 2 is not supported")]
+    [InlineData("{\"version\": 1, \"size\": [540, 960], \"events\": []}", "\"seed\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540], \"events\": []}", "\"size\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 3, \"type\": \"tap\", \"x\": 1, \"y\": 2}]}", "event 0 has type \"tap\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 3, \"type\": \"down\", \"x\": 1}]}", "event 0 needs \"y\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"up\"}, {\"frame\": 4, \"type\": \"up\"}]}", "event 1 has frame 4")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Spacebar\"}]}", "event 0 has key \"Spacebar\"")]
+    public void MalformedReplay_IsRefused_NamingTheFileTheEventAndTheFault(string text, string expected)
+    {
+        var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "bug-report.json"));
+        Assert.Contains("bug-report.json", error.Message);
+        Assert.Contains(expected, error.Message);
+    }
+}
