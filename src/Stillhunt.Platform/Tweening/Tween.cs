@@ -40,7 +40,7 @@ public abstract class Tween
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive => !mKilled && !mCompleted;
 
-    /// <summary>The id given with <see cref="SetId"/>, or null.</summary>
+    /// <summary>The id given with <see cref="TweenSettings.SetId{T}"/>, or null.</summary>
     public object? Id => mId;
 
     /// <summary>Stops the tween. With <paramref name="complete"/> it first jumps to its end and calls OnComplete.</summary>
