@@ -104,6 +104,9 @@ public static class Engine
         CameraSystem.Reset();
         ParticleSystems.Reset();
         Camera.ResetAll();
+        MeshRenderer.ResetAll();
+        Light.ResetAll();
+        RenderSettings.Reset();
         UiSystem.Reset();
         PlayerPrefs.Reset();
         Application.Reset();

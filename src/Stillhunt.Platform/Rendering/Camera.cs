@@ -47,6 +47,12 @@ public sealed class Camera : Behaviour
 
     internal static void ResetAll() => sEnabled.Clear();
 
+    /// <summary>Draws the world through this camera once, now, into its <see cref="targetTexture"/> (cleared to transparent first). Needs a window.</summary>
+    public void Render()
+    {
+        if (targetTexture != null) ScreenCapture.backend?.RenderCamera(this);
+    }
+
     public float aspect => (float)Screen.width / Screen.height;
 
     /// <summary>World point to screen pixels (x, y, origin bottom left) and distance in front of the camera (z).</summary>

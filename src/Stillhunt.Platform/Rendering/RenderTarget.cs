@@ -14,4 +14,13 @@ public sealed class RenderTarget
     public int width { get; }
     public int height { get; }
     public int depthBits { get; }
+
+    /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; null means the window.</summary>
+    public static RenderTarget? active { get; set; }
+
+    /// <summary>What the host keeps for this target (its render texture); null until first drawn into.</summary>
+    internal object? backendHandle { get; set; }
+
+    /// <summary>Frees the host's image behind this target; drawing into it again makes a new one.</summary>
+    public void Release() => ScreenCapture.backend?.Release(this);
 }

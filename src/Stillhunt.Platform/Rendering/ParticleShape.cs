@@ -1,0 +1,11 @@
+namespace Stillhunt.Platform.Rendering;
+
+/// <summary>Where particles start and which way they fly.</summary>
+public enum ParticleShape
+{
+    /// <summary>Anywhere inside a sphere of the shape radius, flying outward from its centre.</summary>
+    Sphere,
+
+    /// <summary>From a disc of the shape radius, flying along the object's forward (+z) within the cone angle.</summary>
+    Cone,
+}
