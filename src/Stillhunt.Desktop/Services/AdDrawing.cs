@@ -1,0 +1,41 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Stillhunt.Desktop.Services;
+
+/// <summary>Drawing shared by the local ad network's overlays, in window pixels scaled from the 540-wide portrait window.</summary>
+internal static class AdDrawing
+{
+    public static readonly RColor Backdrop = new(12, 14, 20, 235);
+    public static readonly RColor Panel = new(32, 36, 48, 255);
+    public static readonly RColor Accent = new(255, 196, 0, 255);
+    public static readonly RColor Text = new(236, 238, 242, 255);
+    public static readonly RColor Dim = new(150, 156, 170, 255);
+
+    public static float Scale(int windowWidth) => MathF.Max(0.5f, windowWidth / 540f);
+
+    public static int Px(float value, int windowWidth) => (int)MathF.Round(value * Scale(windowWidth));
+
+    public static RColor ToRaylib(Platform.Math.Color c) =>
+        new((byte)(Clamp01(c.r) * 255f), (byte)(Clamp01(c.g) * 255f), (byte)(Clamp01(c.b) * 255f), (byte)(Clamp01(c.a) * 255f));
+
+    public static void Centered(string text, int centreX, int y, int size, RColor color) =>
+        Raylib.DrawText(text, centreX - Raylib.MeasureText(text, size) / 2, y, size, color);
+
+    /// <summary>The close button's square in the top right corner.</summary>
+    public static Rectangle CloseButton(int windowWidth)
+    {
+        float side = Px(56, windowWidth), margin = Px(16, windowWidth);
+        return new Rectangle(windowWidth - side - margin, margin, side, side);
+    }
+
+    public static void DrawCloseButton(Rectangle r, bool enabled, int windowWidth)
+    {
+        Raylib.DrawRectangleRounded(r, 0.3f, 6, enabled ? Panel : new RColor(32, 36, 48, 120));
+        Centered("X", (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2 - Px(14, windowWidth)), Px(28, windowWidth), enabled ? Text : Dim);
+    }
+
+    public static bool Contains(Rectangle r, float x, float y) => x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height;
+
+    static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+using Stillhunt.Desktop.Overlays;
+using Stillhunt.Platform.Services;
+using Stillhunt.Platform.Storage;
+
+namespace Stillhunt.Desktop.Services;
+
+/// <summary>
+/// Puts the desktop's stand-ins for the phone's services in place: the local ad network with its
+/// overlays, analytics written to the events file, haptics as camera shake, and the back key's
+/// send-to-background as minimising the window. The window host calls <see cref="Install"/> once,
+/// on the main thread, before the first scene loads.
+/// </summary>
+internal static class DesktopServices
+{
+    static LocalAdNetwork? sNetwork;
+
+    /// <summary>The ad network installed by the last <see cref="Install"/>, if any.</summary>
+    public static LocalAdNetwork? AdNetwork => sNetwork;
+
+    public static void Install(LocalAdSettings? adSettings = null)
+    {
+        Uninstall();
+        sNetwork = new LocalAdNetwork(adSettings ?? LocalAdSettings.FromEnvironment());
+        ServicePorts.AdMediation = sNetwork;
+        ServicePorts.Attribution = new JsonlAttribution();
+        ServicePorts.SocialEvents = new JsonlSocialEventLogger();
+        ServicePorts.Haptics = new CameraShakeHaptics();
+        ServicePorts.AppActivity = new HostActivity();
+        Application.SendToBackground ??= Raylib.MinimizeWindow;
+
+        DesktopOverlays.Add(new LocalBannerOverlay(sNetwork));
+        DesktopOverlays.Add(new LocalFullScreenAdOverlay(sNetwork));
+        DesktopOverlays.Add(new LocalTestSuiteOverlay(sNetwork));
+    }
+
+    /// <summary>Takes the overlays away and stops the ad network's callback thread.</summary>
+    public static void Uninstall()
+    {
+        if (sNetwork == null) return;
+        foreach (IDesktopOverlay overlay in DesktopOverlays.All.ToArray())
+            if (overlay is LocalBannerOverlay or LocalFullScreenAdOverlay or LocalTestSuiteOverlay) DesktopOverlays.Remove(overlay);
+        sNetwork.Dispose();
+        sNetwork = null;
+    }
+}

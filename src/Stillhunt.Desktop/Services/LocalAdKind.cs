@@ -1,0 +1,8 @@
+namespace Stillhunt.Desktop.Services;
+
+internal enum LocalAdKind
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

@@ -1,0 +1,59 @@
+using Raylib_cs;
+using Stillhunt.Desktop.Overlays;
+
+namespace Stillhunt.Desktop.Services;
+
+/// <summary>
+/// The local network's interstitial and rewarded video, over the whole window. A rewarded video
+/// counts down its length and grants the reward at the end; it can be closed at any time, without
+/// the reward before the end. An interstitial can be closed once its minimum time has passed.
+/// </summary>
+internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
+{
+    readonly LocalAdNetwork mNetwork;
+    readonly string[] mSeconds = Enumerable.Range(0, 61).Select(i => i.ToString()).ToArray();
+
+    public LocalFullScreenAdOverlay(LocalAdNetwork network) => mNetwork = network;
+
+    public bool Visible => mNetwork.Showing != null;
+
+    public bool Modal => true;
+
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        mNetwork.Tick();
+        if (mNetwork.Showing is not { } ad) return;
+        var settings = mNetwork.Settings;
+        float elapsed = mNetwork.ShowingSeconds;
+        bool rewarded = ad.Kind == LocalAdKind.Rewarded;
+        float length = rewarded ? settings.RewardedSeconds : settings.InterstitialMinSeconds;
+        int cx = windowWidth / 2;
+
+        Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, AdDrawing.Backdrop);
+        AdDrawing.Centered(rewarded ? "Rewarded video" : "Interstitial", cx, windowHeight / 3, AdDrawing.Px(40, windowWidth), AdDrawing.Text);
+        AdDrawing.Centered(ad.Unit, cx, windowHeight / 3 + AdDrawing.Px(52, windowWidth), AdDrawing.Px(18, windowWidth), AdDrawing.Dim);
+
+        int left = (int)Math.Ceiling(Math.Max(0f, length - elapsed));
+        string status = rewarded
+            ? (ad.RewardGranted ? "Reward earned - close to collect" : "Reward in " + Seconds(left) + " s")
+            : (left > 0 ? "Close in " + Seconds(left) + " s" : "Tap X to continue");
+        AdDrawing.Centered(status, cx, windowHeight / 2, AdDrawing.Px(26, windowWidth), rewarded && ad.RewardGranted ? AdDrawing.Accent : AdDrawing.Text);
+
+        int barW = windowWidth * 2 / 3, barH = AdDrawing.Px(10, windowWidth), barX = cx - barW / 2, barY = windowHeight / 2 + AdDrawing.Px(48, windowWidth);
+        Raylib.DrawRectangle(barX, barY, barW, barH, AdDrawing.Panel);
+        float fill = length <= 0f ? 1f : MathF.Min(1f, elapsed / length);
+        Raylib.DrawRectangle(barX, barY, (int)(barW * fill), barH, AdDrawing.Accent);
+
+        AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth), mNetwork.CanClose, windowWidth);
+    }
+
+    string Seconds(int s) => s >= 0 && s < mSeconds.Length ? mSeconds[s] : s.ToString();
+
+    public bool OnPress(float x, float y, int windowWidth, int windowHeight)
+    {
+        if (!Visible) return false;
+        if (AdDrawing.Contains(AdDrawing.CloseButton(windowWidth), x, y)) mNetwork.CloseFullScreenAd();
+        else mNetwork.ClickFullScreenAd();
+        return true;
+    }
+}
