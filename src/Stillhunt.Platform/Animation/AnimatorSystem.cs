@@ -1,9 +1,29 @@
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Logging;
+
 namespace Stillhunt.Platform.Animation;
 
 /// <summary>Advances every animator (its clips, poses, transitions and clip events) by the frame's scaled time.</summary>
 internal static class AnimatorSystem
 {
-    internal static void Step(float deltaTime) { }
+    static readonly LiveList<Animator> sLive = new(64);
 
-    internal static void Reset() { }
+    internal static void Register(Animator animator) => sLive.Add(animator);
+
+    internal static void Unregister(Animator animator) => sLive.Remove(animator);
+
+    internal static void Step(float deltaTime)
+    {
+        // An event may switch animators on (stepped this frame) or off (skipped).
+        for (int i = 0; i < sLive.Count; i++)
+        {
+            Animator? a = sLive[i];
+            if (a == null) continue;
+            try { a.Step(deltaTime); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        sLive.Compact();
+    }
+
+    internal static void Reset() => sLive.Clear();
 }

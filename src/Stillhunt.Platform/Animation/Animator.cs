@@ -1,0 +1,469 @@
+using System.Numerics;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Platform.Animation;
+
+/// <summary>
+/// Plays an <see cref="AnimatorController"/> on its object: takes transitions on triggers, bools
+/// and clip ends, advances the playing clip (after the frame's tweens), fires its events on the
+/// components of this object and poses the model parts below it, cross-fading between states.
+/// </summary>
+/// <remarks>
+/// Each time the animator becomes live (its object active and it enabled) it starts afresh: the
+/// default state from its beginning and every parameter at its default. Parameters set or states
+/// played while it is not live are ignored, so a hidden panel's animation neither plays nor fires
+/// its events. Clip events fire exactly once per pass of their time, in time order, even when one
+/// frame steps over several of them or over several loops.
+/// </remarks>
+public sealed class Animator : Behaviour
+{
+    struct BoundPart
+    {
+        public Transform? transform;
+        public Vector3 restPosition, restScale, fromPosition, fromScale, position, scale;
+        public Quaternion restRotation, fromRotation, rotation;
+        public bool driven, written, inFade;
+    }
+
+    struct BoundFloat
+    {
+        public Action<float> setter;
+        public float value, from;
+        public bool driven, written, inFade;
+    }
+
+    AnimatorController? mController;
+    bool[] mValues = Array.Empty<bool>();
+    AnimatorState? mState;
+    double mTime;
+    double mEventCursor;
+    int mStateSerial;
+    bool mFading;
+    float mFade, mFadeElapsed;
+
+    BoundPart[] mParts = new BoundPart[8];
+    int mPartCount;
+    readonly Dictionary<string, int> mPartByPath = new(StringComparer.Ordinal);
+    BoundFloat[] mFloats = new BoundFloat[2];
+    int mFloatCount;
+    int[]?[] mStateBindings = Array.Empty<int[]?>();
+    HashSet<string>? mWarned;
+
+
+    /// <summary>The controller played; setting it starts its default state (at the next step if the animator is live).</summary>
+    public AnimatorController? controller
+    {
+        get => mController;
+        set
+        {
+            if (ReferenceEquals(mController, value)) return;
+            mController = value;
+            mStateBindings = Array.Empty<int[]?>();
+            Restart();
+        }
+    }
+
+    /// <summary>Playback rate of every state (0 freezes, 1 is normal).</summary>
+    public float speed { get; set; } = 1f;
+
+    /// <summary>Advance by real time instead of game time (menus that must not slow down with the time scale).</summary>
+    public bool useUnscaledTime { get; set; }
+
+    /// <summary>Name of the playing state ("" with no controller).</summary>
+    public string CurrentStateName => mState?.name ?? "";
+
+    /// <summary>
+    /// How far the playing state is through its clip: 0 at its start, 1 at its end. A loop keeps
+    /// counting (2.5 is halfway through its third pass); a one-shot clip stops at 1.
+    /// </summary>
+    public float NormalizedTime => mState == null ? 0f : mState.length > 0f ? (float)(mTime / mState.length) : 1f;
+
+    /// <summary>True while a cross-fade into the playing state is under way.</summary>
+    public bool IsInTransition => mFading;
+
+    public bool IsInState(string stateName) => mState != null && mState.name == stateName;
+
+    public bool HasParameter(string name) => mController?.HasParameter(name) ?? false;
+
+    /// <summary>Sets a trigger; it stays set until a transition that needs it is taken, or <see cref="ResetTrigger"/>.</summary>
+    public void SetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, true);
+
+    public void ResetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, false);
+
+    /// <summary>Whether a trigger is set and waiting for a transition.</summary>
+    public bool IsTriggerSet(string name) => Read(name, AnimatorParameterType.Trigger);
+
+    public void SetBool(string name, bool value) => Write(name, AnimatorParameterType.Bool, value);
+
+    public bool GetBool(string name) => Read(name, AnimatorParameterType.Bool);
+
+    /// <summary>Cuts to a state, from <paramref name="normalizedTime"/> of its clip.</summary>
+    public void Play(string stateName, float normalizedTime = 0f) => Jump(stateName, 0f, normalizedTime);
+
+    /// <summary>Cross-fades into a state over <paramref name="fadeSeconds"/>.</summary>
+    public void CrossFade(string stateName, float fadeSeconds, float normalizedTime = 0f) => Jump(stateName, fadeSeconds, normalizedTime);
+
+    protected override void OnEnable()
+    {
+        Restart();
+        AnimatorSystem.Register(this);
+    }
+
+    protected override void OnDisable() => AnimatorSystem.Unregister(this);
+
+    // ---- parameters ----
+
+    void Write(string name, AnimatorParameterType type, bool value)
+    {
+        if (!isActiveAndEnabled) return;
+        AnimatorParameter? p = Lookup(name, type);
+        if (p != null) mValues[p.index] = value;
+    }
+
+    bool Read(string name, AnimatorParameterType type)
+    {
+        AnimatorParameter? p = Lookup(name, type);
+        return p != null && p.index < mValues.Length && mValues[p.index];
+    }
+
+    AnimatorParameter? Lookup(string name, AnimatorParameterType type)
+    {
+        if (mController == null) return null;
+        AnimatorParameter? p = mController.FindParameter(name);
+        if (p == null || p.type != type)
+        {
+            WarnOnce("param:" + name, p == null
+                ? $"Animator on \"{this.name}\" (controller \"{mController.name}\") has no parameter \"{name}\"."
+                : $"Animator on \"{this.name}\": \"{name}\" is a {p.type}, not a {type}.");
+            return null;
+        }
+        if (mValues.Length < mController.mParameters.Count) GrowValues();
+        return p;
+    }
+
+    void GrowValues()
+    {
+        List<AnimatorParameter> ps = mController!.mParameters;
+        int old = mValues.Length;
+        Array.Resize(ref mValues, ps.Count);
+        for (int i = old; i < ps.Count; i++) mValues[i] = ps[i].defaultValue;
+    }
+
+    // ---- states ----
+
+    void Restart()
+    {
+        mState = null;
+        mFading = false;
+        if (mController == null) { mValues = Array.Empty<bool>(); return; }
+        List<AnimatorParameter> ps = mController.mParameters;
+        if (mValues.Length != ps.Count) mValues = new bool[ps.Count];
+        for (int i = 0; i < ps.Count; i++) mValues[i] = ps[i].defaultValue;
+        AnimatorState? first = mController.DefaultStateOrNull;
+        if (first == null) return;
+        // Bind every state now, so each part's rest pose is read before any clip has moved it.
+        foreach (AnimatorState s in mController.mStates) Bindings(s);
+        Enter(first, 0f, 0f);
+    }
+
+    void Jump(string stateName, float fade, float normalizedTime)
+    {
+        if (!isActiveAndEnabled || mController == null) return;
+        if (!mController.HasState(stateName))
+        {
+            WarnOnce("state:" + stateName, $"Animator on \"{name}\" (controller \"{mController.name}\") has no state \"{stateName}\".");
+            return;
+        }
+        AnimatorState state = mController.GetState(stateName);
+        Enter(state, fade, System.Math.Max(0f, normalizedTime) * state.length);
+    }
+
+    void Enter(AnimatorState state, float fade, double startTime)
+    {
+        if (fade > 0f && mState != null) SnapshotForFade(fade);
+        else mFading = false;
+        mState = state;
+        if (!state.loop) startTime = System.Math.Min(startTime, state.length);
+        mTime = startTime;
+        // Events at the very start time fire too; nothing before it does.
+        mEventCursor = startTime > 0 ? startTime - 1e-9 : -1.0;
+        mStateSerial++;
+        Bindings(state);
+    }
+
+    bool TryTransition()
+    {
+        AnimatorController c = mController!;
+        AnimatorState current = mState!;
+        foreach (AnimatorTransition t in c.mAnyTransitions)
+        {
+            // From any state back into the playing one only on a trigger: it restarts the state once.
+            if (t.to == current && !t.HasTrigger) continue;
+            if (Holds(t)) { Take(t); return true; }
+        }
+        foreach (AnimatorTransition t in current.mTransitions)
+            if (Holds(t)) { Take(t); return true; }
+        return false;
+    }
+
+    bool Holds(AnimatorTransition t)
+    {
+        AnimatorCondition[] conditions = t.mConditions;
+        for (int i = 0; i < conditions.Length; i++)
+        {
+            AnimatorCondition c = conditions[i];
+            bool ok = c.mode switch
+            {
+                AnimatorConditionMode.Trigger => mValues[t.mParameterIndices[i]],
+                AnimatorConditionMode.Bool => mValues[t.mParameterIndices[i]] == c.value,
+                _ => NormalizedTime >= c.normalizedTime - 1e-5f,
+            };
+            if (!ok) return false;
+        }
+        return true;
+    }
+
+    void Take(AnimatorTransition t)
+    {
+        AnimatorCondition[] conditions = t.mConditions;
+        for (int i = 0; i < conditions.Length; i++)
+            if (conditions[i].mode == AnimatorConditionMode.Trigger) mValues[t.mParameterIndices[i]] = false;
+        Enter(t.to, t.fade, 0);
+    }
+
+    // ---- the frame step ----
+
+    internal void Step(float deltaTime)
+    {
+        if (mController == null) return;
+        if (mValues.Length < mController.mParameters.Count) GrowValues();
+        if (mState == null)
+        {
+            AnimatorState? first = mController.DefaultStateOrNull;
+            if (first == null) return;
+            Enter(first, 0f, 0f);
+        }
+        float dt = (useUnscaledTime ? Time.unscaledDeltaTime : deltaTime) * speed;
+        if (!(dt > 0f)) dt = 0f;
+
+        TryTransition();
+
+        AnimatorState state = mState!;
+        mTime += dt * state.speed;
+        if (!state.loop && mTime > state.length) mTime = state.length;
+        if (mTime > mEventCursor && state.clip != null && state.clip.mEvents.Count > 0)
+        {
+            double from = mEventCursor;
+            mEventCursor = mTime;
+            if (!FireEvents(state, from, mTime)) return; // an event changed the state or switched us off
+        }
+        else if (mTime > mEventCursor) mEventCursor = mTime;
+
+        if (mFading)
+        {
+            mFadeElapsed += dt;
+            if (mFadeElapsed >= mFade) mFading = false;
+        }
+        ApplyPose();
+    }
+
+    /// <summary>Fires the events whose times fall in (from, to]; false if one of them left this state.</summary>
+    bool FireEvents(AnimatorState state, double from, double to)
+    {
+        AnimationClip clip = state.clip!;
+        List<AnimationEvent> events = clip.mEvents;
+        int serial = mStateSerial;
+        if (!clip.loop)
+        {
+            foreach (AnimationEvent e in events)
+            {
+                if (e.time <= from || e.time > to) continue;
+                if (!FireOne(clip, e, serial)) return false;
+            }
+            return true;
+        }
+        double length = clip.length;
+        long firstPass = from < 0 ? 0 : (long)System.Math.Floor(from / length);
+        long lastPass = (long)System.Math.Floor(to / length);
+        // A huge step over a tiny loop would fire thousands of times; past this it is not animation any more.
+        if (lastPass - firstPass > 256) firstPass = lastPass - 256;
+        for (long pass = firstPass; pass <= lastPass; pass++)
+        {
+            double start = pass * length;
+            foreach (AnimationEvent e in events)
+            {
+                double at = start + e.time;
+                if (at <= from || at > to) continue;
+                if (!FireOne(clip, e, serial)) return false;
+            }
+        }
+        return true;
+    }
+
+    bool FireOne(AnimationClip clip, AnimationEvent e, int serial)
+    {
+        if (!AnimationEventReceivers.Fire(gameObject, e))
+            Debug.LogWarning($"Animation event \"{e.functionName}\" of clip \"{clip.name}\" on \"{name}\" has no receiver: no component of the object has a public method of that name.");
+        return serial == mStateSerial && isActiveAndEnabled && !mDestroyed;
+    }
+
+    // ---- poses ----
+
+    int[] Bindings(AnimatorState state)
+    {
+        if (mStateBindings.Length < mController!.mStates.Count) Array.Resize(ref mStateBindings, mController.mStates.Count);
+        int[]? map = mStateBindings[state.index];
+        if (map != null) return map;
+        List<ClipChannel> channels = state.clip?.mChannels ?? new List<ClipChannel>();
+        map = new int[channels.Count];
+        for (int i = 0; i < channels.Count; i++)
+            map[i] = channels[i].kind == ChannelKind.Float ? BindFloat(channels[i].setter!) : BindPart(channels[i].path, state);
+        mStateBindings[state.index] = map;
+        return map;
+    }
+
+    int BindPart(string path, AnimatorState state)
+    {
+        if (mPartByPath.TryGetValue(path, out int index)) return index;
+        Transform? part = path.Length == 0 || path == "." ? transform : transform.Find(path);
+        if (part == null)
+        {
+            WarnOnce("path:" + path, $"Animator on \"{name}\": clip \"{state.clip?.name}\" animates \"{path}\", which is not found under it.");
+            mPartByPath[path] = -1;
+            return -1;
+        }
+        for (int i = 0; i < mPartCount; i++)
+            if (mParts[i].transform == part) { mPartByPath[path] = i; return i; }
+        if (mPartCount == mParts.Length) Array.Resize(ref mParts, mPartCount * 2);
+        mParts[mPartCount] = new BoundPart
+        {
+            transform = part,
+            restPosition = part.localPosition,
+            restRotation = part.localRotation,
+            restScale = part.localScale,
+        };
+        mPartByPath[path] = mPartCount;
+        return mPartCount++;
+    }
+
+    int BindFloat(Action<float> setter)
+    {
+        for (int i = 0; i < mFloatCount; i++)
+            if (mFloats[i].setter.Equals(setter)) return i;
+        if (mFloatCount == mFloats.Length) Array.Resize(ref mFloats, mFloatCount * 2);
+        mFloats[mFloatCount] = new BoundFloat { setter = setter };
+        return mFloatCount++;
+    }
+
+    void SnapshotForFade(float fade)
+    {
+        mFading = true;
+        mFade = fade;
+        mFadeElapsed = 0f;
+        for (int i = 0; i < mPartCount; i++)
+        {
+            ref BoundPart p = ref mParts[i];
+            p.inFade = p.written && p.transform!.IsAlive;
+            if (!p.inFade) continue;
+            p.fromPosition = p.transform!.localPosition;
+            p.fromRotation = p.transform.localRotation;
+            p.fromScale = p.transform.localScale;
+        }
+        for (int i = 0; i < mFloatCount; i++)
+        {
+            ref BoundFloat f = ref mFloats[i];
+            f.inFade = f.written;
+            f.from = f.value;
+        }
+    }
+
+    void ApplyPose()
+    {
+        AnimatorState state = mState!;
+        int[] map = Bindings(state);
+        for (int i = 0; i < mPartCount; i++)
+        {
+            ref BoundPart p = ref mParts[i];
+            p.position = p.restPosition;
+            p.rotation = p.restRotation;
+            p.scale = p.restScale;
+            p.driven = false;
+        }
+        for (int i = 0; i < mFloatCount; i++) mFloats[i].driven = false;
+
+        if (state.clip != null)
+        {
+            List<ClipChannel> channels = state.clip.mChannels;
+            float t = ClipTime(state);
+            for (int i = 0; i < map.Length; i++)
+            {
+                int target = map[i];
+                if (target < 0) continue;
+                ClipChannel c = channels[i];
+                if (c.kind == ChannelKind.Float)
+                {
+                    ref BoundFloat f = ref mFloats[target];
+                    f.value = c.scalar!(t);
+                    f.driven = true;
+                    continue;
+                }
+                ref BoundPart p = ref mParts[target];
+                Vector3 v = c.vector!(t);
+                switch (c.kind)
+                {
+                    case ChannelKind.Rotate: p.rotation *= Rotation.Euler(v); break;
+                    case ChannelKind.Move: p.position += v; break;
+                    default: p.scale = Vectors.Scale(p.scale, v); break;
+                }
+                p.driven = true;
+            }
+        }
+
+        float w = mFading && mFade > 0f ? Mathf.SmoothStep(0f, 1f, mFadeElapsed / mFade) : 1f;
+        for (int i = 0; i < mPartCount; i++)
+        {
+            ref BoundPart p = ref mParts[i];
+            Transform? part = p.transform;
+            if (part == null || !part.IsAlive) continue;
+            if (mFading && p.inFade)
+            {
+                part.localPosition = Vector3.Lerp(p.fromPosition, p.position, w);
+                part.localRotation = Quaternion.Slerp(p.fromRotation, p.rotation, w);
+                part.localScale = Vector3.Lerp(p.fromScale, p.scale, w);
+                p.written = true;
+            }
+            else if (p.driven || p.written)
+            {
+                // A part no clip drives any more goes back to rest once, then is left alone.
+                part.localPosition = p.position;
+                part.localRotation = p.rotation;
+                part.localScale = p.scale;
+                p.written = p.driven;
+            }
+        }
+        for (int i = 0; i < mFloatCount; i++)
+        {
+            ref BoundFloat f = ref mFloats[i];
+            if (!f.driven) { f.written = false; continue; }
+            if (mFading && f.inFade) f.value = Mathf.LerpUnclamped(f.from, f.value, w);
+            f.written = true;
+            f.setter(f.value);
+        }
+    }
+
+    float ClipTime(AnimatorState state)
+    {
+        if (!state.loop) return (float)mTime;
+        double length = state.length;
+        return (float)(mTime - System.Math.Floor(mTime / length) * length);
+    }
+
+    void WarnOnce(string key, string message)
+    {
+        mWarned ??= new HashSet<string>(StringComparer.Ordinal);
+        if (mWarned.Add(key)) Debug.LogWarning(message);
+    }
+}

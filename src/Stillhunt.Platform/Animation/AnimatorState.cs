@@ -1,0 +1,33 @@
+namespace Stillhunt.Platform.Animation;
+
+/// <summary>A state of a controller: the clip it plays (none for an empty state), its speed and its outgoing transitions.</summary>
+public sealed class AnimatorState
+{
+    internal readonly List<AnimatorTransition> mTransitions = new();
+
+    internal AnimatorState(string name, AnimationClip? clip, float speed, int index)
+    {
+        this.name = name;
+        this.clip = clip;
+        this.speed = speed;
+        this.index = index;
+    }
+
+    public string name { get; }
+
+    public AnimationClip? clip { get; }
+
+    /// <summary>Multiplies the clip's playback rate.</summary>
+    public float speed { get; }
+
+    internal int index { get; }
+
+    /// <summary>Clip length in seconds; an empty state counts as already at its end.</summary>
+    internal float length => clip?.length ?? 0f;
+
+    internal bool loop => clip?.loop ?? false;
+
+    public IReadOnlyList<AnimatorTransition> transitions => mTransitions;
+
+    public override string ToString() => name;
+}
