@@ -1,0 +1,24 @@
+using Stillhunt.Game.Content.Scenes;
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Game.Content;
+
+/// <summary>The game's scene list: the start-up scenes and the 24 stage scenes, registered by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene the program opens.</summary>
+    public const string First = GameSceneNames.StartUp;
+
+    public static bool HasScenes => true;
+
+    public static void Register()
+    {
+        SceneManager.Register(GameSceneNames.StartUp, StartUpScene.Build);
+        SceneManager.Register(GameSceneNames.LoadGame, LoadGameScene.Build);
+        SceneManager.Register(GameSceneNames.MainUI, MainUIScene.Build);
+        foreach (string stage in GameSceneNames.AllStageScenes())
+            SceneManager.Register(stage, StageBuilder.Build);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Stillhunt.Game.Content.Stages;
+
+/// <summary>
+/// One typed entry of a stage layout: what it is ("cover", "gold", ...), an optional kind and name,
+/// where it stands and how big it is. Fields a type needs beyond these are read from <see cref="Data"/>.
+/// </summary>
+public sealed class StageEntry
+{
+    public StageEntry(string type, JsonElement data, string source)
+    {
+        Type = type;
+        Data = data;
+        Source = source;
+    }
+
+    public string Type { get; }
+
+    /// <summary>The entry's variety within its type ("bush", "rock", "tree"); empty when not given.</summary>
+    public string Kind { get; init; } = "";
+
+    /// <summary>The object's name in the scene; empty gives a name from the type and kind.</summary>
+    public string Name { get; init; } = "";
+
+    public Vector3 Position { get; init; }
+
+    /// <summary>Size in world units; (1, 1, 1) when not given.</summary>
+    public Vector3 Size { get; init; } = Vector3.One;
+
+    /// <summary>Turn about the vertical axis, in degrees.</summary>
+    public float Yaw { get; init; }
+
+    /// <summary>The whole entry as written, for fields of its own type.</summary>
+    public JsonElement Data { get; }
+
+    /// <summary>Where the entry came from ("Scene_01_1.json, entry 3"), for error messages.</summary>
+    public string Source { get; }
+
+    public float GetFloat(string field, float defaultValue)
+    {
+        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
+        return StageLayoutReader.ReadFloat(value, field, Source);
+    }
+
+    public int GetInt(string field, int defaultValue)
+    {
+        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
+            throw new FormatException($"{Source}: \"{field}\" must be a whole number.");
+        return result;
+    }
+
+    public bool GetBool(string field, bool defaultValue)
+    {
+        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
+        return StageLayoutReader.ReadBool(value, field, Source);
+    }
+
+    public string GetString(string field, string defaultValue)
+    {
+        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
+        return StageLayoutReader.ReadString(value, field, Source);
+    }
+
+    public Vector3 GetVector(string field, Vector3 defaultValue)
+    {
+        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
+        return StageLayoutReader.ReadVector(value, field, Source);
+    }
+
+    public override string ToString() => Kind.Length > 0 ? $"{Type}:{Kind} at {Position}" : $"{Type} at {Position}";
+}

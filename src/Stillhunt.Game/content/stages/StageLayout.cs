@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Stillhunt.Game.Content.Stages;
+
+/// <summary>A stage's course as its layout file describes it; see content/stages/README.md.</summary>
+public sealed class StageLayout
+{
+    /// <summary>The file the layout was read from (a stage without its own file borrows level 1's).</summary>
+    public string File { get; init; } = "";
+
+    /// <summary>Length of the lane along +z from the player's start, in world units.</summary>
+    public float CourseLength { get; init; } = 60f;
+
+    /// <summary>Gold stages pay out the gold picked up on the course.</summary>
+    public bool GoldStage { get; init; }
+
+    /// <summary>Colour scheme of the ground and scenery ("savanna", "forest", "snow", ...).</summary>
+    public string Palette { get; init; } = "savanna";
+
+    public Vector3 PlayerStart { get; init; }
+
+    public Vector3 PreyStart { get; init; } = new(0f, 0f, 30f);
+
+    public IReadOnlyList<StageEntry> Entries { get; init; } = Array.Empty<StageEntry>();
+
+    /// <summary>The entries of one type, in file order.</summary>
+    public IEnumerable<StageEntry> OfType(string type)
+    {
+        foreach (StageEntry entry in Entries)
+            if (entry.Type == type) yield return entry;
+    }
+}

@@ -1,0 +1,65 @@
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Tweening;
+
+namespace Stillhunt.Game.Startup;
+
+/// <summary>
+/// The loading screen: a background, a progress bar and the version label. One instance lives for
+/// the whole run (its object carries <see cref="DonotDestory"/>), shown again at every stage change.
+/// </summary>
+public sealed class LoadingUI : Behaviour
+{
+    /// <summary>Id of the bar's tween, so a new target replaces the running one.</summary>
+    public const string PercentTweenId = "loading_percent_target";
+
+    public static LoadingUI? mInstance;
+
+    public Camera mLoadingCamera = null!;
+    public GameObject mLoadingRoot = null!;
+
+    /// <summary>The progress value last shown, 0 to 1.</summary>
+    public float mCurrentPercent = 0f;
+
+    /// <summary>Fill units per second of the bar's animation; the loading scene sets its own.</summary>
+    public float mLoadUISpeed = 10f;
+
+    LoadingUI()
+    {
+        mInstance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+
+    public void ShowLoadingUI()
+    {
+        mLoadingRoot.SetActive(true);
+        mLoadingCamera.gameObject.SetActive(true);
+        gameObject.SetActive(true);
+    }
+
+    public void HideLoadingUI()
+    {
+        mLoadingRoot.SetActive(false);
+        mLoadingCamera.gameObject.SetActive(false);
+        gameObject.SetActive(false);
+    }
+
+    public void UpdatePercent(float percent)
+    {
+        mCurrentPercent = percent;
+    }
+
+    /// <summary>Animates the bar from the value shown now to <paramref name="percent"/> at <see cref="mLoadUISpeed"/>.</summary>
+    public void UpdateLoadUIProgress(float percent, string? step_name)
+    {
+        Tween.Kill(PercentTweenId);
+        // Going back down (never asked for today) animates at the same speed instead of failing.
+        float duration = MathF.Abs(percent - mCurrentPercent) / mLoadUISpeed;
+        Tween.To(() => mCurrentPercent, UpdatePercent, percent, duration)
+            .SetId(PercentTweenId);
+    }
+}

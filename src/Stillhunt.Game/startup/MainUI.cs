@@ -1,0 +1,119 @@
+using System.Collections;
+using Stillhunt.Game.UI;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Game.Startup;
+
+/// <summary>
+/// The main UI controller: holds every panel, and loads the stage scenes beside the main UI scene,
+/// one at a time. Start-up ends here, with the account's stage loaded under the main menu.
+/// </summary>
+public sealed class MainUI : Behaviour
+{
+    public static MainUI? mInstance;
+
+    static readonly WaitForEndOfFrame sEndOfFrame = new();
+
+    public Camera mMainUICamera = null!;
+
+    /// <summary>The stage scene to load next; callers set it before <see cref="LoadBattle"/>.</summary>
+    public string mLoadStageName = "";
+
+    /// <summary>The stage scene loaded now; written only by <see cref="LoadBattleScene"/>.</summary>
+    public string mCurrentStageName = "";
+
+    public MainPanel mMainPanel = null!;
+    public BattlePanel mBattlePanel = null!;
+    public WinPanel mWinPanel = null!;
+    public FallPanel mFallPanel = null!;
+    public ShopPanel mShopPanel = null!;
+    public GoldPanel mGoldPanel = null!;
+    public CoursePanel mCoursePanel = null!;
+    public TipsPanel mTipsPanel = null!;
+
+    /// <summary>Which of the three hunt variants is played; set by the hunting range.</summary>
+    public int mHuntingIndex = 0;
+
+    MainUI()
+    {
+        mInstance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+
+    protected override void Start()
+    {
+        StartCoroutine(LoadMainUIFinish());
+    }
+
+    /// <summary>Loads the scene named in <see cref="mLoadStageName"/> in place of the current stage.</summary>
+    public void LoadBattle()
+    {
+        // The tutorial belongs to the first two stages only.
+        if (CurrentStage() >= 3) mCoursePanel.gameObject.SetActive(false);
+        StartCoroutine(LoadBattleScene());
+    }
+
+    public IEnumerator LoadMainUIFinish()
+    {
+        mMainUICamera.gameObject.SetActive(true);
+        try
+        {
+            SceneManager.UnloadSceneAsync(GameSceneNames.LoadGame);
+        }
+        catch (Exception e)
+        {
+            Debug.Log("Unload loadgame error : " + e.Message);
+        }
+        yield return sEndOfFrame;
+        yield return new WaitForSeconds(1f);
+        if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
+        mLoadStageName = GameSceneNames.StageScene(CurrentLevel(), CurrentStage());
+        LoadBattle();
+    }
+
+    public IEnumerator LoadBattleScene()
+    {
+        LoadingUI? loading = LoadingUI.mInstance;
+        if (loading != null && !loading.mLoadingRoot.activeInHierarchy) loading.ShowLoadingUI();
+
+        if (!string.IsNullOrEmpty(mCurrentStageName))
+        {
+            AsyncOperation unload = SceneManager.UnloadSceneAsync(mCurrentStageName);
+            while (!unload.isDone) yield return sEndOfFrame;
+            mCurrentStageName = "";
+        }
+
+        if (!string.IsNullOrEmpty(mLoadStageName))
+        {
+            AsyncOperation load = SceneManager.LoadSceneAsync(mLoadStageName, LoadSceneMode.Additive);
+            yield return sEndOfFrame;
+            while (!load.isDone) yield return sEndOfFrame;
+            mCurrentStageName = mLoadStageName;
+        }
+
+        mMainUICamera.gameObject.SetActive(false);
+        yield return sEndOfFrame;
+
+        if (!string.IsNullOrEmpty(mCurrentStageName))
+        {
+            Scene? stage = SceneManager.GetSceneByName(mCurrentStageName);
+            if (stage != null) SceneManager.SetActiveScene(stage);
+            yield return sEndOfFrame;
+        }
+
+        if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
+        if (mWinPanel.isNextOrMenu) mMainPanel.OnStartClick();
+    }
+
+    // Until the account lands these read the first stage.
+    static int CurrentLevel() => 1;
+    static int CurrentStage() => 1;
+}

@@ -1,0 +1,5 @@
+namespace Stillhunt.Game.UI;
+
+public class TipsPanel : UIPanel
+{
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Startup;
+
+namespace Stillhunt.Game.Tests.Content;
+
+public class StageLayoutTests
+{
+    [Fact]
+    public void Parse_ReadsCourseAndTypedEntries()
+    {
+        StageLayout layout = StageLayoutReader.Parse("""
+            {
+              "courseLength": 55, "goldStage": true, "palette": "snow",
+              "playerStart": [0, 0, 1], "preyStart": [0, 0, 31],
+              "entries": [
+                {"type": "cover", "kind": "rock", "position": [1, 0, 9], "size": [2, 1, 2], "yaw": 30},
+                {"type": "gold", "position": [0, 0.6, 4]},
+                {"type": "trap", "kind": "bee", "position": [0, 0, 12], "delay": 1.5}
+              ]
+            }
+            """, "test.json");
+
+        Assert.Equal(55f, layout.CourseLength);
+        Assert.True(layout.GoldStage);
+        Assert.Equal("snow", layout.Palette);
+        Assert.Equal(new Vector3(0, 0, 31), layout.PreyStart);
+        StageEntry rock = layout.Entries[0];
+        Assert.Equal(("cover", "rock", 30f), (rock.Type, rock.Kind, rock.Yaw));
+        Assert.Equal(new Vector3(2, 1, 2), rock.Size);
+        Assert.Equal(Vector3.One, layout.Entries[1].Size);
+        // Fields of types the reader does not know stay readable by their own builders.
+        Assert.Equal(1.5f, layout.Entries[2].GetFloat("delay", 0f));
+        Assert.Equal(7, layout.Entries[2].GetInt("count", 7));
+    }
+
+    [Theory]
+    [InlineData("{\"courseLength\": 60,\n \"entries\": [ {\"type\": \"gold\" ", "bad.json: not valid JSON at line 2")]
+    [InlineData("{\"entries\": [{\"position\": [0, 0, 1]}]}", "bad.json, entry 0: the entry has no \"type\"")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\", \"position\": [0, 1]}]}", "bad.json, entry 0: \"position\" must be [x, y, z]")]
+    [InlineData("{\"preyStart\": \"far\"}", "bad.json: \"preyStart\" must be [x, y, z]")]
+    [InlineData("[1, 2]", "bad.json: the layout must be a JSON object")]
+    public void Parse_BadLayout_SaysWhereAndWhat(string json, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => StageLayoutReader.Parse(json, "bad.json"));
+        Assert.StartsWith(message, error.Message);
+    }
+
+    [Theory]
+    [InlineData("Scene_04_3", "Scene_01_3")]
+    [InlineData("Scene_06_1", "Scene_01_1")]
+    [InlineData("MainUI", null)]
+    public void FallbackName_BorrowsLevelOnesStage(string scene, string? expected)
+    {
+        Assert.Equal(expected, StageLayoutReader.FallbackName(scene));
+    }
+
+    [Fact]
+    public void ShippedLayouts_AllParseAndLevelOneHasAGoldStageWithSevenPickups()
+    {
+        foreach (string stage in GameSceneNames.AllStageScenes())
+            Assert.NotNull(StageLayoutReader.Load(stage));
+
+        StageLayout gold = StageLayoutReader.Load("Scene_01_4");
+        Assert.True(gold.GoldStage);
+        Assert.Equal(7, gold.OfType("gold").Count());
+        Assert.All(new[] { "Scene_01_1", "Scene_01_2", "Scene_01_3" }, s => Assert.False(StageLayoutReader.Load(s).GoldStage));
+    }
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Startup;
+using Stillhunt.Game.Tests.Support;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Storage;
+
+namespace Stillhunt.Game.Tests.Startup;
+
+public class LaunchFlowTests
+{
+    static string Today => DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void Launch_FromFirstScene_EndsWithMenuOverFirstStage()
+    {
+        using var run = new GameRun();
+        run.Host.Boot(GameSceneNames.StartUp);
+
+        run.Host.StepUntil(() => SceneManager.GetSceneByName(GameSceneNames.LoadGame) != null, 1f, "the loading scene");
+        Assert.Null(SceneManager.GetSceneByName(GameSceneNames.StartUp));
+        run.Host.StepUntil(() => MainUI.mInstance != null, 1f, "the main UI scene");
+        Assert.True(LoadingUI.mInstance!.mLoadingRoot.activeInHierarchy);
+
+        run.UntilStageLoaded("Scene_01_1");
+
+        Assert.Equal(new[] { GameSceneNames.MainUI, "Scene_01_1" }, GameRun.LoadedScenes().Order());
+        Assert.Equal("Scene_01_1", SceneManager.GetActiveScene().name);
+        MainUI main = MainUI.mInstance!;
+        Assert.False(main.mMainUICamera.gameObject.activeSelf);
+        Assert.True(main.mMainPanel.mRoot.activeInHierarchy);
+        Assert.False(main.mBattlePanel.mRoot.activeInHierarchy);
+        // The loading screen outlived its scene, hidden until the next stage change.
+        Assert.NotNull(LoadingUI.mInstance);
+        Assert.False(LoadingUI.mInstance!.gameObject.activeSelf);
+        Assert.True(run.Logged("path: " + run.DataDir));
+    }
+
+    [Fact]
+    public void Launch_LoadingBar_RunsTowardNinetyNineAndStops()
+    {
+        using var run = new GameRun();
+        run.Host.Boot(GameSceneNames.StartUp);
+        run.Host.StepUntil(() => LoadingUI.mInstance != null, 1f, "the loading screen");
+        LoadingUI loading = LoadingUI.mInstance!;
+        run.Host.StepSeconds(0.5f);
+        Assert.InRange(loading.mCurrentPercent, 0.1f, 0.98f);
+        Assert.Equal(1f, loading.mLoadUISpeed);
+
+        run.UntilStageLoaded();
+        Assert.Equal(0.99f, loading.mCurrentPercent, 4);
+    }
+
+    [Theory]
+    [InlineData(null, 0, 1)]          // first launch ever
+    [InlineData("20200101", 5, 1)]    // first launch of a new day
+    [InlineData("today", 1, 2)]       // second launch today
+    [InlineData("today", 6, 7)]
+    public void Launch_CountsTodaysLaunches(string? storedDay, int storedCount, int expected)
+    {
+        string dir = NewDataDir();
+        try
+        {
+            if (storedDay != null)
+            {
+                using var before = new GameRun(dir);
+                PlayerPrefs.SetString(StartUp.TodayKey, storedDay == "today" ? Today : storedDay);
+                PlayerPrefs.SetInt(StartUp.StartUpKey, storedCount);
+            }
+
+            using var run = new GameRun(dir);
+            run.Host.Boot(GameSceneNames.StartUp);
+            run.Host.Step(2);
+
+            Assert.Equal(Today, PlayerPrefs.GetString(StartUp.TodayKey));
+            Assert.Equal(expected, PlayerPrefs.GetInt(StartUp.StartUpKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Launch_TwiceOnOneDay_CountsTwoAndKeepsIt()
+    {
+        string dir = NewDataDir();
+        try
+        {
+            using (var first = new GameRun(dir)) first.Launch();
+            using var second = new GameRun(dir);
+            second.Launch();
+            Assert.Equal(2, PlayerPrefs.GetInt(StartUp.StartUpKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void LoadingScene_OpenedWithoutFirstScene_HidesTheBarAndStillReachesTheStage()
+    {
+        using var run = new GameRun();
+        run.Host.Boot(GameSceneNames.LoadGame);
+        run.Host.Step(2);
+        Assert.False(LoadingUI.mInstance!.mLoadingRoot.activeSelf);
+
+        run.UntilStageLoaded("Scene_01_1");
+    }
+
+    [Fact]
+    public void StageChange_ReplacesTheStageAndStartsItOnlyAfterNext()
+    {
+        using var run = new GameRun();
+        run.Launch();
+        MainUI main = MainUI.mInstance!;
+        GameObject firstStage = StageRoot();
+
+        main.mLoadStageName = "Scene_01_2";
+        main.LoadBattle();
+        run.Host.Step();
+        Assert.True(LoadingUI.mInstance!.gameObject.activeSelf);
+        run.UntilStageLoaded("Scene_01_2");
+        Assert.False(firstStage.IsAlive);
+        Assert.Equal(new[] { GameSceneNames.MainUI, "Scene_01_2" }, GameRun.LoadedScenes().Order());
+        Assert.True(main.mMainPanel.mRoot.activeSelf);
+
+        // Retry reloads the same scene afresh, and the stage starts without the menu.
+        GameObject secondStage = StageRoot();
+        main.mWinPanel.isNextOrMenu = true;
+        main.LoadBattle();
+        run.Host.StepUntil(() => !main.mMainPanel.mRoot.activeSelf, 5f, "the run to start by itself");
+        Assert.False(secondStage.IsAlive);
+        Assert.Equal("Scene_01_2", main.mCurrentStageName);
+        Assert.Equal("Scene_01_2", main.mLoadStageName);
+    }
+
+    [Fact]
+    public void StageChange_ToNothing_UnloadsTheStageAndHidesTheLoadingScreen()
+    {
+        using var run = new GameRun();
+        run.Launch();
+        MainUI main = MainUI.mInstance!;
+        main.mLoadStageName = "";
+        main.LoadBattle();
+        run.Host.StepUntil(() => !LoadingUI.mInstance!.gameObject.activeSelf && main.mCurrentStageName == "", 5f, "the stage to go");
+        Assert.Equal(new[] { GameSceneNames.MainUI }, GameRun.LoadedScenes());
+    }
+
+    [Fact]
+    public void EveryStageScene_Loads()
+    {
+        using var run = new GameRun();
+        run.Launch();
+        MainUI main = MainUI.mInstance!;
+        foreach (string stage in GameSceneNames.AllStageScenes())
+        {
+            main.mLoadStageName = stage;
+            main.LoadBattle();
+            run.Host.Step();
+            run.UntilStageLoaded(stage);
+            Assert.NotNull(StageRoot().transform.Find("StartPoint"));
+        }
+        Assert.Equal(24, GameSceneNames.AllStageScenes().Distinct().Count());
+    }
+
+    static GameObject StageRoot()
+    {
+        Scene stage = SceneManager.GetActiveScene();
+        return stage.GetRootGameObjects().Single(g => g.name == "Stage");
+    }
+
+    static string NewDataDir()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+}
