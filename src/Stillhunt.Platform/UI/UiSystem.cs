@@ -1,9 +1,159 @@
+using System.Numerics;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
+
 namespace Stillhunt.Platform.UI;
 
-/// <summary>The event system's turn at the start of the frame: presses, clicks and drags go to the topmost graphic hit.</summary>
-internal static class UiSystem
+/// <summary>
+/// The canvases of the running engine: it lays them out over the window, finds the topmost graphic
+/// under a point for the event system, and lists what to draw in order for the renderer.
+/// </summary>
+public static class UiSystem
 {
-    internal static void ProcessInput() { }
+    static readonly List<Canvas> sCanvases = new(8);
+    static readonly List<Canvas> sSorted = new(8);
 
-    internal static void Reset() { }
+    internal static void Register(Canvas canvas) => sCanvases.Add(canvas);
+
+    internal static void Unregister(Canvas canvas) => sCanvases.Remove(canvas);
+
+    /// <summary>The engine's turn for the UI, right after input: layout, then the pointer's events.</summary>
+    internal static void ProcessInput()
+    {
+        SortCanvases();
+        for (int i = 0; i < sSorted.Count; i++) LayoutTree(sSorted[i].transform);
+        EventSystem.current.Process();
+    }
+
+    internal static void Reset()
+    {
+        sCanvases.Clear();
+        sSorted.Clear();
+        EventSystem.Reset();
+    }
+
+    /// <summary>
+    /// Fills <paramref name="items"/> (cleared first) with every graphic to draw this frame, canvases
+    /// in sort order and each canvas's graphics in hierarchy order, later on top.
+    /// </summary>
+    public static void CollectDrawList(List<UiDrawItem> items)
+    {
+        items.Clear();
+        SortCanvases();
+        for (int i = 0; i < sSorted.Count; i++)
+        {
+            Canvas canvas = sSorted[i];
+            Collect(canvas.transform, canvas, 1f, false, default, items, true);
+        }
+    }
+
+    /// <summary>The topmost graphic that takes a press at <paramref name="screenPoint"/> (pixels, origin bottom left), or null.</summary>
+    public static Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (int i = sSorted.Count - 1; i >= 0; i--)
+        {
+            Canvas canvas = sSorted[i];
+            if (!canvas.isActiveAndEnabled) continue;
+            Graphic? hit = RaycastTree(canvas.transform, screenPoint, true);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    // Live, enabled canvases by sort order; on a tie the one made first draws first.
+    static void SortCanvases()
+    {
+        sSorted.Clear();
+        for (int i = sCanvases.Count - 1; i >= 0; i--)
+            if (!sCanvases[i].IsAlive) sCanvases.RemoveAt(i);
+        for (int i = 0; i < sCanvases.Count; i++)
+        {
+            Canvas c = sCanvases[i];
+            if (!c.isActiveAndEnabled) continue;
+            int at = sSorted.Count;
+            while (at > 0 && sSorted[at - 1].sortingOrder > c.sortingOrder) at--;
+            sSorted.Insert(at, c);
+        }
+    }
+
+    static void LayoutTree(Transform t)
+    {
+        GameObject go = t.gameObject;
+        Canvas? canvas = go.GetComponent<Canvas>();
+        if (canvas != null) canvas.ApplyLayout();
+        else go.GetComponent<RectTransform>()?.Sync();
+        List<Transform> children = t.mChildren;
+        for (int i = 0; i < children.Count; i++)
+        {
+            Transform child = children[i];
+            if (child.gameObject.mActiveSelf && child.gameObject.GetComponent<Canvas>() == null) LayoutTree(child);
+        }
+    }
+
+    static void Collect(Transform t, Canvas canvas, float alpha, bool clipped, Rect clip, List<UiDrawItem> items, bool isRoot)
+    {
+        GameObject go = t.gameObject;
+        if (!go.mActiveSelf) return;
+        if (!isRoot && go.GetComponent<Canvas>() != null) return; // a nested canvas draws in its own turn
+        List<Component> components = go.mComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case RectTransform rt when !isRoot:
+                    rt.Sync();
+                    break;
+                case CanvasGroup group when group.enabled:
+                    alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;
+                    break;
+                case RectMask2D mask when mask.enabled:
+                    Rect r = go.GetComponent<RectTransform>()!.screenRect;
+                    clip = clipped ? Rect.Intersect(clip, r) : r;
+                    clipped = true;
+                    break;
+            }
+        }
+        if (alpha <= 0f) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic g || !g.isActiveAndEnabled) continue;
+            Color c = g.color, tint = g.tint;
+            var drawn = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
+            if (drawn.a <= 0f) continue;
+            items.Add(new UiDrawItem(g, drawn, clipped, clip, canvas));
+        }
+        List<Transform> children = t.mChildren;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, clipped, clip, items, false);
+    }
+
+    static Graphic? RaycastTree(Transform t, Vector2 point, bool isRoot)
+    {
+        GameObject go = t.gameObject;
+        if (!go.mActiveSelf) return null;
+        if (!isRoot && go.GetComponent<Canvas>() != null) return null;
+        List<Component> components = go.mComponents;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup group when group.enabled && !group.blocksRaycasts:
+                    return null;
+                case RectMask2D mask when mask.enabled && !go.GetComponent<RectTransform>()!.ContainsScreenPoint(point):
+                    return null;
+            }
+        }
+        // Children draw over their parent, so they are asked first, the last one first.
+        List<Transform> children = t.mChildren;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            Graphic? hit = RaycastTree(children[i], point, false);
+            if (hit != null) return hit;
+        }
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic g && g.IsRaycastable && g.rectTransform.ContainsScreenPoint(point) && g.Raycast(point))
+                return g;
+        }
+        return null;
+    }
 }

@@ -1,0 +1,29 @@
+namespace Stillhunt.Platform.UI;
+
+/// <summary>
+/// A button: a press and release on it (without dragging off into a scroll) calls
+/// <see cref="onClick"/>, after the shared <see cref="ClickSound"/>. It darkens its graphic while held.
+/// </summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    protected Button() { }
+
+    /// <summary>Called on every button click of the game, before the button's own listeners (the click sound).</summary>
+    public static Action? ClickSound { get; set; }
+
+    public UIEvent onClick { get; } = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        Press();
+    }
+
+    /// <summary>Clicks the button from code, as a player's click would (sound included).</summary>
+    public void Press()
+    {
+        if (!isActiveAndEnabled || !IsInteractable()) return;
+        ClickSound?.Invoke();
+        onClick.Invoke();
+    }
+}

@@ -1,0 +1,75 @@
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
+
+namespace Stillhunt.Platform.UI;
+
+/// <summary>
+/// The shared part of buttons and sliders: the interactable switch (together with the canvas
+/// groups above) and the tint laid over the target graphic while pressed or disabled.
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+{
+    bool mInteractable = true;
+    Graphic? mTargetGraphic;
+
+    protected Selectable() { }
+
+    /// <summary>Whether the widget answers the pointer; a disabled one shows <see cref="disabledColor"/>.</summary>
+    public bool interactable
+    {
+        get => mInteractable;
+        set { mInteractable = value; ApplyTint(); }
+    }
+
+    /// <summary>The graphic that is tinted; by default the first graphic on the same object.</summary>
+    public Graphic? targetGraphic
+    {
+        get => mTargetGraphic ??= gameObject.GetComponent<Graphic>();
+        set
+        {
+            if (mTargetGraphic != null) mTargetGraphic.tint = Color.white;
+            mTargetGraphic = value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>Tint while the pointer holds the widget down.</summary>
+    public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
+
+    /// <summary>Tint while the widget is not interactable.</summary>
+    public Color disabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
+
+    /// <summary>True while a press that began on the widget is held.</summary>
+    public bool isPressed { get; private set; }
+
+    /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
+    public bool IsInteractable() => mInteractable && CanvasGroup.AllowsInteraction(gameObject);
+
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        isPressed = true;
+        ApplyTint();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        isPressed = false;
+        ApplyTint();
+    }
+
+    protected override void OnEnable() => ApplyTint();
+
+    protected override void OnDisable()
+    {
+        isPressed = false;
+        ApplyTint();
+    }
+
+    void ApplyTint()
+    {
+        Graphic? g = targetGraphic;
+        if (g == null) return;
+        g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : Color.white;
+    }
+}
