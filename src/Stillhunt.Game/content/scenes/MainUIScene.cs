@@ -1,5 +1,6 @@
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
+using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
@@ -39,6 +40,7 @@ public static class MainUIScene
         var go = new GameObject(name);
         go.transform.SetParent(parent.transform, false);
         T panel = go.AddComponent<T>();
+        panel.mAni = go.AddComponent<Animator>();
         var root = new GameObject("Root");
         root.transform.SetParent(go.transform, false);
         root.SetActive(rootActive);

@@ -13,6 +13,7 @@ public static class StageBuilder
     {
         StageLayout layout = StageLayoutReader.Load(scene.name);
         var context = new StageContext(scene, layout);
+        StageCourse.Build(context);
 
         GameObject start = new("StartPoint");
         start.transform.SetParent(context.Root.transform, false);

@@ -24,6 +24,9 @@ public sealed class StageContext
 
     public StageLayout Layout { get; }
 
+    /// <summary>The course's colours; set by the course builder before the entries are built.</summary>
+    public StagePalette Palette { get; set; } = StagePalette.Get("savanna", out _);
+
     /// <summary>Parent of everything the layout makes.</summary>
     public GameObject Root { get; }
 

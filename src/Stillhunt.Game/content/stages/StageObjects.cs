@@ -1,29 +1,51 @@
+using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Game.Content.Stages;
 
-/// <summary>The objects of the built-in entry types.</summary>
+/// <summary>
+/// The objects of the built-in entry types. Each object's own transform carries the entry's place
+/// and turn at scale 1; its looks sit in children scaled to the entry's size, so the object's
+/// size stays free for the parts that sense or block.
+/// </summary>
 public static class StageObjects
 {
+    static readonly Color CoinColor = Color.FromHex("#FFC82E");
+
     /// <summary>Bushes and rocks: they hide the player from the prey and cut its vision cone.</summary>
     public static void Cover(StageContext context, StageEntry entry)
     {
         string kind = entry.Kind.Length > 0 ? entry.Kind : "bush";
         GameObject go = context.Place(entry, "Cover", Capitalised(kind));
-        go.transform.localScale = entry.Size;
+        Vector3 size = entry.Size;
+        if (kind == "rock")
+        {
+            Part(go, PrimitiveType.Sphere, context.Palette.Rock, new Vector3(0f, size.Y * 0.45f, 0f), size * new Vector3(1f, 0.9f, 1f));
+            Part(go, PrimitiveType.Sphere, Color.Lerp(context.Palette.Rock, Color.white, 0.15f), new Vector3(size.X * 0.3f, size.Y * 0.25f, -size.Z * 0.2f), size * 0.55f);
+        }
+        else
+        {
+            Color leaves = context.Palette.Bush;
+            Part(go, PrimitiveType.Sphere, leaves, new Vector3(0f, size.Y * 0.5f, 0f), size);
+            Part(go, PrimitiveType.Sphere, Color.Lerp(leaves, Color.white, 0.12f), new Vector3(-size.X * 0.3f, size.Y * 0.35f, -size.Z * 0.15f), size * 0.65f);
+            Part(go, PrimitiveType.Sphere, Color.Lerp(leaves, Color.black, 0.12f), new Vector3(size.X * 0.32f, size.Y * 0.3f, size.Z * 0.1f), size * 0.6f);
+        }
     }
 
-    /// <summary>A gold pickup on a gold stage's course.</summary>
+    /// <summary>A gold pickup on a gold stage's course: a coin standing on its edge.</summary>
     public static void Gold(StageContext context, StageEntry entry)
     {
-        context.Place(entry, "Gold", "Gold");
+        GameObject go = context.Place(entry, "Gold", "Gold");
+        GameObject coin = Part(go, PrimitiveType.Cylinder, CoinColor, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f));
+        coin.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
     }
 
-    /// <summary>The volume where the hunt starts when the player enters it.</summary>
+    /// <summary>The volume where the hunt starts when the player enters it; it draws nothing.</summary>
     public static void HuntingRange(StageContext context, StageEntry entry)
     {
         GameObject go = context.Place(entry, "Hunt", "HuntingRange");
-        go.transform.localScale = entry.Size;
         if (entry.Name.Length == 0) context.Register("HuntingRange", go);
     }
 
@@ -34,12 +56,42 @@ public static class StageObjects
         context.Place(entry, "Points", entry.Name);
     }
 
-    /// <summary>Scenery beside the lane: trees, rocks, grass; no part in the game.</summary>
+    /// <summary>Scenery beside the lane: trees, rocks and grass; it takes no part in the game.</summary>
     public static void Decor(StageContext context, StageEntry entry)
     {
         string kind = entry.Kind.Length > 0 ? entry.Kind : "tree";
         GameObject go = context.Place(entry, "Decor", Capitalised(kind));
-        go.transform.localScale = entry.Size;
+        float s = entry.Size.Y;
+        StagePalette palette = context.Palette;
+        switch (kind)
+        {
+            case "rock":
+                Part(go, PrimitiveType.Sphere, palette.Rock, new Vector3(0f, 0.3f * s, 0f), new Vector3(1.4f, 0.8f, 1.1f) * s);
+                break;
+            case "grass":
+                for (int i = 0; i < 3; i++)
+                    Part(go, PrimitiveType.Cone, Color.Lerp(palette.Grass, palette.Bush, 0.5f),
+                        new Vector3((i - 1) * 0.18f * s, 0.2f * s, (i % 2) * 0.12f * s), new Vector3(0.16f, 0.45f, 0.16f) * s, shadow: false);
+                break;
+            default:
+                Part(go, PrimitiveType.Cylinder, palette.TreeTrunk, new Vector3(0f, 0.9f * s, 0f), new Vector3(0.35f, 0.9f, 0.35f) * s);
+                Part(go, PrimitiveType.Cone, palette.TreeTop, new Vector3(0f, 2.4f * s, 0f), new Vector3(2.2f, 2.4f, 2.2f) * s);
+                Part(go, PrimitiveType.Cone, Color.Lerp(palette.TreeTop, Color.white, 0.1f), new Vector3(0f, 3.5f * s, 0f), new Vector3(1.6f, 1.8f, 1.6f) * s);
+                break;
+        }
+    }
+
+    /// <summary>One visible part of an object, casting a blob shadow unless told not to.</summary>
+    public static GameObject Part(GameObject parent, PrimitiveType type, Color color, Vector3 localPosition, Vector3 localScale, bool shadow = true)
+    {
+        GameObject part = Primitives.Create(type, color, localPosition, localScale, parent.transform);
+        if (shadow)
+        {
+            MeshRenderer renderer = part.GetComponent<MeshRenderer>()!;
+            renderer.castShadow = true;
+            renderer.shadowSize = MathF.Max(localScale.X, localScale.Z);
+        }
+        return part;
     }
 
     static string Capitalised(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];

@@ -1,0 +1,57 @@
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Tests.Support;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Game.Tests.Content;
+
+public class StageBuilderTests
+{
+    [Fact]
+    public void Build_MakesCourseCoverPointsAndCamera()
+    {
+        using var run = new GameRun();
+        Scene scene = run.Host.Boot("Scene_01_4");
+        GameObject stage = scene.GetRootGameObjects().Single(g => g.name == "Stage");
+
+        Assert.NotNull(stage.transform.Find("Ground/Lane")!.gameObject.GetComponent<MeshRenderer>());
+        Transform cover = stage.transform.Find("Cover")!;
+        Assert.Equal(2, cover.childCount);
+        Assert.All(cover, c => Assert.NotNull(c.gameObject.GetComponentInChildren<MeshRenderer>()));
+        Assert.Equal(7, stage.transform.Find("Gold")!.childCount);
+        Assert.NotNull(stage.transform.Find("Hunt/HuntingRange"));
+        foreach (string point in new[] { "PreyRun_0", "PreyRun_2", "PlayerRun_1", "RunTarget", "RunTarget_2" })
+            Assert.NotNull(stage.transform.Find("Points/" + point));
+        run.Host.Step();
+        Assert.Same(stage.transform.Find("Main Camera")!.gameObject.GetComponent<Camera>(), Camera.main);
+    }
+
+    [Fact]
+    public void Build_StageWithoutOwnFile_BorrowsLevelOnesAndUnknownTypesFailByName()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "Scene_01_2.json"), """{"entries": [{"type": "cover", "kind": "rock", "position": [1, 0, 5]}]}""");
+        File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover"}, {"type": "volcano"}]}""");
+        try
+        {
+            StageLayoutReader.Folder = folder;
+            using var run = new GameRun();
+
+            Scene borrowed = run.Host.Boot("Scene_05_2");
+            Assert.Equal("Rock", borrowed.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Cover")!.GetChild(0).name);
+
+            var error = Assert.Throws<FormatException>(() => run.Host.Boot("Scene_02_3"));
+            Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
+
+            var missing = Assert.Throws<FileNotFoundException>(() => run.Host.Boot("Scene_02_4"));
+            Assert.Contains("\"Scene_02_4\"", missing.Message);
+        }
+        finally
+        {
+            StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
+            Directory.Delete(folder, true);
+        }
+    }
+}
