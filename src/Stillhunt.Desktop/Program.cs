@@ -1,1 +1,5 @@
-Console.WriteLine(Stillhunt.Game.GameInfo.Title);
+using Stillhunt.Desktop.Hosting;
+
+if (!CommandLineOptions.TryParse(args, Console.Out, Console.Error, out CommandLineOptions options, out int exitCode))
+    return exitCode;
+return new DesktopHost(options).Run();

@@ -1,0 +1,173 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Stillhunt.Desktop.Hosting;
+
+/// <summary>
+/// What the program was asked to do on its command line. <see cref="TryParse"/> reads it; a bad value
+/// is reported as one line that names the option and the value, and the program exits with code 2.
+/// New options go into <see cref="Options"/> and <see cref="From"/>.
+/// </summary>
+internal sealed record CommandLineOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    /// <summary>Exit code of a command line that could not be used.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Stop after this many frames; null runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is saved to when the program stops.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Data folder for this run; null keeps the usual rules.</summary>
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Open the engine's test scene instead of the game.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns true when the program should run with
+    /// <paramref name="options"/>; otherwise it has printed help (exit code 0) or one error line
+    /// (exit code 2) and <paramref name="exitCode"/> says which.
+    /// </summary>
+    public static bool TryParse(IReadOnlyList<string> args, TextWriter output, TextWriter error,
+        out CommandLineOptions options, out int exitCode)
+    {
+        var o = new Options();
+        ParseResult result = o.Root.Parse(args);
+        options = new CommandLineOptions();
+        exitCode = 0;
+
+        if (result.Errors.Count > 0)
+        {
+            error.WriteLine(result.Errors[0].Message);
+            exitCode = UsageError;
+            return false;
+        }
+        // The root command has no action of its own, so any action here is --help or --version.
+        if (result.Action != null)
+        {
+            result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return false;
+        }
+        options = From(result, o);
+        return true;
+    }
+
+    static CommandLineOptions From(ParseResult result, Options o)
+    {
+        (int width, int height) = result.GetValue(o.Size) ?? (DefaultWidth, DefaultHeight);
+        return new CommandLineOptions
+        {
+            Frames = result.GetValue(o.Frames),
+            ScreenshotPath = result.GetValue(o.Screenshot),
+            DataDir = result.GetValue(o.DataDir),
+            Width = width,
+            Height = height,
+            TestScene = result.GetValue(o.TestScene),
+        };
+    }
+
+    /// <summary>The option definitions; a fresh set per parse, since an option belongs to its command.</summary>
+    sealed class Options
+    {
+        public readonly Option<int?> Frames = new("--frames")
+        {
+            Description = "Stop after N frames.",
+            HelpName = "N",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+                r.AddError($"--frames: '{text}' is not a positive whole number of frames.");
+                return null;
+            },
+        };
+
+        public readonly Option<string?> Screenshot = new("--screenshot")
+        {
+            Description = "Save the last frame as a PNG file.",
+            HelpName = "FILE",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (!text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    r.AddError($"--screenshot: '{text}' must name a .png file.");
+                    return null;
+                }
+                return FullPath(r, "--screenshot", text);
+            },
+        };
+
+        public readonly Option<string?> DataDir = new("--data-dir")
+        {
+            Description = "Keep saves, preferences and the log in DIR.",
+            HelpName = "DIR",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r => FullPath(r, "--data-dir", Single(r)),
+        };
+
+        public readonly Option<(int, int)?> Size = new("--size")
+        {
+            Description = $"Window size in pixels (default {DefaultWidth}x{DefaultHeight}).",
+            HelpName = "WxH",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (TryParseSize(text, out int w, out int h)) return (w, h);
+                r.AddError($"--size: '{text}' is not a window size such as {DefaultWidth}x{DefaultHeight} (each side 64 to 16384).");
+                return null;
+            },
+        };
+
+        public readonly Option<bool> TestScene = new("--test-scene")
+        {
+            Description = "Open the engine's test scene instead of the game.",
+        };
+
+        public readonly RootCommand Root;
+
+        public Options()
+        {
+            Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
+            Root.Options.Add(Frames);
+            Root.Options.Add(Screenshot);
+            Root.Options.Add(DataDir);
+            Root.Options.Add(Size);
+            Root.Options.Add(TestScene);
+        }
+    }
+
+    static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+
+    static string? FullPath(ArgumentResult r, string option, string text)
+    {
+        try
+        {
+            if (text.Length > 0) return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { }
+        r.AddError($"{option}: '{text}' is not a usable path.");
+        return null;
+    }
+
+    internal static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillhunt.Desktop.Input;
+using Stillhunt.Desktop.Overlays;
+using Stillhunt.Desktop.Rendering;
+using Stillhunt.Desktop.Services;
+using Stillhunt.Desktop.Ui;
+using Stillhunt.Game.Content;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Storage;
+using PlatformInput = Stillhunt.Platform.Input.Input;
+
+namespace Stillhunt.Desktop.Hosting;
+
+/// <summary>
+/// The game in a raylib window: opens it, runs the engine's frame loop at the window's pace and
+/// draws each frame (world, UI, then the desktop's overlays). One per process.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>
+    /// The longest step one frame may take: a stall (the window dragged, a breakpoint, a slow load)
+    /// becomes a short step instead of one that jumps the game ahead.
+    /// </summary>
+    public const float MaxFrameTime = 0.1f;
+
+    const string Title = "Stillhunt";
+    static readonly Raylib_cs.Color sClearColor = new(158, 204, 242, 255);
+
+    readonly CommandLineOptions mOptions;
+    readonly WorldRenderer mWorld = new();
+    readonly UiRenderer mUi = new();
+    readonly DesktopInput mInput = new();
+    readonly Action mDraw;
+    bool mLastFrame;
+    bool? mScreenshotSaved;
+    Vector2 mWindowedSize;
+
+    public DesktopHost(CommandLineOptions options)
+    {
+        mOptions = options;
+        mDraw = Draw;
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        Application.SetPersistentDataPath(mOptions.DataDir);
+        Debug.OpenLogFile(Application.persistentDataPath);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");
+            Debug.CloseLogFile();
+            return 1;
+        }
+        // Escape is the game's back key, not a way out of the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The monitor's rate can read 0 (a virtual display), so vsync alone may pace nothing.
+        Raylib.SetTargetFPS(60);
+        mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
+
+        Engine.Start(headless: false);
+        try
+        {
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            DesktopServices.Install();
+            mWorld.Load();
+            mUi.Load();
+            RegisterScenes();
+            string first = FirstScene();
+            Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}");
+            SceneManager.LoadImmediate(first, LoadSceneMode.Single);
+            Loop();
+            // A screenshot was asked for: a run cut short by closing the window still leaves one.
+            if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
+            {
+                mLastFrame = true;
+                Engine.Frame(0f, mDraw);
+            }
+            return mScreenshotSaved == false ? 1 : 0;
+        }
+        finally
+        {
+            try { Engine.Shutdown(); }
+            finally
+            {
+                DesktopServices.Uninstall();
+                mUi.Dispose();
+                mWorld.Dispose();
+                Raylib.CloseWindow();
+                Debug.CloseLogFile();
+            }
+        }
+    }
+
+    static void RegisterScenes()
+    {
+        TestScene.TestScene.Register();
+        GameScenes.Register();
+    }
+
+    string FirstScene() =>
+        mOptions.TestScene || !SceneManager.IsRegistered(GameScenes.First) ? TestScene.TestScene.Name : GameScenes.First;
+
+    void Loop()
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            // A minimised window can report a zero size; keep the last real one.
+            if (width > 0 && height > 0 && (width != Screen.width || height != Screen.height))
+                Screen.SetSize(width, height);
+
+            float deltaTime = System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+
+            frames++;
+            mLastFrame = mOptions.Frames is int limit && frames >= limit;
+            Engine.Frame(deltaTime, mDraw);
+            if (mLastFrame) break;
+        }
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(sClearColor);
+        mWorld.Draw();
+        mUi.Draw();
+
+        IReadOnlyList<IDesktopOverlay> overlays = DesktopOverlays.All;
+        for (int i = 0; i < overlays.Count; i++)
+            if (overlays[i].Visible) overlays[i].Draw(Screen.width, Screen.height);
+
+        if (mLastFrame && mOptions.ScreenshotPath != null) mScreenshotSaved = SaveScreenshot(mOptions.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes what has been drawn so far this frame to a PNG (before the buffers swap, so it is this frame).</summary>
+    static bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            if (Raylib.ExportImage(image, path))
+            {
+                Debug.Log($"Screenshot saved to {path}");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Could not make the folder for the screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Debug.LogError($"Could not save the screenshot to {path}");
+        return false;
+    }
+
+    void ToggleFullScreen()
+    {
+        // Borderless full screen over the current monitor; the window's own size comes back after.
+        if (Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize((int)mWindowedSize.X, (int)mWindowedSize.Y);
+        }
+        else
+        {
+            mWindowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Raylib.ToggleBorderlessWindowed();
+        }
+    }
+}
