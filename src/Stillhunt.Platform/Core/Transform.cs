@@ -19,6 +19,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of this transform's local values; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped on every change of any transform: lets the physics world skip its check when nothing moved.</summary>
+    internal static int sChangeCount;
+
     public Transform? parent
     {
         get => mParent;
@@ -242,7 +245,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
         mParent.mChildren.Insert(0, this);
     }
 
-    void MarkChanged() => Version++;
+    void MarkChanged()
+    {
+        Version++;
+        sChangeCount++;
+    }
 
     internal void DetachForDestroy()
     {

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Stillhunt.Platform.Core;
+
+namespace Stillhunt.Platform.Physics;
+
+/// <summary>
+/// Makes an object (and the colliders on it and below it) a moving body. A dynamic body falls and is
+/// pushed; a kinematic one follows its transform each step and pushes others. Code that moves the
+/// transform of a dynamic body moves the body too.
+/// </summary>
+public sealed class Rigidbody : Behaviour
+{
+    bool mIsKinematic;
+    bool mUseGravity = true;
+    float mMass = 1f;
+    RigidbodyConstraints mConstraints;
+    Vector3 mVelocity;
+    Vector3 mAngularVelocity;
+    internal PhysicsBody? mBody;
+
+    public bool isKinematic
+    {
+        get => mIsKinematic;
+        set => Set(ref mIsKinematic, value);
+    }
+
+    public bool useGravity
+    {
+        get => mUseGravity;
+        set => Set(ref mUseGravity, value);
+    }
+
+    /// <summary>Mass in kilograms; must be positive.</summary>
+    public float mass
+    {
+        get => mMass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be positive and finite.");
+            mMass = value;
+            mBody?.ApplyMass();
+        }
+    }
+
+    /// <summary>Axes along or about which the body may not move (mapped onto the solver's allowed motion).</summary>
+    public RigidbodyConstraints constraints
+    {
+        get => mConstraints;
+        set => Set(ref mConstraints, value);
+    }
+
+    public Vector3 velocity
+    {
+        get => mBody != null ? mBody.Velocity : mVelocity;
+        set
+        {
+            mVelocity = value;
+            if (mBody != null) mBody.Velocity = value;
+        }
+    }
+
+    /// <summary>Angular velocity in radians per second.</summary>
+    public Vector3 angularVelocity
+    {
+        get => mBody != null ? mBody.AngularVelocity : mAngularVelocity;
+        set
+        {
+            mAngularVelocity = value;
+            if (mBody != null) mBody.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>The body's world position (the same as its transform's after each step).</summary>
+    public Vector3 position
+    {
+        get => transform.position;
+        set => transform.position = value;
+    }
+
+    public Quaternion rotation
+    {
+        get => transform.rotation;
+        set => transform.rotation = value;
+    }
+
+    public void MovePosition(Vector3 target) => transform.position = target;
+
+    public void MoveRotation(Quaternion target) => transform.rotation = target;
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        PhysicsWorld.Flush();
+        mBody?.AddForce(force, mode);
+    }
+
+    /// <summary>Stops the body's linear and angular motion.</summary>
+    public void Sleep()
+    {
+        velocity = Vector3.Zero;
+        angularVelocity = Vector3.Zero;
+    }
+
+    public void WakeUp() => mBody?.Wake();
+
+    void Set<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        mBody?.ApplySettings();
+    }
+
+    internal Vector3 StoredVelocity => mVelocity;
+    internal Vector3 StoredAngularVelocity => mAngularVelocity;
+
+    protected override void OnEnable() => PhysicsWorld.Add(this);
+
+    protected override void OnDisable() => PhysicsWorld.Remove(this);
+}
