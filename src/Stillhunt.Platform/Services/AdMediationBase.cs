@@ -8,34 +8,62 @@ namespace Stillhunt.Platform.Services;
 /// </summary>
 public abstract class AdMediationBase : IAdMediation
 {
+    /// <inheritdoc />
     public event Action? SdkInitialized;
+    /// <inheritdoc />
     public event Action<string>? BannerLoaded;
+    /// <inheritdoc />
     public event Action<string, string>? BannerLoadFailed;
+    /// <inheritdoc />
     public event Action<string>? InterstitialLoaded;
+    /// <inheritdoc />
     public event Action<string, string>? InterstitialLoadFailed;
+    /// <inheritdoc />
     public event Action<string, string>? InterstitialDisplayFailed;
+    /// <inheritdoc />
     public event Action<string>? InterstitialHidden;
+    /// <inheritdoc />
     public event Action<string>? RewardedAdLoaded;
+    /// <inheritdoc />
     public event Action<string, string>? RewardedAdLoadFailed;
+    /// <inheritdoc />
     public event Action<string, string>? RewardedAdDisplayFailed;
+    /// <inheritdoc />
     public event Action<string>? RewardedAdDisplayed;
+    /// <inheritdoc />
     public event Action<string>? RewardedAdClicked;
+    /// <inheritdoc />
     public event Action<string>? RewardedAdHidden;
+    /// <inheritdoc />
     public event Action<string>? RewardedAdReceivedReward;
 
+    /// <inheritdoc />
     public abstract bool IsInitialized { get; }
+    /// <inheritdoc />
     public abstract void SetSdkKey(string sdkKey);
+    /// <inheritdoc />
     public abstract void InitializeSdk();
+    /// <inheritdoc />
     public abstract void CreateBanner(string adUnit, BannerPosition position);
+    /// <inheritdoc />
     public abstract void SetBannerBackgroundColor(string adUnit, Color color);
+    /// <inheritdoc />
     public abstract void ShowBanner(string adUnit);
+    /// <inheritdoc />
     public abstract void HideBanner(string adUnit);
+    /// <inheritdoc />
     public abstract void LoadInterstitial(string adUnit);
+    /// <inheritdoc />
     public abstract bool IsInterstitialReady(string adUnit);
+    /// <inheritdoc />
     public abstract void ShowInterstitial(string adUnit);
+    /// <inheritdoc />
     public abstract void LoadRewardedAd(string adUnit);
+    /// <inheritdoc />
     public abstract bool IsRewardedAdReady(string adUnit);
+    /// <inheritdoc />
     public abstract void ShowRewardedAd(string adUnit);
+    /// <inheritdoc />
     public abstract void ShowMediationDebugger();
 
     /// <summary>Fires the event <paramref name="kind"/> for <paramref name="adUnit"/> on the calling thread.</summary>

@@ -17,6 +17,7 @@ public static class AnalyticsLog
     /// <summary>Folder under the data folder that holds the events file.</summary>
     public const string FolderName = "analytics";
 
+    /// <summary>Name of the events file.</summary>
     public const string FileName = "events.jsonl";
 
     static readonly object sLock = new();

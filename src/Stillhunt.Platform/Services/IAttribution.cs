@@ -3,6 +3,7 @@ namespace Stillhunt.Platform.Services;
 /// <summary>The install-attribution service. Main thread only.</summary>
 public interface IAttribution
 {
+    /// <summary>Gives the service its developer key.</summary>
     void SetDeveloperKey(string devKey);
 
     /// <summary>Asks for the install's conversion data, delivered to the callback object later.</summary>
@@ -11,6 +12,7 @@ public interface IAttribution
     /// <summary>Records that the app was launched, once per start.</summary>
     void TrackAppLaunch();
 
+    /// <summary>Gives the service the app identifier.</summary>
     void SetAppId(string appId);
 
     /// <summary>Starts the service with the developer key and the name of the scene object that receives its callbacks.</summary>

@@ -8,22 +8,34 @@ namespace Stillhunt.Platform.Services;
 /// </summary>
 public sealed class JsonlAttribution : IAttribution
 {
+    /// <summary>The sink named in each line.</summary>
     public const string SinkName = "attribution";
 
     string mDevKey = "";
 
+    /// <summary>True once Initialize was called; events before that are dropped.</summary>
     public bool IsInitialized { get; private set; }
+    /// <summary>Whether a developer key was given (the key itself is not exposed).</summary>
     public bool HasDeveloperKey => mDevKey.Length > 0;
+    /// <summary>The app identifier given with SetAppId.</summary>
     public string AppId { get; private set; } = "";
+    /// <summary>The callback object named at initialisation.</summary>
     public string CallbackObjectName { get; private set; } = "";
+    /// <summary>Whether conversion data was asked for.</summary>
     public bool ConversionDataRequested { get; private set; }
+    /// <summary>How many app launches were tracked.</summary>
     public int LaunchesTracked { get; private set; }
 
+    /// <inheritdoc />
     public void SetDeveloperKey(string devKey) => mDevKey = devKey ?? "";
+    /// <inheritdoc />
     public void RequestConversionData() => ConversionDataRequested = true;
+    /// <inheritdoc />
     public void TrackAppLaunch() => LaunchesTracked++;
+    /// <inheritdoc />
     public void SetAppId(string appId) => AppId = appId ?? "";
 
+    /// <inheritdoc />
     public void Initialize(string devKey, string callbackObjectName)
     {
         SetDeveloperKey(devKey);
@@ -31,6 +43,7 @@ public sealed class JsonlAttribution : IAttribution
         IsInitialized = true;
     }
 
+    /// <inheritdoc />
     public void TrackRichEvent(string eventName, IReadOnlyDictionary<string, string> eventValues)
     {
         if (!IsInitialized) return;

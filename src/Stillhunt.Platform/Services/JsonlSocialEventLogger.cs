@@ -7,12 +7,16 @@ namespace Stillhunt.Platform.Services;
 /// </summary>
 public sealed class JsonlSocialEventLogger : ISocialEventLogger
 {
+    /// <summary>The sink named in each line.</summary>
     public const string SinkName = "social";
 
+    /// <inheritdoc />
     public bool IsInitialized { get; private set; }
 
+    /// <inheritdoc />
     public void Initialize() => IsInitialized = true;
 
+    /// <inheritdoc />
     public void LogAppEvent(string eventName, float? valueToSum, IReadOnlyDictionary<string, object> parameters)
     {
         if (!IsInitialized) return;

@@ -18,6 +18,7 @@ public sealed class MainThreadDispatcher : Behaviour
     static readonly ConcurrentQueue<Action> sQueue = new();
     static MainThreadDispatcher? sInstance;
 
+    /// <summary>Made by <see cref="Instance"/>; the first one made serves the run.</summary>
     public MainThreadDispatcher()
     {
         sInstance ??= this;

@@ -38,11 +38,13 @@ public sealed class ScriptedAdNetwork : AdMediationBase
         lock (mLock) return mCalls.Count(c => c == call);
     }
 
+    /// <summary>Forgets the calls recorded so far.</summary>
     public void ClearCalls()
     {
         lock (mLock) mCalls.Clear();
     }
 
+    /// <inheritdoc />
     public override bool IsInitialized => mInitialized;
 
     /// <summary>Marks the SDK started and raises <see cref="AdEvent.SdkInitialized"/>.</summary>
@@ -52,32 +54,41 @@ public sealed class ScriptedAdNetwork : AdMediationBase
         Raise(AdEvent.SdkInitialized);
     }
 
+    /// <summary>Makes an interstitial of the unit ready to show, or not.</summary>
     public void SetInterstitialReady(string adUnit, bool ready) => SetReady(mInterReady, adUnit, ready);
 
+    /// <summary>Makes a rewarded video of the unit ready to show, or not.</summary>
     public void SetRewardedAdReady(string adUnit, bool ready) => SetReady(mRewardReady, adUnit, ready);
 
+    /// <inheritdoc />
     public override void SetSdkKey(string sdkKey)
     {
         SdkKey = sdkKey;
         Record("SetSdkKey");
     }
 
+    /// <inheritdoc />
     public override void InitializeSdk()
     {
         Record("InitializeSdk");
         if (InitializeAtOnce) CompleteInitialization();
     }
 
+    /// <inheritdoc />
     public override void CreateBanner(string adUnit, BannerPosition position)
     {
         Record("CreateBanner " + adUnit + " " + position);
         if (FillAtOnce) Raise(AdEvent.BannerLoaded, adUnit);
     }
 
+    /// <inheritdoc />
     public override void SetBannerBackgroundColor(string adUnit, Color color) => Record("SetBannerBackgroundColor " + adUnit);
+    /// <inheritdoc />
     public override void ShowBanner(string adUnit) => Record("ShowBanner " + adUnit);
+    /// <inheritdoc />
     public override void HideBanner(string adUnit) => Record("HideBanner " + adUnit);
 
+    /// <inheritdoc />
     public override void LoadInterstitial(string adUnit)
     {
         Record("LoadInterstitial " + adUnit);
@@ -86,17 +97,20 @@ public sealed class ScriptedAdNetwork : AdMediationBase
         Raise(AdEvent.InterstitialLoaded, adUnit);
     }
 
+    /// <inheritdoc />
     public override bool IsInterstitialReady(string adUnit)
     {
         lock (mLock) return mInterReady.Contains(adUnit);
     }
 
+    /// <inheritdoc />
     public override void ShowInterstitial(string adUnit)
     {
         Record("ShowInterstitial " + adUnit);
         SetInterstitialReady(adUnit, false);
     }
 
+    /// <inheritdoc />
     public override void LoadRewardedAd(string adUnit)
     {
         Record("LoadRewardedAd " + adUnit);
@@ -105,17 +119,20 @@ public sealed class ScriptedAdNetwork : AdMediationBase
         Raise(AdEvent.RewardedAdLoaded, adUnit);
     }
 
+    /// <inheritdoc />
     public override bool IsRewardedAdReady(string adUnit)
     {
         lock (mLock) return mRewardReady.Contains(adUnit);
     }
 
+    /// <inheritdoc />
     public override void ShowRewardedAd(string adUnit)
     {
         Record("ShowRewardedAd " + adUnit);
         SetRewardedAdReady(adUnit, false);
     }
 
+    /// <inheritdoc />
     public override void ShowMediationDebugger() => Record("ShowMediationDebugger");
 
     void Record(string call)

@@ -15,30 +15,35 @@ public static class ServicePorts
     static IHaptics? sHaptics;
     static IAppActivity? sAppActivity;
 
+    /// <summary>Banners, interstitials and rewarded videos.</summary>
     public static IAdMediation AdMediation
     {
         get => sAdMediation ??= new ScriptedAdNetwork();
         set => sAdMediation = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Install attribution and its rich events.</summary>
     public static IAttribution Attribution
     {
         get => sAttribution ??= new JsonlAttribution();
         set => sAttribution = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>The social network's app-event logger.</summary>
     public static ISocialEventLogger SocialEvents
     {
         get => sSocialEvents ??= new JsonlSocialEventLogger();
         set => sSocialEvents = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Haptic pulses.</summary>
     public static IHaptics Haptics
     {
         get => sHaptics ??= new NullHaptics();
         set => sHaptics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>Sending the app to the background.</summary>
     public static IAppActivity AppActivity
     {
         get => sAppActivity ??= new HostActivity();
