@@ -12,10 +12,11 @@ namespace Stillhunt.Platform.Animation;
 /// components of this object and poses the model parts below it, cross-fading between states.
 /// </summary>
 /// <remarks>
-/// Each time the animator becomes live (its object active and it enabled) it starts afresh: the
-/// default state from its beginning and every parameter at its default. Parameters set or states
-/// played while it is not live are ignored, so a hidden panel's animation neither plays nor fires
-/// its events. Clip events fire exactly once per pass of their time, in time order, even when one
+/// Parameters set and states played before the animator first goes live (while its scene is
+/// built, or its object has never been active) take effect when it does. After that, each time it
+/// is switched off and on again it starts afresh, in its default state with every parameter at
+/// its default, and parameters set or states played while it is off are ignored: a hidden panel's
+/// animation neither plays nor fires its events. Clip events fire exactly once per pass of their time, in time order, even when one
 /// frame steps over several of them or over several loops.
 /// </remarks>
 public sealed class Animator : Behaviour
@@ -51,6 +52,12 @@ public sealed class Animator : Behaviour
     int mFloatCount;
     int[]?[] mStateBindings = Array.Empty<int[]?>();
     HashSet<string>? mWarned;
+    bool mPartsLost;
+    bool mEverLive;
+    AnimatorState? mPendingState;
+    double mPendingTime;
+    BoundPart[]? mKnownParts;
+    int mKnownCount;
 
 
     /// <summary>The controller played; setting it starts its default state (at the next step if the animator is live).</summary>
@@ -108,7 +115,13 @@ public sealed class Animator : Behaviour
 
     protected override void OnEnable()
     {
-        Restart();
+        // The first time, keep what the scene's builder set up before the animator went live.
+        if (mEverLive) Restart();
+        else
+        {
+            mEverLive = true;
+            if (mController != null) EnterDefaultState();
+        }
         AnimatorSystem.Register(this);
     }
 
@@ -118,7 +131,7 @@ public sealed class Animator : Behaviour
 
     void Write(string name, AnimatorParameterType type, bool value)
     {
-        if (!isActiveAndEnabled) return;
+        if (!isActiveAndEnabled && mEverLive) return;
         AnimatorParameter? p = Lookup(name, type);
         if (p != null) mValues[p.index] = value;
     }
@@ -157,28 +170,66 @@ public sealed class Animator : Behaviour
     void Restart()
     {
         mState = null;
+        mPendingState = null;
         mFading = false;
         if (mController == null) { mValues = Array.Empty<bool>(); return; }
         List<AnimatorParameter> ps = mController.mParameters;
         if (mValues.Length != ps.Count) mValues = new bool[ps.Count];
         for (int i = 0; i < ps.Count; i++) mValues[i] = ps[i].defaultValue;
-        AnimatorState? first = mController.DefaultStateOrNull;
+        // Not live yet (a scene still being built): bind when it is, once its parts exist.
+        if (isActiveAndEnabled) EnterDefaultState();
+    }
+
+    void EnterDefaultState()
+    {
+        AnimatorState? first = mPendingState ?? mController!.DefaultStateOrNull;
         if (first == null) return;
+        double start = mPendingState != null ? mPendingTime : 0;
+        mPendingState = null;
         // Bind every state now, so each part's rest pose is read before any clip has moved it.
-        foreach (AnimatorState s in mController.mStates) Bindings(s);
-        Enter(first, 0f, 0f);
+        foreach (AnimatorState s in mController!.mStates) Bindings(s);
+        Enter(first, 0f, start);
+    }
+
+    /// <summary>
+    /// Finds the animated parts again: call it after the model under the animator was rebuilt (a
+    /// new skin). Parts it already knew keep their rest pose; new ones are at rest as they stand.
+    /// A part that was destroyed also makes the animator look again by itself.
+    /// </summary>
+    public void Rebind()
+    {
+        mKnownParts = mParts;
+        mKnownCount = mPartCount;
+        mParts = new BoundPart[System.Math.Max(8, mPartCount)];
+        mPartCount = 0;
+        mFloatCount = 0;
+        Array.Clear(mFloats);
+        mPartByPath.Clear();
+        mStateBindings = Array.Empty<int[]?>();
+        if (mController != null && isActiveAndEnabled)
+            foreach (AnimatorState s in mController.mStates) Bindings(s);
+        mKnownParts = null;
+        mKnownCount = 0;
     }
 
     void Jump(string stateName, float fade, float normalizedTime)
     {
-        if (!isActiveAndEnabled || mController == null) return;
+        if (mController == null || (!isActiveAndEnabled && mEverLive)) return;
         if (!mController.HasState(stateName))
         {
             WarnOnce("state:" + stateName, $"Animator on \"{name}\" (controller \"{mController.name}\") has no state \"{stateName}\".");
             return;
         }
         AnimatorState state = mController.GetState(stateName);
-        Enter(state, fade, System.Math.Max(0f, normalizedTime) * state.length);
+        double start = System.Math.Max(0f, normalizedTime) * state.length;
+        if (!isActiveAndEnabled)
+        {
+            // Not live yet: this is where it will start.
+            mPendingState = state;
+            mPendingTime = start;
+            return;
+        }
+        Enter(state, fade, start);
     }
 
     void Enter(AnimatorState state, float fade, double startTime)
@@ -242,9 +293,8 @@ public sealed class Animator : Behaviour
         if (mValues.Length < mController.mParameters.Count) GrowValues();
         if (mState == null)
         {
-            AnimatorState? first = mController.DefaultStateOrNull;
-            if (first == null) return;
-            Enter(first, 0f, 0f);
+            EnterDefaultState();
+            if (mState == null) return;
         }
         float dt = (useUnscaledTime ? Time.unscaledDeltaTime : deltaTime) * speed;
         if (!(dt > 0f)) dt = 0f;
@@ -338,7 +388,7 @@ public sealed class Animator : Behaviour
         for (int i = 0; i < mPartCount; i++)
             if (mParts[i].transform == part) { mPartByPath[path] = i; return i; }
         if (mPartCount == mParts.Length) Array.Resize(ref mParts, mPartCount * 2);
-        mParts[mPartCount] = new BoundPart
+        mParts[mPartCount] = KnownPart(part) ?? new BoundPart
         {
             transform = part,
             restPosition = part.localPosition,
@@ -347,6 +397,13 @@ public sealed class Animator : Behaviour
         };
         mPartByPath[path] = mPartCount;
         return mPartCount++;
+    }
+
+    BoundPart? KnownPart(Transform part)
+    {
+        for (int i = 0; i < mKnownCount; i++)
+            if (mKnownParts![i].transform == part) return mKnownParts[i];
+        return null;
     }
 
     int BindFloat(Action<float> setter)
@@ -382,6 +439,11 @@ public sealed class Animator : Behaviour
 
     void ApplyPose()
     {
+        if (mPartsLost)
+        {
+            mPartsLost = false;
+            Rebind();
+        }
         AnimatorState state = mState!;
         int[] map = Bindings(state);
         for (int i = 0; i < mPartCount; i++)
@@ -427,7 +489,8 @@ public sealed class Animator : Behaviour
         {
             ref BoundPart p = ref mParts[i];
             Transform? part = p.transform;
-            if (part == null || !part.IsAlive) continue;
+            if (part == null) continue;
+            if (!part.IsAlive) { mPartsLost = true; continue; }
             if (mFading && p.inFade)
             {
                 part.localPosition = Vector3.Lerp(p.fromPosition, p.position, w);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Animation;
@@ -218,6 +219,44 @@ public class AnimatorTests
         Assert.Equal(3f, head.transform.localPosition.Y, 4);
         Assert.Equal(0f, Quaternion.Dot(head.transform.localRotation, Quaternion.Identity) - 1f, 4);
         Assert.Equal(1f, alpha, 4);
+    }
+
+    [Fact]
+    public void SceneBuilder_SetsUpBeforeThePartsExist_AndPartsAreFoundAgainAfterARebuild()
+    {
+        var bob = new AnimationClip("Bob", 1f, loop: true).Move("Body/Head", tt => new Vector3(0f, tt, 0f));
+        var controller = new AnimatorController().AddTrigger("Go").AddState("Rest", null).AddState("Bob", bob)
+            .AddTransition("Rest", "Bob", AnimatorCondition.Trigger("Go"));
+        using var t = new TestHost(() => SceneManager.Register("S", _ =>
+        {
+            // The animator and its controller come before the model parts, as a builder may write it.
+            var root = new GameObject("model");
+            var animator = root.AddComponent<Animator>();
+            animator.controller = controller;
+            animator.SetTrigger("Go"); // set before the animator is live: kept for when it is
+            AddModel(root.transform, 1f);
+        }));
+        t.Host.Boot("S");
+        t.Host.StepSeconds(0.5f);
+        var model = SceneManager.GetActiveScene().GetRootGameObjects()[0].transform;
+        Assert.Equal(1.5f, model.Find("Body/Head")!.localPosition.Y, 2);
+        Assert.False(t.Logged("not found"));
+
+        // A new skin: the old parts go, new ones at another rest height take their place.
+        GameObject.Destroy(model.Find("Body")!.gameObject);
+        t.Host.Step();
+        AddModel(model, 3f);
+        t.Host.StepSeconds(0.25f);
+        Assert.InRange(model.Find("Body/Head")!.localPosition.Y, 3.7f, 3.8f);
+
+        static void AddModel(Transform root, float headHeight)
+        {
+            var body = new GameObject("Body");
+            body.transform.SetParent(root, false);
+            var head = new GameObject("Head");
+            head.transform.SetParent(body.transform, false);
+            head.transform.localPosition = new Vector3(0f, headHeight, 0f);
+        }
     }
 
     [Fact]
