@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Text;
+using Stillhunt.Platform.Logging;
+
+namespace Stillhunt.Game.Persistence;
+
+/// <summary>
+/// The player's account over the "Account" group of the data tree. Every setter stores one key
+/// and rewrites "Account.dat" at once; the getters convert the stored text.
+/// </summary>
+public static class Account
+{
+    /// <summary>The top-level group that holds the account.</summary>
+    public const string GroupKey = "Account";
+
+    /// <summary>The account's save file in the Save folder.</summary>
+    public const string FileName = "Account.dat";
+
+    const string LevelKey = "Account.Level";
+    const string StageKey = "Account.Stage";
+    const string MoneyKey = "Account.Money";
+    const string SkinCountKey = "Account.SkinCount";
+    const string SkinNowKey = "Account.Skin_Now";
+    const string SkinKey = "Account.Skin";
+
+    public static void SetLevel(string level) => Set(LevelKey, level);
+    public static int GetLevel() => GetInt(LevelKey, "Level");
+
+    public static void SetStage(string level) => Set(StageKey, level);
+    public static int GetStage() => GetInt(StageKey, "Stage");
+
+    public static void SetMoney(string money) => Set(MoneyKey, money);
+    public static int GetMoney() => GetInt(MoneyKey, "Money");
+
+    public static void SetSkinCount(string count) => Set(SkinCountKey, count);
+    public static int GetSkinCount() => GetInt(SkinCountKey, "SkinCount");
+
+    public static void SetSkin_Now(string skin) => Set(SkinNowKey, skin);
+    public static int GetSkin_Now() => GetInt(SkinNowKey, "Skin_Now");
+
+    /// <summary>
+    /// Replaces the owned-skin list by the saved one; leaves it as it is when nothing is saved yet.
+    /// An entry that is not a number (a hand-edited file) is skipped and logged.
+    /// </summary>
+    public static void GetSkin(List<int> mUnlockSkin)
+    {
+        DataItem? item = DataManager.mInstance.getDataItemDeep(SkinKey);
+        if (item == null) return;
+        mUnlockSkin.Clear();
+        foreach (string part in item.mValue.Split(','))
+        {
+            if (int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out int skin)) mUnlockSkin.Add(skin);
+            else Debug.LogWarning($"{SkinKey} holds \"{part}\", which is not a skin number; it is skipped.");
+        }
+    }
+
+    /// <summary>Adds one owned skin to the list (never twice) and saves the whole list.</summary>
+    public static void SetSkin(int team_id, List<int> mUnlockSkin)
+    {
+        if (!mUnlockSkin.Contains(team_id)) mUnlockSkin.Add(team_id);
+        var text = new StringBuilder();
+        for (int i = 0; i < mUnlockSkin.Count; i++)
+        {
+            if (i > 0) text.Append(',');
+            text.Append(mUnlockSkin[i].ToString(CultureInfo.InvariantCulture));
+        }
+        Set(SkinKey, text.ToString());
+    }
+
+    static void Set(string key, string value)
+    {
+        DataManager data = DataManager.mInstance;
+        data.AddData(key, value, "");
+        data.SaveDataItem(GroupKey, FileName);
+    }
+
+    static int GetInt(string key, string leaf)
+    {
+        DataItem? item = DataManager.mInstance.getDataItemDeep(key);
+        if (item != null && int.TryParse(item.mValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
+            return value;
+        int fallback = AccountConfig.FirstRunInt(leaf);
+        Debug.LogWarning(item == null
+            ? $"{key} is missing from the account; using {fallback}."
+            : $"{key} holds \"{item.mValue}\", which is not a whole number; using {fallback}.");
+        return fallback;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Stillhunt.Platform.Logging;
+
+namespace Stillhunt.Game.Persistence;
+
+/// <summary>
+/// The build's configuration: version, build code, and the keys and unit identifiers of the ad and
+/// analytics services. It is the data file content/IDAsset.json beside the program, read once at
+/// start-up (<see cref="LoadBuildAsset"/>); components that need it hold it in their mIDAsset field.
+/// </summary>
+public class IDAsset
+{
+    /// <summary>The build's file, relative to the program's folder.</summary>
+    public const string BuildAssetPath = "content/IDAsset.json";
+
+    public string mVersion = "1.0.0";
+    public string mCode = "1024";
+    public string mAndroidID = "";
+    public string mIOSID = "";
+    public string mAFKey = "";
+    public string mMaxKey = "";
+    public string mAndroidBannerID = "";
+    public string mAndroidInterID = "";
+    public string mAndroidRWID = "";
+    public string mIOSBannerID = "";
+    public string mIOSInterID = "";
+    public string mIOSRWID = "";
+
+    static readonly JsonSerializerOptions sOptions = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        // A misspelt field name would otherwise leave its default in place without a word.
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    static IDAsset? sBuild;
+
+    /// <summary>The build's asset, loaded by the first call of <see cref="LoadBuildAsset"/>.</summary>
+    public static IDAsset Build => sBuild ??= LoadBuildAsset();
+
+    /// <summary>
+    /// Reads content/IDAsset.json beside the program, once; later calls return the same asset. A
+    /// build without the file runs with the defaults (no ads, no attribution) and logs it.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The file is malformed; the message names it and the line and position of the fault.</exception>
+    public static IDAsset LoadBuildAsset()
+    {
+        if (sBuild != null) return sBuild;
+        string path = Path.Combine(AppContext.BaseDirectory, BuildAssetPath);
+        if (!File.Exists(path))
+        {
+            Debug.LogWarning($"{BuildAssetPath} is not beside the program; running with the default configuration (no ads, no attribution).");
+            return sBuild = new IDAsset();
+        }
+        return sBuild = Load(path);
+    }
+
+    /// <summary>Reads an asset file: a JSON object of text fields named as the fields here; missing fields keep their defaults.</summary>
+    /// <exception cref="InvalidDataException">The file is malformed; the message names it and the line and position of the fault.</exception>
+    public static IDAsset Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        IDAsset? asset;
+        try
+        {
+            asset = JsonSerializer.Deserialize<IDAsset>(bytes, sOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(
+                $"{path} is malformed at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}: {Reason(e)}", e);
+        }
+        if (asset == null) throw new InvalidDataException($"{path} is malformed at line 1, position 1: it holds null instead of an object.");
+        string? missing = asset.NullField();
+        if (missing != null) throw new InvalidDataException($"{path} is malformed: \"{missing}\" is null; it must be a text.");
+        return asset;
+    }
+
+    /// <summary>Forgets the loaded build asset (tests load their own).</summary>
+    internal static void ResetBuild() => sBuild = null;
+
+    string? NullField()
+    {
+        foreach (System.Reflection.FieldInfo field in typeof(IDAsset).GetFields())
+            if (field.FieldType == typeof(string) && !field.IsLiteral && !field.IsStatic && field.GetValue(this) == null) return field.Name;
+        return null;
+    }
+
+    // The serializer ends its messages with the path and position, which the caller already shows.
+    static string Reason(JsonException e)
+    {
+        string message = e.Message;
+        int tail = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        string reason = tail > 0 ? message[..tail] : message;
+        return e.Path is { Length: > 1 } jsonPath ? $"{reason} ({jsonPath})" : reason;
+    }
+}

@@ -1,0 +1,121 @@
+using Stillhunt.Game.Persistence;
+
+namespace Stillhunt.Game.Tests.Persistence;
+
+/// <summary>No save is lost: damaged files are kept aside and the backup, then a new account, take over.</summary>
+public class SaveRecoveryTests
+{
+    public static TheoryData<string, Func<byte[], byte[]>> Damages => new()
+    {
+        { "truncated", b => b[..(b.Length / 2)] },
+        { "bytes flipped", b => { var c = (byte[])b.Clone(); for (int i = 40; i < 60; i++) c[i] ^= 0x5A; return c; } },
+        { "not base64", b => "\uFEFF{\"mKey\": \"Account\"}"u8.ToArray() },
+        { "empty", _ => Array.Empty<byte>() },
+        { "bad json", _ => EncipheredFile("{\"mKey\": \"Account\", \"mItemList\": [") },
+        { "wrong key", _ => EncipheredFile(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Persistence", "Data", "account-plain.json")), "Wrong000") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void DamagedAccount_IsKeptAside_AndTheBackupLoads(string damage, Func<byte[], byte[]> spoil)
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        Account.SetMoney("300"); // Account.dat.bak now holds level 5, money 0
+        byte[] good = File.ReadAllBytes(first.AccountPath);
+        File.WriteAllBytes(first.AccountPath, spoil(good));
+
+        using var second = first.Restart();
+        string aside = Assert.Single(Directory.GetFiles(second.SaveFolder, "Account.dat.corrupt-*"));
+        Assert.Equal(spoil(good), File.ReadAllBytes(aside));
+        Assert.True(second.Logged("Save file Account.dat could not be loaded"), damage);
+        Assert.True(second.Logged("restored from its backup"), damage);
+        Assert.Equal((5, 0), (Account.GetLevel(), Account.GetMoney()));
+        // The restored file is in place again, so the next start loads it directly.
+        Assert.Equal(File.ReadAllBytes(second.AccountPath + ".bak"), File.ReadAllBytes(second.AccountPath));
+    }
+
+    [Fact]
+    public void DamagedAccountAndBackup_AreBothKept_AndANewAccountStarts()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        File.WriteAllText(first.AccountPath, "garbage");
+        File.WriteAllText(first.AccountPath + ".bak", "more garbage");
+
+        using var second = first.Restart();
+        Assert.Single(Directory.GetFiles(second.SaveFolder, "Account.dat.corrupt-*"));
+        Assert.Single(Directory.GetFiles(second.SaveFolder, "Account.dat.bak.corrupt-*"));
+        Assert.True(second.Logged("No readable copy of Account.dat is left"));
+        Assert.True(second.Logged("Started a new account"));
+        Assert.Equal(1, Account.GetLevel());
+        Assert.True(File.Exists(second.AccountPath));
+
+        using var third = second.Restart();
+        Assert.Equal(1, Account.GetLevel());
+        Assert.False(third.Logged("could not be loaded"));
+    }
+
+    [Fact]
+    public void MissingAccountWithABackup_LoadsTheBackupInsteadOfStartingOver()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("6");
+        Account.SetLevel("7");
+        File.Delete(first.AccountPath);
+
+        using var second = first.Restart();
+        Assert.Equal(6, Account.GetLevel());
+        Assert.True(second.Logged("Save file Account.dat is missing"));
+        Assert.True(File.Exists(second.AccountPath));
+    }
+
+    [Fact]
+    public void AWriteCutShortBeforeTheRename_LeavesTheOldSaveLoadable()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("3");
+        byte[] good = File.ReadAllBytes(first.AccountPath);
+        // What a crash leaves between writing the temporary file and renaming it: half a new file beside the old one.
+        File.WriteAllBytes(first.AccountPath + ".tmp", good[..10]);
+
+        using var second = first.Restart();
+        Assert.Equal(3, Account.GetLevel());
+        Assert.False(second.Logged("could not be loaded"));
+        Account.SetLevel("4"); // the next save goes through over the leftover
+        using var third = second.Restart();
+        Assert.Equal(4, Account.GetLevel());
+    }
+
+    [Fact]
+    public void EverySave_KeepsThePreviousFileAsTheBackup()
+    {
+        using var host = new PersistenceHost();
+        Account.SetMoney("10");
+        byte[] previous = File.ReadAllBytes(host.AccountPath);
+        Account.SetMoney("20");
+        Assert.Equal(previous, File.ReadAllBytes(host.AccountPath + ".bak"));
+        Assert.Equal("10", DataManager.GetDataItemInList("Money", DataManager.LoadDataItemFullPath("Account", host.AccountPath + ".bak"))!.mValue);
+    }
+
+    [Fact]
+    public void LoadingAFileThatIsNotThere_Fails()
+    {
+        using var host = new PersistenceHost();
+        Assert.Throws<FileNotFoundException>(() => host.Data.LoadDataItem("Audio", "Audio.dat"));
+    }
+
+    /// <summary>A save file of any JSON text, enciphered with the given key (the save key by default).</summary>
+    static byte[] EncipheredFile(string json, string? key = null)
+    {
+        try
+        {
+            if (key != null) PersistenceSettings.SaveKey = key;
+            return [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.ASCII.GetBytes(SaveCipher.Encrypt(json))];
+        }
+        finally
+        {
+            PersistenceSettings.ResetSaveKey();
+        }
+    }
+}
