@@ -1,11 +1,313 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Rendering;
+using Camera = Stillhunt.Platform.Rendering.Camera;
+using Color = Stillhunt.Platform.Math.Color;
+using Material = Stillhunt.Platform.Rendering.Material;
+using Mesh = Stillhunt.Platform.Rendering.Mesh;
+using Texture2D = Raylib_cs.Texture2D;
+using RlColor = Raylib_cs.Color;
+
 namespace Stillhunt.Desktop.Rendering;
 
-/// <summary>Draws the 3D world through <c>Camera.main</c>: meshes, particles, blob shadows. Load after the window opens.</summary>
-internal sealed class WorldRenderer : IDisposable
+/// <summary>
+/// Draws the 3D world through the window's camera: the sky gradient, opaque meshes, blob shadows,
+/// transparent meshes farthest first, then particles as camera-facing billboards. Load after the
+/// window opens. World space is left-handed; the view flips z into OpenGL's right-handed space, so
+/// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
+/// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
 {
-    public void Load() { }
+    const int CullFront = 0, CullBack = 1; // rlgl's face names
 
-    public void Draw() { }
+    readonly WorldShader mShader = new();
+    readonly GpuMeshCache mMeshes = new();
+    readonly List<TransparentItem> mTransparent = new(64);
+    readonly TransparentOrder mTransparentOrder = new();
+    Raylib_cs.Material mMaterial;
+    Texture2D mSoftDot;
+    bool mLoaded;
 
-    public void Dispose() { }
+    /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
+    public DesktopCapture? Capture { get; set; }
+
+    /// <summary>The GPU meshes, for tests that check uploads.</summary>
+    internal GpuMeshCache Meshes => mMeshes;
+
+    public void Load()
+    {
+        if (mLoaded) return;
+        mShader.Load();
+        mMaterial = Raylib.LoadMaterialDefault();
+        mMaterial.Shader = mShader.Shader;
+        // A round dot that fades to nothing at its rim: blob shadows (tinted dark) and particles.
+        Image dot = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
+        mSoftDot = Raylib.LoadTextureFromImage(dot);
+        Raylib.UnloadImage(dot);
+        Raylib.SetTextureFilter(mSoftDot, TextureFilter.Bilinear);
+        mLoaded = true;
+    }
+
+    /// <summary>Draws the frame's world into the window; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        if (!mLoaded) Load();
+        mMeshes.BeginFrame();
+        DrawOffscreenCameras();
+        Capture?.RunPending(this);
+
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Camera? camera = WindowCamera();
+        if (camera == null)
+        {
+            Raylib.ClearBackground(ToRl(RenderSettings.skyHorizonColor));
+            return;
+        }
+        DrawWorld(camera, width, height, transparentBackground: false);
+    }
+
+    /// <summary>
+    /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
+    /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
+    /// </summary>
+    internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
+    {
+        float aspect = (float)width / System.Math.Max(1, height);
+        if (transparentBackground) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
+        else DrawSky(camera, width, height);
+
+        Matrix4x4 view = camera.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        Matrix4x4 projection = Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
+        Vector3 eye = camera.transform.position;
+
+        var rlCamera = new Camera3D(eye, eye + camera.transform.forward, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(rlCamera);
+        // raylib set its own matrices; ours carry the flipped z and the camera's clip planes.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        SetFrameUniforms(eye);
+        Rlgl.SetCullFace(CullFront);
+
+        mTransparent.Clear();
+        List<MeshRenderer> renderers = MeshRenderer.enabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Material? material = r.sharedMaterial;
+            Mesh? mesh = r.mesh;
+            if (material == null || mesh == null) continue;
+            if (material.isTransparent)
+            {
+                r.GetWorldBounds(out Vector3 min, out Vector3 max);
+                mTransparent.Add(new TransparentItem(r, Vector3.DistanceSquared((min + max) * 0.5f, eye), material.renderQueue + r.sortingOrder));
+                continue;
+            }
+            DrawRenderer(r, mesh, material);
+        }
+
+        DrawShadows(renderers);
+
+        mTransparentOrder.Sort(mTransparent);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (TransparentItem item in mTransparent)
+            DrawRenderer(item.Renderer, item.Renderer.mesh!, item.Renderer.sharedMaterial!);
+        Rlgl.EnableBackfaceCulling();
+
+        DrawParticles(camera);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack); // raylib's own drawing expects its default again
+        Raylib.EndMode3D();
+    }
+
+    void DrawRenderer(MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        if (!mMeshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
+        Color c = material.color;
+        Color e = material.emission;
+        Raylib.SetShaderValue(mShader.Shader, mShader.ColorLoc, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(mShader.Shader, mShader.EmissionLoc, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(mShader.Shader, mShader.UnlitLoc, material.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Matrix4x4 world = renderer.transform.localToWorldMatrix;
+        // A mirrored object (negative scale) turns its triangles around; cull the other side for it.
+        bool mirrored = world.GetDeterminant() < 0f;
+        Raylib.SetShaderValue(mShader.Shader, mShader.FacingLoc, mirrored ? -1f : 1f, ShaderUniformDataType.Float);
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        Raylib.DrawMesh(gpu, mMaterial, Matrix4x4.Transpose(world));
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    void SetFrameUniforms(Vector3 eye)
+    {
+        Light? sun = Light.sun;
+        Vector3 lightDir = sun != null ? Vector3.Normalize(sun.direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
+        Color lc = sun != null ? sun.color : Color.black;
+        float li = sun != null ? sun.intensity : 0f;
+        Color ambient = RenderSettings.ambientLight;
+        Color fog = RenderSettings.fogColor;
+        Shader s = mShader.Shader;
+        Raylib.SetShaderValue(s, mShader.LightDirLoc, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, mShader.LightColorLoc, new Vector3(lc.r * li, lc.g * li, lc.b * li), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, mShader.AmbientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, mShader.FogColorLoc, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, mShader.FogLoc, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, mShader.CameraPosLoc, eye, ShaderUniformDataType.Vec3);
+    }
+
+    void DrawSky(Camera camera, int width, int height)
+    {
+        Color top = RenderSettings.skyTopColor, horizon = RenderSettings.skyHorizonColor;
+        Raylib.ClearBackground(ToRl(horizon));
+        // Where the horizon crosses the screen: a level line tan(pitch) above the centre, in view units.
+        Vector3 forward = camera.transform.forward;
+        float pitchDown = MathF.Asin(System.Math.Clamp(-forward.Y, -1f, 1f));
+        float tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float ndcY = MathF.Tan(pitchDown) / tanHalf;
+        int horizonY = (int)System.Math.Clamp((1f - ndcY) * 0.5f * height, 0f, height);
+        if (horizonY > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ToRl(top), ToRl(horizon));
+    }
+
+    void DrawShadows(List<MeshRenderer> renderers)
+    {
+        float ground = RenderSettings.shadowGroundHeight;
+        float strength = RenderSettings.shadowStrength;
+        Rlgl.DisableDepthMask();
+        BeginSoftQuads();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            if (!r.castShadow) continue;
+            r.GetWorldBounds(out Vector3 min, out Vector3 max);
+            float size = r.shadowSize > 0f ? r.shadowSize : MathF.Max(max.X - min.X, max.Z - min.Z) * 1.2f;
+            if (size <= 0f) continue;
+            // Fainter and wider as the object rises off the ground; none below it.
+            float height = MathF.Max(0f, min.Y - ground);
+            float fade = 1f - System.Math.Clamp(height / (size * 2f + 1f), 0f, 1f);
+            if (fade <= 0f || max.Y < ground - 0.5f) continue;
+            float half = size * 0.5f * (1f + (1f - fade) * 0.5f);
+            Vector3 c = new((min.X + max.X) * 0.5f, ground + 0.02f, (min.Z + max.Z) * 0.5f);
+            Rlgl.Color4ub(0, 0, 0, (byte)(255f * strength * fade));
+            Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - half, c.Y, c.Z - half);
+            Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - half, c.Y, c.Z + half);
+            Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + half, c.Y, c.Z + half);
+            Rlgl.TexCoord2f(1, 0); Rlgl.Vertex3f(c.X + half, c.Y, c.Z - half);
+        }
+        EndSoftQuads();
+        Rlgl.EnableDepthMask();
+    }
+
+    void DrawParticles(Camera camera)
+    {
+        List<ParticleSystem> systems = ParticleSystem.enabledSystems;
+        Vector3 right = camera.transform.right, up = camera.transform.up;
+        BeginSoftQuads();
+        for (int s = 0; s < systems.Count; s++)
+        {
+            ParticleSystem ps = systems[s];
+            ReadOnlySpan<Particle> particles = ps.particles;
+            if (particles.Length == 0) continue;
+            bool local = ps.simulationSpace == ParticleSimulationSpace.Local;
+            Matrix4x4 toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
+            for (int i = 0; i < particles.Length; i++)
+            {
+                ref readonly Particle p = ref particles[i];
+                Vector3 pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
+                Vector3 r = right * (p.size * 0.5f), u = up * (p.size * 0.5f);
+                Rlgl.Color4ub(ToByte(p.color.r), ToByte(p.color.g), ToByte(p.color.b), ToByte(p.color.a));
+                Vertex(0, 1, pos - r - u);
+                Vertex(1, 1, pos + r - u);
+                Vertex(1, 0, pos + r + u);
+                Vertex(0, 0, pos - r + u);
+            }
+        }
+        EndSoftQuads();
+    }
+
+    /// <summary>Starts a batch of quads textured with the soft dot, seen from both sides.</summary>
+    void BeginSoftQuads()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(mSoftDot.Id);
+        Rlgl.Begin(DrawMode.Quads);
+    }
+
+    /// <summary>Draws the batch now, while the state it was made for still holds.</summary>
+    static void EndSoftQuads()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vertex(float u, float v, Vector3 p)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    /// <summary>Cameras with a target texture draw into it every frame, as a window camera draws into the window.</summary>
+    void DrawOffscreenCameras()
+    {
+        IReadOnlyList<Camera> cameras = Camera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].targetTexture != null && Capture != null) Capture.RenderCamera(cameras[i]);
+    }
+
+    /// <summary>The enabled camera of highest depth that draws into the window (latest enabled on a tie).</summary>
+    internal static Camera? WindowCamera()
+    {
+        Camera? best = null;
+        IReadOnlyList<Camera> cameras = Camera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.targetTexture == null && (best == null || c.depth >= best.depth)) best = c;
+        }
+        return best;
+    }
+
+    /// <summary>An OpenGL perspective (depth −1 to 1) in System.Numerics' row-vector layout.</summary>
+    static Matrix4x4 Perspective(float fovDegrees, float aspect, float near, float far)
+    {
+        float f = 1f / MathF.Tan(fovDegrees * 0.5f * Mathf.Deg2Rad);
+        return new Matrix4x4(
+            f / aspect, 0, 0, 0,
+            0, f, 0, 0,
+            0, 0, (far + near) / (near - far), -1,
+            0, 0, 2f * far * near / (near - far), 0);
+    }
+
+    internal static RlColor ToRl(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    static byte ToByte(float v) => (byte)(System.Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
+    {
+        if (!mLoaded) return;
+        mMeshes.Dispose();
+        Raylib.UnloadTexture(mSoftDot);
+        // The material's shader is ours: detach it so unloading the material leaves the shader to us.
+        mMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        Raylib.UnloadMaterial(mMaterial);
+        mShader.Dispose();
+        mLoaded = false;
+    }
+
+    readonly record struct TransparentItem(MeshRenderer Renderer, float DistanceSquared, int Order);
+
+    /// <summary>Farthest first; at equal distance, lower order first. A class so sorting allocates nothing.</summary>
+    sealed class TransparentOrder : IComparer<TransparentItem>
+    {
+        public void Sort(List<TransparentItem> items) => items.Sort(this);
+
+        public int Compare(TransparentItem a, TransparentItem b)
+        {
+            int byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
+            return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
+        }
+    }
 }

@@ -42,7 +42,7 @@ public static class RenderSettings
     /// <summary>Back to the defaults (a fresh engine does this).</summary>
     public static void Reset()
     {
-        ambientLight = new Color(0.45f, 0.47f, 0.52f);
+        ambientLight = new Color(0.40f, 0.42f, 0.47f);
         fog = true;
         fogColor = DefaultHorizon;
         fogStartDistance = 30f;

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillhunt.Desktop.Rendering;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Camera = Stillhunt.Platform.Rendering.Camera;
+using Color = Stillhunt.Platform.Math.Color;
+using Texture2D = Stillhunt.Platform.Rendering.Texture2D;
+
+namespace Stillhunt.Game.Tests.Desktop;
+
+/// <summary>
+/// The world renderer in a real window (run under xvfb-run). Without a display these pass without
+/// drawing, unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
+/// </summary>
+public sealed class RendererWindowTests : IDisposable
+{
+    const int Width = 270, Height = 480;
+    readonly string mDir = Path.Combine(Path.GetTempPath(), "stillhunt-render-tests", Guid.NewGuid().ToString("N"));
+    HeadlessHost? mHost;
+    WorldRenderer? mRenderer;
+    DesktopCapture? mCapture;
+    bool mWindow;
+
+    static bool HaveDisplay()
+    {
+        bool have = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        if (!have && Environment.GetEnvironmentVariable("STILLHUNT_REQUIRE_DISPLAY") == "1")
+            Assert.Fail("STILLHUNT_REQUIRE_DISPLAY=1 but there is no display: run the tests under xvfb-run -a.");
+        return have;
+    }
+
+    bool Open(string scene, Action register)
+    {
+        if (!HaveDisplay()) return false;
+        Directory.CreateDirectory(mDir);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "renderer test");
+        mWindow = true;
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = mDir,
+            RegisterScenes = register,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            EchoLog = false,
+        });
+        mHost.Boot(scene);
+        mRenderer = new WorldRenderer();
+        mRenderer.Load();
+        mCapture = new DesktopCapture(mRenderer);
+        mCapture.Install();
+        return true;
+    }
+
+    void Frame()
+    {
+        mHost!.Step();
+        Raylib.BeginDrawing();
+        mRenderer!.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A camera looking along +z at a red box to the right (+x) and nothing else, over the default sky.</summary>
+    static void BoxOnTheRight(Scene _)
+    {
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
+        new GameObject("Camera").AddComponent<Camera>();
+    }
+
+    static (int Left, int Right) RedPixels(Texture2D image)
+    {
+        int left = 0, right = 0;
+        for (int y = 0; y < image.height; y++)
+        for (int x = 0; x < image.width; x++)
+        {
+            Color c = image.GetPixel(x, y);
+            if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+            {
+                if (x < image.width / 2) left++;
+                else right++;
+            }
+        }
+        return (left, right);
+    }
+
+    [Fact]
+    public void Screenshot_WithMultiplier2_IsTwiceTheWindowAndShowsPlusXOnTheRight()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Frame();
+        string path = Path.Combine(mDir, "shot.png");
+        ScreenCapture.CaptureScreenshot(path, 2);
+        Frame();
+
+        Assert.True(File.Exists(path));
+        Image png = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((Width * 2, Height * 2), (png.Width, png.Height));
+            // Sky at the top, the box's red in the right half.
+            Raylib_cs.Color sky = Raylib.GetImageColor(png, png.Width / 2, 2);
+            Assert.True(sky.B > sky.R, $"top of the frame should be sky blue, was {sky.R},{sky.G},{sky.B}");
+            Raylib_cs.Color box = Raylib.GetImageColor(png, png.Width * 3 / 4, png.Height / 2);
+            Assert.True(box.R > 100 && box.G < 60, $"the box at +x should show right of centre, found {box.R},{box.G},{box.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(png);
+        }
+    }
+
+    [Fact]
+    public void CameraRenderedIntoATarget_ReadsBackWithTransparentBackground()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Frame();
+        var camera = new GameObject("Capture camera").AddComponent<Camera>();
+        camera.depth = -1f;
+        var target = new RenderTarget(Width, Height, 32);
+        camera.targetTexture = target;
+        camera.Render();
+        RenderTarget.active = target;
+        var image = new Texture2D(Width, Height, TextureFormat.ARGB32, false);
+        image.ReadPixels(0, 0, Width, Height, 0, 0);
+        image.Apply();
+        RenderTarget.active = null;
+        camera.targetTexture = null;
+        target.Release();
+
+        Assert.Equal(0f, image.GetPixel(2, Height - 3).a);            // the empty sky stays see-through
+        (int left, int right) = RedPixels(image);
+        Assert.True(right > 100 && left == 0, $"red pixels left {left}, right {right}");
+
+        byte[] png = image.EncodeToPNG();
+        Image decoded = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            Assert.Equal((Width, Height), (decoded.Width, decoded.Height));
+            Assert.Equal(0, Raylib.GetImageColor(decoded, 2, 2).A);  // PNG rows run top down
+        }
+        finally
+        {
+            Raylib.UnloadImage(decoded);
+        }
+    }
+
+    [Fact]
+    public void TestScene_DrawsAndTheFanRebuiltEachFrameReusesItsBuffers()
+    {
+        if (!Open(Stillhunt.Desktop.TestScene.TestScene.Name, Stillhunt.Desktop.TestScene.TestScene.Register)) return;
+        Frame();
+        int uploads = mRenderer!.Meshes.Uploads;
+        for (int i = 0; i < 20; i++) Frame();
+        Assert.Equal(uploads, mRenderer.Meshes.Uploads);
+        Assert.True(mRenderer.Meshes.Updates >= 20, $"fan updates {mRenderer.Meshes.Updates}");
+
+        string path = Environment.GetEnvironmentVariable("STILLHUNT_RENDER_LOOK") ?? Path.Combine(mDir, "lane.png");
+        ScreenCapture.CaptureScreenshot(path, 1);
+        Frame();
+        Image png = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((Width, Height), (png.Width, png.Height));
+            Raylib_cs.Color top = Raylib.GetImageColor(png, Width / 2, 1), bottom = Raylib.GetImageColor(png, Width / 2, Height - 2);
+            Assert.NotEqual((top.R, top.G, top.B), (bottom.R, bottom.G, bottom.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(png);
+        }
+    }
+
+    public void Dispose()
+    {
+        mCapture?.Dispose();
+        mRenderer?.Dispose();
+        mHost?.Dispose();
+        if (mWindow) Raylib.CloseWindow();
+        try { Directory.Delete(mDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
