@@ -8,7 +8,7 @@ namespace Stillhunt.Platform.Animation;
 /// that feed setters (a panel's alpha, a scale), and events at given times. Built fluently:
 /// <code>
 /// new AnimationClip("Walk", 0.8f, loop: true)
-///     .Rotate("LegFL", t => new Vector3(30f * MathF.Sin(t * MathF.Tau / 0.8f), 0f, 0f))
+///     .Rotate("LegFL", Vector3.UnitX, Wave.Sine(30f, 0.8f))
 ///     .Move("Body", Vector3.UnitY, Curve.Smooth(0f, 0f, 0.4f, 0.05f, 0.8f, 0f))
 ///     .Event(0.4f, "FootStep");
 /// </code>
@@ -43,19 +43,28 @@ public sealed class AnimationClip
     public AnimationClip Rotate(string path, Func<float, Vector3> eulerDegrees) => Add(ChannelKind.Rotate, path, eulerDegrees);
 
     /// <summary>Turns a part about <paramref name="axis"/> (weights of the Euler angles) by a curve of degrees.</summary>
-    public AnimationClip Rotate(string path, Vector3 axis, Curve degrees) => Add(ChannelKind.Rotate, path, t => axis * degrees.Evaluate(t));
+    public AnimationClip Rotate(string path, Vector3 axis, Curve degrees) => Rotate(path, axis, degrees.Evaluate);
+
+    /// <summary>Turns a part about <paramref name="axis"/> (weights of the Euler angles) by a function of degrees, such as a <see cref="Wave"/>.</summary>
+    public AnimationClip Rotate(string path, Vector3 axis, Func<float, float> degrees) => Add(ChannelKind.Rotate, path, t => axis * degrees(t));
 
     /// <summary>Offsets a part from its rest local position.</summary>
     public AnimationClip Move(string path, Func<float, Vector3> offset) => Add(ChannelKind.Move, path, offset);
 
     /// <summary>Offsets a part along <paramref name="direction"/> (local axes) by a curve.</summary>
-    public AnimationClip Move(string path, Vector3 direction, Curve amount) => Add(ChannelKind.Move, path, t => direction * amount.Evaluate(t));
+    public AnimationClip Move(string path, Vector3 direction, Curve amount) => Move(path, direction, amount.Evaluate);
+
+    /// <summary>Offsets a part along <paramref name="direction"/> (local axes) by a function of time.</summary>
+    public AnimationClip Move(string path, Vector3 direction, Func<float, float> amount) => Add(ChannelKind.Move, path, t => direction * amount(t));
 
     /// <summary>Scales a part: the factors multiply its rest local scale.</summary>
     public AnimationClip Scale(string path, Func<float, Vector3> factor) => Add(ChannelKind.Scale, path, factor);
 
     /// <summary>Scales a part uniformly by a curve of factors on its rest scale.</summary>
-    public AnimationClip Scale(string path, Curve factor) => Add(ChannelKind.Scale, path, t => new Vector3(factor.Evaluate(t)));
+    public AnimationClip Scale(string path, Curve factor) => Scale(path, factor.Evaluate);
+
+    /// <summary>Scales a part uniformly by a function of time (factors on its rest scale).</summary>
+    public AnimationClip Scale(string path, Func<float, float> factor) => Add(ChannelKind.Scale, path, t => new Vector3(factor(t)));
 
     /// <summary>
     /// Feeds a float to <paramref name="setter"/> each frame the clip plays. Cross-fades blend two
