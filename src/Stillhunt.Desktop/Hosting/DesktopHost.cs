@@ -1,11 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
+using Stillhunt.Desktop.Audio;
 using Stillhunt.Desktop.Input;
 using Stillhunt.Desktop.Overlays;
 using Stillhunt.Desktop.Rendering;
 using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Ui;
 using Stillhunt.Game.Content;
+using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
@@ -67,6 +69,8 @@ internal sealed class DesktopHost
         mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
 
         Engine.Start(headless: false);
+        var audio = new RaylibAudioBackend();
+        AudioSystem.Backend = audio;
         try
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -91,6 +95,8 @@ internal sealed class DesktopHost
             try { Engine.Shutdown(); }
             finally
             {
+                AudioSystem.Backend = null;
+                audio.Dispose();
                 DesktopServices.Uninstall();
                 mUi.Dispose();
                 mWorld.Dispose();

@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Stillhunt.Platform.Audio;
+using Stillhunt.Platform.Logging;
+
+namespace Stillhunt.Desktop.Audio;
+
+/// <summary>
+/// Sound through raylib's audio device. Each clip is loaded once; every source playing it gets an
+/// alias that shares the samples, so one clip can sound from many places at once. Without a device
+/// (a server, a virtual display) it gives no voices and the game runs silent.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    readonly Dictionary<AudioClip, Sound> mSounds = new();
+    readonly HashSet<RaylibVoice> mVoices = new();
+    bool mDisposed;
+
+    public RaylibAudioBackend()
+    {
+        Raylib.InitAudioDevice();
+        IsAvailable = Raylib.IsAudioDeviceReady();
+        if (!IsAvailable) Debug.Log("No audio device: the game runs without sound.");
+    }
+
+    public bool IsAvailable { get; private set; }
+
+    public IAudioVoice? CreateVoice(AudioClip clip)
+    {
+        if (!IsAvailable || mDisposed || clip.samples == 0) return null;
+        if (!mSounds.TryGetValue(clip, out Sound sound))
+        {
+            sound = Load(clip);
+            if (!Raylib.IsSoundValid(sound))
+            {
+                Debug.LogWarning($"Could not load the sound \"{clip.name}\"; it stays silent.");
+                return null;
+            }
+            mSounds.Add(clip, sound);
+        }
+        var voice = new RaylibVoice(this, Raylib.LoadSoundAlias(sound));
+        mVoices.Add(voice);
+        return voice;
+    }
+
+    static unsafe Sound Load(AudioClip clip)
+    {
+        fixed (float* data = clip.Data)
+        {
+            // raylib copies the samples into the device's format, so the pinned span only has to live for the call.
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.samples,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 32,
+                Channels = (uint)clip.channels,
+                Data = data,
+            };
+            return Raylib.LoadSoundFromWave(wave);
+        }
+    }
+
+    internal void Release(RaylibVoice voice)
+    {
+        if (!mVoices.Remove(voice)) return;
+        Raylib.StopSound(voice.Sound);
+        Raylib.UnloadSoundAlias(voice.Sound);
+    }
+
+    public void Dispose()
+    {
+        if (mDisposed) return;
+        mDisposed = true;
+        foreach (RaylibVoice voice in mVoices.ToArray()) Release(voice);
+        foreach (Sound sound in mSounds.Values) Raylib.UnloadSound(sound);
+        mSounds.Clear();
+        // Closing a device that never opened only warns again.
+        if (IsAvailable) Raylib.CloseAudioDevice();
+        IsAvailable = false;
+    }
+
+    internal sealed class RaylibVoice(RaylibAudioBackend owner, Sound sound) : IAudioVoice
+    {
+        public readonly Sound Sound = sound;
+        bool mHeld;
+
+        public void Play()
+        {
+            mHeld = false;
+            Raylib.PlaySound(Sound);
+        }
+
+        public void Stop() => Raylib.StopSound(Sound);
+
+        public void Set(float volume, float pan, float pitch)
+        {
+            Raylib.SetSoundVolume(Sound, volume);
+            // raylib's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+            Raylib.SetSoundPan(Sound, 0.5f - 0.5f * System.Math.Clamp(pan, -1f, 1f));
+            if (pitch <= 0f)
+            {
+                if (!mHeld && Raylib.IsSoundPlaying(Sound)) { Raylib.PauseSound(Sound); mHeld = true; }
+                return;
+            }
+            if (mHeld) { Raylib.ResumeSound(Sound); mHeld = false; }
+            Raylib.SetSoundPitch(Sound, pitch);
+        }
+
+        public void Dispose() => owner.Release(this);
+    }
+}
