@@ -1,11 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.UI;
+using RColor = Raylib_cs.Color;
+using PColor = Stillhunt.Platform.Math.Color;
+using Image = Stillhunt.Platform.UI.Image;
+
 namespace Stillhunt.Desktop.Ui;
 
-/// <summary>Draws the canvases (images, text, widgets) over the world. Load after the window opens.</summary>
+/// <summary>
+/// Draws the canvases over the world, each in its sort order and its graphics in hierarchy order:
+/// images as rounded rectangles with their fills and outlines, text in sans or bold sans with its
+/// outline, and any other graphic from the mesh it builds. Load after the window opens. Nothing is
+/// allocated per frame once the fonts for the sizes on screen are loaded.
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
-    public void Load() { }
+    readonly List<UiDrawItem> mItems = new(256);
+    readonly Dictionary<Text, TextBytes> mTextBytes = new();
+    readonly UiFonts mFonts = new();
+    int mSweepAt = 64;
+    int mScreenHeight;
+    bool mClipping;
+    Rect mClip;
 
-    public void Draw() { }
+    public void Load() => mFonts.Load();
 
-    public void Dispose() { }
+    /// <summary>Which font files the UI found, for the log.</summary>
+    public string FontDescription => mFonts.Describe;
+
+    public void Draw()
+    {
+        UiSystem.CollectDrawList(mItems);
+        mScreenHeight = Screen.height;
+        for (int i = 0; i < mItems.Count; i++)
+        {
+            UiDrawItem item = mItems[i];
+            Rect bounds = item.graphic.rectTransform.screenRect;
+            if (bounds.width <= 0f || bounds.height <= 0f) continue;
+            if (item.clipped && !item.clipRect.Overlaps(bounds)) continue;
+            mClipping = item.clipped;
+            mClip = item.clipRect;
+            if (mClipping) BeginScissor(mClip);
+            switch (item.graphic)
+            {
+                case Image image: DrawImage(image, bounds, item); break;
+                case Text text: DrawText(text, bounds, item); break;
+                default: DrawMesh(item); break;
+            }
+            if (mClipping) Raylib.EndScissorMode();
+        }
+        if (mTextBytes.Count > mSweepAt) SweepTextBytes();
+    }
+
+    // ---- images ----
+
+    void DrawImage(Image image, Rect bounds, UiDrawItem item)
+    {
+        float unit = PixelsPerUnit(image.rectTransform, bounds);
+        float shortSide = MathF.Min(bounds.width, bounds.height);
+        float radius = MathF.Min(image.cornerRadius * unit, shortSide * 0.5f);
+        float outline = image.outlineWidth * unit;
+        PColor outlineColor = image.outlineColor;
+        outlineColor = outlineColor.WithAlpha(outlineColor.a * item.groupAlpha);
+        float fill = image.fillAmount;
+        if (fill <= 0f) return;
+
+        if (fill >= 1f)
+        {
+            DrawShape(bounds, radius, item.color, outline, outlineColor);
+            return;
+        }
+
+        if (image.fillMethod == FillMethod.Radial360)
+        {
+            bool circle = radius >= shortSide * 0.5f - 0.5f;
+            (float start, float end) = UiGeometry.RadialAngles(image.fillOrigin, image.fillClockwise, fill);
+            Vector2 centre = UiGeometry.ToWindow(bounds.center, mScreenHeight);
+            float reach = circle ? shortSide * 0.5f : 0.5f * MathF.Sqrt(bounds.width * bounds.width + bounds.height * bounds.height);
+            int segments = Math.Max(6, (int)(72 * fill));
+            if (!circle) PushClip(bounds);
+            Raylib.DrawCircleSector(centre, reach, start, end, segments, UiGeometry.ToRaylib(item.color));
+            if (!circle) PopClip();
+            return;
+        }
+
+        Rect part = UiGeometry.LinearFill(bounds, image.fillMethod, image.fillOrigin, fill);
+        if (part.width <= 0f || part.height <= 0f) return;
+        PushClip(part);
+        DrawShape(bounds, radius, item.color, outline, outlineColor);
+        PopClip();
+    }
+
+    void DrawShape(Rect bounds, float radius, PColor color, float outline, PColor outlineColor)
+    {
+        Rectangle r = UiGeometry.ToWindow(bounds, mScreenHeight);
+        bool hasOutline = outline > 0f && outlineColor.a > 0f;
+        if (hasOutline && color.a >= 0.999f)
+        {
+            // An opaque shape: the outline colour underneath, the fill inset over it.
+            Fill(r, radius, outlineColor);
+            Fill(Inset(r, outline), MathF.Max(0f, radius - outline), color);
+            return;
+        }
+        Fill(r, radius, color);
+        if (!hasOutline) return;
+        Rectangle inner = Inset(r, outline);
+        float innerShort = MathF.Min(inner.Width, inner.Height);
+        if (innerShort <= 0f) return;
+        float roundness = radius <= outline ? 0f : MathF.Min(1f, (radius - outline) * 2f / innerShort);
+        Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, outline, UiGeometry.ToRaylib(outlineColor));
+    }
+
+    static void Fill(Rectangle r, float radius, PColor color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        RColor c = UiGeometry.ToRaylib(color);
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radius < 0.5f) Raylib.DrawRectangleRec(r, c);
+        else Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
+    }
+
+    static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
+
+    // ---- text ----
+
+    static readonly Vector2[] sOutlineDirections =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    };
+
+    unsafe void DrawText(Text text, Rect bounds, UiDrawItem item)
+    {
+        string content = text.text;
+        if (content.Length == 0) return;
+        byte[] bytes = BytesOf(text, content);
+        float unit = PixelsPerUnit(text.rectTransform, bounds);
+        Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
+        if (size < 1f) return;
+        float spacing = mFonts.HasTrueType ? 0f : size / 10f;
+        Raylib.SetTextLineSpacing((int)MathF.Round(size * text.lineSpacing));
+        Rectangle box = UiGeometry.ToWindow(bounds, mScreenHeight);
+        fixed (byte* raw = bytes)
+        {
+            sbyte* s = (sbyte*)raw;
+            Vector2 measured = Raylib.MeasureTextEx(font, s, size, spacing);
+            Vector2 at = UiGeometry.Align(box, measured, text.alignment);
+            bool fakeBold = text.bold && !mFonts.HasTrueType;
+            if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
+            {
+                float width = MathF.Max(1f, text.outlineWidth * unit);
+                RColor oc = UiGeometry.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.groupAlpha));
+                foreach (Vector2 d in sOutlineDirections) Raylib.DrawTextEx(font, s, at + d * width, size, spacing, oc);
+            }
+            RColor c = UiGeometry.ToRaylib(item.color);
+            Raylib.DrawTextEx(font, s, at, size, spacing, c);
+            if (fakeBold) Raylib.DrawTextEx(font, s, at + new Vector2(1f, 0f), size, spacing, c);
+        }
+    }
+
+    // The text's UTF-8 bytes with a closing zero, kept per label and rebuilt only when the text changes.
+    byte[] BytesOf(Text text, string content)
+    {
+        if (!mTextBytes.TryGetValue(text, out TextBytes? cached))
+        {
+            cached = new TextBytes();
+            mTextBytes[text] = cached;
+        }
+        if (!ReferenceEquals(cached.Source, content))
+        {
+            int length = System.Text.Encoding.UTF8.GetByteCount(content);
+            if (cached.Bytes.Length < length + 1 || cached.Bytes.Length > 4 * (length + 16)) cached.Bytes = new byte[length + 1];
+            System.Text.Encoding.UTF8.GetBytes(content, 0, content.Length, cached.Bytes, 0);
+            cached.Bytes[length] = 0;
+            cached.Source = content;
+        }
+        return cached.Bytes;
+    }
+
+    void SweepTextBytes()
+    {
+        var dead = new List<Text>();
+        foreach (Text t in mTextBytes.Keys)
+            if (!t.IsAlive) dead.Add(t);
+        foreach (Text t in dead) mTextBytes.Remove(t);
+        mSweepAt = Math.Max(64, mTextBytes.Count * 2);
+    }
+
+    sealed class TextBytes
+    {
+        public string? Source;
+        public byte[] Bytes = new byte[32];
+    }
+
+    // ---- other graphics: their own mesh ----
+
+    void DrawMesh(UiDrawItem item)
+    {
+        Graphic g = item.graphic;
+        VertexHelper mesh = g.GetMesh();
+        if (mesh.currentIndexCount == 0) return;
+        Matrix4x4 toWorld = g.transform.localToWorldMatrix;
+        PColor tint = g.tint;
+        IReadOnlyList<UIVertex> vertices = mesh.vertices;
+        IReadOnlyList<int> indices = mesh.indices;
+        for (int i = 0; i + 2 < indices.Count; i += 3)
+        {
+            UIVertex va = vertices[indices[i]];
+            Vector2 a = Project(va.position, toWorld), b = Project(vertices[indices[i + 1]].position, toWorld), c = Project(vertices[indices[i + 2]].position, toWorld);
+            // raylib fills triangles given counter-clockwise on the window.
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0f) (b, c) = (c, b);
+            PColor vc = va.color;
+            var color = new PColor(vc.r * tint.r, vc.g * tint.g, vc.b * tint.b, vc.a * tint.a * item.groupAlpha);
+            Raylib.DrawTriangle(a, b, c, UiGeometry.ToRaylib(color));
+        }
+    }
+
+    Vector2 Project(Vector2 local, Matrix4x4 toWorld)
+    {
+        Vector3 world = Vector3.Transform(new Vector3(local, 0f), toWorld);
+        return UiGeometry.ToWindow(new Vector2(world.X, world.Y), mScreenHeight);
+    }
+
+    // ---- helpers ----
+
+    // Screen pixels per canvas unit for this element, its own and its parents' scale included.
+    static float PixelsPerUnit(Platform.UI.RectTransform rt, Rect bounds)
+    {
+        Rect local = rt.rect;
+        if (local.height > 1e-4f) return bounds.height / local.height;
+        return local.width > 1e-4f ? bounds.width / local.width : 1f;
+    }
+
+    void BeginScissor(Rect screen)
+    {
+        Rectangle r = UiGeometry.ToWindow(screen, mScreenHeight);
+        int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    // raylib's scissor does not nest: a fill's cut inside a masked view is the two rectangles' overlap.
+    void PushClip(Rect screen) => BeginScissor(mClipping ? Rect.Intersect(mClip, screen) : screen);
+
+    void PopClip()
+    {
+        if (mClipping) BeginScissor(mClip);
+        else Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        mFonts.Dispose();
+        mTextBytes.Clear();
+        mItems.Clear();
+    }
 }

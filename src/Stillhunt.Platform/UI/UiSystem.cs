@@ -120,7 +120,7 @@ public static class UiSystem
             Color c = g.color, tint = g.tint;
             var drawn = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
             if (drawn.a <= 0f) continue;
-            items.Add(new UiDrawItem(g, drawn, clipped, clip, canvas));
+            items.Add(new UiDrawItem(g, drawn, alpha, clipped, clip, canvas));
         }
         List<Transform> children = t.mChildren;
         for (int i = 0; i < children.Count; i++) Collect(children[i], canvas, alpha, clipped, clip, items, false);
