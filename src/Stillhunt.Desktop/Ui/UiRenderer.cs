@@ -25,7 +25,11 @@ internal sealed class UiRenderer : IDisposable
     bool mClipping;
     Rect mClip;
 
-    public void Load() => mFonts.Load();
+    public void Load()
+    {
+        mFonts.Load();
+        Platform.Logging.Debug.Log($"UI font: {mFonts.Describe}");
+    }
 
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
