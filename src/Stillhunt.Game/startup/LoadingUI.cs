@@ -1,3 +1,4 @@
+using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
@@ -17,6 +18,9 @@ public sealed class LoadingUI : Behaviour
 
     public Camera mLoadingCamera = null!;
     public GameObject mLoadingRoot = null!;
+
+    /// <summary>The build's configuration, for the version label.</summary>
+    public IDAsset mIDAsset = null!;
 
     /// <summary>The progress value last shown, 0 to 1.</summary>
     public float mCurrentPercent = 0f;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -57,7 +58,7 @@ public sealed class MainUI : Behaviour
     public void LoadBattle()
     {
         // The tutorial belongs to the first two stages only.
-        if (CurrentStage() >= 3) mCoursePanel.gameObject.SetActive(false);
+        if (Account.GetStage() >= 3) mCoursePanel.gameObject.SetActive(false);
         StartCoroutine(LoadBattleScene());
     }
 
@@ -75,7 +76,7 @@ public sealed class MainUI : Behaviour
         yield return sEndOfFrame;
         yield return new WaitForSeconds(1f);
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
-        mLoadStageName = GameSceneNames.StageScene(CurrentLevel(), CurrentStage());
+        mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
         LoadBattle();
     }
 
@@ -112,8 +113,4 @@ public sealed class MainUI : Behaviour
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
         if (mWinPanel.isNextOrMenu) mMainPanel.OnStartClick();
     }
-
-    // Until the account lands these read the first stage.
-    static int CurrentLevel() => 1;
-    static int CurrentStage() => 1;
 }

@@ -1,6 +1,8 @@
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Tests.Support;
+using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 
@@ -25,6 +27,20 @@ public class StageBuilderTests
             Assert.NotNull(stage.transform.Find("Points/" + point));
         run.Host.Step();
         Assert.Same(stage.transform.Find("Main Camera")!.gameObject.GetComponent<Camera>(), Camera.main);
+    }
+
+    [Theory]
+    [InlineData("Obstacle", 1.5f, true)]   // the bush hides
+    [InlineData("Block", 1.5f, false)]     // but the run goes through it
+    [InlineData("Block", -1.5f, true)]     // the rock stops the run
+    public void Build_CoverSitsOnItsLayers(string layer, float x, bool hit)
+    {
+        using var run = new GameRun();
+        run.Host.Boot("Scene_01_4"); // a bush at (1.5, 0, 11), a rock at (-1.5, 0, 20)
+        run.Host.Step();
+        bool found = Physics.Raycast(new Vector3(x, 0.5f, 1f), Vector3.UnitZ, out RaycastHit info, 30f, LayerMask.GetMask(layer));
+        Assert.Equal(hit, found);
+        if (hit) Assert.Equal(x > 0 ? 10.1f : 19.3f, info.point.Z, 1);
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Core;
@@ -97,6 +97,51 @@ public class LaunchFlowTests
         {
             Directory.Delete(dir, true);
         }
+    }
+
+    [Theory]
+    [InlineData("1", "1", "Scene_01_1")]
+    [InlineData("6", "4", "Scene_06_4")]
+    [InlineData("7", "2", "Scene_06_2")]
+    public void Launch_LoadsTheAccountsStage(string level, string stage, string expected)
+    {
+        string dir = NewDataDir();
+        try
+        {
+            using (var first = new GameRun(dir))
+            {
+                first.Launch();
+                Assert.True(File.Exists(Path.Combine(dir, "Save", "Account.dat")));
+                Account.SetLevel(level);
+                Account.SetStage(stage);
+            }
+            using var run = new GameRun(dir);
+            run.Launch();
+            Assert.Equal(expected, MainUI.mInstance!.mCurrentStageName);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("2", true)]
+    [InlineData("3", false)]
+    [InlineData("4", false)]
+    public void StageLoad_FromStageThreeOn_PutsTheTutorialAway(string stage, bool tutorialStays)
+    {
+        using var run = new GameRun();
+        run.Launch();
+        MainUI main = MainUI.mInstance!;
+        main.mCoursePanel.gameObject.SetActive(true);
+        Account.SetStage(stage);
+        main.mLoadStageName = "Scene_01_" + stage;
+        main.LoadBattle();
+        run.Host.Step();
+        run.UntilStageLoaded(main.mLoadStageName);
+        Assert.Equal(tutorialStays, main.mCoursePanel.gameObject.activeSelf);
     }
 
     [Fact]

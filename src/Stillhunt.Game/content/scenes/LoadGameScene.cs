@@ -1,3 +1,4 @@
+using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
@@ -18,6 +19,7 @@ public static class LoadGameScene
         var screen = new GameObject("LoadingUI");
         screen.AddComponent<DonotDestory>();
         LoadingUI loading = screen.AddComponent<LoadingUI>();
+        loading.mIDAsset = IDAsset.Build;
 
         var cameraObject = new GameObject("LoadingCamera");
         cameraObject.transform.SetParent(screen.transform, false);

@@ -1,3 +1,4 @@
+using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Animation;
@@ -15,6 +16,12 @@ public static class MainUIScene
 {
     public static void Build(Scene scene)
     {
+        // The data tree and the account come first: every start hook after them reads the account.
+        var managers = new GameObject("Managers");
+        managers.AddComponent<DataManager>();
+        ConfigManager config = managers.AddComponent<ConfigManager>();
+        config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
+
         var controller = new GameObject("MainUI");
         MainUI main = controller.AddComponent<MainUI>();
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Game.Content.Stages;
@@ -14,12 +15,30 @@ public static class StageObjects
 {
     static readonly Color CoinColor = Color.FromHex("#FFC82E");
 
-    /// <summary>Bushes and rocks: they hide the player from the prey and cut its vision cone.</summary>
+    /// <summary>Layer of what hides the player from the prey and cuts its vision cone.</summary>
+    public const string ObstacleLayer = "Obstacle";
+
+    /// <summary>Layer of what stops the player's run.</summary>
+    public const string BlockLayer = "Block";
+
+    /// <summary>
+    /// Bushes and rocks on the obstacle layer: they hide the player from the prey and cut its
+    /// vision cone. A rock also stops the run (the animal has to steer round it) unless its entry
+    /// says "blocks": false; a bush blocks only with "blocks": true.
+    /// </summary>
     public static void Cover(StageContext context, StageEntry entry)
     {
         string kind = entry.Kind.Length > 0 ? entry.Kind : "bush";
         GameObject go = context.Place(entry, "Cover", Capitalised(kind));
         Vector3 size = entry.Size;
+        go.layer = Layer(ObstacleLayer);
+        Box(go, size, trigger: false);
+        if (entry.GetBool("blocks", kind == "rock"))
+        {
+            var blocker = new GameObject("Blocker") { layer = Layer(BlockLayer) };
+            blocker.transform.SetParent(go.transform, false);
+            Box(blocker, size, trigger: false);
+        }
         if (kind == "rock")
         {
             Part(go, PrimitiveType.Sphere, context.Palette.Rock, new Vector3(0f, size.Y * 0.45f, 0f), size * new Vector3(1f, 0.9f, 1f));
@@ -40,12 +59,16 @@ public static class StageObjects
         GameObject go = context.Place(entry, "Gold", "Gold");
         GameObject coin = Part(go, PrimitiveType.Cylinder, CoinColor, Vector3.Zero, new Vector3(0.5f, 0.04f, 0.5f));
         coin.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
+        SphereCollider sense = go.AddComponent<SphereCollider>();
+        sense.isTrigger = true;
+        sense.radius = entry.GetFloat("radius", 0.6f);
     }
 
     /// <summary>The volume where the hunt starts when the player enters it; it draws nothing.</summary>
     public static void HuntingRange(StageContext context, StageEntry entry)
     {
         GameObject go = context.Place(entry, "Hunt", "HuntingRange");
+        Box(go, entry.Size, trigger: true);
         if (entry.Name.Length == 0) context.Register("HuntingRange", go);
     }
 
@@ -92,6 +115,23 @@ public static class StageObjects
             renderer.shadowSize = MathF.Max(localScale.X, localScale.Z);
         }
         return part;
+    }
+
+    /// <summary>A box standing on the object's origin, as big as the entry says.</summary>
+    static BoxCollider Box(GameObject go, Vector3 size, bool trigger)
+    {
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.size = size;
+        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        box.isTrigger = trigger;
+        return box;
+    }
+
+    static int Layer(string name)
+    {
+        int layer = LayerMask.NameToLayer(name);
+        if (layer < 0) throw new InvalidOperationException($"The physics layer \"{name}\" is not defined.");
+        return layer;
     }
 
     static string Capitalised(string kind) => char.ToUpperInvariant(kind[0]) + kind[1..];
