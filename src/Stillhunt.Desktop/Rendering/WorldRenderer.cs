@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Services;
 using Camera = Stillhunt.Platform.Rendering.Camera;
 using Color = Stillhunt.Platform.Math.Color;
 using Material = Stillhunt.Platform.Rendering.Material;
@@ -78,9 +79,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (transparentBackground) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         else DrawSky(camera, width, height);
 
-        Matrix4x4 view = camera.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
+        // Haptic pulses shake the window's view; captures (transparent backgrounds) stay still.
+        Vector3 shake = transparentBackground ? Vector3.Zero : CameraShake.Offset;
+        Matrix4x4 view = Matrix4x4.CreateTranslation(-shake) * camera.worldToCameraMatrix * Matrix4x4.CreateScale(1f, 1f, -1f);
         Matrix4x4 projection = Perspective(camera.fieldOfView, aspect, camera.nearClipPlane, camera.farClipPlane);
-        Vector3 eye = camera.transform.position;
+        Vector3 eye = camera.transform.position + shake;
 
         var rlCamera = new Camera3D(eye, eye + camera.transform.forward, Vector3.UnitY, camera.fieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(rlCamera);

@@ -6,7 +6,7 @@ namespace Stillhunt.Desktop.Services;
 /// <summary>Drawing shared by the local ad network's overlays, in window pixels scaled from the 540-wide portrait window.</summary>
 internal static class AdDrawing
 {
-    public static readonly RColor Backdrop = new(12, 14, 20, 235);
+    public static readonly RColor Backdrop = new(12, 14, 20, 255);
     public static readonly RColor Panel = new(32, 36, 48, 255);
     public static readonly RColor Accent = new(255, 196, 0, 255);
     public static readonly RColor Text = new(236, 238, 242, 255);

@@ -35,7 +35,7 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
 
         int left = (int)Math.Ceiling(Math.Max(0f, length - elapsed));
         string status = rewarded
-            ? (ad.RewardGranted ? "Reward earned - close to collect" : "Reward in " + Seconds(left) + " s")
+            ? (ad.RewardGranted ? "Reward earned - tap X to close" : "Reward in " + Seconds(left) + " s")
             : (left > 0 ? "Close in " + Seconds(left) + " s" : "Tap X to continue");
         AdDrawing.Centered(status, cx, windowHeight / 2, AdDrawing.Px(26, windowWidth), rewarded && ad.RewardGranted ? AdDrawing.Accent : AdDrawing.Text);
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -22,6 +23,9 @@ public static class AnalyticsLog
 
     static readonly object sLock = new();
     static readonly UTF8Encoding sUtf8 = new(false);
+
+    // The file is read by people and tools, never embedded in a web page: keep "+" and non-ASCII text as they are.
+    static readonly JsonWriterOptions sJsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Where the events of this run go.</summary>
     public static string EventsPath => Path.Combine(Application.persistentDataPath, FolderName, FileName);
@@ -55,7 +59,7 @@ public static class AnalyticsLog
     public static string Format(DateTimeOffset time, string sink, string eventName, IEnumerable<KeyValuePair<string, object>> fields, float? valueToSum = null)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, sJsonOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fffzzz", CultureInfo.InvariantCulture));
