@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// One account setter (store the value, then the atomic save: encipher, write the temporary file,
+/// flush it to disk, rename it over "Account.dat" keeping the backup), and one load of "Account.dat".
+/// </summary>
+[MemoryDiagnoser]
+public class AccountSaveBench
+{
+    HeadlessHost mHost = null!;
+    string mDataDir = null!;
+    int mMoney;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = mDataDir,
+            EchoLog = false,
+            RegisterScenes = () => SceneManager.Register("Account", _ =>
+            {
+                var managers = new GameObject("Managers");
+                managers.AddComponent<DataManager>();
+                ConfigManager config = managers.AddComponent<ConfigManager>();
+                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
+            }),
+        });
+        mHost.Boot("Account");
+        mHost.Step();
+        // A played account: a few skins owned, so the file is the size it has in play.
+        Account.SetSkin(3, new List<int> { 0, 1, 2 });
+    }
+
+    [Benchmark(Description = "account setter: set + atomic flushed save")]
+    public void SetMoney() => Account.SetMoney((mMoney++ % 100000).ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    [Benchmark(Description = "load Account.dat into the tree")]
+    public void LoadAccount() => DataManager.mInstance.LoadDataItem(Account.GroupKey, Account.FileName);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mHost.Dispose();
+        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+    }
+}
