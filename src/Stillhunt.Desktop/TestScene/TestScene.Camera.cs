@@ -14,7 +14,7 @@ internal static partial class TestScene
         focus.transform.position = new Vector3(0f, 0.5f, 6f);
 
         VirtualCamera behind = MakeView("CameraDemo Behind", focus.transform, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 4f), 55f);
-        VirtualCamera side = MakeView("CameraDemo Side", focus.transform, new Vector3(5f, 1.5f, -1f), Vector3.Zero, 45f);
+        VirtualCamera side = MakeView("CameraDemo Side", focus.transform, new Vector3(2.5f, 6f, 1f), Vector3.Zero, 50f);
         side.gameObject.SetActive(false);
 
         var switcher = new GameObject("CameraDemo Switcher").AddComponent<CameraDemoSwitcher>();
