@@ -1,0 +1,90 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Stillhunt.Game.Tests.Desktop;
+
+/// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
+public sealed class WindowTests : IDisposable
+{
+    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [WindowFact]
+    public void TestScene_ThirtyFrames_LeavesAScreenshotOfTheWindowWithSomethingDrawn()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay,
+            $"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
+        string shot = Path.Combine(mFolder, "shot.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
+        Assert.Equal((540, 960), PngSize(shot));
+        Assert.True(File.Exists(Path.Combine(mFolder, "data", "Player.log")), "The log went somewhere else than --data-dir.");
+
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 16)
+                for (int x = 0; x < image.Width; x += 16)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count > 8, $"The frame is nearly one flat colour ({colours.Count} colours sampled).");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void BadCommandLine_OneLine_ExitCode2_WithoutOpeningAWindow()
+    {
+        (int exitCode, string output) = RunProgram("--size", "tall");
+        Assert.Equal(2, exitCode);
+        Assert.Equal("--size: 'tall' is not a window size such as 540x960 (each side 64 to 16384).", output.Trim());
+    }
+
+    /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
+    static (int ExitCode, string Output) RunProgram(params string[] args)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Stillhunt.Desktop.dll");
+        Assert.True(File.Exists(program), $"The program was not built beside the tests: {program}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not stop within two minutes:\n{output}");
+        }
+        process.WaitForExit();
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
+    /// <summary>Width and height from a PNG's header chunk.</summary>
+    static (int, int) PngSize(string path)
+    {
+        byte[] head = new byte[24];
+        using (FileStream f = File.OpenRead(path)) f.ReadExactly(head);
+        Assert.True(head.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "Not a PNG file.");
+        Assert.True(head.AsSpan(12, 4).SequenceEqual("IHDR"u8), "The PNG does not start with its header chunk.");
+        return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
+    }
+}
