@@ -1,0 +1,76 @@
+using BenchmarkDotNet.Attributes;
+using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Services;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// The ads and analytics managers over an ad network that fills at once: an idle frame with them
+/// (what every stage frame pays), one analytics event written to both sinks, and one rewarded video
+/// from the request through its two main-thread callbacks.
+/// </summary>
+[MemoryDiagnoser]
+public class AdsAnalyticsBench
+{
+    HeadlessHost mHost = null!;
+    string mDataDir = null!;
+    ScriptedAdNetwork mNetwork = null!;
+    int mRewards;
+    Action mSuccess = null!, mNothing = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
+        var asset = new IDAsset
+        {
+            mMaxKey = "bench", mAndroidBannerID = "bn", mAndroidInterID = "in", mAndroidRWID = "rw", mAFKey = "bench-af",
+        };
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = mDataDir,
+            EchoLog = false,
+            RegisterScenes = () => SceneManager.Register("Bench", _ =>
+            {
+                var go = new GameObject("Managers");
+                go.AddComponent<DataManager>();
+                go.AddComponent<ConfigManager>().mCSVConverterList.Add(go.AddComponent<AccountConfig>());
+                go.AddComponent<AFManager>().mIDAsset = asset;
+                go.AddComponent<AdManager>().mIDAsset = asset;
+            }),
+        });
+        mNetwork = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
+        ServicePorts.AdMediation = mNetwork;
+        mHost.Boot("Bench");
+        mHost.Step(10);
+        mSuccess = () => mRewards++;
+        mNothing = () => { };
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mHost.Dispose();
+        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void IdleFrame() => mHost.Step();
+
+    [Benchmark]
+    public void RichEvent() => AFManager.mInstance!.Tracking_RichEvent("Victory", "level:1,sub_level:1");
+
+    [Benchmark]
+    public void RewardedVideo()
+    {
+        mNetwork.ClearCalls();
+        AdManager.mInstance!.ShowRewardVideo(mSuccess, mNothing, mNothing);
+        mNetwork.Raise(AdEvent.RewardedAdReceivedReward, "rw");
+        mNetwork.Raise(AdEvent.RewardedAdHidden, "rw");
+        mHost.Step();
+    }
+}
