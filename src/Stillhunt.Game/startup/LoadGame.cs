@@ -1,4 +1,5 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
 
@@ -24,6 +25,8 @@ public sealed class LoadGame : Behaviour
         {
             // Opened without the first scene: no bar, just black until the menu is up.
             loading.mLoadingRoot.SetActive(false);
+            loading.mLoadingBG.gameObject.SetActive(true);
+            loading.mLoadingBG.color = new Color(0f, 0f, 0f, 1f);
         }
     }
 }

@@ -2,6 +2,7 @@ using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Startup;
 
@@ -18,6 +19,14 @@ public sealed class LoadingUI : Behaviour
 
     public Camera mLoadingCamera = null!;
     public GameObject mLoadingRoot = null!;
+
+    /// <summary>Full-screen background.</summary>
+    public Image mLoadingBG = null!;
+
+    /// <summary>The progress bar: its fill amount, 0 to 1, is the progress.</summary>
+    public Image mLoadingProgress = null!;
+
+    public Text mVersionText = null!;
 
     /// <summary>The build's configuration, for the version label.</summary>
     public IDAsset mIDAsset = null!;
@@ -38,6 +47,11 @@ public sealed class LoadingUI : Behaviour
         if (mInstance == this) mInstance = null;
     }
 
+    protected override void Start()
+    {
+        mVersionText.text = "v " + mIDAsset.mVersion.Trim() + "." + mIDAsset.mCode.Trim();
+    }
+
     public void ShowLoadingUI()
     {
         mLoadingRoot.SetActive(true);
@@ -55,6 +69,7 @@ public sealed class LoadingUI : Behaviour
     public void UpdatePercent(float percent)
     {
         mCurrentPercent = percent;
+        mLoadingProgress.fillAmount = percent;
     }
 
     /// <summary>Animates the bar from the value shown now to <paramref name="percent"/> at <see cref="mLoadUISpeed"/>.</summary>

@@ -3,6 +3,7 @@ using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
 
@@ -48,8 +49,12 @@ public class LaunchFlowTests
         Assert.InRange(loading.mCurrentPercent, 0.1f, 0.98f);
         Assert.Equal(1f, loading.mLoadUISpeed);
 
+        Assert.Equal(loading.mCurrentPercent, loading.mLoadingProgress.fillAmount);
+
         run.UntilStageLoaded();
         Assert.Equal(0.99f, loading.mCurrentPercent, 4);
+        Assert.Equal(0.99f, loading.mLoadingProgress.fillAmount, 4);
+        Assert.Equal("v 1.0.0.1024", loading.mVersionText.text);
     }
 
     [Theory]
@@ -150,7 +155,10 @@ public class LaunchFlowTests
         using var run = new GameRun();
         run.Host.Boot(GameSceneNames.LoadGame);
         run.Host.Step(2);
-        Assert.False(LoadingUI.mInstance!.mLoadingRoot.activeSelf);
+        LoadingUI loading = LoadingUI.mInstance!;
+        Assert.False(loading.mLoadingRoot.activeSelf);
+        Assert.True(loading.mLoadingBG.gameObject.activeInHierarchy);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), loading.mLoadingBG.color);
 
         run.UntilStageLoaded("Scene_01_1");
     }
