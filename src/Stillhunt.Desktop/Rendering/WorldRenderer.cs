@@ -26,7 +26,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly WorldShader mShader = new();
     readonly GpuMeshCache mMeshes = new();
     readonly List<TransparentItem> mTransparent = new(64);
-    readonly TransparentOrder mTransparentOrder = new();
+    // Made once: sorting through an IComparer would make a new delegate every frame.
+    static readonly Comparison<TransparentItem> sFarthestFirst = FarthestFirst;
     Raylib_cs.Material mMaterial;
     Texture2D mSoftDot;
     bool mLoaded;
@@ -112,7 +113,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         DrawShadows(renderers);
 
-        mTransparentOrder.Sort(mTransparent);
+        mTransparent.Sort(sFarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         foreach (TransparentItem item in mTransparent)
@@ -302,15 +303,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     readonly record struct TransparentItem(MeshRenderer Renderer, float DistanceSquared, int Order);
 
-    /// <summary>Farthest first; at equal distance, lower order first. A class so sorting allocates nothing.</summary>
-    sealed class TransparentOrder : IComparer<TransparentItem>
+    /// <summary>Farthest first; at equal distance, lower order first.</summary>
+    static int FarthestFirst(TransparentItem a, TransparentItem b)
     {
-        public void Sort(List<TransparentItem> items) => items.Sort(this);
-
-        public int Compare(TransparentItem a, TransparentItem b)
-        {
-            int byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
-            return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
-        }
+        int byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
+        return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);
     }
 }

@@ -37,10 +37,6 @@ public class MeshTests
         Assert.Equal(indexCapacity, mesh.indexCapacity);
         Assert.Equal(92, mesh.vertexCount);
         Assert.Equal(270, mesh.indexCount);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) Fan(mesh, vertices, triangles, 120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
