@@ -20,6 +20,7 @@ public sealed class AnimationClip
     internal readonly List<ClipChannel> mChannels = new();
     internal readonly List<AnimationEvent> mEvents = new();
 
+    /// <summary>A clip of <paramref name="length"/> seconds; a loop needs a length above 0.</summary>
     public AnimationClip(string name, float length, bool loop = false)
     {
         if (!(length >= 0f)) throw new ArgumentOutOfRangeException(nameof(length), length, $"Clip \"{name}\" needs a length of 0 seconds or more.");
@@ -29,6 +30,7 @@ public sealed class AnimationClip
         this.loop = loop;
     }
 
+    /// <summary>The clip's name, as log lines give it.</summary>
     public string name { get; }
 
     /// <summary>Length in seconds.</summary>
@@ -37,6 +39,7 @@ public sealed class AnimationClip
     /// <summary>Whether the clip starts over at its end (else it holds its last pose).</summary>
     public bool loop { get; }
 
+    /// <summary>The clip's events in time order.</summary>
     public IReadOnlyList<AnimationEvent> events => mEvents;
 
     /// <summary>Turns a part by Euler degrees (x pitch, y yaw, z roll) on top of its rest rotation.</summary>
@@ -78,15 +81,19 @@ public sealed class AnimationClip
         return this;
     }
 
+    /// <summary>Feeds a keyframed float to <paramref name="setter"/> each frame the clip plays.</summary>
     public AnimationClip Float(Action<float> setter, Curve curve) => Float(setter, curve.Evaluate);
 
     /// <summary>Calls the public method <paramref name="functionName"/> (no argument) at <paramref name="time"/> seconds.</summary>
     public AnimationClip Event(float time, string functionName) => AddEvent(time, functionName, AnimationEventArgument.None, null);
 
+    /// <summary>Calls <paramref name="functionName"/> with a string at <paramref name="time"/> seconds.</summary>
     public AnimationClip Event(float time, string functionName, string argument) => AddEvent(time, functionName, AnimationEventArgument.String, argument);
 
+    /// <summary>Calls <paramref name="functionName"/> with an int at <paramref name="time"/> seconds.</summary>
     public AnimationClip Event(float time, string functionName, int argument) => AddEvent(time, functionName, AnimationEventArgument.Int, argument);
 
+    /// <summary>Calls <paramref name="functionName"/> with a float at <paramref name="time"/> seconds.</summary>
     public AnimationClip Event(float time, string functionName, float argument) => AddEvent(time, functionName, AnimationEventArgument.Float, argument);
 
     /// <summary>Calls <paramref name="functionName"/> when the clip reaches its end.</summary>

@@ -18,8 +18,10 @@ public sealed class AnimationEvent
     /// <summary>Clip time in seconds.</summary>
     public float time { get; }
 
+    /// <summary>The name of the public method called.</summary>
     public string functionName { get; }
 
+    /// <summary>What kind of argument the event carries.</summary>
     public AnimationEventArgument argumentKind { get; }
 
     /// <summary>The boxed argument (boxed once, here, so firing allocates nothing); null without one.</summary>

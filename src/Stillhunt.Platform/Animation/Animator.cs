@@ -91,20 +91,25 @@ public sealed class Animator : Behaviour
     /// <summary>True while a cross-fade into the playing state is under way.</summary>
     public bool IsInTransition => mFading;
 
+    /// <summary>Whether the playing state has this name.</summary>
     public bool IsInState(string stateName) => mState != null && mState.name == stateName;
 
+    /// <summary>Whether the controller has a trigger or bool of this name.</summary>
     public bool HasParameter(string name) => mController?.HasParameter(name) ?? false;
 
     /// <summary>Sets a trigger; it stays set until a transition that needs it is taken, or <see cref="ResetTrigger"/>.</summary>
     public void SetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, true);
 
+    /// <summary>Clears a trigger that no transition has taken yet.</summary>
     public void ResetTrigger(string name) => Write(name, AnimatorParameterType.Trigger, false);
 
     /// <summary>Whether a trigger is set and waiting for a transition.</summary>
     public bool IsTriggerSet(string name) => Read(name, AnimatorParameterType.Trigger);
 
+    /// <summary>Sets a bool; transitions that test it follow from the next step.</summary>
     public void SetBool(string name, bool value) => Write(name, AnimatorParameterType.Bool, value);
 
+    /// <summary>A bool's value (false for an unknown name).</summary>
     public bool GetBool(string name) => Read(name, AnimatorParameterType.Bool);
 
     /// <summary>Cuts to a state, from <paramref name="normalizedTime"/> of its clip.</summary>

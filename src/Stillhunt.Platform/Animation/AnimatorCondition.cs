@@ -11,6 +11,7 @@ public readonly struct AnimatorCondition
         this.normalizedTime = normalizedTime;
     }
 
+    /// <summary>What the condition tests.</summary>
     public AnimatorConditionMode mode { get; }
 
     /// <summary>The trigger or bool named; null for a time condition.</summary>
@@ -22,8 +23,10 @@ public readonly struct AnimatorCondition
     /// <summary>For a time condition: the normalised time of the source state (1 is one full play of its clip).</summary>
     public float normalizedTime { get; }
 
+    /// <summary>The trigger is set; taking the transition clears it.</summary>
     public static AnimatorCondition Trigger(string name) => new(AnimatorConditionMode.Trigger, name, true, 0f);
 
+    /// <summary>The bool has <paramref name="value"/>.</summary>
     public static AnimatorCondition Bool(string name, bool value) => new(AnimatorConditionMode.Bool, name, value, 0f);
 
     /// <summary>The source state's clip has played to its end (for a loop: its first time round).</summary>

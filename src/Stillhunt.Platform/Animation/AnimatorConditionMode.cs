@@ -1,5 +1,6 @@
 namespace Stillhunt.Platform.Animation;
 
+/// <summary>The kinds of transition condition.</summary>
 public enum AnimatorConditionMode
 {
     /// <summary>The trigger is set; taking the transition clears it.</summary>

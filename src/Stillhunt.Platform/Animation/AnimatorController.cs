@@ -28,12 +28,16 @@ public sealed class AnimatorController
     internal readonly List<AnimatorTransition> mAnyTransitions = new();
     AnimatorState? mDefaultState;
 
+    /// <summary>An empty controller; <paramref name="name"/> appears in warnings.</summary>
     public AnimatorController(string name = "Controller") => this.name = name;
 
+    /// <summary>The controller's name, as warnings give it.</summary>
     public string name { get; }
 
+    /// <summary>The triggers and bools, in the order added.</summary>
     public IReadOnlyList<AnimatorParameter> parameters => mParameters;
 
+    /// <summary>The states, in the order added.</summary>
     public IReadOnlyList<AnimatorState> states => mStates;
 
     /// <summary>The state an animator enters when it starts (the first added unless set).</summary>
@@ -45,8 +49,10 @@ public sealed class AnimatorController
 
     internal AnimatorState? DefaultStateOrNull => mDefaultState ?? (mStates.Count > 0 ? mStates[0] : null);
 
+    /// <summary>Adds a trigger.</summary>
     public AnimatorController AddTrigger(string name) => AddParameter(name, AnimatorParameterType.Trigger, false);
 
+    /// <summary>Adds a bool that starts at <paramref name="defaultValue"/>.</summary>
     public AnimatorController AddBool(string name, bool defaultValue = false) => AddParameter(name, AnimatorParameterType.Bool, defaultValue);
 
     /// <summary>Adds a state that plays <paramref name="clip"/> (null: an empty state) at <paramref name="speed"/>.</summary>
@@ -100,14 +106,17 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <summary>The state of this name; throws, listing the states, if there is none.</summary>
     public AnimatorState GetState(string name)
     {
         if (mStateByName.TryGetValue(name, out AnimatorState? state)) return state;
         throw new InvalidOperationException($"Controller \"{this.name}\" has no state \"{name}\" (states: {string.Join(", ", mStateByName.Keys)}).");
     }
 
+    /// <summary>Whether a state of this name exists.</summary>
     public bool HasState(string name) => mStateByName.ContainsKey(name);
 
+    /// <summary>Whether a trigger or bool of this name exists.</summary>
     public bool HasParameter(string name) => mParameterByName.ContainsKey(name);
 
     internal AnimatorParameter? FindParameter(string name) => mParameterByName.GetValueOrDefault(name);

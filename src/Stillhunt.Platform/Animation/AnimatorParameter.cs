@@ -11,7 +11,9 @@ public sealed class AnimatorParameter
         this.index = index;
     }
 
+    /// <summary>The name the game sets it by.</summary>
     public string name { get; }
+    /// <summary>Trigger or bool.</summary>
     public AnimatorParameterType type { get; }
 
     /// <summary>The value an animator starts with (always false for triggers).</summary>

@@ -13,8 +13,10 @@ public sealed class AnimatorState
         this.index = index;
     }
 
+    /// <summary>The name the game plays it by.</summary>
     public string name { get; }
 
+    /// <summary>The clip played; null for an empty state.</summary>
     public AnimationClip? clip { get; }
 
     /// <summary>Multiplies the clip's playback rate.</summary>
@@ -27,6 +29,7 @@ public sealed class AnimatorState
 
     internal bool loop => clip?.loop ?? false;
 
+    /// <summary>Transitions out of this state, tried in the order added.</summary>
     public IReadOnlyList<AnimatorTransition> transitions => mTransitions;
 
     public override string ToString() => name;

@@ -18,11 +18,13 @@ public sealed class AnimatorTransition
     /// <summary>The source state; null for a transition from any state.</summary>
     public AnimatorState? from { get; }
 
+    /// <summary>The state entered.</summary>
     public AnimatorState to { get; }
 
     /// <summary>Cross-fade time in seconds (0: a cut).</summary>
     public float fade { get; }
 
+    /// <summary>All must hold for the transition to be taken.</summary>
     public IReadOnlyList<AnimatorCondition> conditions => mConditions;
 
     internal bool HasTrigger

@@ -40,6 +40,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The point aimed at relative to <see cref="LookAt"/>, in <see cref="offsetSpace"/> of the look-at target.</summary>
     public Vector3 lookAtOffset { get; set; }
 
+    /// <summary>The axes <see cref="offset"/> and <see cref="lookAtOffset"/> are read in (default: the target's heading).</summary>
     public CameraOffsetSpace offsetSpace { get; set; } = CameraOffsetSpace.TargetHeading;
 
     /// <summary>Vertical field of view in degrees.</summary>
