@@ -32,8 +32,8 @@ internal static partial class TestScene
         RectTransform button = RectTransform.Create("WatchVideoButton", canvas.transform);
         button.anchorMin = button.anchorMax = new Vector2(0.5f, 1f);
         button.pivot = new Vector2(0.5f, 1f);
-        button.anchoredPosition = new Vector2(0f, -60f);
-        button.sizeDelta = new Vector2(560f, 140f);
+        button.anchoredPosition = new Vector2(0f, -400f);
+        button.sizeDelta = new Vector2(520f, 120f);
         Image face = button.gameObject.AddComponent<Image>();
         face.cornerRadius = 40f;
         button.gameObject.AddComponent<Button>().onClick.AddListener(demo.WatchVideo);
@@ -42,7 +42,7 @@ internal static partial class TestScene
         label.anchorMax = Vector2.One;
         label.sizeDelta = Vector2.Zero;
         Text text = label.gameObject.AddComponent<Text>();
-        text.fontSize = 52;
+        text.fontSize = 46;
         text.color = Color.white;
         text.raycastTarget = false;
         demo.mButtonFace = face;
