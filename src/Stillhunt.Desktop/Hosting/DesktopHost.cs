@@ -35,6 +35,7 @@ internal sealed class DesktopHost
     readonly CommandLineOptions mOptions;
     readonly WorldRenderer mWorld = new();
     readonly UiRenderer mUi = new();
+    readonly DesktopCapture mCapture;
     readonly DesktopInput mInput = new();
     readonly Action mDraw;
     bool mLastFrame;
@@ -45,6 +46,8 @@ internal sealed class DesktopHost
     {
         mOptions = options;
         mDraw = Draw;
+        // Screenshots from game code: the world again at the asked size, then the UI scaled to it.
+        mCapture = new DesktopCapture(mWorld) { DrawUi = mUi.Draw };
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
@@ -77,6 +80,7 @@ internal sealed class DesktopHost
             DesktopServices.Install();
             mWorld.Load();
             mUi.Load();
+            mCapture.Install();
             RegisterScenes();
             string first = FirstScene();
             Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}");
@@ -98,6 +102,7 @@ internal sealed class DesktopHost
                 AudioSystem.Backend = null;
                 audio.Dispose();
                 DesktopServices.Uninstall();
+                mCapture.Dispose();
                 mUi.Dispose();
                 mWorld.Dispose();
                 Raylib.CloseWindow();
