@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Core;
@@ -170,6 +171,7 @@ public class LaunchFlowTests
         run.Launch();
         MainUI main = MainUI.mInstance!;
         GameObject firstStage = StageRoot();
+        (DataManager, AdManager, AFManager) managers = (DataManager.mInstance, AdManager.mInstance!, AFManager.mInstance!);
 
         main.mLoadStageName = "Scene_01_2";
         main.LoadBattle();
@@ -179,6 +181,9 @@ public class LaunchFlowTests
         Assert.False(firstStage.IsAlive);
         Assert.Equal(new[] { GameSceneNames.MainUI, "Scene_01_2" }, GameRun.LoadedScenes().Order());
         Assert.True(main.mMainPanel.mRoot.activeSelf);
+        // The long-lived managers live through it.
+        Assert.Equal(managers, (DataManager.mInstance, AdManager.mInstance!, AFManager.mInstance!));
+        Assert.True(managers.Item2.IsAlive);
 
         // Retry reloads the same scene afresh, and the stage starts without the menu.
         GameObject secondStage = StageRoot();
