@@ -77,6 +77,20 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void RewardedVideo_OutcomeQueuedBeforeANewRequest_GoesToTheNewRequestsCallbacks()
+    {
+        using var f = new F();
+        var calls = new List<string>();
+        f.Network.SetRewardedAdReady(F.Rewarded, true);
+        f.Ads.ShowRewardVideo(() => calls.Add("first success"), () => calls.Add("first failed"), () => calls.Add("first close"));
+        f.RaiseFromSdkThread(AdEvent.RewardedAdReceivedReward, F.Rewarded);
+        // Not ready any more: the second request fails at once, and its callbacks take the outcome.
+        f.Ads.ShowRewardVideo(() => calls.Add("second success"), () => calls.Add("second failed"), () => calls.Add("second close"));
+        f.Test.Host.Step();
+        Assert.Equal(new[] { "second failed", "second success" }, calls);
+    }
+
+    [Fact]
     public void RewardedVideo_DisplayFailure_ReloadsAtOnce_AndTellsTheScreenNothing()
     {
         using var f = new F();
