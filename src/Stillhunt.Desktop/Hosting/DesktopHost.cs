@@ -37,6 +37,7 @@ internal sealed class DesktopHost
     readonly UiRenderer mUi = new();
     readonly DesktopCapture mCapture;
     readonly DesktopInput mInput = new();
+    readonly FrameStats mStats = new();
     readonly Action mDraw;
     bool mLastFrame;
     bool? mScreenshotSaved;
@@ -86,6 +87,7 @@ internal sealed class DesktopHost
             Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}");
             SceneManager.LoadImmediate(first, LoadSceneMode.Single);
             Loop();
+            if (mStats.Frames > 0) Debug.Log(mStats.Summary());
             // A screenshot was asked for: a run cut short by closing the window still leaves one.
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
             {
@@ -125,6 +127,7 @@ internal sealed class DesktopHost
         int frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
+            mStats.BeginFrame();
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
@@ -138,6 +141,7 @@ internal sealed class DesktopHost
             frames++;
             mLastFrame = mOptions.Frames is int limit && frames >= limit;
             Engine.Frame(deltaTime, mDraw);
+            mStats.EndFrame();
             if (mLastFrame) break;
         }
     }
@@ -154,6 +158,7 @@ internal sealed class DesktopHost
             if (overlays[i].Visible) overlays[i].Draw(Screen.width, Screen.height);
 
         if (mLastFrame && mOptions.ScreenshotPath != null) mScreenshotSaved = SaveScreenshot(mOptions.ScreenshotPath);
+        mStats.BeginSwap();
         Raylib.EndDrawing();
     }
 
