@@ -26,5 +26,6 @@ public static class StageBuilder
         context.Register("PreyStart", preyStart);
 
         foreach (StageEntry entry in layout.Entries) StageEntryTypes.Build(context, entry);
+        Prefabs.StageActors.Build(context);
     }
 }
