@@ -9,8 +9,10 @@ public sealed class Light : Behaviour
 {
     static readonly List<Light> sEnabled = new(4);
 
+    /// <summary>The kind of light; only directional lights exist.</summary>
     public LightType type { get; set; } = LightType.Directional;
 
+    /// <summary>The light's colour (a warm white by default).</summary>
     public Color color { get; set; } = new(1f, 0.96f, 0.88f);
 
     /// <summary>Multiplies <see cref="color"/>.</summary>

@@ -18,8 +18,10 @@ public sealed class Material
     Dictionary<string, Color>? mColors;
     Dictionary<string, float>? mFloats;
 
+    /// <summary>A white, opaque, lit material.</summary>
     public Material() { }
 
+    /// <summary>A lit material of one colour.</summary>
     public Material(Color color, bool transparent = false)
     {
         this.color = color;
@@ -39,6 +41,7 @@ public sealed class Material
         if (source.mFloats != null) mFloats = new Dictionary<string, float>(source.mFloats);
     }
 
+    /// <summary>The material's name, for logs and tools.</summary>
     public string name { get; set; } = "";
 
     /// <summary>The main colour ("_Color"), multiplied with the mesh's vertex colours.</summary>
@@ -66,6 +69,7 @@ public sealed class Material
     /// <summary>True when the renderer must blend this material.</summary>
     public bool isTransparent => transparent || color.a < 0.999f;
 
+    /// <summary>Sets a named colour; "_Color" is the main colour, "_EmissionColor" the emitted one.</summary>
     public void SetColor(string propertyName, Color value)
     {
         switch (propertyName)
@@ -84,14 +88,17 @@ public sealed class Material
         _ => mColors != null && mColors.TryGetValue(propertyName, out Color c) ? c : Color.black,
     };
 
+    /// <summary>Whether the material knows the named property (the two built-in colours always).</summary>
     public bool HasProperty(string propertyName) =>
         propertyName is ColorProperty or EmissionProperty
         || (mColors?.ContainsKey(propertyName) ?? false)
         || (mFloats?.ContainsKey(propertyName) ?? false);
 
+    /// <summary>Keeps a named number for code that reads it back.</summary>
     public void SetFloat(string propertyName, float value) => (mFloats ??= new Dictionary<string, float>())[propertyName] = value;
 
     public float GetFloat(string propertyName) => mFloats != null && mFloats.TryGetValue(propertyName, out float f) ? f : 0f;
 
+    /// <summary>The name, or the colour when unnamed.</summary>
     public override string ToString() => string.IsNullOrEmpty(name) ? $"Material {color}" : name;
 }

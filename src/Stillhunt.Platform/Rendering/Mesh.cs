@@ -23,8 +23,10 @@ public sealed class Mesh
     Vector3 mBoundsMin;
     Vector3 mBoundsMax;
 
+    /// <summary>An empty mesh, to be filled at run time.</summary>
     public Mesh() { }
 
+    /// <summary>An empty, named mesh.</summary>
     public Mesh(string name) { this.name = name; }
 
     /// <summary>The mesh's name, for logs and tools.</summary>
@@ -36,6 +38,7 @@ public sealed class Mesh
     /// <summary>True for the shared built-in meshes; <see cref="MeshFilter.mesh"/> hands out a copy of those before edits.</summary>
     public bool isShared { get; internal set; }
 
+    /// <summary>Number of vertices.</summary>
     public int vertexCount => mVertexCount;
 
     /// <summary>Number of triangle indices (three per triangle).</summary>
@@ -101,6 +104,7 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Replaces the vertices with a copy of the array.</summary>
     public void SetVertices(Vector3[] vertices) => SetVertices(vertices.AsSpan());
 
     public void SetVertices(List<Vector3> vertices) => SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));
@@ -117,10 +121,12 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Replaces the normals with a copy of the array (one per vertex).</summary>
     public void SetNormals(Vector3[] normals) => SetNormals(normals.AsSpan());
 
     public void SetNormals(List<Vector3> normals) => SetNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals));
 
+    /// <summary>Replaces the normals (one per vertex; a count that differs leaves the mesh without normals).</summary>
     public void SetNormals(ReadOnlySpan<Vector3> normals)
     {
         ThrowIfShared();
@@ -130,6 +136,7 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Replaces the vertex colours with a copy of the array.</summary>
     public void SetColors(Color[] colors) => SetColors(colors.AsSpan());
 
     public void SetColors(List<Color> colors) => SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors));
@@ -144,9 +151,11 @@ public sealed class Mesh
         version++;
     }
 
+    /// <summary>Replaces the triangles from a list (see the span overload).</summary>
     public void SetTriangles(List<int> triangles, int submesh = 0) =>
         SetTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(triangles), submesh);
 
+    /// <summary>Replaces the triangles from an array (see the span overload).</summary>
     public void SetTriangles(int[] triangles, int submesh = 0) => SetTriangles(triangles.AsSpan(), submesh);
 
     /// <summary>

@@ -6,7 +6,9 @@ namespace Stillhunt.Platform.Rendering;
 /// <summary>One live particle. Position and velocity are in world space or in the system's own space (see its simulation space).</summary>
 public struct Particle
 {
+    /// <summary>Where the particle is.</summary>
     public Vector3 position;
+    /// <summary>Units per second.</summary>
     public Vector3 velocity;
 
     /// <summary>Seconds since the particle was emitted.</summary>
@@ -15,6 +17,7 @@ public struct Particle
     /// <summary>Seconds it lives in all.</summary>
     public float lifetime;
 
+    /// <summary>Diameter at emission.</summary>
     public float startSize;
 
     /// <summary>Size now (diameter in world units).</summary>

@@ -62,6 +62,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Multiple of the world's gravity (9.81 downward) that pulls on particles.</summary>
     public float gravityModifier { get; set; }
 
+    /// <summary>Where particles start and which way they fly.</summary>
     public ParticleShape shape { get; set; } = ParticleShape.Cone;
 
     /// <summary>Radius of the sphere, or of the cone's base disc, that particles start in.</summary>
@@ -70,6 +71,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Half-angle of the cone in degrees (0: straight along forward).</summary>
     public float shapeAngle { get; set; } = 25f;
 
+    /// <summary>Whether live particles follow the object (local) or stay where emitted (world).</summary>
     public ParticleSimulationSpace simulationSpace { get; set; } = ParticleSimulationSpace.Local;
 
     /// <summary>At most this many particles live at once; emission beyond it is dropped.</summary>
@@ -84,6 +86,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>True when not playing and no particle is left.</summary>
     public bool isStopped => !mPlaying && mCount == 0;
 
+    /// <summary>Number of live particles.</summary>
     public int particleCount => mCount;
 
     /// <summary>Seconds into the current cycle.</summary>

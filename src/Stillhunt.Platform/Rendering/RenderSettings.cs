@@ -14,6 +14,7 @@ public static class RenderSettings
     /// <summary>Light that reaches every surface regardless of the sun.</summary>
     public static Color ambientLight { get; set; }
 
+    /// <summary>Whether distance fog is drawn.</summary>
     public static bool fog { get; set; }
 
     /// <summary>Colour surfaces fade to with distance; by default the sky's horizon colour.</summary>

@@ -3,6 +3,7 @@ namespace Stillhunt.Platform.Rendering;
 /// <summary>An off-screen image a camera can draw into; the desktop host backs it with a render texture.</summary>
 public sealed class RenderTarget
 {
+    /// <summary>A target of the given size in pixels, with a depth buffer of depthBits.</summary>
     public RenderTarget(int width, int height, int depthBits = 24)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Render target {width}x{height} must be positive.");
@@ -11,8 +12,11 @@ public sealed class RenderTarget
         this.depthBits = depthBits;
     }
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
+    /// <summary>Bits of the depth buffer.</summary>
     public int depthBits { get; }
 
     /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; null means the window.</summary>

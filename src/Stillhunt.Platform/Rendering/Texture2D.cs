@@ -20,8 +20,11 @@ public sealed class Texture2D
         _ = mipChain; // images here are written out, never sampled, so no smaller levels are kept
     }
 
+    /// <summary>Width in pixels.</summary>
     public int width { get; }
+    /// <summary>Height in pixels.</summary>
     public int height { get; }
+    /// <summary>The layout asked for; pixels are kept as RGBA either way.</summary>
     public TextureFormat format { get; }
 
     /// <summary>
@@ -42,12 +45,14 @@ public sealed class Texture2D
     /// <summary>Nothing to send anywhere: the pixels live in memory. Kept so capture code reads as a sequence of steps.</summary>
     public void Apply() { }
 
+    /// <summary>The colour at a pixel (origin bottom left).</summary>
     public Color GetPixel(int x, int y)
     {
         int i = Index(x, y);
         return Color.FromBytes(mRgba[i], mRgba[i + 1], mRgba[i + 2], mRgba[i + 3]);
     }
 
+    /// <summary>Sets a pixel (origin bottom left); RGB24 images keep it opaque.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         int i = Index(x, y);
