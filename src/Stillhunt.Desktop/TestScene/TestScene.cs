@@ -22,6 +22,7 @@ internal static partial class TestScene
         BuildUiDemo();
         BuildCameraDemo();
         BuildServicesDemo();
+        BuildAudioDemo();
     }
 
     static partial void BuildLane();
@@ -31,4 +32,5 @@ internal static partial class TestScene
     static partial void BuildUiDemo();
     static partial void BuildCameraDemo();
     static partial void BuildServicesDemo();
+    static partial void BuildAudioDemo();
 }
