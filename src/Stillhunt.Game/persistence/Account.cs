@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Stillhunt.Game.Gameplay;
 using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Game.Persistence;
@@ -37,6 +38,12 @@ public static class Account
 
     public static void SetSkin_Now(string skin) => Set(SkinNowKey, skin);
     public static int GetSkin_Now() => GetInt(SkinNowKey, "Skin_Now");
+
+    /// <summary>Loads the saved skins into the stage's owned-skin list (<see cref="AnimalManager.mUnlockSkin"/>).</summary>
+    public static void GetSkin() => GetSkin(AnimalManager.mInstance.mUnlockSkin);
+
+    /// <summary>Adds a skin to the stage's owned-skin list (<see cref="AnimalManager.mUnlockSkin"/>) and saves the list.</summary>
+    public static void SetSkin(int team_id) => SetSkin(team_id, AnimalManager.mInstance.mUnlockSkin);
 
     /// <summary>
     /// Replaces the owned-skin list by the saved one; leaves it as it is when nothing is saved yet.

@@ -1,4 +1,6 @@
+using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Core;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -92,6 +94,21 @@ public class AccountTests
         var fresh = new List<int> { 0, 9 };
         Account.GetSkin(fresh);
         Assert.Equal(new[] { 0, 3, 5 }, fresh);
+    }
+
+    [Fact]
+    public void Skins_GoThroughTheStagesAnimalManager()
+    {
+        using var host = new PersistenceHost();
+        AnimalManager manager = new GameObject("Animals").AddComponent<AnimalManager>();
+        Account.SetSkin(3);
+        Account.SetSkin(5);
+        Assert.Equal(new[] { 0, 3, 5 }, manager.mUnlockSkin);
+        Assert.Equal("0,3,5", host.Data.getDataItemDeep("Account.Skin")!.mValue);
+
+        manager.mUnlockSkin.Clear();
+        Account.GetSkin();
+        Assert.Equal(new[] { 0, 3, 5 }, manager.mUnlockSkin);
     }
 
     [Theory]
