@@ -47,6 +47,17 @@ public sealed class WindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void SizeOption_SetsTheWindowAndTheScreenshot()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        string shot = Path.Combine(mFolder, "small.png");
+        (int exitCode, string output) = RunProgram("--size", "360x640", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Equal((360, 640), PngSize(shot));
+        Assert.Contains("in a 360x640 window", output);
+    }
+
     [Fact]
     public void BadCommandLine_OneLine_ExitCode2_WithoutOpeningAWindow()
     {
