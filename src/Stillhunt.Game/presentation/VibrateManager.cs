@@ -1,0 +1,55 @@
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Services;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Game.Presentation;
+
+/// <summary>
+/// Haptic pulses in three strengths, with a switch and a least spacing for the two lighter ones so
+/// that quick repeats do not blur into a buzz. Heavy pulses are never held back.
+/// </summary>
+public sealed class VibrateManager : Behaviour
+{
+    public static VibrateManager? mInstance;
+
+    /// <summary>Off silences every strength; not saved, so it is on at every launch.</summary>
+    public bool mIsVibrateOn = true;
+    public float mLightCD = 0.2f;
+    public float mLastLightVibrateTime;
+    public float mMediumCD = 0.5f;
+    public float mLastMediumVibrateTime;
+
+    public VibrateManager()
+    {
+        mInstance = this;
+    }
+
+    protected override void Awake() { }
+
+    protected override void OnDestroy()
+    {
+        if (mInstance == this) mInstance = null;
+    }
+
+    public void VibrateLight()
+    {
+        if (!mIsVibrateOn || Time.time - mLastLightVibrateTime < mLightCD) return;
+        mLastLightVibrateTime = Time.time;
+        ServicePorts.Haptics.Impact(HapticImpact.Light);
+    }
+
+    public void VibrateMedium()
+    {
+        if (!mIsVibrateOn || Time.time - mLastMediumVibrateTime < mMediumCD) return;
+        mLastMediumVibrateTime = Time.time;
+        ServicePorts.Haptics.Impact(HapticImpact.Medium);
+    }
+
+    public void VibrateHeavy()
+    {
+        if (mIsVibrateOn) ServicePorts.Haptics.Impact(HapticImpact.Heavy);
+    }
+
+    /// <summary>Kept for a settings screen to call; the switch is read at every pulse, so there is nothing to refresh.</summary>
+    public void UpdateVibrateSetting() { }
+}
