@@ -1,0 +1,61 @@
+using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Startup;
+using Stillhunt.Game.Tests.Support;
+
+namespace Stillhunt.Game.Tests.Persistence;
+
+/// <summary>The account file across launches of the real game.</summary>
+public class GameLaunchSaveTests
+{
+    [Fact]
+    public void TwoLaunches_LeaveTheSameFirstRunAccountFile()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "Save", "Account.dat");
+        try
+        {
+            byte[] first;
+            using (var run = new GameRun(dir).Launch())
+            {
+                Assert.Equal((1, 1, 0), (Account.GetLevel(), Account.GetStage(), Account.GetMoney()));
+                first = File.ReadAllBytes(file);
+            }
+            using (var run = new GameRun(dir).Launch())
+            {
+                Assert.Equal(first, File.ReadAllBytes(file));
+                Assert.Equal(9, DataManager.mInstance.getDataItemDeep("Account")!.mItemList.Count);
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public void ADamagedAccount_StillReachesTheMenu_OnTheBackupsStage()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string file = Path.Combine(dir, "Save", "Account.dat");
+        try
+        {
+            using (var run = new GameRun(dir).Launch())
+            {
+                Account.SetLevel("2");
+                Account.SetStage("3"); // the backup now holds level 2, stage 1
+            }
+            File.WriteAllText(file, "\uFEFFdamaged by a crash");
+
+            using (var run = new GameRun(dir).Launch())
+            {
+                Assert.Equal("Scene_02_1", MainUI.mInstance!.mCurrentStageName);
+                Assert.True(run.Logged("restored from its backup"));
+                Assert.Single(Directory.GetFiles(Path.Combine(dir, "Save"), "Account.dat.corrupt-*"));
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}
