@@ -16,10 +16,12 @@ namespace Stillhunt.Platform.UI;
 public sealed class Canvas : Behaviour
 {
     Vector2 mReferenceResolution = new(1080f, 1920f);
+    ScreenMatchMode mMode = ScreenMatchMode.Shrink;
+    float mMatch = 0.5f;
 
     Canvas()
     {
-        RectTransform.Of(gameObject);
+        RectTransform.Of(gameObject).mOwnCanvas = this;
         UiSystem.Register(this);
         ApplyLayout();
     }
@@ -35,13 +37,22 @@ public sealed class Canvas : Behaviour
         {
             if (value.X <= 0f || value.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(value), $"A reference resolution must be positive, not {value}.");
             mReferenceResolution = value;
+            RectTransform.LayoutChanged();
         }
     }
 
-    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.Shrink;
+    public ScreenMatchMode screenMatchMode
+    {
+        get => mMode;
+        set { mMode = value; RectTransform.LayoutChanged(); }
+    }
 
     /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
-    public float matchWidthOrHeight { get; set; } = 0.5f;
+    public float matchWidthOrHeight
+    {
+        get => mMatch;
+        set { mMatch = value; RectTransform.LayoutChanged(); }
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float scaleFactor
@@ -50,10 +61,10 @@ public sealed class Canvas : Behaviour
         {
             float w = Screen.width / mReferenceResolution.X;
             float h = Screen.height / mReferenceResolution.Y;
-            return screenMatchMode switch
+            return mMode switch
             {
                 ScreenMatchMode.Expand => MathF.Max(w, h),
-                ScreenMatchMode.MatchWidthOrHeight => MathF.Pow(2f, (1f - matchWidthOrHeight) * MathF.Log2(w) + matchWidthOrHeight * MathF.Log2(h)),
+                ScreenMatchMode.MatchWidthOrHeight => MathF.Pow(2f, (1f - mMatch) * MathF.Log2(w) + mMatch * MathF.Log2(h)),
                 _ => MathF.Min(w, h),
             };
         }

@@ -19,6 +19,7 @@ public sealed class EventSystem
     bool mPressTakenByUi;
     bool mClearPressTaken;
     GameObject? mLastClicked;
+    int mHitFrame = -1;
 
     internal EventSystem() { }
 
@@ -32,7 +33,21 @@ public sealed class EventSystem
     public PointerEventData pointer => mPointer;
 
     /// <summary>Whether the pointer is over a raycast-target graphic (as of this frame's input).</summary>
-    public bool IsPointerOverGameObject() => mPointer.pointerCurrentRaycast != null;
+    public bool IsPointerOverGameObject() => CurrentHit() != null;
+
+    /// <summary>The topmost raycast-target graphic's object under the pointer this frame, or null.</summary>
+    public GameObject? pointerCurrentRaycast => CurrentHit();
+
+    // Presses and releases need the hit at once; otherwise it is found only when someone asks.
+    GameObject? CurrentHit()
+    {
+        if (mHitFrame != Time.frameCount)
+        {
+            mHitFrame = Time.frameCount;
+            mPointer.pointerCurrentRaycast = UiSystem.Raycast(mPointer.position)?.gameObject;
+        }
+        return mPointer.pointerCurrentRaycast;
+    }
 
     /// <summary>
     /// True from the frame a press lands on a raycast-target graphic through the frame it is
@@ -51,12 +66,11 @@ public sealed class EventSystem
         mPointer.delta = mHadPosition ? position - mPointer.position : Vector2.Zero;
         mPointer.position = position;
         mHadPosition = true;
-        GameObject? hit = UiSystem.Raycast(position)?.gameObject;
-        mPointer.pointerCurrentRaycast = hit;
+        mHitFrame = -1;
 
-        if (Input.Input.GetMouseButtonDown(0)) Press(hit);
+        if (Input.Input.GetMouseButtonDown(0)) Press(CurrentHit());
         else if (Input.Input.GetMouseButton(0)) Drag();
-        else if (Input.Input.GetMouseButtonUp(0)) Release(hit);
+        else if (Input.Input.GetMouseButtonUp(0)) Release(CurrentHit());
     }
 
     void Press(GameObject? hit)

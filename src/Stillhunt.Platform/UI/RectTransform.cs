@@ -24,6 +24,19 @@ public sealed class RectTransform : Component
     Vector2 mPivot = new(0.5f, 0.5f);
     Vector2 mSizeDelta = new(100f, 100f);
     Vector2 mAppliedRef;
+    Transform? mCachedParent;
+    RectTransform? mCachedParentRect;
+
+    // Bumped by anything that can move anchor points: sizes, anchors, pivots, the window, new parents.
+    static int sLayoutVersion = 1;
+    int mSyncedVersion;
+    Transform? mSyncedParent;
+
+    /// <summary>Tells every element to recheck its anchor point (the window or a canvas setting changed).</summary>
+    internal static void LayoutChanged() => sLayoutVersion++;
+
+    /// <summary>The canvas on this same object, when this is a canvas's root rect (set by the canvas).</summary>
+    internal Canvas? mOwnCanvas;
 
     RectTransform() { }
 
@@ -43,28 +56,33 @@ public sealed class RectTransform : Component
     public Vector2 anchorMin
     {
         get => mAnchorMin;
-        set { Vector2 a = anchoredPosition; mAnchorMin = value; anchoredPosition = a; }
+        set { Vector2 a = anchoredPosition; mAnchorMin = value; LayoutChanged(); anchoredPosition = a; }
     }
 
     /// <summary>Upper right anchor, as a fraction of the parent's rectangle.</summary>
     public Vector2 anchorMax
     {
         get => mAnchorMax;
-        set { Vector2 a = anchoredPosition; mAnchorMax = value; anchoredPosition = a; }
+        set { Vector2 a = anchoredPosition; mAnchorMax = value; LayoutChanged(); anchoredPosition = a; }
     }
 
     /// <summary>The point the element is placed and scaled about, as a fraction of its own rectangle.</summary>
     public Vector2 pivot
     {
         get => mPivot;
-        set { Vector2 a = anchoredPosition; mPivot = value; anchoredPosition = a; }
+        set { Vector2 a = anchoredPosition; mPivot = value; LayoutChanged(); anchoredPosition = a; }
     }
 
     /// <summary>Size beyond the anchors' span: the plain size when both anchors are one point.</summary>
     public Vector2 sizeDelta
     {
         get => mSizeDelta;
-        set => mSizeDelta = value;
+        set
+        {
+            if (mSizeDelta == value) return;
+            mSizeDelta = value;
+            LayoutChanged();
+        }
     }
 
     /// <summary>The pivot's offset from the anchor point, in the parent's units (canvas units).</summary>
@@ -91,7 +109,7 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 offset = value - offsetMin;
-            mSizeDelta -= offset;
+            sizeDelta = mSizeDelta - offset;
             anchoredPosition += offset * (Vector2.One - mPivot);
         }
     }
@@ -103,7 +121,7 @@ public sealed class RectTransform : Component
         set
         {
             Vector2 offset = value - offsetMax;
-            mSizeDelta += offset;
+            sizeDelta = mSizeDelta + offset;
             anchoredPosition += offset * mPivot;
         }
     }
@@ -133,8 +151,7 @@ public sealed class RectTransform : Component
     {
         get
         {
-            Canvas? canvas = gameObject.GetComponent<Canvas>();
-            if (canvas != null) return canvas.size;
+            if (mOwnCanvas != null) return mOwnCanvas.size;
             Vector2 parentSize = ParentRect(out _, out _);
             return parentSize * (mAnchorMax - mAnchorMin) + mSizeDelta;
         }
@@ -156,7 +173,9 @@ public sealed class RectTransform : Component
         Vector2 parentSize = ParentRect(out _, out _);
         int i = (int)axis;
         float span = (i == 0 ? mAnchorMax.X - mAnchorMin.X : mAnchorMax.Y - mAnchorMin.Y) * (i == 0 ? parentSize.X : parentSize.Y);
-        if (i == 0) mSizeDelta.X = value - span; else mSizeDelta.Y = value - span;
+        Vector2 delta = mSizeDelta;
+        if (i == 0) delta.X = value - span; else delta.Y = value - span;
+        sizeDelta = delta;
     }
 
     /// <summary>
@@ -225,7 +244,13 @@ public sealed class RectTransform : Component
     /// </summary>
     internal void Sync()
     {
-        if (gameObject.GetComponent<Canvas>() != null) return; // the canvas places itself
+        if (mOwnCanvas != null) return; // the canvas places itself
+        Transform? parent = transform.parent;
+        // Nothing that moves anchor points has changed since the last look: nothing to do.
+        if (mSyncedVersion == sLayoutVersion && parent == mSyncedParent) return;
+        if (parent != mSyncedParent) sLayoutVersion++; // sizes below may follow a new parent
+        mSyncedParent = parent;
+        mSyncedVersion = sLayoutVersion;
         Vector2 reference = AnchorReference();
         if (reference == mAppliedRef) return;
         Vector3 p = transform.localPosition;
@@ -244,19 +269,37 @@ public sealed class RectTransform : Component
     // Size and pivot of the nearest rect above; zero when the element is not under one.
     Vector2 ParentRect(out Vector2 parentPivot, out RectTransform? parentRect)
     {
-        for (Transform? t = transform.parent; t != null; t = t.parent)
+        parentRect = NearestParentRect();
+        if (parentRect == null)
+        {
+            parentPivot = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (parentRect.mOwnCanvas != null)
+        {
+            parentPivot = new Vector2(0.5f, 0.5f);
+            return parentRect.mOwnCanvas.size;
+        }
+        parentPivot = parentRect.mPivot;
+        return parentRect.size;
+    }
+
+    /// <summary>The rect transform of the nearest object above that has one (cached while the parent stays).</summary>
+    internal RectTransform? NearestParentRect()
+    {
+        Transform? parent = transform.parent;
+        if (parent == mCachedParent && mCachedParentRect != null && mCachedParentRect.IsAlive) return mCachedParentRect;
+        mCachedParent = parent;
+        mCachedParentRect = null;
+        for (Transform? t = parent; t != null; t = t.parent)
         {
             RectTransform? rt = t.gameObject.GetComponent<RectTransform>();
             if (rt == null) continue;
-            parentRect = rt;
-            parentPivot = rt.mPivot;
-            Canvas? c = t.gameObject.GetComponent<Canvas>();
-            if (c != null) { parentPivot = new Vector2(0.5f, 0.5f); return c.size; }
-            return rt.size;
+            // Only a direct parent is cached: a plain object in between may be moved on its own.
+            if (t == parent) mCachedParentRect = rt;
+            return rt;
         }
-        parentRect = null;
-        parentPivot = Vector2.Zero;
-        return Vector2.Zero;
+        return null;
     }
 
     /// <summary>Along which axis a size is set.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 
 namespace Stillhunt.Platform.UI;
@@ -12,6 +13,7 @@ public static class UiSystem
 {
     static readonly List<Canvas> sCanvases = new(8);
     static readonly List<Canvas> sSorted = new(8);
+    static int sScreenWidth, sScreenHeight;
 
     internal static void Register(Canvas canvas) => sCanvases.Add(canvas);
 
@@ -20,6 +22,12 @@ public static class UiSystem
     /// <summary>The engine's turn for the UI, right after input: layout, then the pointer's events.</summary>
     internal static void ProcessInput()
     {
+        if (Screen.width != sScreenWidth || Screen.height != sScreenHeight)
+        {
+            sScreenWidth = Screen.width;
+            sScreenHeight = Screen.height;
+            RectTransform.LayoutChanged();
+        }
         SortCanvases();
         for (int i = 0; i < sSorted.Count; i++) LayoutTree(sSorted[i].transform);
         EventSystem.current.Process();
@@ -29,6 +37,8 @@ public static class UiSystem
     {
         sCanvases.Clear();
         sSorted.Clear();
+        sScreenWidth = sScreenHeight = 0;
+        RectTransform.LayoutChanged();
         EventSystem.Reset();
     }
 
@@ -79,22 +89,25 @@ public static class UiSystem
     static void LayoutTree(Transform t)
     {
         GameObject go = t.gameObject;
-        Canvas? canvas = go.GetComponent<Canvas>();
-        if (canvas != null) canvas.ApplyLayout();
-        else go.GetComponent<RectTransform>()?.Sync();
+        RectTransform? rt = go.GetComponent<RectTransform>();
+        if (rt?.mOwnCanvas != null) rt.mOwnCanvas.ApplyLayout();
+        else rt?.Sync();
         List<Transform> children = t.mChildren;
         for (int i = 0; i < children.Count; i++)
         {
             Transform child = children[i];
-            if (child.gameObject.mActiveSelf && child.gameObject.GetComponent<Canvas>() == null) LayoutTree(child);
+            if (child.gameObject.mActiveSelf && !IsCanvasRoot(child.gameObject)) LayoutTree(child);
         }
     }
+
+    // A nested canvas lays out, draws and takes presses in its own turn.
+    static bool IsCanvasRoot(GameObject go) => go.GetComponent<RectTransform>()?.mOwnCanvas != null;
 
     static void Collect(Transform t, Canvas canvas, float alpha, bool clipped, Rect clip, List<UiDrawItem> items, bool isRoot)
     {
         GameObject go = t.gameObject;
         if (!go.mActiveSelf) return;
-        if (!isRoot && go.GetComponent<Canvas>() != null) return; // a nested canvas draws in its own turn
+        if (!isRoot && IsCanvasRoot(go)) return;
         List<Component> components = go.mComponents;
         for (int i = 0; i < components.Count; i++)
         {
@@ -130,7 +143,7 @@ public static class UiSystem
     {
         GameObject go = t.gameObject;
         if (!go.mActiveSelf) return null;
-        if (!isRoot && go.GetComponent<Canvas>() != null) return null;
+        if (!isRoot && IsCanvasRoot(go)) return null;
         List<Component> components = go.mComponents;
         for (int i = 0; i < components.Count; i++)
         {
