@@ -15,7 +15,7 @@ public abstract class Collider : Behaviour
     bool mIsTrigger;
     internal readonly int mId = ++sNextId;
     internal PhysicsBody? mBody;
-    internal ColliderShape? mShape;
+    internal Jitter2.Collision.Shapes.RigidBodyShape? mShape;
     internal bool mQueued;
 
     /// <summary>A trigger senses other colliders without pushing them, and queries pass through it.</summary>

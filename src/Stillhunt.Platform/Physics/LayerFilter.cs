@@ -7,8 +7,9 @@ internal sealed class LayerFilter : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ColliderShape a || proxyB is not ColliderShape b) return true;
-        if (a.mCollider.isTrigger || b.mCollider.isTrigger) return false;
-        return PhysicsWorld.LayersCollide(a.mCollider.gameObject.layer, b.mCollider.gameObject.layer);
+        Collider? a = PhysicsBody.ColliderOf(proxyA), b = PhysicsBody.ColliderOf(proxyB);
+        if (a == null || b == null) return true;
+        if (a.isTrigger || b.isTrigger) return false;
+        return PhysicsWorld.LayersCollide(a.gameObject.layer, b.gameObject.layer);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Stillhunt.Platform.Core;
@@ -9,11 +11,14 @@ namespace Stillhunt.Platform.Physics;
 /// <summary>
 /// One body of the solver: a rigid body's (shared by the colliders on and below its object) or a
 /// static collider's own. It notices when code moves its transform and carries the move over.
+/// A static body sits at its collider's centre, so that its shape is a plain one: the solver's
+/// ray test is exact and fast for plain boxes and spheres, and much slower through an offset.
 /// </summary>
 internal sealed class PhysicsBody
 {
     internal readonly RigidBody mJitter;
     internal readonly Rigidbody? mRigidbody;
+    readonly Collider? mStaticCollider;
     internal readonly Transform mTransform;
     internal readonly List<Collider> mColliders = new(2);
     internal int mIndex = -1;
@@ -27,9 +32,14 @@ internal sealed class PhysicsBody
     JVector mKnownPosition;
     JQuaternion mKnownOrientation;
 
-    internal PhysicsBody(Jitter2.World world, Rigidbody? rigidbody, Transform transform)
+    internal PhysicsBody(Jitter2.World world, Rigidbody rigidbody) : this(world, rigidbody, null, rigidbody.transform) { }
+
+    internal PhysicsBody(Jitter2.World world, Collider staticCollider) : this(world, null, staticCollider, staticCollider.transform) { }
+
+    PhysicsBody(Jitter2.World world, Rigidbody? rigidbody, Collider? staticCollider, Transform transform)
     {
         mRigidbody = rigidbody;
+        mStaticCollider = staticCollider;
         mTransform = transform;
         mJitter = world.CreateRigidBody();
         mJitter.Tag = this;
@@ -48,6 +58,15 @@ internal sealed class PhysicsBody
     internal bool IsStatic => mRigidbody == null;
 
     internal bool IsDynamic => mRigidbody != null && !mRigidbody.isKinematic;
+
+    /// <summary>
+    /// A dynamic body frozen on every axis: the solver never moves it, so its contacts are sensed by
+    /// the world's own queries and it needs no solver step of its own.
+    /// </summary>
+    internal bool IsHeld => IsDynamic && (mRigidbody!.constraints & RigidbodyConstraints.FreezeAll) == RigidbodyConstraints.FreezeAll;
+
+    /// <summary>A body the solver moves.</summary>
+    internal bool IsFree => IsDynamic && !IsHeld;
 
     /// <summary>Whether the body takes part in trigger pairs as a mover (a rigid body, or a static one code has moved).</summary>
     internal bool Moves => mRigidbody != null || mMovedByCode;
@@ -104,6 +123,7 @@ internal sealed class PhysicsBody
     internal void Wake()
     {
         if (mJitter.MotionType != MotionType.Static) mJitter.SetActivationState(true);
+        PhysicsWorld.WantSolver();
     }
 
     internal void AddForce(Vector3 force, ForceMode mode)
@@ -135,15 +155,30 @@ internal sealed class PhysicsBody
 
     // ---- shapes ----
 
+    /// <summary>The collider a shape of the tree belongs to, or null for a shape that is not one of ours.</summary>
+    internal static Collider? ColliderOf(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody?.Tag is not PhysicsBody body) return null;
+        if (body.mStaticCollider != null) return body.mStaticCollider;
+        List<Collider> colliders = body.mColliders;
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i].mShape == shape) return colliders[i];
+        return null;
+    }
+
     internal void Attach(Collider collider)
     {
-        Vector3 position = mTransform.position;
-        Quaternion inverse = Quaternion.Inverse(mTransform.rotation);
         Transform own = collider.transform;
-        JVector offset = ToJ(Vector3.Transform(own.TransformPoint(collider.center) - position, inverse));
-        Quaternion relative = Quaternion.Normalize(inverse * own.rotation * collider.AxisRotation);
-        JMatrix rotation = JMatrix.CreateFromQuaternion(ToJ(relative));
-        var shape = new ColliderShape(collider, collider.CreateShape(AbsScale(own)), offset, rotation);
+        RigidBodyShape shape = collider.CreateShape(AbsScale(own));
+        if (!IsStatic)
+        {
+            // A collider off the body's origin (or turned against it) rides on it through an offset.
+            Quaternion inverse = Quaternion.Inverse(mTransform.rotation);
+            Vector3 offset = Vector3.Transform(own.TransformPoint(collider.center) - mTransform.position, inverse);
+            Quaternion relative = Quaternion.Normalize(inverse * own.rotation * collider.AxisRotation);
+            if (offset.LengthSquared() > 1e-12f || MathF.Abs(relative.W) < 1f - 1e-6f)
+                shape = new TransformedShape(shape, ToJ(offset), JMatrix.CreateFromQuaternion(ToJ(relative)));
+        }
         mJitter.AddShape(shape, IsStatic ? MassInertiaUpdateMode.Preserve : MassInertiaUpdateMode.Update);
         collider.mShape = shape;
         collider.mBody = this;
@@ -175,8 +210,15 @@ internal sealed class PhysicsBody
 
     void PlaceFromTransform()
     {
-        mJitter.Position = mKnownPosition = ToJ(mTransform.position);
-        mJitter.Orientation = mKnownOrientation = ToJ(mTransform.rotation);
+        Vector3 position = mTransform.position;
+        Quaternion rotation = mTransform.rotation;
+        if (mStaticCollider != null)
+        {
+            position = mTransform.TransformPoint(mStaticCollider.center);
+            rotation = Quaternion.Normalize(rotation * mStaticCollider.AxisRotation);
+        }
+        mJitter.Position = mKnownPosition = ToJ(position);
+        mJitter.Orientation = mKnownOrientation = ToJ(rotation);
         mStamp = Stamp(mTransform);
         mStampParent = mTransform.parent;
     }
@@ -196,6 +238,8 @@ internal sealed class PhysicsBody
         if (IsStatic)
         {
             if (before != mKnownPosition) mMovedByCode = true;
+            // Bodies resting on it must notice that it moved.
+            PhysicsWorld.WantSolver();
         }
         else if (mRigidbody!.isKinematic)
         {

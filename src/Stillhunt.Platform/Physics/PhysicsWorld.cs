@@ -29,6 +29,7 @@ internal static class PhysicsWorld
     static readonly List<Rigidbody> sQueuedRigidbodies = new(8);
     static readonly List<Collider> sFound = new(32);
     static readonly List<IDynamicTreeProxy> sProxies = new(64);
+    static readonly List<Collider> sNeighbours = new(32);
     static readonly List<PhysicsEvent> sEvents = new(32);
     static Dictionary<long, TriggerPair> sTriggerPairs = new(64);
     static Dictionary<long, TriggerPair> sNextTriggerPairs = new(64);
@@ -38,9 +39,13 @@ internal static class PhysicsWorld
     static int sSyncedChanges = -1;
     static Vector3 sGravity = new(0f, -9.81f, 0f);
     static int sQueryMask;
+    static bool sSolverWanted;
+
+    /// <summary>How close two solid shapes must come to touch, for contacts the world senses itself.</summary>
+    const float ContactOffset = 0.01f;
 
     static readonly DynamicTree.RayCastFilterPre sRayPre = proxy =>
-        proxy is ColliderShape s && !s.mCollider.isTrigger && InMask(s.mCollider, sQueryMask);
+        PhysicsBody.ColliderOf(proxy) is { } c && !c.isTrigger && InMask(c, sQueryMask);
 
     // A ray that starts inside a shape reports a zero normal; it passes through that shape.
     static readonly DynamicTree.RayCastFilterPost sRayPost = result => result.Normal != JVector.Zero;
@@ -68,6 +73,7 @@ internal static class PhysicsWorld
         sQueuedRigidbodies.Clear();
         sFound.Clear();
         sProxies.Clear();
+        sNeighbours.Clear();
         sEvents.Clear();
         sTriggerPairs.Clear();
         sNextTriggerPairs.Clear();
@@ -75,6 +81,7 @@ internal static class PhysicsWorld
         sNextContactPairs.Clear();
         Array.Clear(sIgnoredLayers);
         sSyncedChanges = -1;
+        sSolverWanted = false;
         sGravity = new Vector3(0f, -9.81f, 0f);
     }
 
@@ -180,9 +187,9 @@ internal static class PhysicsWorld
         if (body.IsStatic) RemoveBody(body);
     }
 
-    static PhysicsBody AddBody(Rigidbody? rigidbody, Transform transform)
+    static PhysicsBody AddBody(PhysicsBody body)
     {
-        var body = new PhysicsBody(World, rigidbody, transform) { mIndex = sBodies.Count };
+        body.mIndex = sBodies.Count;
         sBodies.Add(body);
         return body;
     }
@@ -217,7 +224,7 @@ internal static class PhysicsWorld
         {
             Rigidbody rb = sQueuedRigidbodies[i];
             if (rb.mBody != null || !rb.isActiveAndEnabled) continue;
-            PhysicsBody body = AddBody(rb, rb.transform);
+            PhysicsBody body = AddBody(new PhysicsBody(World, rb));
             rb.mBody = body;
             body.ApplyMass();
             sRigidBodies.Add(body);
@@ -237,7 +244,7 @@ internal static class PhysicsWorld
             c.mQueued = false;
             if (!c.isActiveAndEnabled) continue;
             Detach(c);
-            PhysicsBody body = OwnRigidbody(c)?.mBody ?? AddBody(null, c.transform);
+            PhysicsBody body = OwnRigidbody(c)?.mBody ?? AddBody(new PhysicsBody(World, c));
             body.Attach(c);
             if (c.isTrigger) sTriggers.Add(c);
         }
@@ -256,23 +263,47 @@ internal static class PhysicsWorld
 
     // ---- the step ----
 
+    /// <summary>Something woke or moved: the solver runs at the next step if there is a body for it to move.</summary>
+    internal static void WantSolver() => sSolverWanted = true;
+
     internal static void Step(float deltaTime)
     {
         if (sWorld == null && sQueuedColliders.Count == 0 && sQueuedRigidbodies.Count == 0) return;
         Flush();
         if (!(deltaTime > 0f)) return;
 
-        int pieces = System.Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxStep - 1e-3f));
-        float piece = deltaTime / pieces;
-        for (int i = 0; i < pieces; i++) World.Step(piece, false);
-
-        for (int i = 0; i < sRigidBodies.Count; i++) sRigidBodies[i].WriteToTransform();
-        // Everything was in step before the solver ran, and the write-back keeps its own bodies in step.
-        sSyncedChanges = Transform.sChangeCount;
+        // The solver has a fixed cost per step whatever the scene holds, so it runs only while a
+        // body it moves is awake (or may have been woken); the rest is sensed by queries below.
+        if (SolverNeeded())
+        {
+            int pieces = System.Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxStep - 1e-3f));
+            float piece = deltaTime / pieces;
+            for (int i = 0; i < pieces; i++) World.Step(piece, false);
+            for (int i = 0; i < sRigidBodies.Count; i++) sRigidBodies[i].WriteToTransform();
+            // Everything was in step before the solver ran, and the write-back keeps its own bodies in step.
+            sSyncedChanges = Transform.sChangeCount;
+        }
+        sSolverWanted = false;
 
         CollectContacts();
+        SenseHeldContacts();
+        (sContactPairs, sNextContactPairs) = (sNextContactPairs, sContactPairs);
+        sNextContactPairs.Clear();
         SenseTriggers();
         Deliver();
+    }
+
+    static bool SolverNeeded()
+    {
+        bool anyFree = false;
+        for (int i = 0; i < sRigidBodies.Count; i++)
+        {
+            PhysicsBody body = sRigidBodies[i];
+            if (!body.IsFree) continue;
+            if (body.mJitter.IsActive) return true;
+            anyFree = true;
+        }
+        return anyFree && sSolverWanted;
     }
 
     static long PairKey(Collider a, Collider b) =>
@@ -282,29 +313,77 @@ internal static class PhysicsWorld
     {
         for (int i = 0; i < sRigidBodies.Count; i++)
         {
+            // A held body's contacts are sensed by the world itself; the solver's may be stale.
+            if (sRigidBodies[i].IsHeld) continue;
             foreach (Arbiter arbiter in sRigidBodies[i].mJitter.Contacts)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
-                ColliderShape? shape1 = FindShape(arbiter.Body1, data.Key.Key1, data.Key.Key2);
-                ColliderShape? shape2 = FindShape(arbiter.Body2, data.Key.Key1, data.Key.Key2);
-                if (shape1 == null || shape2 == null) continue;
-                long key = PairKey(shape1.mCollider, shape2.mCollider);
+                if (arbiter.Body1.Tag is PhysicsBody { IsHeld: true } || arbiter.Body2.Tag is PhysicsBody { IsHeld: true }) continue;
+                Collider? collider1 = FindCollider(arbiter.Body1, data.Key.Key1, data.Key.Key2);
+                Collider? collider2 = FindCollider(arbiter.Body2, data.Key.Key1, data.Key.Key2);
+                if (collider1 == null || collider2 == null) continue;
+                long key = PairKey(collider1, collider2);
                 if (!sNextContactPairs.Add(key) || sContactPairs.Contains(key)) continue;
-                QueueCollision(arbiter, ref data, shape1.mCollider, shape2.mCollider);
+                QueueCollision(arbiter, ref data, collider1, collider2);
             }
         }
-        (sContactPairs, sNextContactPairs) = (sNextContactPairs, sContactPairs);
-        sNextContactPairs.Clear();
     }
 
-    static ColliderShape? FindShape(RigidBody body, ulong key1, ulong key2)
+    /// <summary>
+    /// Solid contacts of held bodies (frozen on every axis, typically moved by code): the solver
+    /// never runs for them, so each of their colliders asks the tree what it touches.
+    /// </summary>
+    static void SenseHeldContacts()
+    {
+        for (int b = 0; b < sRigidBodies.Count; b++)
+        {
+            PhysicsBody body = sRigidBodies[b];
+            if (!body.IsHeld) continue;
+            for (int c = 0; c < body.mColliders.Count; c++)
+            {
+                Collider own = body.mColliders[c];
+                RigidBodyShape? shape = own.mShape;
+                if (own.isTrigger || shape == null) continue;
+                FindNeighbours(own, shape, body, ContactOffset);
+                for (int i = 0; i < sNeighbours.Count; i++)
+                {
+                    Collider other = sNeighbours[i];
+                    long key = PairKey(own, other);
+                    if (other.isTrigger || sNextContactPairs.Contains(key)) continue;
+                    PhysicsBody otherBody = other.mBody!;
+                    RigidBody a = body.mJitter, o = otherBody.mJitter;
+                    JQuaternion orientationA = a.Orientation, orientationB = o.Orientation;
+                    JVector positionA = a.Position, positionB = o.Position;
+                    if (!NarrowPhase.Collision(shape, other.mShape!, orientationA, orientationB, positionA, positionB,
+                            out JVector pointA, out JVector pointB, out JVector normal, out float penetration)) continue;
+                    if (penetration < -ContactOffset) continue;
+                    sNextContactPairs.Add(key);
+                    if (!sContactPairs.Contains(key)) QueueSensedCollision(own, other, ToV(pointA), ToV(pointB), ToV(normal), penetration);
+                }
+            }
+        }
+    }
+
+    /// <summary>One contact point from the narrow phase, whose normal points from <paramref name="a"/> toward <paramref name="b"/>.</summary>
+    static void QueueSensedCollision(Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
+    {
+        Vector3 n = CleanNormal(normal);
+        Vector3 point = (pointA + pointB) * 0.5f;
+        Vector3 velocityA = a.mBody!.Velocity, velocityB = b.mBody!.Velocity;
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, a, RigidbodyObject(a), b,
+            new Collision(b, new[] { new ContactPoint(point, -n, -penetration, a, b) }, velocityB - velocityA)));
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, b, RigidbodyObject(b), a,
+            new Collision(a, new[] { new ContactPoint(point, n, -penetration, b, a) }, velocityA - velocityB)));
+    }
+
+    static Collider? FindCollider(RigidBody body, ulong key1, ulong key2)
     {
         var shapes = body.Shapes;
         for (int i = 0; i < shapes.Count; i++)
         {
             RigidBodyShape shape = shapes[i];
-            if (shape.ShapeId == key1 || shape.ShapeId == key2) return shape as ColliderShape;
+            if (shape.ShapeId == key1 || shape.ShapeId == key2) return PhysicsBody.ColliderOf(shape);
         }
         return null;
     }
@@ -367,26 +446,22 @@ internal static class PhysicsWorld
         for (int t = 0; t < sTriggers.Count; t++)
         {
             Collider trigger = sTriggers[t];
-            ColliderShape? shape = trigger.mShape;
+            RigidBodyShape? shape = trigger.mShape;
             PhysicsBody? body = trigger.mBody;
             if (shape == null || body == null) continue;
-            sProxies.Clear();
-            JBoundingBox box = shape.WorldBoundingBox;
-            World.DynamicTree.Query(sProxies, box);
-            for (int i = 0; i < sProxies.Count; i++)
+            FindNeighbours(trigger, shape, body, 0f);
+            for (int i = 0; i < sNeighbours.Count; i++)
             {
-                if (sProxies[i] is not ColliderShape other || other == shape) continue;
-                Collider otherCollider = other.mCollider;
-                PhysicsBody? otherBody = otherCollider.mBody;
-                // A rigid body's own colliders never trigger each other; two resting statics neither.
-                if (otherBody == null || otherBody == body || !(body.Moves || otherBody.Moves)) continue;
-                if (!LayersCollide(trigger.gameObject.layer, otherCollider.gameObject.layer)) continue;
+                Collider otherCollider = sNeighbours[i];
+                PhysicsBody otherBody = otherCollider.mBody!;
+                // Two resting statics never pair: only something that moves can come or go.
+                if (!(body.Moves || otherBody.Moves)) continue;
                 long key = PairKey(trigger, otherCollider);
                 if (sNextTriggerPairs.ContainsKey(key)) continue;
                 RigidBody a = body.mJitter, b = otherBody.mJitter;
                 JQuaternion orientationA = a.Orientation, orientationB = b.Orientation;
                 JVector positionA = a.Position, positionB = b.Position;
-                if (!NarrowPhase.Overlap(shape, other, orientationA, orientationB, positionA, positionB)) continue;
+                if (!NarrowPhase.Overlap(shape, otherCollider.mShape!, orientationA, orientationB, positionA, positionB)) continue;
                 sNextTriggerPairs[key] = sTriggerPairs.TryGetValue(key, out TriggerPair known) ? known : new TriggerPair(trigger, otherCollider);
             }
         }
@@ -397,6 +472,32 @@ internal static class PhysicsWorld
             if (!sTriggerPairs.ContainsKey(pair.Key)) QueueTrigger(PhysicsEvent.Kind.TriggerEnter, pair.Value);
         (sTriggerPairs, sNextTriggerPairs) = (sNextTriggerPairs, sTriggerPairs);
         sNextTriggerPairs.Clear();
+    }
+
+    /// <summary>
+    /// Fills <see cref="sNeighbours"/> with the colliders of other bodies whose boxes come within
+    /// <paramref name="margin"/> of <paramref name="own"/>'s, on layers that meet its layer. A rigid
+    /// body's own colliders are never its neighbours.
+    /// </summary>
+    static void FindNeighbours(Collider own, RigidBodyShape shape, PhysicsBody body, float margin)
+    {
+        sNeighbours.Clear();
+        sProxies.Clear();
+        JBoundingBox box = shape.WorldBoundingBox;
+        if (margin > 0f)
+        {
+            var grow = new JVector(margin);
+            box.Min -= grow;
+            box.Max += grow;
+        }
+        World.DynamicTree.Query(sProxies, box);
+        int layer = own.gameObject.layer;
+        for (int i = 0; i < sProxies.Count; i++)
+        {
+            if (sProxies[i] is not RigidBodyShape other || other == shape || PhysicsBody.ColliderOf(other) is not { } collider) continue;
+            if (collider.mBody is { } otherBody && otherBody != body && collider.mShape != null && LayersCollide(layer, collider.gameObject.layer))
+                sNeighbours.Add(collider);
+        }
     }
 
     static void QueueTrigger(PhysicsEvent.Kind kind, in TriggerPair pair)
@@ -454,13 +555,13 @@ internal static class PhysicsWorld
         sQueryMask = layerMask;
         if (!sWorld.DynamicTree.RayCast(ToJ(origin), ToJ(unit), maxDistance, sRayPre, sRayPost, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
             return false;
-        if (proxy is not ColliderShape shape) return false;
+        if (proxy == null || PhysicsBody.ColliderOf(proxy) is not { } collider) return false;
         hit = new RaycastHit
         {
             point = origin + unit * lambda,
             normal = ToV(normal),
             distance = lambda,
-            collider = shape.mCollider,
+            collider = collider,
         };
         return true;
     }
@@ -480,8 +581,7 @@ internal static class PhysicsWorld
         JVector center = ToJ(position);
         for (int i = 0; i < sProxies.Count; i++)
         {
-            if (sProxies[i] is not ColliderShape shape) continue;
-            Collider c = shape.mCollider;
+            if (sProxies[i] is not RigidBodyShape shape || PhysicsBody.ColliderOf(shape) is not { } c) continue;
             if (c.isTrigger || !InMask(c, layerMask) || c.mBody == null) continue;
             RigidBody body = c.mBody.mJitter;
             JQuaternion orientation = body.Orientation;

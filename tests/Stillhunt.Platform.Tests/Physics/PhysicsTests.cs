@@ -189,6 +189,35 @@ public class PhysicsTests
         Assert.Equal(0.5f, crate.transform.position.Y, 0.02f);
     }
 
+    [Theory]
+    [InlineData("above", 0f, -1f)]
+    [InlineData("left", 1f, 0f)]
+    public void FrozenBodyMovedIntoAnObstacle_GivesOneEntryPerTouch_WithTheNormalIntoTheObstacle(string from, float nx, float ny)
+    {
+        using var t = new TestHost();
+        BoxCollider rabbit = Box("rabbit", Vector3.Zero, Vector3.One);
+        var rabbitLog = rabbit.gameObject.AddComponent<Recorder>();
+        var player = new GameObject("player");
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.3f;
+        capsule.height = 1f;
+        Body(capsule, RigidbodyConstraints.FreezeAll);
+        var playerLog = player.AddComponent<Recorder>();
+        // The player comes in along the normal the rabbit should see: from above it comes down, from the left along +x.
+        var normal = new Vector3(nx, ny, 0f);
+
+        foreach (float d in new[] { 3f, 2f, 1.2f, 0.75f, 0.7f, 0.7f, 2f, 0.7f, 0.7f })
+        {
+            player.transform.position = -normal * d;
+            t.Host.Step();
+        }
+
+        Assert.Equal(new[] { "collision player", "collision player" }, rabbitLog.Events);
+        Assert.Equal(normal, rabbitLog.Collisions[0].GetContact(0).normal);
+        Assert.Equal(new[] { "collision rabbit", "collision rabbit" }, playerLog.Events);
+        Assert.Equal(-normal, playerLog.Collisions[0].GetContact(0).normal);
+    }
+
     [Fact]
     public void FreezeRotation_FallsUnderGravity_FreezeAll_Holds()
     {
