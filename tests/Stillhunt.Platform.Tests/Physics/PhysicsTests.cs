@@ -190,9 +190,9 @@ public class PhysicsTests
     }
 
     [Theory]
-    [InlineData("above", 0f, -1f)]
-    [InlineData("left", 1f, 0f)]
-    public void FrozenBodyMovedIntoAnObstacle_GivesOneEntryPerTouch_WithTheNormalIntoTheObstacle(string from, float nx, float ny)
+    [InlineData(0f, -1f)] // from above
+    [InlineData(1f, 0f)] // along +x
+    public void FrozenBodyMovedIntoAnObstacle_GivesOneEntryPerTouch_WithTheNormalIntoTheObstacle(float nx, float ny)
     {
         using var t = new TestHost();
         BoxCollider rabbit = Box("rabbit", Vector3.Zero, Vector3.One);
