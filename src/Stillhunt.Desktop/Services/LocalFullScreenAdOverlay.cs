@@ -11,7 +11,8 @@ namespace Stillhunt.Desktop.Services;
 internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
 {
     readonly LocalAdNetwork mNetwork;
-    readonly string[] mSeconds = Enumerable.Range(0, 61).Select(i => i.ToString()).ToArray();
+    (bool, bool, int) mStatusKey;
+    string? mStatus;
 
     public LocalFullScreenAdOverlay(LocalAdNetwork network) => mNetwork = network;
 
@@ -34,9 +35,7 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
         AdDrawing.Centered(ad.Unit, cx, windowHeight / 3 + AdDrawing.Px(52, windowWidth), AdDrawing.Px(18, windowWidth), AdDrawing.Dim);
 
         int left = (int)Math.Ceiling(Math.Max(0f, length - elapsed));
-        string status = rewarded
-            ? (ad.RewardGranted ? "Reward earned - tap X to close" : "Reward in " + Seconds(left) + " s")
-            : (left > 0 ? "Close in " + Seconds(left) + " s" : "Tap X to continue");
+        string status = Status(rewarded, ad.RewardGranted, left);
         AdDrawing.Centered(status, cx, windowHeight / 2, AdDrawing.Px(26, windowWidth), rewarded && ad.RewardGranted ? AdDrawing.Accent : AdDrawing.Text);
 
         int barW = windowWidth * 2 / 3, barH = AdDrawing.Px(10, windowWidth), barX = cx - barW / 2, barY = windowHeight / 2 + AdDrawing.Px(48, windowWidth);
@@ -47,7 +46,16 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
         AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth), mNetwork.CanClose, windowWidth);
     }
 
-    string Seconds(int s) => s >= 0 && s < mSeconds.Length ? mSeconds[s] : s.ToString();
+    // The line changes once a second; build it then, not every frame.
+    string Status(bool rewarded, bool granted, int secondsLeft)
+    {
+        var key = (rewarded, granted, secondsLeft);
+        if (key == mStatusKey && mStatus != null) return mStatus;
+        mStatusKey = key;
+        return mStatus = rewarded
+            ? (granted ? "Reward earned - tap X to close" : "Reward in " + secondsLeft + " s")
+            : (secondsLeft > 0 ? "Close in " + secondsLeft + " s" : "Tap X to continue");
+    }
 
     public bool OnPress(float x, float y, int windowWidth, int windowHeight)
     {
