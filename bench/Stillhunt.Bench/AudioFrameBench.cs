@@ -1,0 +1,81 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Stillhunt.Platform.Audio;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// One headless frame with 64 sound sources playing at once (a full pool of effect sources), half
+/// of them looping and the rest restarted as they end, heard through a camera.
+/// </summary>
+[MemoryDiagnoser]
+public class AudioFrameBench
+{
+    sealed class Restarter : Behaviour
+    {
+        AudioSource? mSource;
+        protected override void Start() => mSource = GetComponent<AudioSource>();
+        protected override void Update()
+        {
+            if (mSource is { isPlaying: false }) mSource.Play();
+        }
+    }
+
+    sealed class MuteBackend : IAudioBackend, IAudioVoice
+    {
+        public bool IsAvailable => true;
+        public IAudioVoice CreateVoice(AudioClip clip) => this;
+        public void Play() { }
+        public void Stop() { }
+        public void Set(float volume, float pan, float pitch) { }
+        public void Dispose() { }
+    }
+
+    HeadlessHost mHost = null!;
+    string mDataDir = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
+        AudioClip clip = AudioClip.Create("blip", new float[2205], 1, 22050);
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = mDataDir,
+            EchoLog = false,
+            RegisterScenes = () => SceneManager.Register("Bench", _ =>
+            {
+                var camera = new GameObject("camera");
+                camera.AddComponent<Camera>();
+                camera.transform.position = new Vector3(0f, 4f, -6f);
+                for (int i = 0; i < 64; i++)
+                {
+                    var go = new GameObject("speaker " + i);
+                    go.transform.position = new Vector3(i % 8 - 4f, 0f, i / 8 * 3f);
+                    var source = go.AddComponent<AudioSource>();
+                    source.clip = clip;
+                    source.loop = i % 2 == 0;
+                    go.AddComponent<Restarter>();
+                }
+            }),
+        });
+        AudioSystem.Backend = new MuteBackend();
+        mHost.Boot("Bench");
+        mHost.Step(120);
+    }
+
+    [Benchmark(Description = "headless frame: 64 playing sound sources")]
+    public void Frame() => mHost.Step();
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mHost.Dispose();
+        AudioSystem.Backend = null;
+        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+    }
+}
