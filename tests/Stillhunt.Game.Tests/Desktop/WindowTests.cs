@@ -67,13 +67,18 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
-    static (int ExitCode, string Output) RunProgram(params string[] args)
+    internal static (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
+
+    /// <summary>The same, with extra environment variables for the program.</summary>
+    internal static (int ExitCode, string Output) RunProgram(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Stillhunt.Desktop.dll");
         Assert.True(File.Exists(program), $"The program was not built beside the tests: {program}");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
