@@ -25,15 +25,20 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     readonly WorldShader mShader = new();
     readonly GpuMeshCache mMeshes = new();
-    readonly List<TransparentItem> mTransparent = new(64);
+    readonly List<DrawItem> mOpaque = new(256);
+    readonly List<DrawItem> mTransparent = new(64);
+    readonly List<DrawItem> mShadowCasters = new(128);
     // Made once: sorting through an IComparer would make a new delegate every frame.
-    static readonly Comparison<TransparentItem> sFarthestFirst = FarthestFirst;
+    static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
     Raylib_cs.Material mMaterial;
     Texture2D mSoftDot;
     bool mLoaded;
 
     /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
     public DesktopCapture? Capture { get; set; }
+
+    /// <summary>Meshes drawn in the last frame after skipping those out of view (for tests and tuning).</summary>
+    internal int DrawnLastFrame => mOpaque.Count + mTransparent.Count;
 
     /// <summary>The GPU meshes, for tests that check uploads.</summary>
     internal GpuMeshCache Meshes => mMeshes;
@@ -94,30 +99,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetFrameUniforms(eye);
         Rlgl.SetCullFace(CullFront);
 
-        mTransparent.Clear();
-        List<MeshRenderer> renderers = MeshRenderer.enabledRenderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            MeshRenderer r = renderers[i];
-            Material? material = r.sharedMaterial;
-            Mesh? mesh = r.mesh;
-            if (material == null || mesh == null) continue;
-            if (material.isTransparent)
-            {
-                r.GetWorldBounds(out Vector3 min, out Vector3 max);
-                mTransparent.Add(new TransparentItem(r, Vector3.DistanceSquared((min + max) * 0.5f, eye), material.renderQueue + r.sortingOrder));
-                continue;
-            }
-            DrawRenderer(r, mesh, material);
-        }
+        Gather(view * projection, eye);
+        for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
 
-        DrawShadows(renderers);
+        DrawShadows();
 
         mTransparent.Sort(sFarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (TransparentItem item in mTransparent)
-            DrawRenderer(item.Renderer, item.Renderer.mesh!, item.Renderer.sharedMaterial!);
+        for (int i = 0; i < mTransparent.Count; i++) Draw(mTransparent[i]);
         Rlgl.EnableBackfaceCulling();
 
         DrawParticles(camera);
@@ -126,20 +116,48 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    void DrawRenderer(MeshRenderer renderer, Mesh mesh, Material material)
+    /// <summary>
+    /// Works out each enabled renderer's world matrix and bounds once, keeps those in view (and
+    /// every shadow caster, whose blob may be in view when it is not), split into opaque and transparent.
+    /// </summary>
+    void Gather(in Matrix4x4 viewProjection, Vector3 eye)
     {
-        if (!mMeshes.TryGet(mesh, out Raylib_cs.Mesh gpu)) return;
-        Color c = material.color;
-        Color e = material.emission;
+        mOpaque.Clear();
+        mTransparent.Clear();
+        mShadowCasters.Clear();
+        Frustum frustum = Frustum.From(viewProjection);
+        List<MeshRenderer> renderers = MeshRenderer.enabledRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer r = renderers[i];
+            Material? material = r.sharedMaterial;
+            Mesh? mesh = r.mesh;
+            if (material == null || mesh == null || mesh.indexCount == 0) continue;
+            Matrix4x4 world = r.transform.localToWorldMatrix;
+            r.GetWorldBounds(world, out Vector3 min, out Vector3 max);
+            var item = new DrawItem(r, mesh, material, world, min, max, 0f, 0);
+            if (r.castShadow) mShadowCasters.Add(item);
+            if (!frustum.MayContain((min + max) * 0.5f, (max - min).Length() * 0.5f)) continue;
+            if (material.isTransparent)
+                mTransparent.Add(item with { DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, eye), Order = material.renderQueue + r.sortingOrder });
+            else
+                mOpaque.Add(item);
+        }
+    }
+
+    void Draw(in DrawItem item)
+    {
+        if (!mMeshes.TryGet(item.Mesh, out Raylib_cs.Mesh gpu)) return;
+        Color c = item.Material.color;
+        Color e = item.Material.emission;
         Raylib.SetShaderValue(mShader.Shader, mShader.ColorLoc, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(mShader.Shader, mShader.EmissionLoc, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(mShader.Shader, mShader.UnlitLoc, material.unlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Matrix4x4 world = renderer.transform.localToWorldMatrix;
+        Raylib.SetShaderValue(mShader.Shader, mShader.UnlitLoc, item.Material.unlit ? 1f : 0f, ShaderUniformDataType.Float);
         // A mirrored object (negative scale) turns its triangles around; cull the other side for it.
-        bool mirrored = world.GetDeterminant() < 0f;
+        bool mirrored = item.World.GetDeterminant() < 0f;
         Raylib.SetShaderValue(mShader.Shader, mShader.FacingLoc, mirrored ? -1f : 1f, ShaderUniformDataType.Float);
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(gpu, mMaterial, Matrix4x4.Transpose(world));
+        Raylib.DrawMesh(gpu, mMaterial, Matrix4x4.Transpose(item.World));
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
@@ -173,17 +191,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (horizonY > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ToRl(top), ToRl(horizon));
     }
 
-    void DrawShadows(List<MeshRenderer> renderers)
+    void DrawShadows()
     {
         float ground = RenderSettings.shadowGroundHeight;
         float strength = RenderSettings.shadowStrength;
         Rlgl.DisableDepthMask();
         BeginSoftQuads();
-        for (int i = 0; i < renderers.Count; i++)
+        for (int i = 0; i < mShadowCasters.Count; i++)
         {
-            MeshRenderer r = renderers[i];
-            if (!r.castShadow) continue;
-            r.GetWorldBounds(out Vector3 min, out Vector3 max);
+            MeshRenderer r = mShadowCasters[i].Renderer;
+            Vector3 min = mShadowCasters[i].Min, max = mShadowCasters[i].Max;
             float size = r.shadowSize > 0f ? r.shadowSize : MathF.Max(max.X - min.X, max.Z - min.Z) * 1.2f;
             if (size <= 0f) continue;
             // Fainter and wider as the object rises off the ground; none below it.
@@ -301,10 +318,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mLoaded = false;
     }
 
-    readonly record struct TransparentItem(MeshRenderer Renderer, float DistanceSquared, int Order);
+    /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys.</summary>
+    readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
 
     /// <summary>Farthest first; at equal distance, lower order first.</summary>
-    static int FarthestFirst(TransparentItem a, TransparentItem b)
+    static int FarthestFirst(DrawItem a, DrawItem b)
     {
         int byDistance = b.DistanceSquared.CompareTo(a.DistanceSquared);
         return byDistance != 0 ? byDistance : a.Order.CompareTo(b.Order);

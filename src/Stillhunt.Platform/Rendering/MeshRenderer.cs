@@ -54,10 +54,12 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>World-space box around the mesh (from its local bounds), for shadows and sorting.</summary>
-    public void GetWorldBounds(out Vector3 min, out Vector3 max)
+    public void GetWorldBounds(out Vector3 min, out Vector3 max) => GetWorldBounds(transform.localToWorldMatrix, out min, out max);
+
+    /// <summary>The world box for a local-to-world matrix already at hand (the renderer works it out once a frame).</summary>
+    public void GetWorldBounds(in Matrix4x4 world, out Vector3 min, out Vector3 max)
     {
         Mesh? m = mesh;
-        Matrix4x4 world = transform.localToWorldMatrix;
         if (m == null || m.vertexCount == 0)
         {
             min = max = world.Translation;

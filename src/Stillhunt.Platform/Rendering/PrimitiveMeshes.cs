@@ -5,7 +5,7 @@ namespace Stillhunt.Platform.Rendering;
 /// <summary>Builds the built-in meshes once, on first use. Triangles wind clockwise seen from outside.</summary>
 internal static class PrimitiveMeshes
 {
-    const int Segments = 24;
+    const int Segments = 16;
     static readonly Mesh?[] sMeshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     static readonly object sLock = new();
 
@@ -48,9 +48,9 @@ internal static class PrimitiveMeshes
         b.Quad(new(-h, -h, h), new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), -Vector3.UnitY);
     }
 
-    static void BuildSphere(Builder b) => LatheRound(b, 0.5f, 0f, 0f, 16);
+    static void BuildSphere(Builder b) => LatheRound(b, 0.5f, 0f, 0f, 10);
 
-    static void BuildCapsule(Builder b) => LatheRound(b, 0.5f, 0.5f, -0.5f, 16);
+    static void BuildCapsule(Builder b) => LatheRound(b, 0.5f, 0.5f, -0.5f, 10);
 
     /// <summary>A sphere of radius r whose upper half is lifted to y top and lower half dropped to y bottom (a capsule when they differ).</summary>
     static void LatheRound(Builder b, float r, float top, float bottom, int rings)

@@ -116,6 +116,21 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [Fact]
+    public void ObjectsOutOfView_AreSkipped_ThoseInViewDrawn()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", scene =>
+            {
+                BoxOnTheRight(scene);
+                Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(0f, 0f, -5f), Vector3.One, name: "Behind");
+                Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(-40f, 0f, 10f), Vector3.One, name: "Far left");
+                // Its centre is out of view, its edge is not.
+                Primitives.Create(PrimitiveType.Cube, Color.green, new Vector3(-3.2f, 0f, 6f), new Vector3(3f, 1f, 1f), name: "Edge");
+            }))) return;
+        Frame();
+        Assert.Equal(2, mRenderer!.DrawnLastFrame);
+    }
+
+    [Fact]
     public void CameraRenderedIntoATarget_ReadsBackWithTransparentBackground()
     {
         if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
