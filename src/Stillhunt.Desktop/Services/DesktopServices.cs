@@ -26,7 +26,7 @@ internal static class DesktopServices
         ServicePorts.Attribution = new JsonlAttribution();
         ServicePorts.SocialEvents = new JsonlSocialEventLogger();
         ServicePorts.Haptics = new CameraShakeHaptics();
-        ServicePorts.AppActivity = new HostActivity();
+        ServicePorts.AppActivity = new DesktopActivity(sNetwork);
         Application.SendToBackground ??= Raylib.MinimizeWindow;
 
         DesktopOverlays.Add(new LocalBannerOverlay(sNetwork));

@@ -134,6 +134,37 @@ public class LocalAdNetworkTests
         Assert.False(f.Network.TryGetVisibleBanner(out _, out _));
     }
 
+    [Fact]
+    public void BackKey_ClosesTheTestSuiteOrAClosableAd_BeforeItMinimisesTheWindow()
+    {
+        using var f = new Fixture();
+        int minimised = 0;
+        Action? before = Platform.Storage.Application.SendToBackground;
+        Platform.Storage.Application.SendToBackground = () => minimised++;
+        try
+        {
+            var back = new DesktopActivity(f.Network);
+            f.Start();
+            f.Network.ShowMediationDebugger();
+            back.moveTaskToBack(true);
+            Assert.False(f.Network.TestSuiteOpen);
+
+            f.Network.LoadInterstitial("in");
+            f.Next();
+            f.Network.ShowInterstitial("in");
+            back.moveTaskToBack(true); // too early to close: the ad stays, the window too
+            Assert.NotNull(f.Network.Showing);
+            f.Now = 2f;
+            back.moveTaskToBack(true);
+            Assert.Equal("inter hidden", f.Next());
+            Assert.Equal(0, minimised);
+
+            back.moveTaskToBack(true);
+            Assert.Equal(1, minimised);
+        }
+        finally { Platform.Storage.Application.SendToBackground = before; }
+    }
+
     [Theory]
     [InlineData(null, null, 1.5f, 0.9f, false)]
     [InlineData("0.25", "0.5", 0.25f, 0.5f, false)]
