@@ -6,12 +6,13 @@ namespace Stillhunt.Desktop.Audio;
 
 /// <summary>
 /// Sound through raylib's audio device. Each clip is loaded once; every source playing it gets an
-/// alias that shares the samples, so one clip can sound from many places at once. Without a device
+/// alias that shares the samples, so one clip can sound from many places at once; the samples are
+/// let go when the clip's last voice is (clips made for one stage do not pile up). Without a device
 /// (a server, a virtual display) it gives no voices and the game runs silent.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    readonly Dictionary<AudioClip, Sound> mSounds = new();
+    readonly Dictionary<AudioClip, (Sound Sound, int Voices)> mSounds = new();
     readonly HashSet<RaylibVoice> mVoices = new();
     bool mDisposed;
 
@@ -27,17 +28,17 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice? CreateVoice(AudioClip clip)
     {
         if (!IsAvailable || mDisposed || clip.samples == 0) return null;
-        if (!mSounds.TryGetValue(clip, out Sound sound))
+        if (!mSounds.TryGetValue(clip, out (Sound Sound, int Voices) entry))
         {
-            sound = Load(clip);
-            if (!Raylib.IsSoundValid(sound))
+            entry = (Load(clip), 0);
+            if (!Raylib.IsSoundValid(entry.Sound))
             {
                 Debug.LogWarning($"Could not load the sound \"{clip.name}\"; it stays silent.");
                 return null;
             }
-            mSounds.Add(clip, sound);
         }
-        var voice = new RaylibVoice(this, Raylib.LoadSoundAlias(sound));
+        mSounds[clip] = (entry.Sound, entry.Voices + 1);
+        var voice = new RaylibVoice(this, clip, Raylib.LoadSoundAlias(entry.Sound));
         mVoices.Add(voice);
         return voice;
     }
@@ -64,22 +65,30 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!mVoices.Remove(voice)) return;
         Raylib.StopSound(voice.Sound);
         Raylib.UnloadSoundAlias(voice.Sound);
+        (Sound sound, int voices) = mSounds[voice.Clip];
+        if (voices > 1)
+        {
+            mSounds[voice.Clip] = (sound, voices - 1);
+            return;
+        }
+        mSounds.Remove(voice.Clip);
+        Raylib.UnloadSound(sound);
     }
 
     public void Dispose()
     {
         if (mDisposed) return;
         mDisposed = true;
+        // Releasing the last voice of a clip unloads its samples too.
         foreach (RaylibVoice voice in mVoices.ToArray()) Release(voice);
-        foreach (Sound sound in mSounds.Values) Raylib.UnloadSound(sound);
-        mSounds.Clear();
         // Closing a device that never opened only warns again.
         if (IsAvailable) Raylib.CloseAudioDevice();
         IsAvailable = false;
     }
 
-    internal sealed class RaylibVoice(RaylibAudioBackend owner, Sound sound) : IAudioVoice
+    internal sealed class RaylibVoice(RaylibAudioBackend owner, AudioClip clip, Sound sound) : IAudioVoice
     {
+        public readonly AudioClip Clip = clip;
         public readonly Sound Sound = sound;
         bool mHeld;
 
