@@ -32,6 +32,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
     Raylib_cs.Material mMaterial;
     Texture2D mSoftDot;
+    RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
 
     /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
@@ -47,6 +48,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (mLoaded) return;
         mShader.Load();
+        // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
+        mBatch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        *mBatch = Rlgl.LoadRenderBatch(4, 2048);
         mMaterial = Raylib.LoadMaterialDefault();
         mMaterial.Shader = mShader.Shader;
         // A round dot that fades to nothing at its rim: blob shadows (tinted dark) and particles.
@@ -82,6 +86,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
     {
         float aspect = (float)width / System.Math.Max(1, height);
+        Rlgl.SetRenderBatchActive(mBatch);
         if (transparentBackground) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         else DrawSky(camera, width, height);
 
@@ -114,6 +119,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack); // raylib's own drawing expects its default again
         Raylib.EndMode3D();
+        Rlgl.SetRenderBatchActive(null);
     }
 
     /// <summary>
@@ -310,6 +316,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (!mLoaded) return;
         mMeshes.Dispose();
+        Rlgl.UnloadRenderBatch(*mBatch);
+        System.Runtime.InteropServices.NativeMemory.Free(mBatch);
+        mBatch = null;
         Raylib.UnloadTexture(mSoftDot);
         // The material's shader is ours: detach it so unloading the material leaves the shader to us.
         mMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
