@@ -3,18 +3,32 @@ using Stillhunt.Platform.Core;
 
 namespace Stillhunt.Platform.Physics;
 
-/// <summary>A solid contact as the receiving component sees it: everything here describes the other side.</summary>
+/// <summary>
+/// A solid contact as the receiving component sees it: everything here describes the other side.
+/// The world reuses these objects, so one is valid during the call that receives it; copy what
+/// must outlive the call.
+/// </summary>
 public sealed class Collision
 {
-    internal Collision(Collider other, ContactPoint[] contacts, Vector3 relativeVelocity)
+    // One exact-length array per contact count, kept so that reuse allocates nothing.
+    readonly ContactPoint[][] mBySize = new ContactPoint[5][];
+    ContactPoint[] mContacts = Array.Empty<ContactPoint>();
+    Collider? mCollider;
+
+    internal Collision() { }
+
+    /// <summary>Readies the object for one message with <paramref name="count"/> contact points (1 to 4), written through <see cref="SetContact"/>.</summary>
+    internal void Reset(Collider other, Vector3 relativeVelocity, int count)
     {
-        collider = other;
-        this.contacts = contacts;
+        mCollider = other;
         this.relativeVelocity = relativeVelocity;
+        mContacts = mBySize[count] ??= new ContactPoint[count];
     }
 
+    internal void SetContact(int index, in ContactPoint contact) => mContacts[index] = contact;
+
     /// <summary>The collider that was hit.</summary>
-    public Collider collider { get; }
+    public Collider collider => mCollider!;
 
     public GameObject gameObject => collider.gameObject;
 
@@ -24,12 +38,12 @@ public sealed class Collision
     public Rigidbody? rigidbody => collider.attachedRigidbody;
 
     /// <summary>The contact points; each normal points from the other body toward the receiver's.</summary>
-    public ContactPoint[] contacts { get; }
+    public ContactPoint[] contacts => mContacts;
 
-    public int contactCount => contacts.Length;
+    public int contactCount => mContacts.Length;
 
-    public ContactPoint GetContact(int index) => contacts[index];
+    public ContactPoint GetContact(int index) => mContacts[index];
 
     /// <summary>Velocity of the other body relative to the receiver's at the moment of contact.</summary>
-    public Vector3 relativeVelocity { get; }
+    public Vector3 relativeVelocity { get; private set; }
 }

@@ -31,6 +31,7 @@ internal static class PhysicsWorld
     static readonly List<IDynamicTreeProxy> sProxies = new(64);
     static readonly List<Collider> sNeighbours = new(32);
     static readonly List<PhysicsEvent> sEvents = new(32);
+    static readonly Stack<Collision> sCollisionPool = new(8);
     static Dictionary<long, TriggerPair> sTriggerPairs = new(64);
     static Dictionary<long, TriggerPair> sNextTriggerPairs = new(64);
     static HashSet<long> sContactPairs = new(64);
@@ -75,6 +76,7 @@ internal static class PhysicsWorld
         sProxies.Clear();
         sNeighbours.Clear();
         sEvents.Clear();
+        sCollisionPool.Clear();
         sTriggerPairs.Clear();
         sNextTriggerPairs.Clear();
         sContactPairs.Clear();
@@ -243,10 +245,19 @@ internal static class PhysicsWorld
             Collider c = sQueuedColliders[i];
             c.mQueued = false;
             if (!c.isActiveAndEnabled) continue;
-            Detach(c);
-            PhysicsBody body = OwnRigidbody(c)?.mBody ?? AddBody(new PhysicsBody(World, c));
-            body.Attach(c);
-            if (c.isTrigger) sTriggers.Add(c);
+            try
+            {
+                Detach(c);
+                PhysicsBody body = OwnRigidbody(c)?.mBody ?? AddBody(new PhysicsBody(World, c));
+                body.Attach(c);
+                if (c.isTrigger) sTriggers.Add(c);
+            }
+            catch (Exception e)
+            {
+                // A shape the solver refuses (a non-finite size or place) keeps only that collider out.
+                Debug.LogException(e);
+                Detach(c);
+            }
         }
         sQueuedColliders.Clear();
     }
@@ -371,10 +382,12 @@ internal static class PhysicsWorld
         Vector3 n = CleanNormal(normal);
         Vector3 point = (pointA + pointB) * 0.5f;
         Vector3 velocityA = a.mBody!.Velocity, velocityB = b.mBody!.Velocity;
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, a, RigidbodyObject(a), b,
-            new Collision(b, new[] { new ContactPoint(point, -n, -penetration, a, b) }, velocityB - velocityA)));
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, b, RigidbodyObject(b), a,
-            new Collision(a, new[] { new ContactPoint(point, n, -penetration, b, a) }, velocityA - velocityB)));
+        Collision towardA = RentCollision(b, velocityB - velocityA, 1);
+        towardA.SetContact(0, new ContactPoint(point, -n, -penetration, a, b));
+        Collision towardB = RentCollision(a, velocityA - velocityB, 1);
+        towardB.SetContact(0, new ContactPoint(point, n, -penetration, b, a));
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, a, RigidbodyObject(a), b, towardA));
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, b, RigidbodyObject(b), a, towardB));
     }
 
     static Collider? FindCollider(RigidBody body, ulong key1, ulong key2)
@@ -393,8 +406,10 @@ internal static class PhysicsWorld
         int count = 0;
         for (int i = 0; i < 4; i++)
             if ((data.UsageMask & (ContactData.MaskContact0 << i)) != 0) count++;
-        var toward2 = new ContactPoint[count];
-        var toward1 = new ContactPoint[count];
+        Vector3 velocity1 = ToV(arbiter.Body1.Velocity);
+        Vector3 velocity2 = ToV(arbiter.Body2.Velocity);
+        Collision toward1 = RentCollision(collider2, velocity2 - velocity1, count);
+        Collision toward2 = RentCollision(collider1, velocity1 - velocity2, count);
         Vector3 position1 = ToV(arbiter.Body1.Position);
         Vector3 position2 = ToV(arbiter.Body2.Position);
         int n = 0;
@@ -408,16 +423,19 @@ internal static class PhysicsWorld
             Vector3 on2 = position2 + ToV(contact.RelativePosition2);
             Vector3 point = (on1 + on2) * 0.5f;
             float separation = Vector3.Dot(on2 - on1, normal);
-            toward2[n] = new ContactPoint(point, normal, separation, collider2, collider1);
-            toward1[n] = new ContactPoint(point, -normal, separation, collider1, collider2);
+            toward2.SetContact(n, new ContactPoint(point, normal, separation, collider2, collider1));
+            toward1.SetContact(n, new ContactPoint(point, -normal, separation, collider1, collider2));
             n++;
         }
-        Vector3 velocity1 = ToV(arbiter.Body1.Velocity);
-        Vector3 velocity2 = ToV(arbiter.Body2.Velocity);
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider1, RigidbodyObject(collider1), collider2,
-            new Collision(collider2, toward1, velocity2 - velocity1)));
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider2, RigidbodyObject(collider2), collider1,
-            new Collision(collider1, toward2, velocity1 - velocity2)));
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider1, RigidbodyObject(collider1), collider2, toward1));
+        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider2, RigidbodyObject(collider2), collider1, toward2));
+    }
+
+    static Collision RentCollision(Collider other, Vector3 relativeVelocity, int count)
+    {
+        Collision collision = sCollisionPool.Count > 0 ? sCollisionPool.Pop() : new Collision();
+        collision.Reset(other, relativeVelocity, count);
+        return collision;
     }
 
     static ref ContactData.Contact ContactAt(ref ContactData data, int index)
@@ -515,6 +533,7 @@ internal static class PhysicsWorld
             PhysicsEvent e = sEvents[i];
             DeliverTo(e.Self.gameObject, e);
             if (e.BodyObject != null) DeliverTo(e.BodyObject, e);
+            if (e.Collision != null) sCollisionPool.Push(e.Collision);
         }
         sEvents.RemoveRange(0, count);
     }

@@ -11,13 +11,14 @@ public class PhysicsTests
     sealed class Recorder : Behaviour
     {
         public readonly List<string> Events = new();
-        public readonly List<Collision> Collisions = new();
+        // Collisions are reused once the call returns, so what the tests look at is copied here.
+        public readonly List<(Collider Other, ContactPoint First)> Contacts = new();
         protected override void OnTriggerEnter(Collider other) => Events.Add("enter " + other.name);
         protected override void OnTriggerExit(Collider other) => Events.Add("exit " + other.name);
         protected override void OnCollisionEnter(Collision collision)
         {
             Events.Add("collision " + collision.gameObject.name);
-            Collisions.Add(collision);
+            Contacts.Add((collision.collider, collision.GetContact(0)));
         }
     }
 
@@ -180,12 +181,12 @@ public class PhysicsTests
         Assert.Equal(new[] { "collision crate" }, groundLog.Events);
         Assert.Equal(new[] { "collision ground" }, crateLog.Events);
         // For the ground, the normal points from the crate above toward the ground: straight down.
-        ContactPoint onGround = groundLog.Collisions[0].contacts[0];
+        ContactPoint onGround = groundLog.Contacts[0].First;
         Assert.Equal(-1f, onGround.normal.Y);
         Assert.Equal(0f, onGround.normal.X);
         Assert.Equal(0f, onGround.point.Y, 0.05f);
-        Assert.Same(crate, groundLog.Collisions[0].collider);
-        Assert.Equal(1f, crateLog.Collisions[0].contacts[0].normal.Y);
+        Assert.Same(crate, groundLog.Contacts[0].Other);
+        Assert.Equal(1f, crateLog.Contacts[0].First.normal.Y);
         Assert.Equal(0.5f, crate.transform.position.Y, 0.02f);
     }
 
@@ -213,9 +214,9 @@ public class PhysicsTests
         }
 
         Assert.Equal(new[] { "collision player", "collision player" }, rabbitLog.Events);
-        Assert.Equal(normal, rabbitLog.Collisions[0].GetContact(0).normal);
+        Assert.Equal(normal, rabbitLog.Contacts[0].First.normal);
         Assert.Equal(new[] { "collision rabbit", "collision rabbit" }, playerLog.Events);
-        Assert.Equal(-normal, playerLog.Collisions[0].GetContact(0).normal);
+        Assert.Equal(-normal, playerLog.Contacts[0].First.normal);
     }
 
     [Fact]
