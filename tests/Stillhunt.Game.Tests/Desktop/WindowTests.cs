@@ -58,6 +58,16 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("in a 360x640 window", output);
     }
 
+    [WindowFact]
+    public void Game_OpensByDefault_AndReachesTheFirstStageUnderTheMenu()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        (int exitCode, string output) = RunProgram("--frames", "120", "--data-dir", Path.Combine(mFolder, "data"));
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Opening scene \"StartUp\"", output);
+        Assert.Contains("Scene \"Scene_01_1\" loaded", output);
+    }
+
     [Fact]
     public void BadCommandLine_OneLine_ExitCode2_WithoutOpeningAWindow()
     {
