@@ -53,7 +53,9 @@ internal sealed class WorldShader : IDisposable
                 // Our front faces wind clockwise, which OpenGL calls back faces (uFacing -1 for mirrored objects).
                 if ((gl_FrontFacing ? -uFacing : uFacing) < 0.0) n = -n;
                 float diffuse = max(dot(n, -uLightDir), 0.0);
-                rgb = base.rgb * (uAmbient + uLightColor * diffuse);
+                // Light from the sky is a little stronger on what faces up than on undersides.
+                vec3 ambient = uAmbient * (0.85 + 0.15 * n.y);
+                rgb = base.rgb * (ambient + uLightColor * diffuse);
             }
             rgb += uEmission;
             if (uFog.z > 0.5)

@@ -14,7 +14,6 @@ internal static partial class TestScene
         RenderSettings.fog = true;
         RenderSettings.fogStartDistance = 25f;
         RenderSettings.fogEndDistance = 90f;
-        RenderSettings.fogColor = RenderSettings.skyHorizonColor;
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         // Warm, from the upper left and a little behind the camera.

@@ -17,8 +17,14 @@ public static class RenderSettings
     /// <summary>Whether distance fog is drawn.</summary>
     public static bool fog { get; set; }
 
-    /// <summary>Colour surfaces fade to with distance; by default the sky's horizon colour.</summary>
-    public static Color fogColor { get; set; }
+    static Color? sFogColor;
+
+    /// <summary>Colour surfaces fade to with distance; follows the sky's horizon colour until set.</summary>
+    public static Color fogColor
+    {
+        get => sFogColor ?? skyHorizonColor;
+        set => sFogColor = value;
+    }
 
     /// <summary>Distance from the camera where the fog begins.</summary>
     public static float fogStartDistance { get; set; }
@@ -45,7 +51,7 @@ public static class RenderSettings
     {
         ambientLight = new Color(0.40f, 0.42f, 0.47f);
         fog = true;
-        fogColor = DefaultHorizon;
+        sFogColor = null;
         fogStartDistance = 30f;
         fogEndDistance = 120f;
         skyTopColor = DefaultSkyTop;
