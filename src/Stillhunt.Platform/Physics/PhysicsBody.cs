@@ -23,9 +23,6 @@ internal sealed class PhysicsBody
     internal readonly List<Collider> mColliders = new(2);
     internal int mIndex = -1;
 
-    /// <summary>A static collider whose position code has changed acts like a kinematic body for triggers.</summary>
-    internal bool mMovedByCode;
-
     int mStamp;
     Transform? mStampParent;
     Vector3 mScale;
@@ -68,8 +65,12 @@ internal sealed class PhysicsBody
     /// <summary>A body the solver moves.</summary>
     internal bool IsFree => IsDynamic && !IsHeld;
 
-    /// <summary>Whether the body takes part in trigger pairs as a mover (a rigid body, or a static one code has moved).</summary>
-    internal bool Moves => mRigidbody != null || mMovedByCode;
+    /// <summary>
+    /// Trigger pairs need a rigid body (kinematic ones included) on at least one side: static
+    /// colliders, even ones that code moves about, never sense each other. Scenes rely on this to
+    /// make the player, which carries the rigid body, the only thing that springs a trap.
+    /// </summary>
+    internal bool Moves => mRigidbody != null;
 
     internal Vector3 Velocity
     {
@@ -227,7 +228,6 @@ internal sealed class PhysicsBody
     internal bool SyncFromTransform()
     {
         if (Stamp(mTransform) == mStamp && mTransform.parent == mStampParent) return false;
-        JVector before = mKnownPosition;
         Vector3 scale = AbsScale(mTransform);
         PlaceFromTransform();
         if (scale != mScale)
@@ -237,7 +237,6 @@ internal sealed class PhysicsBody
         }
         if (IsStatic)
         {
-            if (before != mKnownPosition) mMovedByCode = true;
             // Bodies resting on it must notice that it moved.
             PhysicsWorld.WantSolver();
         }

@@ -472,7 +472,7 @@ internal static class PhysicsWorld
             {
                 Collider otherCollider = sNeighbours[i];
                 PhysicsBody otherBody = otherCollider.mBody!;
-                // Two resting statics never pair: only something that moves can come or go.
+                // Two static colliders never pair, however code moves them.
                 if (!(body.Moves || otherBody.Moves)) continue;
                 long key = PairKey(trigger, otherCollider);
                 if (sNextTriggerPairs.ContainsKey(key)) continue;

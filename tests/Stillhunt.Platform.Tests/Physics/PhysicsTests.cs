@@ -121,8 +121,8 @@ public class PhysicsTests
 
     [Theory]
     [InlineData("kinematic")]
-    [InlineData("static")]
     [InlineData("frozen dynamic")]
+    [InlineData("static")]
     public void ObjectMovedThroughATriggerByItsTransform_EntersOnce_AndExitsOnce(string mover)
     {
         using var t = new TestHost();
@@ -141,12 +141,14 @@ public class PhysicsTests
         }
         t.Host.Step(10);
 
-        Assert.Equal(new[] { "enter walker", "exit walker" }, zoneLog.Events);
-        Assert.Equal(new[] { "enter zone", "exit zone" }, walkerLog.Events);
+        // A collider without a rigid body is static however it is moved: it springs no trigger.
+        string[] expected = mover == "static" ? Array.Empty<string>() : new[] { "enter walker", "exit walker" };
+        Assert.Equal(expected, zoneLog.Events);
+        Assert.Equal(expected.Select(e => e.Replace("walker", "zone")), walkerLog.Events);
     }
 
     [Fact]
-    public void TriggerPair_EndsWhenTheMoverIsDeactivated_AndRestingStaticsNeverPair()
+    public void TriggerPair_EndsWhenTheMoverIsDeactivated_AndStaticsNeverPair()
     {
         using var t = new TestHost();
         BoxCollider zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2));
@@ -235,10 +237,20 @@ public class PhysicsTests
         Assert.Equal(Quaternion.Identity, falling.transform.rotation);
         Assert.Equal(new Vector3(5, 10, 0), held.transform.position);
 
-        // Switching a held body to freeze-rotation lets it drop from where it is.
+        // Switching a held body to freeze-rotation lets it drop from where it is, from rest:
+        // a second of being held must not have gathered speed.
         heldBody.constraints = RigidbodyConstraints.FreezeRotation;
         t.Host.StepSeconds(0.5f);
-        Assert.True(held.transform.position.Y < 9f);
+        Assert.Equal(10f - 0.5f * 9.81f * 0.25f, held.transform.position.Y, 0.1f);
+
+        // Frozen again in mid-fall, it stops where it is, and starts again from rest.
+        heldBody.constraints = RigidbodyConstraints.FreezeAll;
+        float stoppedAt = held.transform.position.Y;
+        t.Host.StepSeconds(0.5f);
+        Assert.Equal(stoppedAt, held.transform.position.Y);
+        heldBody.constraints = RigidbodyConstraints.FreezeRotation;
+        t.Host.StepSeconds(0.5f);
+        Assert.Equal(stoppedAt - 0.5f * 9.81f * 0.25f, held.transform.position.Y, 0.1f);
     }
 
     [Fact]
