@@ -11,7 +11,7 @@ namespace Stillhunt.Bench;
 /// <summary>
 /// One headless frame of a busy screen: six panels of buttons, labels and bars (about 200 UI
 /// objects) over a paged scroll view, the pointer pressing, dragging the view and releasing in a
-/// loop, and the renderer's draw list collected as the window would each frame.
+/// loop; and apart, the draw list the window's renderer collects of it each frame.
 /// </summary>
 [MemoryDiagnoser]
 public class UiFrameBench
@@ -85,7 +85,7 @@ public class UiFrameBench
         return rt;
     }
 
-    [Benchmark(Description = "headless frame: ~200 UI objects, a drag loop over a scroll view, the draw list")]
+    [Benchmark(Description = "headless frame: ~200 UI objects, a drag loop over a scroll view")]
     public void Frame()
     {
         // Press over the scroll view, drag left and back, release; then a tap on a panel button.
@@ -96,8 +96,10 @@ public class UiFrameBench
         else if (phase == 50) mHost.PointerDown(new Vector2(180, 330));
         else if (phase == 52) mHost.PointerUp();
         mHost.Step();
-        UiSystem.CollectDrawList(mDrawList);
     }
+
+    [Benchmark(Description = "the window's draw list of that screen")]
+    public void DrawList() => UiSystem.CollectDrawList(mDrawList);
 
     [GlobalCleanup]
     public void Cleanup()

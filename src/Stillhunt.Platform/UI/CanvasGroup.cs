@@ -22,7 +22,21 @@ public sealed class CanvasGroup : Behaviour
         set => mAlpha = Mathf.Clamp01(value);
     }
 
-    public bool interactable { get; set; } = true;
+    public bool interactable
+    {
+        get => mInteractable;
+        set
+        {
+            if (mInteractable == value) return;
+            mInteractable = value;
+            sInteractableVersion++;
+        }
+    }
+
+    bool mInteractable = true;
+
+    // Bumped whenever a group's interactable switch flips, so widgets below can refresh their tint.
+    internal static int sInteractableVersion;
 
     public bool blocksRaycasts { get; set; } = true;
 
@@ -50,7 +64,7 @@ public sealed class CanvasGroup : Behaviour
         {
             CanvasGroup? g = t.gameObject.GetComponent<CanvasGroup>();
             if (g == null || !g.enabled) continue;
-            if (!g.interactable) return false;
+            if (!g.mInteractable) return false;
             if (g.ignoreParentGroups) break;
         }
         return true;

@@ -11,6 +11,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     bool mInteractable = true;
     Graphic? mTargetGraphic;
+    int mTintedAtVersion = -1;
 
     protected Selectable() { }
 
@@ -60,6 +61,12 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected override void OnEnable() => ApplyTint();
 
+    // A canvas group above may have switched interaction off or on.
+    protected override void Update()
+    {
+        if (mTintedAtVersion != CanvasGroup.sInteractableVersion) ApplyTint();
+    }
+
     protected override void OnDisable()
     {
         isPressed = false;
@@ -68,6 +75,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     void ApplyTint()
     {
+        mTintedAtVersion = CanvasGroup.sInteractableVersion;
         Graphic? g = targetGraphic;
         if (g == null) return;
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : Color.white;

@@ -91,6 +91,17 @@ public class EventSystemTests
             button.interactable = false;
             ui.Test.Host.Tap(Centre);
             Assert.Equal(1, clicks);
+
+            // A group above that is not interactable disables the button and greys it out.
+            button.interactable = true;
+            CanvasGroup group = button.gameObject.AddComponent<CanvasGroup>();
+            group.interactable = false;
+            ui.Test.Host.Tap(Centre);
+            Assert.Equal(1, clicks);
+            Assert.Equal(button.disabledColor, button.targetGraphic.tint);
+            group.interactable = true;
+            ui.Test.Host.Tap(Centre);
+            Assert.Equal(2, clicks);
         }
         finally { Button.ClickSound = null; }
     }
