@@ -131,6 +131,25 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [Fact]
+    public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
+    {
+        if (!Open("Glass", () => SceneManager.Register("Glass", _ =>
+            {
+                // Listed near first, so only sorting puts the far one underneath.
+                Primitives.Create(PrimitiveType.Quad, new Color(0f, 1f, 0f, 0.6f), new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f), name: "Near");
+                Primitives.Create(PrimitiveType.Quad, new Color(1f, 0f, 0f, 0.6f), new Vector3(0f, 0f, 8f), new Vector3(8f, 8f, 1f), name: "Far");
+                new GameObject("Camera").AddComponent<Camera>();
+            }))) return;
+        string path = Path.Combine(mDir, "glass.png");
+        ScreenCapture.CaptureScreenshot(path, 1);
+        Frame();
+        Image png = Raylib.LoadImage(path);
+        Raylib_cs.Color centre = Raylib.GetImageColor(png, Width / 2, Height / 2);
+        Raylib.UnloadImage(png);
+        Assert.True(centre.G > centre.R * 1.5f, $"centre {centre.R},{centre.G},{centre.B}");
+    }
+
+    [Fact]
     public void CameraRenderedIntoATarget_ReadsBackWithTransparentBackground()
     {
         if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
