@@ -17,6 +17,11 @@ internal static partial class TestScene
 
         Text title = Element<Text>(root, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(1000f, 110f));
         title.text = "Stillhunt test scene";
+        Text stars = Element<Text>(root, "Stars", new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(1000f, 90f));
+        stars.text = "★ ★ ☆   ☝   ✓ ↻";
+        stars.fontSize = 64;
+        stars.color = Color.FromHex("#FFC400");
+        stars.outlineWidth = 3f;
         title.fontSize = 72;
         title.bold = true;
         title.outlineWidth = 4f;
@@ -28,7 +33,7 @@ internal static partial class TestScene
         buttonImage.outlineColor = Color.FromHex("#1B6B2D");
         Button button = buttonImage.gameObject.AddComponent<Button>();
         Text caption = Element<Text>(buttonImage.transform, "Caption", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 160f));
-        caption.text = "PRESS";
+        caption.text = "▶ PRESS";
         caption.fontSize = 64;
         caption.bold = true;
         caption.outlineWidth = 3f;

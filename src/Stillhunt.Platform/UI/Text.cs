@@ -7,6 +7,10 @@ namespace Stillhunt.Platform.UI;
 /// with an optional outline. Text does not take presses by default, so a label on a button or over
 /// the world never swallows a touch; turn <see cref="Graphic.raycastTarget"/> on to make it one.
 /// </summary>
+/// <remarks>
+/// Besides Latin text the desktop's font carries a few symbols that serve as icons:
+/// ▶ ◀ ▲ ▼ ● ○ ★ ☆ ✓ ✔ ✕ ✖ ☝ ✋ ♥ ❤ ♪ ⚠ ↻ and the arrows ← ↑ → ↓.
+/// </remarks>
 public class Text : Graphic
 {
     string mText = "";
