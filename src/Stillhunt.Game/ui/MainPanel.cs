@@ -1,11 +1,99 @@
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Presentation;
+using Stillhunt.Game.Services;
+using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Animation;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.UI;
+
 namespace Stillhunt.Game.UI;
 
-/// <summary>The main menu, shown over the loaded stage.</summary>
+/// <summary>The main menu, shown over the loaded stage: money, level, the stage strip, the speed-up offer.</summary>
 public class MainPanel : UIPanel
 {
+    /// <summary>Marks the installation whose first menu has been seen.</summary>
+    public const string FirstKey = "Account.First";
+
+    public Text mGoldText = null!;
+    /// <summary>The level's stage strip; takes a trigger named by the stage number.</summary>
+    public Animator mSliderAni = null!;
+    public Text mLevel_Now = null!;
+    public Text mLevel_Next = null!;
+    /// <summary>The speed-up offer, shown while a rewarded video is ready.</summary>
+    public GameObject mHaveAD = null!;
+    public GameObject mNoAd = null!;
+
+    protected override void Start()
+    {
+        UpdateUI();
+        DataManager data = DataManager.mInstance;
+        if (data.getDataItemDeep(FirstKey) == null)
+        {
+            data.AddData(FirstKey, "", "");
+            data.SaveDataItem(Account.GroupKey, Account.FileName);
+            ScreenEvents.Send("Login", ScreenEvents.NoData);
+        }
+    }
+
+    /// <summary>Refreshes the menu from the account and the ad network.</summary>
+    public void UpdateUI()
+    {
+        AdManager.mInstance?.ShowBanner();
+        int level = Account.GetLevel();
+        mGoldText.text = ScreenEvents.Number(Account.GetMoney());
+        mLevel_Now.text = ScreenEvents.Number(level);
+        mLevel_Next.text = ScreenEvents.Number(level + 1);
+        mSliderAni.SetTrigger(ScreenEvents.Number(Account.GetStage()));
+        if (ScreenEvents.ShowOffer(mHaveAD, mNoAd)) ScreenEvents.SendReward("VideoAdShow", ScreenEvents.SpeedUpReward);
+    }
+
     /// <summary>Starts the run on the loaded stage.</summary>
     public void OnStartClick()
     {
+        MainUI ui = MainUI.mInstance!;
         HidePanel();
+        ui.mBattlePanel.ShowPanel();
+        CameraManager.mInstance.ShowStartCamera();
+        AnimalManager.mInstance.mPlayer.mAni.SetTrigger("180");
+        ui.mGoldPanel.InitializeUI();
+        if (Account.GetLevel() == 1 && Account.GetStage() == 1)
+        {
+            CoursePanel course = ui.mCoursePanel;
+            course.gameObject.SetActive(true);
+            course.mAni.SetTrigger("Show");
+        }
     }
+
+    /// <summary>Releases the run; the player's turn-around does the same through its clip event.</summary>
+    public void StartGame()
+    {
+        AnimalManager.mInstance.isStartGame = true;
+    }
+
+    public void OnClickShop()
+    {
+        MainUI.mInstance!.mShopPanel.mRoot.SetActive(true);
+    }
+
+    /// <summary>Asks for the speed-up video.</summary>
+    public void ShowAD()
+    {
+        ScreenEvents.ShowRewardVideo(ScreenEvents.SpeedUpReward, VideoPlaySuccess, VideoPlayFailed, VideoPlayClose);
+    }
+
+    /// <summary>The speed-up is earned: this stage runs at double speed, and starts now.</summary>
+    public void VideoPlaySuccess()
+    {
+        AnimalManager manager = AnimalManager.mInstance;
+        manager.mAddSpeed = 2;
+        manager.animalSpeed = manager.mAddSpeed * 10f;
+        OnStartClick();
+        ScreenEvents.SendReward("VideoAdClose", ScreenEvents.SpeedUpReward);
+        ScreenEvents.Send("qvtk_ad_reward", ScreenEvents.NoData);
+    }
+
+    public void VideoPlayFailed() { }
+
+    public void VideoPlayClose() { }
 }

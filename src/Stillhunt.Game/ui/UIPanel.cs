@@ -21,4 +21,14 @@ public abstract class UIPanel : Behaviour
     {
         mRoot.SetActive(false);
     }
+
+    /// <summary>
+    /// Sets a trigger on an animator of this panel, but only while it is on screen: an animator that
+    /// has never been live would keep the trigger and play it (and its events) the first time its
+    /// screen shows, long after the moment has passed.
+    /// </summary>
+    protected static void TriggerIfShown(Animator animator, string trigger)
+    {
+        if (animator.gameObject.activeInHierarchy) animator.SetTrigger(trigger);
+    }
 }

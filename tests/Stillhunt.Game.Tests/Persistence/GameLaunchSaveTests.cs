@@ -1,6 +1,7 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
+using Stillhunt.Game.UI;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -23,7 +24,9 @@ public class GameLaunchSaveTests
             using (var run = new GameRun(dir).Launch())
             {
                 Assert.Equal(first, File.ReadAllBytes(file));
-                Assert.Equal(9, DataManager.mInstance.getDataItemDeep("Account")!.mItemList.Count);
+                // The nine first-run keys, and "Account.First" from the first menu.
+                Assert.Equal(10, DataManager.mInstance.getDataItemDeep("Account")!.mItemList.Count);
+                Assert.NotNull(DataManager.mInstance.getDataItemDeep(MainPanel.FirstKey));
             }
         }
         finally

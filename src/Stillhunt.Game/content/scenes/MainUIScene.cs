@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Content.UI;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
@@ -40,32 +41,20 @@ public static class MainUIScene
         main.mMainUICamera = cameraObject.AddComponent<Camera>();
         cameraObject.SetActive(false);
 
-        Transform canvas = UiBuilder.Canvas(new GameObject("MainUICanvas"), SortingOrder).transform;
-        main.mMainPanel = Panel<MainPanel>(canvas, "MainPanel", rootActive: true);
-        main.mBattlePanel = Panel<BattlePanel>(canvas, "BattlePanel", rootActive: false);
-        main.mGoldPanel = Panel<GoldPanel>(canvas, "GoldPanel", rootActive: false);
-        main.mTipsPanel = Panel<TipsPanel>(canvas, "TipsPanel", rootActive: false);
-        // The tutorial's own object is switched on by the run's start on the first stage.
-        main.mCoursePanel = Panel<CoursePanel>(canvas, "CoursePanel", rootActive: true);
-        main.mCoursePanel.gameObject.SetActive(false);
-        main.mWinPanel = Panel<WinPanel>(canvas, "WinPanel", rootActive: false);
-        main.mFallPanel = Panel<FallPanel>(canvas, "FallPanel", rootActive: false);
-        main.mShopPanel = Panel<ShopPanel>(canvas, "ShopPanel", rootActive: false);
+        MainUiCanvas ui = MainUiCanvas.Build(SortingOrder);
+        Transform canvas = ui.mCanvas.transform;
+        main.mMainPanel = ui.mMainPanel;
+        main.mBattlePanel = ui.mBattlePanel;
+        main.mGoldPanel = ui.mGoldPanel;
+        main.mTipsPanel = ui.mTipsPanel;
+        main.mCoursePanel = ui.mCoursePanel;
+        main.mWinPanel = ui.mWinPanel;
+        main.mFallPanel = ui.mFallPanel;
+        main.mShopPanel = ui.mShopPanel;
 
         // Ten quick taps in the top left corner open the ad network's test suite.
         NoDrawingRayCast corner = UiBuilder.Element<NoDrawingRayCast>(canvas, "ADTest", new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(140f, 140f));
         ADTest gesture = corner.gameObject.AddComponent<ADTest>();
         corner.gameObject.AddComponent<Button>().onClick.AddListener(gesture.OnClickADTest);
-    }
-
-    static T Panel<T>(Transform canvas, string name, bool rootActive) where T : UIPanel
-    {
-        GameObject go = UiBuilder.Group(canvas, name);
-        T panel = go.AddComponent<T>();
-        panel.mAni = go.AddComponent<Animator>();
-        GameObject root = UiBuilder.Group(go.transform, "Root");
-        root.SetActive(rootActive);
-        panel.mRoot = root;
-        return panel;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Physics;
@@ -62,6 +63,7 @@ public static class StageObjects
         SphereCollider sense = go.AddComponent<SphereCollider>();
         sense.isTrigger = true;
         sense.radius = entry.GetFloat("radius", 0.6f);
+        go.AddComponent<GoldCollider>();
     }
 
     /// <summary>The volume where the hunt starts when the player enters it; it draws nothing.</summary>
