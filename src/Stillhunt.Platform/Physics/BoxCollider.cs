@@ -8,6 +8,7 @@ public sealed class BoxCollider : Collider
 {
     Vector3 mSize = Vector3.One;
 
+    /// <summary>Full extents of the box along the object's local axes, before its scale.</summary>
     public Vector3 size
     {
         get => mSize;

@@ -13,18 +13,21 @@ public sealed class CapsuleCollider : Collider
     float mHeight = 2f;
     int mDirection = 1;
 
+    /// <summary>Radius of the capsule's round, before the object's scale.</summary>
     public float radius
     {
         get => mRadius;
         set => SetShape(ref mRadius, value);
     }
 
+    /// <summary>Whole length along <see cref="direction"/>, the caps included.</summary>
     public float height
     {
         get => mHeight;
         set => SetShape(ref mHeight, value);
     }
 
+    /// <summary>The local axis the capsule lies along: 0 x, 1 y (the default), 2 z.</summary>
     public int direction
     {
         get => mDirection;

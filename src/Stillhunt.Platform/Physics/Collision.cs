@@ -30,8 +30,10 @@ public sealed class Collision
     /// <summary>The collider that was hit.</summary>
     public Collider collider => mCollider!;
 
+    /// <summary>The object of the collider that was hit.</summary>
     public GameObject gameObject => collider.gameObject;
 
+    /// <summary>The transform of the collider that was hit.</summary>
     public Transform transform => collider.transform;
 
     /// <summary>The other side's rigid body, or null when it is static.</summary>
@@ -40,8 +42,10 @@ public sealed class Collision
     /// <summary>The contact points; each normal points from the other body toward the receiver's.</summary>
     public ContactPoint[] contacts => mContacts;
 
+    /// <summary>How many contact points there are (1 to 4).</summary>
     public int contactCount => mContacts.Length;
 
+    /// <summary>One contact point, without copying the array.</summary>
     public ContactPoint GetContact(int index) => mContacts[index];
 
     /// <summary>Velocity of the other body relative to the receiver's at the moment of contact.</summary>

@@ -14,12 +14,18 @@ public readonly struct ContactPoint
         this.otherCollider = otherCollider;
     }
 
+    /// <summary>World position of the contact, between the two surfaces.</summary>
     public Vector3 point { get; }
+
+    /// <summary>Unit normal pointing from the other body toward the receiving one.</summary>
     public Vector3 normal { get; }
 
     /// <summary>Distance between the surfaces along the normal; negative while they overlap.</summary>
     public float separation { get; }
 
+    /// <summary>The receiver's collider.</summary>
     public Collider thisCollider { get; }
+
+    /// <summary>The collider on the other side.</summary>
     public Collider otherCollider { get; }
 }

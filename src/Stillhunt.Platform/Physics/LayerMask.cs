@@ -5,12 +5,16 @@ public struct LayerMask
 {
     static readonly string[] sNames = CreateNames();
 
+    /// <summary>A mask of the given bits.</summary>
     public LayerMask(int value) => this.value = value;
 
+    /// <summary>The bits of the mask: bit n set means layer n is in it.</summary>
     public int value { get; set; }
 
+    /// <summary>The mask's bits, as every query takes them.</summary>
     public static implicit operator int(LayerMask mask) => mask.value;
 
+    /// <summary>A mask of the given bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 
     /// <summary>The layer of a name, or -1 when no layer has it.</summary>

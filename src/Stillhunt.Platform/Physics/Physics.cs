@@ -27,9 +27,11 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Raycast(origin, direction, maxDistance, layerMask, out hitInfo);
 
+    /// <summary>Whether the ray hits a solid collider of the mask within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out _);
 
+    /// <summary>The nearest solid collider of the mask on the ray within <paramref name="maxDistance"/>.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         PhysicsWorld.Raycast(ray.origin, ray.direction, maxDistance, layerMask, out hitInfo);
 
@@ -45,6 +47,7 @@ public static class Physics
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) =>
         PhysicsWorld.IgnoreLayerCollision(layer1, layer2, ignore);
 
+    /// <summary>Whether colliders of the two layers pass through each other.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         PhysicsWorld.GetIgnoreLayerCollision(layer1, layer2);
 

@@ -228,6 +228,8 @@ internal sealed class PhysicsBody
     internal bool SyncFromTransform()
     {
         if (Stamp(mTransform) == mStamp && mTransform.parent == mStampParent) return false;
+        // A static collider put under a rigid body's object (or taken out) rejoins at the next flush.
+        if (mStaticCollider != null && mTransform.parent != mStampParent) PhysicsWorld.Queue(mStaticCollider);
         Vector3 scale = AbsScale(mTransform);
         PlaceFromTransform();
         if (scale != mScale)

@@ -217,6 +217,8 @@ internal static class PhysicsWorld
         {
             for (int i = 0; i < sBodies.Count; i++) sBodies[i].SyncFromTransform();
             sSyncedChanges = Transform.sChangeCount;
+            // Colliders whose parent changed rejoin now, on the body they belong to.
+            if (sQueuedColliders.Count > 0) JoinColliders();
         }
     }
 

@@ -18,12 +18,14 @@ public sealed class Rigidbody : Behaviour
     Vector3 mAngularVelocity;
     internal PhysicsBody? mBody;
 
+    /// <summary>A kinematic body follows its transform and pushes dynamic bodies, but nothing pushes it and it does not fall.</summary>
     public bool isKinematic
     {
         get => mIsKinematic;
         set => Set(ref mIsKinematic, value);
     }
 
+    /// <summary>Whether gravity pulls a dynamic body.</summary>
     public bool useGravity
     {
         get => mUseGravity;
@@ -49,6 +51,7 @@ public sealed class Rigidbody : Behaviour
         set => Set(ref mConstraints, value);
     }
 
+    /// <summary>Linear velocity in units per second.</summary>
     public Vector3 velocity
     {
         get => mBody != null ? mBody.Velocity : mVelocity;
@@ -77,16 +80,20 @@ public sealed class Rigidbody : Behaviour
         set => transform.position = value;
     }
 
+    /// <summary>The body's world rotation (the same as its transform's after each step).</summary>
     public Quaternion rotation
     {
         get => transform.rotation;
         set => transform.rotation = value;
     }
 
+    /// <summary>Puts the body at a world position; the world carries it over at the next step or query.</summary>
     public void MovePosition(Vector3 target) => transform.position = target;
 
+    /// <summary>Turns the body to a world rotation; the world carries it over at the next step or query.</summary>
     public void MoveRotation(Quaternion target) => transform.rotation = target;
 
+    /// <summary>Pushes a dynamic body; kinematic and frozen bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         PhysicsWorld.Flush();
@@ -100,6 +107,7 @@ public sealed class Rigidbody : Behaviour
         angularVelocity = Vector3.Zero;
     }
 
+    /// <summary>Wakes a body that the solver has put to sleep.</summary>
     public void WakeUp() => mBody?.Wake();
 
     void Set<T>(ref T field, T value) where T : struct

@@ -8,6 +8,7 @@ public sealed class SphereCollider : Collider
 {
     float mRadius = 0.5f;
 
+    /// <summary>Radius before the object's scale.</summary>
     public float radius
     {
         get => mRadius;

@@ -169,6 +169,30 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void ColliderPutUnderAKinematicBody_RidesWithIt_AndSpringsTriggers()
+    {
+        using var t = new TestHost();
+        BoxCollider zone = Box("zone", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
+        zone.isTrigger = true;
+        var zoneLog = zone.gameObject.AddComponent<Recorder>();
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Stillhunt.Platform.Physics.Rigidbody>().isKinematic = true;
+        BoxCollider crate = Box("crate", new Vector3(0, 0, 1), Vector3.One);
+        t.Host.Step();
+
+        crate.transform.SetParent(carrier.transform, true);
+        t.Host.Step();
+        Assert.Same(carrier.GetComponent<Stillhunt.Platform.Physics.Rigidbody>(), crate.attachedRigidbody);
+        carrier.transform.position = new Vector3(0, 0, 4);
+        t.Host.Step(2);
+
+        Assert.Equal(new[] { "enter crate" }, zoneLog.Events);
+        Assert.True(Stillhunt.Platform.Physics.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out RaycastHit hit, 20f));
+        Assert.Same(crate, hit.collider);
+        Assert.Equal(9.5f, hit.distance, 1e-4f);
+    }
+
+    [Fact]
     public void BodyLandingOnTop_GivesOneCollisionEntry_WithTheNormalTowardEachReceiver()
     {
         using var t = new TestHost();
