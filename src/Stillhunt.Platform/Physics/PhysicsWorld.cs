@@ -173,9 +173,11 @@ internal static class PhysicsWorld
             Detach(c);
             if (c.isActiveAndEnabled) Queue(c);
         }
-        rigidbody.velocity = body.Velocity;
-        rigidbody.angularVelocity = body.AngularVelocity;
+        Vector3 velocity = body.Velocity, angularVelocity = body.AngularVelocity;
         rigidbody.mBody = null;
+        // Kept for when it comes back, as a switched-off body keeps its motion.
+        rigidbody.velocity = velocity;
+        rigidbody.angularVelocity = angularVelocity;
         sRigidBodies.Remove(body);
         RemoveBody(body);
     }
@@ -184,7 +186,7 @@ internal static class PhysicsWorld
     {
         PhysicsBody? body = collider.mBody;
         if (body == null) return;
-        if (collider.isTrigger || sTriggers.Contains(collider)) sTriggers.Remove(collider);
+        sTriggers.Remove(collider);
         body.Detach(collider);
         if (body.IsStatic) RemoveBody(body);
     }
