@@ -4,15 +4,10 @@ using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
+using static Stillhunt.Game.Content.Animals.ModelParts;
 using Color = Stillhunt.Platform.Math.Color;
 
 namespace Stillhunt.Game.Content.Animals;
-
-/// <summary>What the stage needs of a predator's model: the model root, and the animator inside it.</summary>
-public sealed record PredatorRig(GameObject Model, Animator Animator, AnimalAnimator Events);
-
-/// <summary>What the stage needs of the prey's model: its animator and the pivot its vision cone hangs from.</summary>
-public sealed record PreyRig(Animator Animator, Transform LookPivot, Transform Head);
 
 /// <summary>
 /// The animals, built from primitives. A predator is long and low, with legs, head, ears and
@@ -39,52 +34,7 @@ public static class AnimalModels
         aniObject.transform.SetParent(model.transform, false);
         var rig = new GameObject("Rig");
         rig.transform.SetParent(aniObject.transform, false);
-
-        (float length, float height, float width, float leg) = look.Kind switch
-        {
-            PredatorKind.Bear => (1.5f, 0.8f, 0.75f, 0.5f),
-            PredatorKind.Wolf => (1.3f, 0.45f, 0.4f, 0.55f),
-            _ => (1.5f, 0.5f, 0.45f, 0.5f),
-        };
-        float bodyY = leg + height * 0.45f;
-        Part(rig, "Body", PrimitiveType.Capsule, look.Coat, new Vector3(0f, bodyY, 0f), new Vector3(width, length * 0.5f, height), Rotation.Euler(90f, 0f, 0f), shadow: length * 1.1f);
-        Part(rig, "Belly", PrimitiveType.Capsule, look.Belly, new Vector3(0f, bodyY - height * 0.22f, 0f), new Vector3(width * 0.8f, length * 0.42f, height * 0.6f), Rotation.Euler(90f, 0f, 0f));
-
-        var head = new GameObject("Head");
-        head.transform.SetParent(rig.transform, false);
-        head.transform.localPosition = new Vector3(0f, bodyY + height * 0.35f, length * 0.55f);
-        float headSize = look.Kind == PredatorKind.Bear ? 0.55f : 0.42f;
-        Part(head, "Skull", PrimitiveType.Sphere, look.Coat, Vector3.Zero, new Vector3(headSize, headSize * 0.9f, headSize));
-        float snout = look.Kind == PredatorKind.Wolf ? 0.34f : 0.22f;
-        Part(head, "Snout", PrimitiveType.Sphere, look.Belly, new Vector3(0f, -headSize * 0.12f, headSize * 0.45f), new Vector3(headSize * 0.55f, headSize * 0.45f, snout + 0.12f));
-        Part(head, "Nose", PrimitiveType.Sphere, Color.FromHex("#1A1414"), new Vector3(0f, -headSize * 0.02f, headSize * 0.45f + snout * 0.5f), new Vector3(0.08f));
-        float earY = headSize * 0.45f;
-        Vector3 earScale = look.Kind == PredatorKind.Wolf ? new Vector3(0.12f, 0.22f, 0.08f) : new Vector3(0.13f, 0.12f, 0.07f);
-        PrimitiveType earShape = look.Kind == PredatorKind.Wolf ? PrimitiveType.Cone : PrimitiveType.Sphere;
-        Part(head, "EarL", earShape, look.Coat, new Vector3(-headSize * 0.32f, earY, -0.02f), earScale);
-        Part(head, "EarR", earShape, look.Coat, new Vector3(headSize * 0.32f, earY, -0.02f), earScale);
-        Part(head, "EyeL", PrimitiveType.Sphere, Color.FromHex("#F7D14A"), new Vector3(-headSize * 0.22f, headSize * 0.12f, headSize * 0.4f), new Vector3(0.06f));
-        Part(head, "EyeR", PrimitiveType.Sphere, Color.FromHex("#F7D14A"), new Vector3(headSize * 0.22f, headSize * 0.12f, headSize * 0.4f), new Vector3(0.06f));
-
-        float legX = width * 0.32f, legZ = length * 0.36f;
-        Leg(rig, "LegFL", look, new Vector3(-legX, leg, legZ), leg);
-        Leg(rig, "LegFR", look, new Vector3(legX, leg, legZ), leg);
-        Leg(rig, "LegBL", look, new Vector3(-legX, leg, -legZ), leg);
-        Leg(rig, "LegBR", look, new Vector3(legX, leg, -legZ), leg);
-
-        var tail = new GameObject("Tail");
-        tail.transform.SetParent(rig.transform, false);
-        tail.transform.localPosition = new Vector3(0f, bodyY + height * 0.2f, -length * 0.55f);
-        tail.transform.localRotation = Rotation.Euler(-35f, 0f, 0f);
-        float tailLength = look.Kind == PredatorKind.Bear ? 0.15f : 0.7f;
-        Part(tail, "TailBone", PrimitiveType.Capsule, look.Kind == PredatorKind.Wolf ? look.Coat : look.Marks, new Vector3(0f, 0f, -tailLength * 0.5f), new Vector3(0.1f, tailLength * 0.5f, 0.1f), Rotation.Euler(90f, 0f, 0f));
-
-        if (look.Striped)
-            for (int i = 0; i < 5; i++)
-                Part(rig, "Stripe" + i, PrimitiveType.Cube, look.Marks, new Vector3(0f, bodyY + height * 0.38f, -length * 0.36f + i * length * 0.18f), new Vector3(width * 1.02f, 0.05f, 0.07f));
-        if (look.Spotted)
-            for (int i = 0; i < 8; i++)
-                Part(rig, "Spot" + i, PrimitiveType.Sphere, look.Marks, new Vector3((i % 2 == 0 ? -1f : 1f) * width * 0.38f, bodyY + height * 0.2f + (i % 3) * 0.06f, -length * 0.4f + i * length * 0.11f), new Vector3(0.08f));
+        PredatorModel.Build(rig, look);
 
         Animator animator = aniObject.AddComponent<Animator>();
         animator.controller = PredatorClips.Controller(look.Kind);
@@ -100,69 +50,36 @@ public static class AnimalModels
     /// </summary>
     public static PreyRig BuildPrey(GameObject preyRoot)
     {
-        Color coat = Color.FromHex("#C98E52"), belly = Color.FromHex("#F3E3C8"), dark = Color.FromHex("#4A3526");
         var model = new GameObject("Model");
         model.transform.SetParent(preyRoot.transform, false);
-        const float leg = 0.75f, bodyY = 1.0f;
-        Part(model, "Body", PrimitiveType.Capsule, coat, new Vector3(0f, bodyY, 0f), new Vector3(0.55f, 0.6f, 0.6f), Rotation.Euler(90f, 0f, 0f), shadow: 1.4f);
-        Part(model, "Belly", PrimitiveType.Capsule, belly, new Vector3(0f, bodyY - 0.14f, 0f), new Vector3(0.45f, 0.5f, 0.4f), Rotation.Euler(90f, 0f, 0f));
-        Part(model, "Neck", PrimitiveType.Capsule, coat, new Vector3(0f, bodyY + 0.35f, 0.5f), new Vector3(0.2f, 0.3f, 0.2f), Rotation.Euler(35f, 0f, 0f));
+        Transform head = PreyModel.Build(model);
 
-        var head = new GameObject("Head");
-        head.transform.SetParent(model.transform, false);
-        head.transform.localPosition = new Vector3(0f, bodyY + 0.7f, 0.68f);
-        Part(head, "Skull", PrimitiveType.Sphere, coat, Vector3.Zero, new Vector3(0.32f, 0.3f, 0.36f));
-        Part(head, "Muzzle", PrimitiveType.Sphere, belly, new Vector3(0f, -0.05f, 0.2f), new Vector3(0.2f, 0.17f, 0.24f));
-        Part(head, "EarL", PrimitiveType.Sphere, coat, new Vector3(-0.2f, 0.14f, -0.05f), new Vector3(0.2f, 0.07f, 0.1f));
-        Part(head, "EarR", PrimitiveType.Sphere, coat, new Vector3(0.2f, 0.14f, -0.05f), new Vector3(0.2f, 0.07f, 0.1f));
-        Part(head, "HornL", PrimitiveType.Cone, dark, new Vector3(-0.08f, 0.3f, -0.04f), new Vector3(0.06f, 0.3f, 0.06f));
-        Part(head, "HornR", PrimitiveType.Cone, dark, new Vector3(0.08f, 0.3f, -0.04f), new Vector3(0.06f, 0.3f, 0.06f));
-        var eyes = new GameObject("Eyes");
-        eyes.transform.SetParent(head.transform, false);
-        Part(eyes, "EyeL", PrimitiveType.Sphere, Color.FromHex("#1B1B1B"), new Vector3(-0.13f, 0.05f, 0.12f), new Vector3(0.06f));
-        Part(eyes, "EyeR", PrimitiveType.Sphere, Color.FromHex("#1B1B1B"), new Vector3(0.13f, 0.05f, 0.12f), new Vector3(0.06f));
-
-        foreach ((string name, float x, float z) in new[] { ("LegFL", -0.16f, 0.38f), ("LegFR", 0.16f, 0.38f), ("LegBL", -0.16f, -0.38f), ("LegBR", 0.16f, -0.38f) })
-        {
-            var pivot = new GameObject(name);
-            pivot.transform.SetParent(model.transform, false);
-            pivot.transform.localPosition = new Vector3(x, leg + 0.1f, z);
-            Part(pivot, "Shin", PrimitiveType.Cylinder, coat, new Vector3(0f, -leg * 0.5f, 0f), new Vector3(0.09f, leg * 0.5f, 0.09f));
-            Part(pivot, "Hoof", PrimitiveType.Cylinder, dark, new Vector3(0f, -leg + 0.04f, 0f), new Vector3(0.1f, 0.04f, 0.1f));
-        }
-        Part(model, "Tail", PrimitiveType.Sphere, belly, new Vector3(0f, bodyY + 0.15f, -0.62f), new Vector3(0.14f, 0.18f, 0.1f));
-
-        // The cone looks ahead while the prey walks; the look-back clip swings it round behind.
-        var lookPivot = new GameObject("LookPivot");
-        lookPivot.transform.SetParent(preyRoot.transform, false);
-        lookPivot.transform.localPosition = new Vector3(0f, 0.05f, 0.6f);
-        lookPivot.transform.localRotation = Rotation.Euler(0f, 90f, 0f);
+        // The cone looks ahead while the prey grazes (yaw 90 here, −90 on the cone); the look-back
+        // clip swings it round behind. It sits under the chest so it turns about the animal.
+        GameObject lookPivot = Pivot(preyRoot, "LookPivot", new Vector3(0f, 0.05f, 0.2f), Rotation.Euler(0f, 90f, 0f));
 
         Animator animator = preyRoot.AddComponent<Animator>();
         animator.controller = PreyClips.Controller();
-        return new PreyRig(animator, lookPivot.transform, head.transform);
+        return new PreyRig(animator, lookPivot.transform, head);
     }
 
-    static void Leg(GameObject rig, string name, PredatorSkin look, Vector3 hip, float length)
+    /// <summary>
+    /// The bush the standing predator hides in, in <paramref name="leaves"/>' colour, under the
+    /// model: three clumps round the animal that pop in with a squash each time it is shown.
+    /// </summary>
+    public static GameObject BuildBush(Transform model, Color leaves)
     {
-        var pivot = new GameObject(name);
-        pivot.transform.SetParent(rig.transform, false);
-        pivot.transform.localPosition = hip;
-        float thickness = look.Kind == PredatorKind.Bear ? 0.2f : 0.13f;
-        Part(pivot, "Leg", PrimitiveType.Capsule, look.Coat, new Vector3(0f, -length * 0.5f, 0f), new Vector3(thickness, length * 0.5f, thickness));
-        Part(pivot, "Paw", PrimitiveType.Sphere, look.Belly, new Vector3(0f, -length + 0.04f, 0.05f), new Vector3(thickness * 1.2f, 0.08f, thickness * 1.5f));
-    }
-
-    static GameObject Part(GameObject parent, string name, PrimitiveType type, Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null, float shadow = 0f)
-    {
-        GameObject part = Primitives.Create(type, color, position, scale, parent.transform, name);
-        if (rotation is Quaternion r) part.transform.localRotation = r;
-        if (shadow > 0f)
-        {
-            MeshRenderer renderer = part.GetComponent<MeshRenderer>()!;
-            renderer.castShadow = true;
-            renderer.shadowSize = shadow;
-        }
-        return part;
+        var bush = new GameObject("yizhongzhiwu");
+        bush.transform.SetParent(model, false);
+        GameObject clumps = Pivot(bush, "Leaves", Vector3.Zero);
+        Color light = Color.Lerp(leaves, Color.white, 0.14f), dark = Color.Lerp(leaves, Color.black, 0.12f);
+        Part(clumps, "ClumpL", PrimitiveType.Sphere, leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f));
+        Part(clumps, "ClumpR", PrimitiveType.Sphere, light, new Vector3(0.6f, 0.38f, -0.1f), new Vector3(0.95f, 0.85f, 1.15f));
+        Part(clumps, "ClumpFront", PrimitiveType.Sphere, dark, new Vector3(0f, 0.3f, 0.8f), new Vector3(1.15f, 0.7f, 0.7f));
+        Part(clumps, "ClumpBack", PrimitiveType.Sphere, light, new Vector3(0.05f, 0.5f, -0.7f), new Vector3(1.1f, 0.9f, 0.8f));
+        Part(clumps, "Tuft", PrimitiveType.Sphere, light, new Vector3(-0.25f, 0.85f, -0.2f), new Vector3(0.55f, 0.5f, 0.55f));
+        BushPop pop = bush.AddComponent<BushPop>();
+        pop.mLeaves = clumps.transform;
+        return bush;
     }
 }

@@ -93,12 +93,7 @@ public static class StageActors
         goldTarget.transform.localPosition = new Vector3(0f, 1.9f, 0f);
 
         // The bush the standing animal hides in.
-        var bush = new GameObject("yizhongzhiwu");
-        bush.transform.SetParent(rig.Model.transform, false);
-        Color leaves = context.Palette.Bush;
-        StageObjects.Part(bush, PrimitiveType.Sphere, leaves, new Vector3(-0.55f, 0.35f, 0.1f), new Vector3(0.9f, 0.75f, 1.1f), shadow: false);
-        StageObjects.Part(bush, PrimitiveType.Sphere, Color.Lerp(leaves, Color.white, 0.12f), new Vector3(0.55f, 0.3f, -0.1f), new Vector3(0.85f, 0.65f, 1f), shadow: false);
-        StageObjects.Part(bush, PrimitiveType.Sphere, Color.Lerp(leaves, Color.black, 0.1f), new Vector3(0f, 0.25f, 0.75f), new Vector3(1f, 0.55f, 0.6f), shadow: false);
+        GameObject bush = AnimalModels.BuildBush(rig.Model.transform, context.Palette.Bush);
 
         var footprints = new GameObject("FootPrint");
         footprints.transform.SetParent(rig.Model.transform, false);
