@@ -22,6 +22,11 @@ internal static partial class TestScene
         stars.fontSize = 64;
         stars.color = Color.FromHex("#FFC400");
         stars.outlineWidth = 3f;
+
+        Text tip = Element<Text>(root, "Tip", new Vector2(0.5f, 0f), new Vector2(0f, 860f), new Vector2(760f, 200f));
+        tip.text = "Hold to run, drag to steer, and let go before the prey looks back";
+        tip.fontSize = 48;
+        tip.outlineWidth = 3f;
         title.fontSize = 72;
         title.bold = true;
         title.outlineWidth = 4f;

@@ -18,9 +18,8 @@ namespace Stillhunt.Desktop.Ui;
 internal sealed class UiRenderer : IDisposable
 {
     readonly List<UiDrawItem> mItems = new(256);
-    readonly Dictionary<Text, TextBytes> mTextBytes = new();
+    readonly UiTextLayout mTextLayout = new();
     readonly UiFonts mFonts = new();
-    int mSweepAt = 64;
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
@@ -55,7 +54,6 @@ internal sealed class UiRenderer : IDisposable
             }
             if (mClipping) Raylib.EndScissorMode();
         }
-        if (mTextBytes.Count > mSweepAt) SweepTextBytes();
     }
 
     // ---- images ----
@@ -140,63 +138,43 @@ internal sealed class UiRenderer : IDisposable
     {
         string content = text.text;
         if (content.Length == 0) return;
-        byte[] bytes = BytesOf(text, content);
         float unit = PixelsPerUnit(text.rectTransform, bounds);
         Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
         if (size < 1f) return;
         float spacing = mFonts.HasTrueType ? 0f : size / 10f;
-        Raylib.SetTextLineSpacing((int)MathF.Round(size * text.lineSpacing));
+        byte[] bytes = mTextLayout.BytesFor(text, font, size, spacing, unit);
         Rectangle box = UiGeometry.ToWindow(bounds, mScreenHeight);
+        int lines = 1;
+        for (int i = 0; bytes[i] != 0; i++) if (bytes[i] == (byte)'\n') lines++;
+        float lineHeight = size * text.lineSpacing;
+        float blockHeight = size + (lines - 1) * lineHeight;
+        bool outlined = text.outlineWidth > 0f && text.outlineColor.a > 0f;
+        float outlineWidth = MathF.Max(1f, text.outlineWidth * unit);
+        RColor oc = UiGeometry.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.groupAlpha));
+        RColor c = UiGeometry.ToRaylib(item.color);
+        bool fakeBold = text.bold && !mFonts.HasTrueType;
         fixed (byte* raw = bytes)
         {
-            sbyte* s = (sbyte*)raw;
-            Vector2 measured = Raylib.MeasureTextEx(font, s, size, spacing);
-            Vector2 at = UiGeometry.Align(box, measured, text.alignment);
-            bool fakeBold = text.bold && !mFonts.HasTrueType;
-            if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
+            // Each line is placed on its own (so centred text centres every line): cut it out of
+            // the buffer with a zero for the moment it is drawn.
+            int start = 0;
+            for (int line = 0; line < lines; line++)
             {
-                float width = MathF.Max(1f, text.outlineWidth * unit);
-                RColor oc = UiGeometry.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.groupAlpha));
-                foreach (Vector2 d in sOutlineDirections) Raylib.DrawTextEx(font, s, at + d * width, size, spacing, oc);
+                int end = start;
+                while (raw[end] != 0 && raw[end] != (byte)'\n') end++;
+                byte saved = raw[end];
+                raw[end] = 0;
+                sbyte* s = (sbyte*)(raw + start);
+                Vector2 measured = Raylib.MeasureTextEx(font, s, size, spacing);
+                Vector2 at = UiGeometry.Align(box, new Vector2(measured.X, blockHeight), text.alignment) + new Vector2(0f, MathF.Round(line * lineHeight));
+                if (outlined)
+                    foreach (Vector2 d in sOutlineDirections) Raylib.DrawTextEx(font, s, at + d * outlineWidth, size, spacing, oc);
+                Raylib.DrawTextEx(font, s, at, size, spacing, c);
+                if (fakeBold) Raylib.DrawTextEx(font, s, at + new Vector2(1f, 0f), size, spacing, c);
+                raw[end] = saved;
+                start = end + 1;
             }
-            RColor c = UiGeometry.ToRaylib(item.color);
-            Raylib.DrawTextEx(font, s, at, size, spacing, c);
-            if (fakeBold) Raylib.DrawTextEx(font, s, at + new Vector2(1f, 0f), size, spacing, c);
         }
-    }
-
-    // The text's UTF-8 bytes with a closing zero, kept per label and rebuilt only when the text changes.
-    byte[] BytesOf(Text text, string content)
-    {
-        if (!mTextBytes.TryGetValue(text, out TextBytes? cached))
-        {
-            cached = new TextBytes();
-            mTextBytes[text] = cached;
-        }
-        if (!ReferenceEquals(cached.Source, content))
-        {
-            int length = System.Text.Encoding.UTF8.GetByteCount(content);
-            if (cached.Bytes.Length < length + 1 || cached.Bytes.Length > 4 * (length + 16)) cached.Bytes = new byte[length + 1];
-            System.Text.Encoding.UTF8.GetBytes(content, 0, content.Length, cached.Bytes, 0);
-            cached.Bytes[length] = 0;
-            cached.Source = content;
-        }
-        return cached.Bytes;
-    }
-
-    void SweepTextBytes()
-    {
-        var dead = new List<Text>();
-        foreach (Text t in mTextBytes.Keys)
-            if (!t.IsAlive) dead.Add(t);
-        foreach (Text t in dead) mTextBytes.Remove(t);
-        mSweepAt = Math.Max(64, mTextBytes.Count * 2);
-    }
-
-    sealed class TextBytes
-    {
-        public string? Source;
-        public byte[] Bytes = new byte[32];
     }
 
     // ---- other graphics: their own mesh ----
@@ -258,7 +236,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         mFonts.Dispose();
-        mTextBytes.Clear();
+        mTextLayout.Clear();
         mItems.Clear();
     }
 }

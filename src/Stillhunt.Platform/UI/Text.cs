@@ -31,6 +31,9 @@ public class Text : Graphic
 
     public bool bold { get; set; }
 
+    /// <summary>Long text breaks at spaces to fit the rectangle's width (the default); off, it runs past.</summary>
+    public bool wrap { get; set; } = true;
+
     public TextAnchor alignment { get; set; } = TextAnchor.MiddleCenter;
 
     /// <summary>Line height as a multiple of the font size.</summary>
