@@ -169,6 +169,25 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void FallingBody_PassesThroughATrigger_WithoutBeingPushed()
+    {
+        using var t = new TestHost();
+        BoxCollider slab = Box("slab", Vector3.Zero, new Vector3(4, 0.5f, 4));
+        slab.isTrigger = true;
+        var slabLog = slab.gameObject.AddComponent<Recorder>();
+        BoxCollider crate = Box("crate", new Vector3(0, 2, 0), new Vector3(0.5f, 0.5f, 0.5f));
+        Body(crate);
+        var crateLog = crate.gameObject.AddComponent<Recorder>();
+
+        t.Host.StepSeconds(1.5f);
+
+        Assert.Equal(new[] { "enter crate", "exit crate" }, slabLog.Events);
+        Assert.Equal(new[] { "enter slab", "exit slab" }, crateLog.Events);
+        // Free fall over 1.5 s from y 2: nothing held it up on the way.
+        Assert.Equal(2f - 0.5f * 9.81f * 1.5f * 1.5f, crate.transform.position.Y, 0.2f);
+    }
+
+    [Fact]
     public void ColliderPutUnderAKinematicBody_RidesWithIt_AndSpringsTriggers()
     {
         using var t = new TestHost();
