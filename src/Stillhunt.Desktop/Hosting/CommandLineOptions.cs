@@ -31,6 +31,24 @@ internal sealed record CommandLineOptions
     /// <summary>Open the engine's test scene instead of the game.</summary>
     public bool TestScene { get; init; }
 
+    /// <summary>Replay file the input of this run is written to when the program stops.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Replay file whose input is fed to the engine instead of the live input.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Exactly 1/60 s of unscaled time per frame, whatever the clock did (as asked, or implied by a replay or a recording).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>Seed of the shared random source; null lets the program pick one (a replay brings its own).</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Run on the headless host, without a window, as fast as it can.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
+    public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
+
     /// <summary>
     /// Parses <paramref name="args"/>. Returns true when the program should run with
     /// <paramref name="options"/>; otherwise it has printed help (exit code 0) or one error line
@@ -57,6 +75,24 @@ internal sealed record CommandLineOptions
             return false;
         }
         options = From(result, o);
+        if (options.Headless && options.Frames == null && options.ReplayPath == null)
+        {
+            error.WriteLine("--headless: needs --frames N or --replay FILE, or it would never stop.");
+            exitCode = UsageError;
+            return false;
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+        {
+            error.WriteLine("--screenshot: there is nothing drawn to save with --headless.");
+            exitCode = UsageError;
+            return false;
+        }
+        if (options.RecordPath != null && options.RecordPath == options.ReplayPath)
+        {
+            error.WriteLine($"--record: '{options.RecordPath}' is the file being replayed; record to another file.");
+            exitCode = UsageError;
+            return false;
+        }
         return true;
     }
 
@@ -71,25 +107,19 @@ internal sealed record CommandLineOptions
             Width = width,
             Height = height,
             TestScene = result.GetValue(o.TestScene),
+            RecordPath = result.GetValue(o.Record),
+            ReplayPath = result.GetValue(o.Replay),
+            FixedStep = result.GetValue(o.FixedStep),
+            Seed = result.GetValue(o.Seed),
+            Headless = result.GetValue(o.Headless),
         };
     }
 
     /// <summary>The option definitions; a fresh set per parse, since an option belongs to its command.</summary>
     sealed class Options
     {
-        public readonly Option<int?> Frames = new("--frames")
-        {
-            Description = "Stop after N frames.",
-            HelpName = "N",
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string text = Single(r);
-                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
-                r.AddError($"--frames: '{text}' is not a positive whole number of frames.");
-                return null;
-            },
-        };
+        public readonly Option<int?> Frames = WholeNumberOption("--frames", "Stop after N frames.",
+            NumberStyles.None, n => n > 0, "a positive whole number of frames");
 
         public readonly Option<string?> Screenshot = new("--screenshot")
         {
@@ -108,13 +138,7 @@ internal sealed record CommandLineOptions
             },
         };
 
-        public readonly Option<string?> DataDir = new("--data-dir")
-        {
-            Description = "Keep saves, preferences and the log in DIR.",
-            HelpName = "DIR",
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r => FullPath(r, "--data-dir", Single(r)),
-        };
+        public readonly Option<string?> DataDir = FileOption("--data-dir", "Keep saves, preferences and the log in DIR.", "DIR");
 
         public readonly Option<(int, int)?> Size = new("--size")
         {
@@ -135,7 +159,50 @@ internal sealed record CommandLineOptions
             Description = "Open the engine's test scene instead of the game.",
         };
 
+        public readonly Option<string?> Record = FileOption("--record",
+            "Write every input fed to the game, frame by frame, to a replay FILE (JSON) when the program stops. Implies --fixed-step.");
+
+        public readonly Option<string?> Replay = FileOption("--replay",
+            "Play the input of a replay FILE instead of the live input. Implies --fixed-step.");
+
+        public readonly Option<bool> FixedStep = new("--fixed-step")
+        {
+            Description = "Advance exactly 1/60 s of game time per frame, whatever the clock did.",
+        };
+
+        public readonly Option<int?> Seed = WholeNumberOption("--seed", "Seed the game's random source with N (recorded in a replay).",
+            NumberStyles.AllowLeadingSign, _ => true, $"a whole number from {int.MinValue} to {int.MaxValue}");
+
+        public readonly Option<bool> Headless = new("--headless")
+        {
+            Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
+        };
+
         public readonly RootCommand Root;
+
+        /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
+        static Option<int?> WholeNumberOption(string name, string description, NumberStyles styles, Func<int, bool> accepted, string expected) => new(name)
+        {
+            Description = description,
+            HelpName = "N",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (int.TryParse(text, styles, CultureInfo.InvariantCulture, out int n) && accepted(n)) return n;
+                r.AddError($"{name}: '{text}' is not {expected}.");
+                return null;
+            },
+        };
+
+        /// <summary>An option naming one file or folder, made absolute.</summary>
+        static Option<string?> FileOption(string name, string description, string helpName = "FILE") => new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r => FullPath(r, name, Single(r)),
+        };
 
         public Options()
         {
@@ -145,6 +212,11 @@ internal sealed record CommandLineOptions
             Root.Options.Add(DataDir);
             Root.Options.Add(Size);
             Root.Options.Add(TestScene);
+            Root.Options.Add(Record);
+            Root.Options.Add(Replay);
+            Root.Options.Add(FixedStep);
+            Root.Options.Add(Seed);
+            Root.Options.Add(Headless);
         }
     }
 

@@ -11,8 +11,10 @@ using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
 using PlatformInput = Stillhunt.Platform.Input.Input;
 
 namespace Stillhunt.Desktop.Hosting;
@@ -29,10 +31,14 @@ internal sealed class DesktopHost
     /// </summary>
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>The step of every frame under --fixed-step (and of replays, recordings and the windowless program).</summary>
+    public const float FixedFrameTime = 1f / 60f;
+
     const string Title = "Stillhunt";
     static readonly Raylib_cs.Color sClearColor = new(158, 204, 242, 255);
 
     readonly CommandLineOptions mOptions;
+    readonly ReplaySession mSession;
     readonly WorldRenderer mWorld = new();
     readonly UiRenderer mUi = new();
     readonly DesktopCapture mCapture;
@@ -43,9 +49,10 @@ internal sealed class DesktopHost
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options)
+    public DesktopHost(CommandLineOptions options, ReplaySession session)
     {
         mOptions = options;
+        mSession = session;
         mDraw = Draw;
         // Screenshots from game code: the world again at the asked size, then the UI scaled to it.
         mCapture = new DesktopCapture(mWorld) { DrawUi = mUi.Draw };
@@ -73,20 +80,25 @@ internal sealed class DesktopHost
         mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
 
         Engine.Start(headless: false);
+        GameRandom.Seed(mSession.Seed);
+        ReplayBadgeOverlay? badge = null;
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         try
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            DesktopServices.Install();
+            DesktopServices.Install(AdSettings(mOptions, mSession.Seed));
             mWorld.Load();
             mUi.Load();
             mCapture.Install();
             RegisterScenes();
-            string first = FirstScene();
-            Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}");
+            mSession.Begin(Screen.width, Screen.height);
+            if (mSession.Player != null) DesktopOverlays.Add(badge = new ReplayBadgeOverlay(mSession.Player));
+            string first = FirstScene(mOptions);
+            Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}; seed {mSession.Seed}");
             SceneManager.LoadImmediate(first, LoadSceneMode.Single);
             Loop();
+            bool recorded = mSession.Finish();
             if (mStats.Frames > 0) Debug.Log(mStats.Summary());
             // A screenshot was asked for: a run cut short by closing the window still leaves one.
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
@@ -94,13 +106,14 @@ internal sealed class DesktopHost
                 mLastFrame = true;
                 Engine.Frame(0f, mDraw);
             }
-            return mScreenshotSaved == false ? 1 : 0;
+            return mScreenshotSaved == false || !recorded ? 1 : 0;
         }
         finally
         {
             try { Engine.Shutdown(); }
             finally
             {
+                if (badge != null) DesktopOverlays.Remove(badge);
                 AudioSystem.Backend = null;
                 audio.Dispose();
                 DesktopServices.Uninstall();
@@ -113,14 +126,23 @@ internal sealed class DesktopHost
         }
     }
 
-    static void RegisterScenes()
+    /// <summary>Registers every scene the program can open: the game's and the engine's test scene.</summary>
+    internal static void RegisterScenes()
     {
         TestScene.TestScene.Register();
         GameScenes.Register();
     }
 
-    string FirstScene() =>
-        mOptions.TestScene || !SceneManager.IsRegistered(GameScenes.First) ? TestScene.TestScene.Name : GameScenes.First;
+    /// <summary>The scene the program opens first.</summary>
+    internal static string FirstScene(CommandLineOptions options) =>
+        options.TestScene || !SceneManager.IsRegistered(GameScenes.First) ? TestScene.TestScene.Name : GameScenes.First;
+
+    /// <summary>
+    /// The local ad network's settings for this run: with a fixed step it keeps game time, so that a
+    /// replay sees the same ads on the same frames as the recorded run did.
+    /// </summary>
+    internal static LocalAdSettings AdSettings(CommandLineOptions options, int seed) =>
+        LocalAdSettings.FromEnvironment() with { FrameClocked = options.UsesFixedStep, Seed = seed };
 
     void Loop()
     {
@@ -135,8 +157,21 @@ internal sealed class DesktopHost
             if (width > 0 && height > 0 && (width != Screen.width || height != Screen.height))
                 Screen.SetSize(width, height);
 
-            float deltaTime = System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
-            mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+            float deltaTime = mOptions.UsesFixedStep ? FixedFrameTime : System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
+            DesktopServices.AdNetwork?.Pump();
+            int frame = Time.frameCount + 1;
+            if (mSession.IsReplay)
+            {
+                // The replay alone drives the game: the mouse, keys and gamepad are not read.
+                mSession.Play(PlatformInput.Feed, frame);
+                mSession.Record(PlatformInput.Feed, frame);
+            }
+            else
+            {
+                mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+                Vector2 mouse = mInput.MousePosition;
+                mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
+            }
 
             frames++;
             mLastFrame = mOptions.Frames is int limit && frames >= limit;

@@ -18,6 +18,12 @@ internal sealed class DesktopInput
     readonly PointerMapper mPointer = new();
     bool mPressTakenByOverlay;
 
+    /// <summary>True while the mouse button is held on a press that an overlay took (the game does not see it).</summary>
+    public bool OverlayHoldsPointer { get; private set; }
+
+    /// <summary>The mouse in window pixels (origin top left) at the last update.</summary>
+    public System.Numerics.Vector2 MousePosition { get; private set; }
+
     public void Update(InputFeed feed, float deltaTime, int width, int height)
     {
         bool focused = Raylib.IsWindowFocused();
@@ -25,6 +31,7 @@ internal sealed class DesktopInput
         {
             // Keys released while the window is away would otherwise stay held.
             feed.Clear();
+            OverlayHoldsPointer = false;
             mPointer.Apply(feed, new DeviceState { PointerAllowed = false }, deltaTime, width, height);
             return;
         }
@@ -38,6 +45,8 @@ internal sealed class DesktopInput
             mPressTakenByOverlay = OfferPressToOverlays(mouse.X, mouse.Y, width, height);
         else if (!mouseDown)
             mPressTakenByOverlay = false;
+        OverlayHoldsPointer = mouseDown && mPressTakenByOverlay;
+        MousePosition = mouse;
 
         var state = new DeviceState
         {

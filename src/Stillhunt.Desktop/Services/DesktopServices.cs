@@ -8,8 +8,10 @@ namespace Stillhunt.Desktop.Services;
 /// <summary>
 /// Puts the desktop's stand-ins for the phone's services in place: the local ad network with its
 /// overlays, analytics written to the events file, haptics as camera shake, and the back key's
-/// send-to-background as minimising the window. The window host calls <see cref="Install"/> once,
-/// on the main thread, before the first scene loads.
+/// send-to-background as minimising the window. The host calls <see cref="Install"/> once, on the
+/// main thread, before the first scene loads. Without a window (the windowless program) the
+/// overlays are still there to take the presses of a replay, but nothing draws them and the back
+/// key has no window to minimise.
 /// </summary>
 internal static class DesktopServices
 {
@@ -18,7 +20,7 @@ internal static class DesktopServices
     /// <summary>The ad network installed by the last <see cref="Install"/>, if any.</summary>
     public static LocalAdNetwork? AdNetwork => sNetwork;
 
-    public static void Install(LocalAdSettings? adSettings = null)
+    public static void Install(LocalAdSettings? adSettings = null, bool window = true)
     {
         Uninstall();
         sNetwork = new LocalAdNetwork(adSettings ?? LocalAdSettings.FromEnvironment());
@@ -27,7 +29,7 @@ internal static class DesktopServices
         ServicePorts.SocialEvents = new JsonlSocialEventLogger();
         ServicePorts.Haptics = new CameraShakeHaptics();
         ServicePorts.AppActivity = new DesktopActivity(sNetwork);
-        Application.SendToBackground ??= Raylib.MinimizeWindow;
+        if (window) Application.SendToBackground ??= Raylib.MinimizeWindow;
 
         DesktopOverlays.Add(new LocalBannerOverlay(sNetwork));
         DesktopOverlays.Add(new LocalFullScreenAdOverlay(sNetwork));

@@ -21,7 +21,11 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
     readonly Random mRandom;
     readonly Dictionary<(LocalAdKind, string), Unit> mUnits = new();
     readonly BlockingCollection<Action> mCallbacks = new();
-    readonly Thread mCallbackThread;
+    readonly Thread? mCallbackThread;
+    // Frame-clocked mode: delays due at a time of mClock, and events waiting for the next Pump.
+    readonly List<(float Due, Action Action)> mTimers = new();
+    readonly List<Action> mPumped = new();
+    readonly List<Action> mRunning = new();
     string mSdkKey = "";
     volatile bool mInitialized;
     bool mInitializing;
@@ -42,14 +46,15 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
         mSettings = settings;
         mClock = clock ?? (() => Time.unscaledTime);
         mRandom = settings.Seed is int seed ? new Random(seed) : new Random();
+        if (settings.FrameClocked) return;
         mCallbackThread = new Thread(RunCallbacks) { IsBackground = true, Name = "Local ad network callbacks" };
         mCallbackThread.Start();
     }
 
     public LocalAdSettings Settings => mSettings;
 
-    /// <summary>The thread every event is raised on.</summary>
-    public int CallbackThreadId => mCallbackThread.ManagedThreadId;
+    /// <summary>The thread every event is raised on (the main thread when frame-clocked).</summary>
+    public int CallbackThreadId => mCallbackThread?.ManagedThreadId ?? -1;
 
     public override bool IsInitialized => mInitialized;
 
@@ -299,15 +304,56 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
         _ => AdEvent.RewardedAdLoadFailed,
     };
 
+    /// <summary>
+    /// Frame-clocked mode only (nothing otherwise): advances the ad on screen, runs the delays that
+    /// are due by now and raises the events waiting since the last call, in the order they came.
+    /// Main thread, once before each frame.
+    /// </summary>
+    public void Pump()
+    {
+        if (!mSettings.FrameClocked) return;
+        Tick();
+        float now = mClock();
+        lock (mLock)
+        {
+            // Due delays in the order they were asked for; their events join the queue behind what is waiting.
+            int kept = 0;
+            for (int i = 0; i < mTimers.Count; i++)
+            {
+                if (mTimers[i].Due <= now) mPumped.Add(mTimers[i].Action);
+                else mTimers[kept++] = mTimers[i];
+            }
+            mTimers.RemoveRange(kept, mTimers.Count - kept);
+            mRunning.AddRange(mPumped);
+            mPumped.Clear();
+        }
+        foreach (Action action in mRunning)
+        {
+            try { action(); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        mRunning.Clear();
+    }
+
     // A load's delay runs on a timer; its outcome is still reported on the one callback thread.
     void After(float seconds, Action action)
     {
+        if (mSettings.FrameClocked)
+        {
+            lock (mLock) mTimers.Add((mClock() + System.Math.Max(0f, seconds), action));
+            return;
+        }
         if (seconds <= 0f) { Post(action); return; }
         Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ => Post(action), TaskScheduler.Default);
     }
 
     void Post(Action action)
     {
+        if (mSettings.FrameClocked)
+        {
+            lock (mLock) mPumped.Add(action);
+            return;
+        }
         try { mCallbacks.Add(action); }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException) { /* shut down: late callbacks have nobody to reach */ }
     }
@@ -326,7 +372,7 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
         if (mDisposed) return;
         mDisposed = true;
         mCallbacks.CompleteAdding();
-        mCallbackThread.Join(TimeSpan.FromSeconds(2));
+        mCallbackThread?.Join(TimeSpan.FromSeconds(2));
         mCallbacks.Dispose();
     }
 }

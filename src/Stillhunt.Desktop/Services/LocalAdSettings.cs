@@ -22,6 +22,14 @@ internal sealed record LocalAdSettings
     /// <summary>Seed of the fill draws; null draws from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// When true the network keeps game time instead of wall-clock time and runs no thread: its
+    /// delays count the engine's unscaled time and its events are raised on the main thread from
+    /// <see cref="LocalAdNetwork.Pump"/>, which the host calls before each frame. Runs with a fixed
+    /// step (replays, recordings, the windowless program) then see the same ads on the same frames.
+    /// </summary>
+    public bool FrameClocked { get; init; }
+
     /// <summary>Length of a rewarded video: the reward comes when it has played this long.</summary>
     public float RewardedSeconds { get; init; } = 5f;
 

@@ -4,7 +4,7 @@ using Stillhunt.Platform.Input;
 namespace Stillhunt.Platform.Replay;
 
 /// <summary>
-/// Writes down every change of the input feed, frame by frame. The host calls <see cref="Capture"/>
+/// Writes down every change of the input feed, frame by frame. The host calls <see cref="Capture(InputFeed, int)"/>
 /// right before each engine frame, after it has fed that frame's live input.
 /// </summary>
 public sealed class InputRecorder
@@ -22,17 +22,28 @@ public sealed class InputRecorder
     public ReplayFile File { get; }
 
     /// <summary>Records how <paramref name="feed"/> differs from the last frame, as events of <paramref name="frame"/>.</summary>
-    public void Capture(InputFeed feed, int frame)
+    public void Capture(InputFeed feed, int frame) => Capture(feed, frame, feed.PointerHeld, feed.PointerPosition);
+
+    /// <summary>
+    /// As <see cref="Capture(InputFeed, int)"/>, with the pointer given apart from the feed: a host
+    /// records a press that something over the game took (a desktop overlay) as a press too, so that
+    /// a replay can offer it to the same thing again (see <see cref="ReplayPlayer.PressFilter"/>).
+    /// </summary>
+    public void Capture(InputFeed feed, int frame, bool pointerHeld, Vector2 position)
     {
-        Vector2 position = feed.PointerPosition;
-        if (feed.PointerHeld && !mHeld)
+        if (pointerHeld && !mHeld)
             File.Events.Add(new InputEvent(frame, InputEventType.Down, position.X, position.Y));
-        else if (feed.PointerHeld && position != mPosition)
+        else if (pointerHeld && position != mPosition)
             File.Events.Add(new InputEvent(frame, InputEventType.Move, position.X, position.Y));
-        else if (!feed.PointerHeld && mHeld)
+        else if (!pointerHeld && mHeld)
+        {
+            // A release is written without a position: where it let go still matters to a click.
+            if (position != mPosition) File.Events.Add(new InputEvent(frame, InputEventType.Move, position.X, position.Y));
             File.Events.Add(new InputEvent(frame, InputEventType.Up));
-        mHeld = feed.PointerHeld;
+        }
+        mHeld = pointerHeld;
         mPosition = position;
+        if (frame > File.Frames) File.Frames = frame;
 
         for (int k = 1; k < mKeys.Length; k++)
         {

@@ -7,7 +7,7 @@ namespace Stillhunt.Platform.Replay;
 
 /// <summary>
 /// A recording of a run's input, as a JSON file a person can read and edit:
-/// <c>{"version": 1, "seed": 7, "size": [540, 960], "events": [{"frame": 180, "type": "down", "x": 270, "y": 300}, {"frame": 200, "type": "keydown", "key": "Space"}]}</c>.
+/// <c>{"version": 1, "seed": 7, "size": [540, 960], "frames": 600, "events": [{"frame": 180, "type": "down", "x": 270, "y": 300}, {"frame": 200, "type": "keydown", "key": "Space"}]}</c>.
 /// Events are in frame order; several may share a frame.
 /// </summary>
 public sealed class ReplayFile
@@ -18,6 +18,12 @@ public sealed class ReplayFile
     public int Seed { get; set; }
     public int Width { get; set; }
     public int Height { get; set; }
+
+    /// <summary>
+    /// How many frames the recorded run lasted, written as "frames" (optional: a file written by
+    /// hand may leave it out, and then the run is as long as its last event). 0 when not known.
+    /// </summary>
+    public int Frames { get; set; }
     public List<InputEvent> Events { get; } = new();
 
     /// <summary>
@@ -45,6 +51,7 @@ public sealed class ReplayFile
             w.WriteNumberValue(Width);
             w.WriteNumberValue(Height);
             w.WriteEndArray();
+            if (Frames > 0) w.WriteNumber("frames", Frames);
             w.WriteStartArray("events");
             foreach (InputEvent e in Events)
             {
@@ -113,6 +120,12 @@ public sealed class ReplayFile
             replay.Width = width;
             replay.Height = height;
 
+            if (root.TryGetProperty("frames", out _))
+            {
+                replay.Frames = RequiredInt(root, "frames", "the file", source);
+                if (replay.Frames < 0) Fail($"\"frames\" is {replay.Frames}; a run cannot last less than 0 frames");
+            }
+
             if (!root.TryGetProperty("events", out JsonElement events) || events.ValueKind != JsonValueKind.Array)
                 Fail("\"events\" must be an array");
 
@@ -154,6 +167,8 @@ public sealed class ReplayFile
                 replay.Events.Add(new InputEvent(frame, type, x, y, key));
                 index++;
             }
+            if (replay.Frames > 0 && replay.Frames < lastFrame)
+                Fail($"\"frames\" is {replay.Frames}, but event {index - 1} comes on frame {lastFrame}");
             return replay;
         }
     }

@@ -11,6 +11,7 @@ public sealed class ReplayPlayer
 {
     readonly List<InputEvent> mEvents;
     int mNext;
+    bool mPressTaken;
 
     /// <summary>Plays <paramref name="replay"/> on a screen of the given size (positions are scaled to it).</summary>
     public ReplayPlayer(ReplayFile replay, int screenWidth, int screenHeight)
@@ -18,12 +19,23 @@ public sealed class ReplayPlayer
         Seed = replay.Seed;
         mEvents = replay.EventsScaledTo(screenWidth, screenHeight);
         LastFrame = mEvents.Count > 0 ? mEvents[^1].Frame : 0;
+        EndFrame = System.Math.Max(LastFrame, replay.Frames);
     }
 
     public int Seed { get; }
 
     /// <summary>The frame of the last event.</summary>
     public int LastFrame { get; }
+
+    /// <summary>The last frame of the recording: its recorded length, or the last event's frame when the file does not say.</summary>
+    public int EndFrame { get; }
+
+    /// <summary>
+    /// Offered every recorded press first, at its screen position (origin bottom left). When it
+    /// returns true something over the game took the press, as it did while recording, and the feed
+    /// sees neither the press nor its moves and release.
+    /// </summary>
+    public Func<Vector2, bool>? PressFilter { get; set; }
 
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => mNext >= mEvents.Count;
@@ -37,14 +49,17 @@ public sealed class ReplayPlayer
             switch (e.Type)
             {
                 case InputEventType.Down:
+                    mPressTaken = PressFilter?.Invoke(new Vector2(e.X, e.Y)) == true;
+                    if (mPressTaken) break;
                     feed.PointerPosition = new Vector2(e.X, e.Y);
                     feed.PointerHeld = true;
                     break;
                 case InputEventType.Move:
-                    feed.PointerPosition = new Vector2(e.X, e.Y);
+                    if (!mPressTaken) feed.PointerPosition = new Vector2(e.X, e.Y);
                     break;
                 case InputEventType.Up:
-                    feed.PointerHeld = false;
+                    if (!mPressTaken) feed.PointerHeld = false;
+                    mPressTaken = false;
                     break;
                 case InputEventType.KeyDown:
                     feed.SetKey(e.Key, true);

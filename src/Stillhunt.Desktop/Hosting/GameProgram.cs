@@ -1,0 +1,52 @@
+using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Replay;
+
+namespace Stillhunt.Desktop.Hosting;
+
+/// <summary>
+/// What the program does with its command line: reads it and the build's configuration, loads a
+/// replay if one was given, picks the run's seed, and runs the game in the window or without one.
+/// </summary>
+internal static class GameProgram
+{
+    /// <summary>Exit code of a run that could not start or could not leave what it was asked to write.</summary>
+    public const int Failure = 1;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
+            return exitCode;
+        try
+        {
+            // The build's configuration is read once, before anything starts; a broken one must not half-start the game.
+            IDAsset.LoadBuildAsset();
+        }
+        catch (InvalidDataException e)
+        {
+            error.WriteLine(e.Message);
+            return Failure;
+        }
+
+        ReplayFile? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = ReplayFile.Load(options.ReplayPath);
+            }
+            catch (ReplayFormatException e)
+            {
+                // Refused before anything starts: a replay that cannot be played must not play half a game.
+                error.WriteLine(e.Message);
+                return CommandLineOptions.UsageError;
+            }
+            if (options.Seed is int asked && asked != replay.Seed)
+                error.WriteLine($"--seed {asked} is ignored: the replay was recorded with seed {replay.Seed}, which it needs to play the same game.");
+        }
+
+        // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
+        int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
+        var session = new ReplaySession(options, replay, seed);
+        return options.Headless ? new WindowlessHost(options, session).Run() : new DesktopHost(options, session).Run();
+    }
+}

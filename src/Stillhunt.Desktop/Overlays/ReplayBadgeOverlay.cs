@@ -1,0 +1,46 @@
+using Raylib_cs;
+using Stillhunt.Platform.Replay;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Desktop.Overlays;
+
+/// <summary>
+/// "REPLAY" in the top left corner while a replay drives the game, with how far it has got, so
+/// nobody mistakes it for a live game (the mouse and keys do nothing meanwhile).
+/// </summary>
+internal sealed class ReplayBadgeOverlay : IDesktopOverlay
+{
+    const string Label = "REPLAY";
+    static readonly Raylib_cs.Color sBack = new(160, 20, 30, 220);
+    static readonly Raylib_cs.Color sText = new(255, 255, 255, 255);
+
+    readonly ReplayPlayer mPlayer;
+    int mShownPercent = -1;
+    string mProgress = "";
+
+    public ReplayBadgeOverlay(ReplayPlayer player) => mPlayer = player;
+
+    public bool Visible => true;
+
+    public bool Modal => false;
+
+    public void Draw(int windowWidth, int windowHeight)
+    {
+        float scale = MathF.Max(0.5f, windowWidth / 540f);
+        int size = (int)(22 * scale), pad = (int)(8 * scale), margin = (int)(10 * scale);
+        int width = Raylib.MeasureText(Label, size);
+        Raylib.DrawRectangle(margin, margin, width + 2 * pad, size + 2 * pad, sBack);
+        Raylib.DrawText(Label, margin + pad, margin + pad, size, sText);
+
+        // The progress line is rebuilt only when its figure changes.
+        int percent = mPlayer.EndFrame > 0 ? System.Math.Min(100, Time.frameCount * 100 / mPlayer.EndFrame) : 100;
+        if (percent != mShownPercent)
+        {
+            mShownPercent = percent;
+            mProgress = percent >= 100 ? "ended" : percent + "%";
+        }
+        Raylib.DrawText(mProgress, margin + pad, margin + size + 3 * pad, (int)(16 * scale), sBack);
+    }
+
+    public bool OnPress(float x, float y, int windowWidth, int windowHeight) => false;
+}
