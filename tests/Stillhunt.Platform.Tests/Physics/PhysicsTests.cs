@@ -188,7 +188,7 @@ public class PhysicsTests
     }
 
     [Fact]
-    public void ColliderPutUnderAKinematicBody_RidesWithIt_AndSpringsTriggers()
+    public void ColliderPutUnderAKinematicBody_RidesWithIt_AndItsTriggersReachTheBodysObject()
     {
         using var t = new TestHost();
         BoxCollider zone = Box("zone", new Vector3(0, 0, 5), new Vector3(2, 2, 2));
@@ -196,6 +196,7 @@ public class PhysicsTests
         var zoneLog = zone.gameObject.AddComponent<Recorder>();
         var carrier = new GameObject("carrier");
         carrier.AddComponent<Stillhunt.Platform.Physics.Rigidbody>().isKinematic = true;
+        var carrierLog = carrier.AddComponent<Recorder>();
         BoxCollider crate = Box("crate", new Vector3(0, 0, 1), Vector3.One);
         t.Host.Step();
 
@@ -206,6 +207,8 @@ public class PhysicsTests
         t.Host.Step(2);
 
         Assert.Equal(new[] { "enter crate" }, zoneLog.Events);
+        // The rigid body's object hears about its child's contacts too.
+        Assert.Equal(new[] { "enter zone" }, carrierLog.Events);
         Assert.True(Stillhunt.Platform.Physics.Physics.Raycast(new Vector3(0, 0, -5), Vector3.UnitZ, out RaycastHit hit, 20f));
         Assert.Same(crate, hit.collider);
         Assert.Equal(9.5f, hit.distance, 1e-4f);
