@@ -66,7 +66,9 @@ internal static class PredatorModel
         {
             string n = side < 0 ? "L" : "R";
             var eye = new Vector3(side * hs * 0.25f, skullY + hs * 0.12f, skullZ + hs * 0.38f);
-            Part(head, "Eye" + n, PrimitiveType.Sphere, skin.Eyes, eye, new Vector3(hs * 0.17f, hs * 0.15f, hs * 0.12f));
+            GameObject eyeball = Part(head, "Eye" + n, PrimitiveType.Sphere, skin.Eyes, eye, new Vector3(hs * 0.17f, hs * 0.15f, hs * 0.12f));
+            // Eyes catch the light a little, so they still read on the darkest coats.
+            eyeball.GetComponent<MeshRenderer>()!.material.emission = Color.Lerp(Color.black, skin.Eyes, 0.35f);
             Part(head, "Pupil" + n, PrimitiveType.Sphere, Pupil, eye + new Vector3(0f, 0f, hs * 0.05f), new Vector3(cat ? hs * 0.05f : hs * 0.08f, hs * 0.11f, hs * 0.05f));
 
             if (s.PointedEars)
@@ -151,17 +153,18 @@ internal static class PredatorModel
     {
         GameObject marks = Pivot(rig, "Spots", Vector3.Zero);
         float y = s.BodyY, L = s.Length, H = s.Height, W = s.Width;
-        float[] around = { 35f, 65f, 90f, 115f, 145f };
+        float[] around = { 18f, 48f, 76f, 104f, 132f, 162f };
         int n = 0;
         for (int row = 0; row < around.Length; row++)
         {
-            float a = around[row] * Mathf.Deg2Rad;
-            for (int col = 0; col < 6; col++)
+            float degrees = around[row], a = degrees * Mathf.Deg2Rad;
+            for (int col = 0; col < 7; col++)
             {
-                float z = -L * 0.34f + (col + (row % 2) * 0.5f) * L * 0.12f;
-                var at = new Vector3(MathF.Cos(a) * W * 0.53f, y + MathF.Sin(a) * H * 0.53f, z);
-                float size = 0.07f + 0.025f * ((row + col) % 3);
-                Part(marks, "Spot" + n++, PrimitiveType.Sphere, skin.Marks, at, new Vector3(size, size, size * 1.2f));
+                float z = -L * 0.36f + (col + (row % 2) * 0.5f) * L * 0.1f;
+                // Flat rosettes lying on the coat: each disc's thin axis points out of the body.
+                var at = new Vector3(MathF.Cos(a) * W * 0.5f, y + MathF.Sin(a) * H * 0.5f, z);
+                float size = 0.055f + 0.02f * ((row * 3 + col) % 3);
+                Part(marks, "Spot" + n++, PrimitiveType.Sphere, skin.Marks, at, new Vector3(size, size * 0.3f, size * 1.15f), Rotation.Euler(0f, 0f, degrees - 90f));
             }
         }
     }

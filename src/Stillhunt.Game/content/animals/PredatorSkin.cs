@@ -17,8 +17,8 @@ public sealed record PredatorSkin(PredatorKind Kind, string Name, Color Coat, Co
         new(PredatorKind.Wolf, "Black Wolf", Color.FromHex("#2F3036"), Color.FromHex("#6A6B73"), Color.FromHex("#18181C"), Color.FromHex("#FFB020"), false, false),
         new(PredatorKind.Bear, "Brown Bear", Color.FromHex("#7B4A27"), Color.FromHex("#B5855A"), Color.FromHex("#4A2C17"), Color.FromHex("#20140C"), false, false),
         new(PredatorKind.Bear, "Polar Bear", Color.FromHex("#F5F2E6"), Color.FromHex("#FFFDF6"), Color.FromHex("#D8D1BE"), Color.FromHex("#14141A"), false, false),
-        new(PredatorKind.Leopard, "Leopard", Color.FromHex("#E9B949"), Color.FromHex("#FBF0D2"), Color.FromHex("#33240F"), Color.FromHex("#B7D44A"), false, true),
-        new(PredatorKind.Leopard, "Black Panther", Color.FromHex("#24232B"), Color.FromHex("#34323D"), Color.FromHex("#111016"), Color.FromHex("#7CF25A"), false, false),
+        new(PredatorKind.Leopard, "Leopard", Color.FromHex("#F2C04E"), Color.FromHex("#FCF2D6"), Color.FromHex("#33240F"), Color.FromHex("#B7D44A"), false, true),
+        new(PredatorKind.Leopard, "Black Panther", Color.FromHex("#2C2A33"), Color.FromHex("#3A3844"), Color.FromHex("#111016"), Color.FromHex("#7CF25A"), false, false),
     };
 
     /// <summary>The skin of that number; unknown numbers wear the first skin.</summary>
