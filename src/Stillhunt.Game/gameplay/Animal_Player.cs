@@ -53,6 +53,7 @@ public sealed class Animal_Player : Behaviour
     /// <summary>Starts the hunting run toward target <paramref name="index"/> (0 to 2).</summary>
     public void Player_Run(int index)
     {
+        CarryTheSteeringOnTheRoot();
         PlayerType = PlayerType.Hunting;
         mNav.enabled = true;
         mAni.SetBool("Run", true);
@@ -60,6 +61,19 @@ public sealed class Animal_Player : Behaviour
         mNav.speed = 40f;
         AnimalManager.mInstance.mPrey.mEyes.SetActive(false);
         EffectManager.mInstance.mWarning.gameObject.SetActive(false);
+    }
+
+    // Steering moves the model sideways under the root, but the agent moves the root: bring the
+    // sideways offset onto the root, so the agent's destinations are where the model ends up and
+    // a player that steered far out still reaches the carcass. Nothing moves in the world.
+    void CarryTheSteeringOnTheRoot()
+    {
+        Vector3 model = mAnimal.transform.position;
+        Vector3 lookAt = mCameraLookAt.transform.position;
+        Vector3 root = transform.position;
+        transform.position = new Vector3(model.X, root.Y, root.Z);
+        mAnimal.transform.position = model;
+        mCameraLookAt.transform.position = lookAt;
     }
 
     float DistanceToPrey() => AnimalManager.mInstance.PlayerToPrey();

@@ -52,7 +52,7 @@ public static class StageActors
         for (int i = 0; i < 3; i++)
         {
             animals.mTarget_Run_Prey.Add(CoursePoint(context, "PreyRun_" + i, prey0 + new Vector3(lanes[i], 0f, 14f)));
-            animals.mTarget_Run_Player.Add(CoursePoint(context, "PlayerRun_" + i, prey0 + new Vector3(lanes[i], 0f, 9f)));
+            animals.mTarget_Run_Player.Add(CoursePoint(context, "PlayerRun_" + i, prey0 + new Vector3(lanes[i], 0f, 11.5f)));
         }
 
         context.Find("HuntingRange")?.AddComponent<AnimalHuntingRange>();
@@ -153,6 +153,10 @@ public static class StageActors
         body.size = new Vector3(0.7f, 1.5f, 1.6f);
         body.center = new Vector3(0f, 0.9f, 0f);
         root.AddComponent<PreyCollider>();
+        // Kinematic, so the prey's flight passes through its turn-right trigger and fires it.
+        Rigidbody preyBody = root.AddComponent<Rigidbody>();
+        preyBody.isKinematic = true;
+        preyBody.useGravity = false;
 
         GameObject huntingTarget = Point(root, "HuntingTarget", new Vector3(0f, 0f, -0.9f));
         GameObject eatTarget = Point(root, "EatTarget", new Vector3(0.3f, 0f, -1.5f));
@@ -204,7 +208,8 @@ public static class StageActors
         Animal_Prey prey = root.AddComponent<Animal_Prey>();
         prey.mAni = rig.Animator;
         prey.mNav = nav;
-        prey.CD = 4f;
+        // The first look-back comes soon after the start, so a run must stop at least once on its way.
+        prey.CD = 2.5f;
         prey.mHuntingTarget = huntingTarget;
         prey.mEyes = eyes;
         prey.mEatTarget = eatTarget;
@@ -308,7 +313,7 @@ public static class StageActors
         Transform runner = player.transform, lookAt = player.mCameraLookAt.transform, deer = prey.transform;
 
         // Offsets are in the target's heading: +z ahead of it, +y up.
-        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(2.2f, 3.2f, -5.5f), new Vector3(0f, 0.6f, 6f), 55f);
+        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(1.2f, 2.6f, -5.4f), new Vector3(0f, 0.6f, 4f), 55f);
         cameras.mStartCamera = View(rig, "StartCamera", runner, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
         cameras.mFollowCamera = View(rig, "FollowCamera", runner, lookAt, new Vector3(0f, 2.5f, -4.5f), new Vector3(0f, 0.5f, 8f), 55f);
         cameras.mPreyCamera = View(rig, "PreyCamera", deer, deer, new Vector3(1.5f, 3f, 9f), new Vector3(0f, 1f, 0f), 50f);

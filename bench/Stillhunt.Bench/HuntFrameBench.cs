@@ -1,0 +1,65 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Stillhunt.Game.Content;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Hosting;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// A stage frame in the headless host while the player runs and steers, the prey's cone scans and
+/// its fan mesh is rebuilt: the hot path of a run.
+/// </summary>
+[MemoryDiagnoser]
+public class HuntFrameBench
+{
+    HeadlessHost mHost = null!;
+    string mDataDir = null!;
+    Vector3 mStart;
+    float mDrag = 1f;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
+        mHost = new HeadlessHost(new HeadlessHostOptions { DataDir = mDataDir, EchoLog = false, RegisterScenes = GameScenes.Register, Seed = 1 });
+        mHost.Boot(GameScenes.First);
+        mHost.StepUntil(() => MainUI.mInstance is { mCurrentStageName.Length: > 0 } && LoadingUI.mInstance is { gameObject.activeSelf: false }, 10f, "the menu");
+
+        // A stage past the tutorial, where the prey looks back.
+        Account.SetStage("3");
+        MainUI main = MainUI.mInstance!;
+        main.mLoadStageName = "Scene_01_3";
+        main.LoadBattle();
+        mHost.StepUntil(() => AnimalManager.mInstance != null && main.mCurrentStageName == "Scene_01_3", 5f, "the third stage");
+        mHost.Step(10);
+
+        AnimalManager manager = AnimalManager.mInstance;
+        manager.isStartGame = true;
+        // The cone keeps its widest opening and never finds the player (it looks ahead).
+        mStart = manager.mPlayer.transform.position;
+        mHost.PointerDown(new Vector2(270f, 300f));
+        mHost.Step(120);
+    }
+
+    [Benchmark(Description = "stage frame: running, steering, cone scan and mesh rebuild")]
+    public void RunFrame()
+    {
+        AnimalManager manager = AnimalManager.mInstance;
+        // Keep the run on the open course, away from the hunting range and the look-back.
+        if (manager.mPlayer.transform.position.Z > mStart.Z + 12f) manager.mPlayer.transform.position = mStart;
+        manager.mPrey.CD = 4f;
+        mDrag = -mDrag;
+        mHost.PointerMove(new Vector2(270f + mDrag * 20f, 300f));
+        mHost.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mHost.Dispose();
+        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+    }
+}
