@@ -2,10 +2,13 @@ using System.Numerics;
 using System.Text.Json;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;
 
@@ -44,6 +47,10 @@ sealed class ScreenRun : IDisposable
     public static Button Find(GameObject root, string name) =>
         root.GetComponentsInChildren<Button>(true).First(b => b.name == name);
 
+    /// <summary>The button called <paramref name="name"/> that is on screen now under <paramref name="root"/>.</summary>
+    public static Button FindShown(GameObject root, string name) =>
+        root.GetComponentsInChildren<Button>(true).First(b => b.name == name && b.gameObject.activeInHierarchy);
+
     /// <summary>Steps until the run takes input (after the turn-around).</summary>
     public void UntilRunStarts() => Run.Host.StepUntil(() => Stage.isStartGame, 5f, "the run to start");
 
@@ -54,11 +61,9 @@ sealed class ScreenRun : IDisposable
         UntilRunStarts();
     }
 
-    /// <summary>Holds the screen until the stage is decided, then lets go.</summary>
-    public void HoldUntilDecided(float maxSeconds = 30f)
-    {
-        Run.Host.PointerDown(new Vector2(270f, 300f));
-        Run.Host.StepUntil(() =>
+    /// <summary>Holds the screen, steering round the rocks, until the stage is decided; then lets go.</summary>
+    public void HoldUntilDecided(float maxSeconds = 30f) =>
+        HoldAndSteer(AroundRocks, () =>
         {
             // The level-1 courses leave the player's run target 5.35 from the prey's, just out of
             // pouncing reach; run on to the prey's own target so that the hunt can end.
@@ -67,13 +72,68 @@ sealed class ScreenRun : IDisposable
                 player.mNav.destination = Stage.mTarget_Run_Prey[UI.mHuntingIndex].position;
             return Stage.isEndGame;
         }, maxSeconds, "the stage to be decided");
-        Run.Host.PointerUp();
+
+    /// <summary>Where to steer so that no rock ahead stops the run: beside the nearest one in the way, else straight on.</summary>
+    public float AroundRocks()
+    {
+        Vector3 model = Stage.mPlayer.mAni.transform.position;
+        int block = LayerMask.NameToLayer("Block");
+        foreach (GameObject root in SceneManager.GetActiveScene().GetRootGameObjects())
+            foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>())
+            {
+                if (box.gameObject.layer != block) continue;
+                Vector3 at = box.transform.position;
+                float half = box.size.X * 0.5f;
+                if (at.Z < model.Z - 1f || at.Z > model.Z + 5f || System.Math.Abs(model.X - at.X) > half + 0.7f) continue;
+                return System.Math.Clamp(at.X >= 0f ? at.X - half - 0.9f : at.X + half + 0.9f, -2.1f, 2.1f);
+            }
+        return model.X;
     }
 
-    /// <summary>Wins the stage now loaded on the menu: start, hold until the pounce, wait for the victory screen.</summary>
-    public void Win()
+    /// <summary>
+    /// Holds the screen and steers the model toward <paramref name="targetX"/> (a world x, asked
+    /// each frame) until <paramref name="until"/> holds, then lets go.
+    /// </summary>
+    public void HoldAndSteer(Func<float> targetX, Func<bool> until, float maxSeconds, string what)
     {
-        Start();
+        var finger = new Vector2(270f, 300f);
+        Run.Host.PointerDown(finger);
+        Run.Host.StepUntil(() =>
+        {
+            // A drag of 100 pixels moves the model leftOrRightSpeed units: ask for the rest of the way, a step at a time.
+            float x = Stage.mPlayer.mAnimal.transform.position.X;
+            float step = System.Math.Clamp(targetX() - x, -0.3f, 0.3f) * 100f / Stage.leftOrRightSpeed;
+            finger = new Vector2(finger.X + step, finger.Y);
+            Run.Host.PointerMove(finger);
+            return until();
+        }, maxSeconds, what);
+        Run.Host.PointerUp();
+        Run.Host.Step();
+    }
+
+    /// <summary>Finishes the rewarded video on screen: the reward, then the close, delivered on the main thread.</summary>
+    public void WatchVideo()
+    {
+        Assert.Equal("ShowRewardedAd " + Ads.mAdUnitRW, Network.Calls[^1]);
+        Network.Raise(AdEvent.RewardedAdReceivedReward, Ads.mAdUnitRW);
+        Network.Raise(AdEvent.RewardedAdHidden, Ads.mAdUnitRW);
+        Run.Host.Step();
+    }
+
+    /// <summary>Closes the rewarded video on screen before its end: no reward.</summary>
+    public void CloseVideoEarly()
+    {
+        Network.Raise(AdEvent.RewardedAdHidden, Ads.mAdUnitRW);
+        Run.Host.Step();
+    }
+
+    public AdManager Ads => AdManager.mInstance!;
+
+    /// <summary>Wins the stage now loaded on the menu: start, hold until the pounce, wait for the victory screen.</summary>
+    public void Win(Action? start = null)
+    {
+        if (start != null) { start(); UntilRunStarts(); }
+        else Start();
         // Keep the prey from looking back while the player runs at it.
         Stage.mPrey.CD = 1000f;
         if (UI.mCoursePanel.mRelease.activeInHierarchy) UI.mCoursePanel.OnClick();
@@ -87,8 +147,13 @@ sealed class ScreenRun : IDisposable
     {
         Start();
         if (UI.mCoursePanel.mRelease.activeInHierarchy) UI.mCoursePanel.OnClick();
-        Stage.mPrey.CD = 0.5f;
-        HoldUntilDecided();
+        // Creep into its sight, stand still until it looks back, then run into its gaze.
+        Stage.mPrey.CD = 1000f;
+        HoldAndSteer(AroundRocks, () => Stage.PlayerToPrey() < 16f, 10f, "the prey's sight");
+        Stage.mPrey.CD = 0.1f;
+        Run.Host.StepUntil(() => Stage.isRed, 3f, "the prey's look-back");
+        Run.Host.StepSeconds(0.6f);
+        HoldUntilDecided(3f);
         Run.Host.StepUntil(() => UI.mFallPanel.mRoot.activeInHierarchy, 10f, "the failure screen");
     }
 
