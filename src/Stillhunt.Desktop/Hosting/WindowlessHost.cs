@@ -2,7 +2,6 @@ using Stillhunt.Desktop.Services;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
 
@@ -12,11 +11,14 @@ namespace Stillhunt.Desktop.Hosting;
 /// The program with --headless: the same game on the headless host, no window, no drawing, frames
 /// back to back at the fixed step. Everything else happens as in the window: the same services
 /// (the local ad network keeping game time), saves, preferences, analytics and the log.
+/// <see cref="Run"/> is the whole run; tests script one with <see cref="Start"/>, the host's own
+/// input steps, and <see cref="Stop"/>.
 /// </summary>
 internal sealed class WindowlessHost
 {
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
+    HeadlessHost? mHost;
 
     public WindowlessHost(CommandLineOptions options, ReplaySession session)
     {
@@ -24,10 +26,31 @@ internal sealed class WindowlessHost
         mSession = session;
     }
 
+    /// <summary>Called with the final state of a run, before the game shuts down (tests look at it here).</summary>
+    internal static Action? Stopping { get; set; }
+
+    /// <summary>Called before every frame, after the services' own work (tests follow a run with it).</summary>
+    internal static Action? EachFrame { get; set; }
+
     /// <summary>Runs until the frame limit, the end of the replay or the game quits; returns the exit code.</summary>
     public int Run()
     {
-        var host = new HeadlessHost(new HeadlessHostOptions
+        HeadlessHost host = Start();
+        int frames = 0;
+        while (!Application.QuitRequested)
+        {
+            if (mOptions.Frames is int limit ? frames >= limit : mSession.ReplayEnded(Time.frameCount + 1)) break;
+            host.Step();
+            frames++;
+        }
+        Debug.Log($"Stopped without a window after {frames} frames, on frame {Time.frameCount}");
+        return Stop();
+    }
+
+    /// <summary>Makes the host, puts the services in place and opens the first scene.</summary>
+    public HeadlessHost Start()
+    {
+        mHost = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = mOptions.DataDir,
             FrameTime = DesktopHost.FixedFrameTime,
@@ -40,28 +63,46 @@ internal sealed class WindowlessHost
         {
             DesktopServices.Install(DesktopHost.AdSettings(mOptions, mSession.Seed), window: false);
             mSession.Begin(Screen.width, Screen.height);
+            mHost.BeforeFrame = () =>
+            {
+                DesktopServices.AdNetwork?.Pump();
+                EachFrame?.Invoke();
+            };
+            mHost.Replay = mSession.Player;
+            mHost.Recorder = mSession.Recorder;
             string first = DesktopHost.FirstScene(mOptions);
             Debug.Log($"Opening scene \"{first}\" without a window at {Screen.width}x{Screen.height}; data in {Application.persistentDataPath}; seed {mSession.Seed}");
-            host.Boot(first);
+            mHost.Boot(first);
+            return mHost;
+        }
+        catch
+        {
+            Shutdown();
+            throw;
+        }
+    }
 
-            int frames = 0;
-            while (!Application.QuitRequested)
-            {
-                if (mOptions.Frames is int limit ? frames >= limit : mSession.ReplayEnded(Time.frameCount + 1)) break;
-                DesktopServices.AdNetwork?.Pump();
-                int frame = Time.frameCount + 1;
-                mSession.Play(host.Feed, frame);
-                mSession.Record(host.Feed, frame);
-                host.Step();
-                frames++;
-            }
-            Debug.Log($"Stopped without a window after {frames} frames, on frame {Time.frameCount}");
-            return mSession.Finish() ? 0 : 1;
+    /// <summary>Saves the recording and shuts the game down; returns the exit code.</summary>
+    public int Stop()
+    {
+        try
+        {
+            Stopping?.Invoke();
+            return mSession.Finish() ? 0 : GameProgram.Failure;
         }
         finally
         {
-            try { host.Dispose(); }
-            finally { DesktopServices.Uninstall(); }
+            Shutdown();
+        }
+    }
+
+    void Shutdown()
+    {
+        try { mHost?.Dispose(); }
+        finally
+        {
+            mHost = null;
+            DesktopServices.Uninstall();
         }
     }
 }

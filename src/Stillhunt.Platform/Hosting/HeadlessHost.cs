@@ -48,11 +48,18 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>While set, every frame's input is written down (for a replay file).</summary>
     public InputRecorder? Recorder { get; set; }
 
+    /// <summary>
+    /// Called at the start of every frame, before the replay is fed and the input recorded: where a
+    /// program does its own per-frame work outside the engine (pumping a service stand-in).
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     public void Step(int frames = 1)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
         for (int i = 0; i < frames; i++)
         {
+            BeforeFrame?.Invoke();
             int frame = Timing.Time.frameCount + 1;
             Replay?.Apply(Feed, frame);
             Recorder?.Capture(Feed, frame);
