@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Storage;
@@ -39,41 +40,33 @@ public sealed class ReplayFile
         return scaled;
     }
 
+    /// <summary>Writes the file atomically: the fields one to a line, then one line per event.</summary>
     public void Save(string path)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var text = new StringBuilder(128 + Events.Count * 48);
+        text.Append("{\n  \"version\": ").Append(CurrentVersion)
+            .Append(",\n  \"seed\": ").Append(Seed.ToString(CultureInfo.InvariantCulture))
+            .Append(",\n  \"size\": [").Append(Width.ToString(CultureInfo.InvariantCulture)).Append(", ").Append(Height.ToString(CultureInfo.InvariantCulture)).Append(']');
+        if (Frames > 0) text.Append(",\n  \"frames\": ").Append(Frames.ToString(CultureInfo.InvariantCulture));
+        text.Append(",\n  \"events\": [");
+        for (int i = 0; i < Events.Count; i++)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", CurrentVersion);
-            w.WriteNumber("seed", Seed);
-            w.WriteStartArray("size");
-            w.WriteNumberValue(Width);
-            w.WriteNumberValue(Height);
-            w.WriteEndArray();
-            if (Frames > 0) w.WriteNumber("frames", Frames);
-            w.WriteStartArray("events");
-            foreach (InputEvent e in Events)
-            {
-                w.WriteStartObject();
-                w.WriteNumber("frame", e.Frame);
-                w.WriteString("type", TypeName(e.Type));
-                if (e.Type is InputEventType.KeyDown or InputEventType.KeyUp)
-                {
-                    w.WriteString("key", e.Key.ToString());
-                }
-                else if (e.Type != InputEventType.Up)
-                {
-                    w.WriteNumber("x", e.X);
-                    w.WriteNumber("y", e.Y);
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
-            w.WriteEndObject();
+            InputEvent e = Events[i];
+            text.Append(i == 0 ? "\n    " : ",\n    ")
+                .Append("{\"frame\": ").Append(e.Frame.ToString(CultureInfo.InvariantCulture))
+                .Append(", \"type\": \"").Append(TypeName(e.Type)).Append('"');
+            if (e.Type is InputEventType.KeyDown or InputEventType.KeyUp)
+                text.Append(", \"key\": \"").Append(e.Key.ToString()).Append('"');
+            else if (e.Type != InputEventType.Up)
+                text.Append(", \"x\": ").Append(Number(e.X)).Append(", \"y\": ").Append(Number(e.Y));
+            text.Append('}');
         }
-        AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        text.Append(Events.Count > 0 ? "\n  ]\n}\n" : "]\n}\n");
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(text.ToString()));
     }
+
+    // The shortest text that reads back as the same float.
+    static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a replay; a file that cannot be played throws <see cref="ReplayFormatException"/>.</summary>
     public static ReplayFile Load(string path)

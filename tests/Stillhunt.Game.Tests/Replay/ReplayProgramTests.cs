@@ -49,6 +49,32 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(ProgramRun.Account(PathOf("live")), ProgramRun.Account(PathOf("a")));
     }
 
+    /// <summary>A short replay of stage 1-1 played from the start button to the victory screen.</summary>
+    const string WonFixture = "stage-1-1-won.json";
+
+    /// <summary>Set to 1 to record the fixture anew from the scripted run (after the stage itself changed).</summary>
+    const string RerecordVariable = "STILLHUNT_RERECORD_REPLAYS";
+
+    [Fact]
+    public void WonStage1_1Replay_StillEndsOnTheVictoryScreen()
+    {
+        string fixture = Path.Combine(AppContext.BaseDirectory, "Replay", "Data", WonFixture);
+        if (Environment.GetEnvironmentVariable(RerecordVariable) == "1")
+        {
+            fixture = Path.Combine(SourceFolder(), "Data", WonFixture);
+            ProgramRun.Scripted(ProgramRun.PlayFirstStage, "--data-dir", PathOf("record"), "--record", fixture, "--seed", "11");
+        }
+
+        (int code, string error, string state) = ProgramRun.MainWithState("--headless", "--replay", fixture, "--data-dir", PathOf("data"));
+        Assert.True(code == 0, error);
+        string end = state.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.True(end.Contains("win True") && end.Contains("player Eat"),
+            $"The recorded win of stage 1-1 no longer wins; if the stage was changed on purpose, record it anew with {RerecordVariable}=1 dotnet test.\n{end}");
+        Assert.Contains(ProgramRun.Events(PathOf("data")), e => e.Contains("\"event\":\"Victory\""));
+    }
+
+    static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
     [Fact]
     public void RecordedWithoutInput_AtASeed_KeepsTheSeedAndLength()
     {
