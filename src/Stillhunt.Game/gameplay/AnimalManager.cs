@@ -142,7 +142,13 @@ public sealed class AnimalManager : Behaviour
         if (!CameraManager.mInstance.mPreyCamera_2.gameObject.activeInHierarchy) return;
         if (mPlayer.PlayerType != PlayerType.Lose) return;
         if (PlayerToPrey() > 6f) return;
+        EscapeTurn();
+    }
 
+    // Kept out of Update: its tween callbacks capture locals, and a closure in Update would be
+    // allocated on every frame, not only when the turn happens.
+    void EscapeTurn()
+    {
         mPrey.mNav.destination = mRunTarget_2.position;
         CameraManager.mInstance.ShowHunting_2Camera();
         Time.timeScale = 0.3f;
