@@ -1,0 +1,65 @@
+using System.Numerics;
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Tests.Screens;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Game.Tests.Content;
+
+public class LevelOneLayoutTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Stage_LoadsWithItsReferencesWired_AndACarefulPlayerWinsIt(int stage)
+    {
+        using var s = new ScreenRun();
+        s.GoTo(1, stage);
+        AnimalManager stageManager = s.Stage;
+        Vector3 prey = stageManager.mPrey.transform.position;
+        Vector3 start = stageManager.mStartPoint.position;
+        Assert.Equal(start, stageManager.mPlayer.transform.position);
+        Assert.Equal(3, stageManager.mTarget_Run_Prey.Count);
+        Assert.Equal(3, stageManager.mTarget_Run_Player.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Vector3 preyRun = stageManager.mTarget_Run_Prey[i].position, playerRun = stageManager.mTarget_Run_Player[i].position;
+            Assert.True(preyRun.Z > prey.Z + 5f && MathF.Abs(preyRun.X) <= 2.2f, $"prey run {i} lies ahead in the lane");
+            // Where the player's run ends, its model (0.35 behind the root) is within pouncing reach.
+            Assert.InRange(Vector3.Distance(playerRun - new Vector3(0f, 0f, 0.35f), preyRun), 1.5f, 4.6f);
+        }
+        Assert.True(stageManager.mRunTarget.position.Z > prey.Z && stageManager.mRunTarget_2.position.Z > prey.Z);
+        GameObject stageRoot = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "Stage");
+        GameObject range = stageRoot.transform.Find("Hunt/HuntingRange")!.gameObject;
+        Assert.NotNull(range.GetComponent<AnimalHuntingRange>());
+        Assert.InRange(range.transform.position.Z, start.Z + 15f, prey.Z - 6f);
+        Assert.Equal(stage == 4, stageManager.isGoldLevel);
+
+        // Cover stands in the lane between the start and the prey, on the layer that blocks sight.
+        Collider[] cover = Physics.OverlapSphere((start + prey) / 2f, (prey.Z - start.Z) / 2f, LayerMask.GetMask(StageObjects.ObstacleLayer));
+        Assert.True(cover.Count(c => MathF.Abs(c.transform.position.X) <= 2.2f) >= 2, "cover in the lane");
+
+        // A careful player: runs while the prey is not about to look, stands while it looks.
+        s.Start();
+        if (s.UI.mCoursePanel.mRelease.activeInHierarchy) s.UI.mCoursePanel.OnClick();
+        Animal_Player player = stageManager.mPlayer;
+        Animal_Prey deer = stageManager.mPrey;
+        s.Run.Host.StepUntil(() =>
+        {
+            bool safe = !stageManager.isRed && (stage == 1 || deer.CD > 0.8f);
+            if (safe) s.Run.Host.PointerDown(new Vector2(270f, 300f));
+            else s.Run.Host.PointerUp();
+            return player.PlayerType == PlayerType.Hunting || stageManager.isEndGame;
+        }, 40f, "the hunting range");
+        s.Run.Host.PointerUp();
+        Assert.Equal(PlayerType.Hunting, player.PlayerType);
+
+        s.Run.Host.StepUntil(() => s.UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
+        Assert.Equal(PlayerType.Eat, player.PlayerType);
+        Assert.False(s.UI.mFallPanel.mRoot.activeInHierarchy);
+    }
+}
