@@ -63,15 +63,7 @@ sealed class ScreenRun : IDisposable
 
     /// <summary>Holds the screen, steering round the rocks, until the stage is decided; then lets go.</summary>
     public void HoldUntilDecided(float maxSeconds = 30f) =>
-        HoldAndSteer(AroundRocks, () =>
-        {
-            // The level-1 courses leave the player's run target 5.35 from the prey's, just out of
-            // pouncing reach; run on to the prey's own target so that the hunt can end.
-            Animal_Player player = Stage.mPlayer;
-            if (player.PlayerType == PlayerType.Hunting && player.mNav.enabled)
-                player.mNav.destination = Stage.mTarget_Run_Prey[UI.mHuntingIndex].position;
-            return Stage.isEndGame;
-        }, maxSeconds, "the stage to be decided");
+        HoldAndSteer(AroundRocks, () => Stage.isEndGame, maxSeconds, "the stage to be decided");
 
     /// <summary>Where to steer so that no rock ahead stops the run: beside the nearest one in the way, else straight on.</summary>
     public float AroundRocks()

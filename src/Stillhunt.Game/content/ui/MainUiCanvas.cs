@@ -82,14 +82,15 @@ public sealed class MainUiCanvas
         title.outlineWidth = 10f;
         UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 320f), new Vector2(1000f, 70f));
 
-        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 420f), new Vector2(640f, 180f), panel.OnStartClick, 88);
+        // The banner takes the bottom of the screen; the buttons sit above it.
+        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 400f), new Vector2(560f, 180f), panel.OnStartClick, 88);
         Pulse(start);
 
-        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, new Vector2(0f, 660f), new Vector2(560f, 150f), panel.ShowAD).gameObject;
-        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, new Vector2(0f, 660f), new Vector2(560f, 150f), null, enabled: false).gameObject;
+        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), panel.ShowAD).gameObject;
+        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), null, enabled: false).gameObject;
         panel.mNoAd.SetActive(false);
 
-        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, new Vector2(0f, 0f), new Vector2(Margin + 130f, 440f), new Vector2(240f, 150f), null, 56);
+        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, new Vector2(1f, 0f), new Vector2(-Margin - 95f, 400f), new Vector2(190f, 150f), null, 48);
         return panel;
     }
 
@@ -157,7 +158,7 @@ public sealed class MainUiCanvas
     static GoldPanel BuildGold(Transform canvas)
     {
         GoldPanel panel = Panel<GoldPanel>(canvas, "GoldPanel", rootActive: false, appear: false);
-        panel.mFollowUI = Follower(panel.mRoot.transform, new Vector2(220f, 90f), new Vector2(50f, 30f));
+        panel.mFollowUI = Follower(panel.mRoot.transform, new Vector2(220f, 90f), new Vector2(70f, -110f));
         RectTransform follow = panel.mFollowUI.rectTrans;
         Image pill = UiBuilder.Box(follow.transform, "Back", Ink.WithAlpha(0.5f), 45f, Middle, Vector2.Zero, new Vector2(220f, 90f));
         pill.outlineWidth = 0f;
@@ -184,17 +185,17 @@ public sealed class MainUiCanvas
     {
         // Always on and invisible; its animator shows the tip when the prey spots the player.
         TipsPanel panel = Panel<TipsPanel>(canvas, "TipsPanel", rootActive: true, appear: false);
-        panel.mFollowUI = Follower(panel.mRoot.transform, new Vector2(200f, 200f), new Vector2(0f, 70f));
+        panel.mFollowUI = Follower(panel.mRoot.transform, new Vector2(200f, 200f), new Vector2(0f, -120f));
         RectTransform follow = panel.mFollowUI.rectTrans;
         CanvasGroup group = follow.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
-        Image bubble = UiBuilder.Box(follow.transform, "Bubble", Color.FromHex("#E8322E"), 70f, Bottom, new Vector2(0f, 70f), new Vector2(140f, 140f));
+        Image bubble = UiBuilder.Box(follow.transform, "Bubble", Color.FromHex("#E8322E"), 70f, Bottom, new Vector2(0f, 170f), new Vector2(140f, 140f));
         bubble.outlineColor = Color.white;
         bubble.outlineWidth = 8f;
         Text mark = UiBuilder.Label(bubble.transform, "Mark", "!", 110, Middle, new Vector2(0f, 4f), new Vector2(140f, 140f));
         mark.outlineColor = Color.FromHex("#8E1512");
-        Text said = UiBuilder.Label(follow.transform, "Said", "SPOTTED!", 52, Bottom, new Vector2(0f, 180f), new Vector2(420f, 70f));
+        Text said = UiBuilder.Label(follow.transform, "Said", "SPOTTED!", 52, Bottom, new Vector2(0f, 280f), new Vector2(420f, 70f));
         said.outlineColor = Color.FromHex("#8E1512");
         panel.mAni.controller = ScreenClips.Tips(group, follow);
         return panel;
@@ -312,6 +313,9 @@ public sealed class MainUiCanvas
         Transform root = panel.mRoot.transform;
         (panel.mLevel, panel.mSliderAni, panel.mLevel_Now, panel.mLevel_Next) = ResultHeader(root, 0.45f,
             "VICTORY!", Color.FromHex("#FFD54A"), Color.FromHex("#8A4B00"), "A clean hunt");
+        Text stars = UiBuilder.Label(root, "Stars", "\u2605 \u2605 \u2605", 110, Middle, new Vector2(0f, 545f), new Vector2(700f, 130f));
+        stars.color = Color.FromHex("#FFD54A");
+        stars.outlineColor = Color.FromHex("#8A4B00");
         (panel.mGold, panel.mGoldAni, panel.mAllMoney_Text, panel.mGetMoney_Text) = GoldBlock(root);
 
         // No gold offer pending: Next, or the menu.

@@ -57,7 +57,8 @@ public static class ScreenWidgets
         Image badge = UiBuilder.Box(button.transform, "VideoBadge", Color.white, 18f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(96f, 72f));
         badge.outlineColor = enabled ? OrangeDark : GreyDark;
         badge.outlineWidth = 4f;
-        Text play = UiBuilder.Label(badge.transform, "Label", "AD", 40, Middle, Vector2.Zero, new Vector2(96f, 72f));
+        // A play mark: the offer costs a video, not money.
+        Text play = UiBuilder.Label(badge.transform, "Label", "\u25B6", 44, Middle, new Vector2(4f, 0f), new Vector2(96f, 72f));
         play.color = enabled ? OrangeDark : GreyDark;
         play.outlineWidth = 0f;
         if (!enabled) button.interactable = false;
