@@ -8,6 +8,7 @@ using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Game.Tests.Content;
 
@@ -58,6 +59,11 @@ public class AnimalTests
         foreach (string part in new[] { "Rig/Body", "Rig/Head/Skull", "Rig/Head/EarL", "Rig/LegFL/Knee/Paw", "Rig/LegBR/Knee/Paw", "Rig/Tail/Tip" })
             Assert.True(ani.transform.Find(part) != null, part);
         Assert.All(PlayerBools.Concat(PlayerTriggers), p => Assert.True(ani.HasParameter(p), p));
+
+        // The standing animal's back is hidden by its bush, whatever its size.
+        run.Host.StepSeconds(BushPop.Duration);
+        static float Top(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Max(r => { r.GetWorldBounds(out _, out Vector3 max); return max.Y; });
+        Assert.True(Top(player.yizhongzhiwu) >= Top(ani.transform.Find("Rig/Body")!.gameObject), "the bush covers the back");
 
         // Every clip poses parts that exist, and the gaits hold while their bool does.
         foreach (string gait in PlayerBools)
@@ -137,11 +143,15 @@ public class AnimalTests
         Assert.True(Vector3.Dot(cone.forward, Vector3.UnitZ) > 0.99f, "the cone looks ahead again");
         Assert.True(prey.mAni.IsInState("Graze"));
 
+        MeshRenderer fan = prey.mFieldOfView.mMeshRender;
+        Assert.True(fan.enabled);
+        // Once the prey runs or falls its cone means nothing more and is not drawn.
         foreach (string state in new[] { "Run", "Right", "Death" })
         {
             prey.mAni.SetTrigger(state);
             run.Host.StepSeconds(0.2f);
             Assert.True(prey.mAni.IsInState(state), state);
+            Assert.False(fan.enabled, state);
         }
         AssertNoRigWarnings(run);
     }

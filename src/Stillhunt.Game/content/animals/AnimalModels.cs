@@ -59,7 +59,14 @@ public static class AnimalModels
         GameObject lookPivot = Pivot(preyRoot, "LookPivot", new Vector3(0f, 0.05f, 0.2f), Rotation.Euler(0f, 90f, 0f));
 
         Animator animator = preyRoot.AddComponent<Animator>();
-        animator.controller = PreyClips.Controller();
+        // The cone's renderer is put under the pivot by the stage after this; find it on first use.
+        MeshRenderer? cone = null;
+        Transform pivot = lookPivot.transform;
+        animator.controller = PreyClips.Controller(shown =>
+        {
+            if (cone == null && pivot.childCount > 0) cone = pivot.GetChild(0).gameObject.GetComponent<MeshRenderer>();
+            if (cone != null) cone.enabled = shown > 0.5f;
+        });
         return new PreyRig(animator, lookPivot.transform, head);
     }
 
@@ -71,6 +78,10 @@ public static class AnimalModels
     {
         var bush = new GameObject("yizhongzhiwu");
         bush.transform.SetParent(model, false);
+        // Big enough to hide the animal it stands round: the bear needs a larger one.
+        Transform? body = model.Find(AnimatorObjectName + "/Rig/Body");
+        float top = body != null ? body.localPosition.Y + body.localScale.Z * 0.5f : 1f;
+        bush.transform.localScale = new Vector3(System.Math.Clamp(top / 1.02f, 1f, 1.4f));
         GameObject clumps = Pivot(bush, "Leaves", Vector3.Zero);
         Color light = Color.Lerp(leaves, Color.white, 0.14f), dark = Color.Lerp(leaves, Color.black, 0.12f);
         Part(clumps, "ClumpL", PrimitiveType.Sphere, leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f));

@@ -24,7 +24,11 @@ public static class PreyClips
     static readonly string[] Knees = { "Model/LegFL/Knee", "Model/LegFR/Knee", "Model/LegBL/Knee", "Model/LegBR/Knee" };
     static readonly float[] BoundPhase = { 0f, 0.06f, 0.5f, 0.56f };
 
-    public static AnimatorController Controller()
+    /// <summary>
+    /// The prey's controller. <paramref name="coneShown"/> gets 1 while the prey grazes or looks
+    /// and 0 once it runs or falls: the cone is hidden when it no longer means anything.
+    /// </summary>
+    public static AnimatorController Controller(Action<float>? coneShown = null)
     {
         var c = new AnimatorController("Prey animator");
         foreach (string t in Triggers) c.AddTrigger(t);
@@ -49,7 +53,7 @@ public static class PreyClips
             Func<float, float> swing = Wave.Sine(14f, 1f, phase);
             grazing.Rotate(Legs[i], Vector3.UnitX, t => swing(t) * step.Evaluate(t));
         }
-        c.AddState("Graze", grazing);
+        c.AddState("Graze", Cone(grazing, coneShown, 1f));
 
         // Ears up, head high, then the whole animal turns to look right back over the course,
         // scanning a little either side, and turns back. The cone turns with the look.
@@ -65,17 +69,17 @@ public static class PreyClips
             .Rotate("Model/LegBR", Vector3.UnitX, Curve.Smooth(0f, 0f, 0.55f, 10f, 0.75f, 0f))
             .EventAtEnd("UpdateCD");
         foreach (float time in WarningTimes) turn.Event(time, "Warningline_2");
-        c.AddState("Turn", turn);
+        c.AddState("Turn", Cone(turn, coneShown, 1f));
 
         // Bounding away: all four legs gather and stretch, the white tail flagged up.
         const float bound = 0.42f;
-        c.AddState("Run", Bound(new AnimationClip("Run", bound, loop: true), bound));
-        c.AddState("Right", Bound(new AnimationClip("Right", 0.6f), bound)
+        c.AddState("Run", Cone(Bound(new AnimationClip("Run", bound, loop: true), bound), coneShown, 0f));
+        c.AddState("Right", Cone(Bound(new AnimationClip("Right", 0.6f), bound), coneShown, 0f)
             .Rotate(Model, Vector3.UnitY, Curve.Smooth(0f, 0f, 0.3f, 40f, 0.6f, 0f))
             .Rotate(Model, Vector3.UnitZ, Curve.Smooth(0f, 0f, 0.3f, -10f, 0.6f, 0f)));
 
         // Brought down: it sinks onto its side, neck dropping, legs stiff.
-        c.AddState("Death", new AnimationClip("Death", 0.9f)
+        c.AddState("Death", Cone(new AnimationClip("Death", 0.9f), coneShown, 0f)
             .Rotate(Model, Vector3.UnitZ, Curve.Smooth(0f, 0f, 0.25f, -6f, 0.8f, 86f, 0.9f, 82f))
             .Move(Model, Vector3.UnitY, Curve.Smooth(0f, 0f, 0.8f, 0.26f))
             .Rotate(Bend, Vector3.UnitX, Curve.Smooth(0f, 0f, 0.9f, 70f))
@@ -95,6 +99,9 @@ public static class PreyClips
         c.AddTransition("Right", "Run", C.AtEnd, 0.15f);
         return c;
     }
+
+    static AnimationClip Cone(AnimationClip clip, Action<float>? coneShown, float shown) =>
+        coneShown == null ? clip : clip.Float(coneShown, _ => shown);
 
     static AnimationClip Bound(AnimationClip clip, float period)
     {
