@@ -82,6 +82,7 @@ internal sealed class DesktopHost
         Engine.Start(headless: false);
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
+        bool finished = false;
         var audio = new RaylibAudioBackend();
         AudioSystem.Backend = audio;
         try
@@ -99,6 +100,7 @@ internal sealed class DesktopHost
             SceneManager.LoadImmediate(first, LoadSceneMode.Single);
             Loop();
             bool recorded = mSession.Finish();
+            finished = true;
             if (mStats.Frames > 0) Debug.Log(mStats.Summary());
             // A screenshot was asked for: a run cut short by closing the window still leaves one.
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
@@ -110,6 +112,8 @@ internal sealed class DesktopHost
         }
         finally
         {
+            // A run that broke off still leaves its recording: that is when it is wanted most.
+            if (!finished) mSession.Finish();
             try { Engine.Shutdown(); }
             finally
             {

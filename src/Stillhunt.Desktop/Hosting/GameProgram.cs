@@ -44,6 +44,17 @@ internal static class GameProgram
                 error.WriteLine($"--seed {asked} is ignored: the replay was recorded with seed {replay.Seed}, which it needs to play the same game.");
         }
 
+        if (options.RecordPath != null)
+        {
+            // Found out now, not after a whole game has been played for nothing.
+            try { Directory.CreateDirectory(Path.GetDirectoryName(options.RecordPath)!); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"--record: '{options.RecordPath}' cannot be written ({e.Message}).");
+                return CommandLineOptions.UsageError;
+            }
+        }
+
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
         int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var session = new ReplaySession(options, replay, seed);

@@ -56,15 +56,26 @@ internal sealed class ReplaySession
     /// <summary>True once the replay has fed its last frame (never without one).</summary>
     public bool ReplayEnded(int frame) => Player != null && frame > Player.EndFrame;
 
-    /// <summary>Feeds the replay's events of <paramref name="frame"/>.</summary>
-    public void Play(InputFeed feed, int frame) => Player?.Apply(feed, frame);
+    /// <summary>Feeds the replay's events of <paramref name="frame"/>, scaled to the screen as it is now.</summary>
+    public void Play(InputFeed feed, int frame)
+    {
+        if (Player == null) return;
+        Player.SetScreenSize(Screen.width, Screen.height);
+        Player.Apply(feed, frame);
+    }
 
-    /// <summary>Writes down the input fed for <paramref name="frame"/>; a press held by an overlay counts as a press.</summary>
+    /// <summary>
+    /// Writes down the input fed for <paramref name="frame"/>; a press held by an overlay counts as
+    /// a press. Positions are kept in the size the recording started at, so that resizing the window
+    /// (or going full screen) while recording does not throw a replay off.
+    /// </summary>
     public void Record(InputFeed feed, int frame, bool overlayHeld = false, Vector2 overlayPointer = default)
     {
         if (Recorder == null) return;
-        if (overlayHeld) Recorder.Capture(feed, frame, true, overlayPointer);
-        else Recorder.Capture(feed, frame);
+        ReplayFile file = Recorder.File;
+        var scale = new Vector2((float)file.Width / Screen.width, (float)file.Height / Screen.height);
+        bool held = overlayHeld || feed.PointerHeld;
+        Recorder.Capture(feed, frame, held, (overlayHeld ? overlayPointer : feed.PointerPosition) * scale);
     }
 
     /// <summary>Saves the recording; returns false (and logs why) when it could not be written.</summary>

@@ -36,15 +36,25 @@ internal sealed class WindowlessHost
     public int Run()
     {
         HeadlessHost host = Start();
-        int frames = 0;
-        while (!Application.QuitRequested)
+        bool stopped = false;
+        try
         {
-            if (mOptions.Frames is int limit ? frames >= limit : mSession.ReplayEnded(Time.frameCount + 1)) break;
-            host.Step();
-            frames++;
+            int frames = 0;
+            while (!Application.QuitRequested)
+            {
+                if (mOptions.Frames is int limit ? frames >= limit : mSession.ReplayEnded(Time.frameCount + 1)) break;
+                host.Step();
+                frames++;
+            }
+            Debug.Log($"Stopped without a window after {frames} frames, on frame {Time.frameCount}");
+            stopped = true;
+            return Stop();
         }
-        Debug.Log($"Stopped without a window after {frames} frames, on frame {Time.frameCount}");
-        return Stop();
+        finally
+        {
+            // A run that broke off still saves its recording and shuts the game down.
+            if (!stopped) Stop();
+        }
     }
 
     /// <summary>Makes the host, puts the services in place and opens the first scene.</summary>

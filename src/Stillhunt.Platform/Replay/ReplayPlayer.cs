@@ -10,6 +10,8 @@ namespace Stillhunt.Platform.Replay;
 public sealed class ReplayPlayer
 {
     readonly List<InputEvent> mEvents;
+    readonly int mRecordedWidth, mRecordedHeight;
+    Vector2 mScale = Vector2.One;
     int mNext;
     bool mPressTaken;
 
@@ -17,7 +19,10 @@ public sealed class ReplayPlayer
     public ReplayPlayer(ReplayFile replay, int screenWidth, int screenHeight)
     {
         Seed = replay.Seed;
-        mEvents = replay.EventsScaledTo(screenWidth, screenHeight);
+        mEvents = new List<InputEvent>(replay.Events);
+        mRecordedWidth = replay.Width;
+        mRecordedHeight = replay.Height;
+        SetScreenSize(screenWidth, screenHeight);
         LastFrame = mEvents.Count > 0 ? mEvents[^1].Frame : 0;
         EndFrame = System.Math.Max(LastFrame, replay.Frames);
     }
@@ -37,6 +42,12 @@ public sealed class ReplayPlayer
     /// </summary>
     public Func<Vector2, bool>? PressFilter { get; set; }
 
+    /// <summary>The screen the events are played on from now (a window resized while it plays); positions are scaled to it.</summary>
+    public void SetScreenSize(int width, int height)
+    {
+        mScale = new Vector2(mRecordedWidth > 0 ? (float)width / mRecordedWidth : 1f, mRecordedHeight > 0 ? (float)height / mRecordedHeight : 1f);
+    }
+
     /// <summary>True once every event has been fed.</summary>
     public bool IsFinished => mNext >= mEvents.Count;
 
@@ -46,16 +57,17 @@ public sealed class ReplayPlayer
         while (mNext < mEvents.Count && mEvents[mNext].Frame <= frame)
         {
             InputEvent e = mEvents[mNext++];
+            Vector2 position = new Vector2(e.X, e.Y) * mScale;
             switch (e.Type)
             {
                 case InputEventType.Down:
-                    mPressTaken = PressFilter?.Invoke(new Vector2(e.X, e.Y)) == true;
+                    mPressTaken = PressFilter?.Invoke(position) == true;
                     if (mPressTaken) break;
-                    feed.PointerPosition = new Vector2(e.X, e.Y);
+                    feed.PointerPosition = position;
                     feed.PointerHeld = true;
                     break;
                 case InputEventType.Move:
-                    if (!mPressTaken) feed.PointerPosition = new Vector2(e.X, e.Y);
+                    if (!mPressTaken) feed.PointerPosition = position;
                     break;
                 case InputEventType.Up:
                     if (!mPressTaken) feed.PointerHeld = false;

@@ -86,6 +86,18 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(File.Exists(PathOf("d/Player.log")));
     }
 
+    [Fact]
+    public void RecordingThatCannotBeWritten_IsRefusedAtStart()
+    {
+        Directory.CreateDirectory(mFolder);
+        File.WriteAllText(PathOf("a-file"), "");
+        string record = Path.Combine(PathOf("a-file"), "run.json");
+        (int code, string error) = ProgramRun.Command("--headless", "--frames", "5", "--record", record, "--data-dir", PathOf("data"));
+        Assert.Equal(2, code);
+        Assert.Contains($"--record: '{record}' cannot be written", error);
+        Assert.False(Directory.Exists(PathOf("data")));
+    }
+
     [Theory]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 3, \"type\": \"tap\"}]}", "event 0 has type \"tap\"")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 3, \"type\": \"down\", \"x\": 5}]}", "event 0 needs \"y\"")]

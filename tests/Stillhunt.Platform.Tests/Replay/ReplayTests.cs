@@ -72,6 +72,56 @@ public class ReplayTests
         Assert.Equal(new Vector2(270, 240), feed.PointerPosition);
     }
 
+    [Fact]
+    public void WindowResizedWhilePlaying_LaterPositionsFollowTheNewSize()
+    {
+        ReplayFile replay = ReplayFile.Parse("""{"version": 1, "seed": 1, "size": [540, 960], "events": [{"frame": 1, "type": "down", "x": 100, "y": 200}, {"frame": 2, "type": "move", "x": 110, "y": 220}]}""", "r.json");
+        var feed = new InputFeed();
+        var player = new ReplayPlayer(replay, 540, 960);
+        player.Apply(feed, 1);
+        Assert.Equal(new Vector2(100, 200), feed.PointerPosition);
+        player.SetScreenSize(1080, 1920);
+        player.Apply(feed, 2);
+        Assert.Equal(new Vector2(220, 440), feed.PointerPosition);
+    }
+
+    [Fact]
+    public void PressTakenByFilter_NeitherItNorItsMovesAndReleaseReachTheFeed()
+    {
+        // An ad over the bottom of the screen takes the first press; the second one is the game's.
+        ReplayFile replay = ReplayFile.Parse("""
+            {"version": 1, "seed": 1, "size": [540, 960], "events": [
+              {"frame": 1, "type": "down", "x": 270, "y": 20}, {"frame": 2, "type": "move", "x": 280, "y": 30}, {"frame": 3, "type": "up"},
+              {"frame": 4, "type": "down", "x": 270, "y": 500}, {"frame": 5, "type": "up"}]}
+            """, "r.json");
+        var offered = new List<Vector2>();
+        var player = new ReplayPlayer(replay, 540, 960) { PressFilter = p => { offered.Add(p); return p.Y < 64; } };
+        var feed = new InputFeed();
+        var seen = new List<(bool, Vector2)>();
+        for (int f = 1; f <= 5; f++)
+        {
+            player.Apply(feed, f);
+            seen.Add((feed.PointerHeld, feed.PointerPosition));
+        }
+        Assert.Equal(new[] { new Vector2(270, 20), new Vector2(270, 500) }, offered);
+        Assert.Equal(new[] { (false, Vector2.Zero), (false, Vector2.Zero), (false, Vector2.Zero), (true, new Vector2(270, 500)), (false, new Vector2(270, 500)) }, seen);
+    }
+
+    [Fact]
+    public void Recorder_ReleaseSomewhereElse_WritesWhereItLetGo()
+    {
+        var recorder = new InputRecorder(seed: 1, width: 540, height: 960);
+        var feed = new InputFeed { PointerHeld = true, PointerPosition = new Vector2(10, 10) };
+        recorder.Capture(feed, 1);
+        feed.PointerHeld = false;
+        feed.PointerPosition = new Vector2(40, 10);
+        recorder.Capture(feed, 2);
+        Assert.Equal(
+            new[] { new InputEvent(1, InputEventType.Down, 10, 10), new InputEvent(2, InputEventType.Move, 40, 10), new InputEvent(2, InputEventType.Up) },
+            recorder.File.Events);
+        Assert.Equal(2, recorder.File.Frames);
+    }
+
     [Theory]
     [InlineData("{\"version\": 1, \"seed\": 1", "not valid JSON")]
     [InlineData("{\"version\": 2, \"seed\": 1, \"size\": [540, 960], \"events\": []}", "version 2 is not supported")]
@@ -81,6 +131,7 @@ public class ReplayTests
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 3, \"type\": \"down\", \"x\": 1}]}", "event 0 needs \"y\"")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"up\"}, {\"frame\": 4, \"type\": \"up\"}]}", "event 1 has frame 4")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Spacebar\"}]}", "event 0 has key \"Spacebar\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"frames\": -1, \"events\": []}", "\"frames\" is -1")]
     public void MalformedReplay_IsRefused_NamingTheFileTheEventAndTheFault(string text, string expected)
     {
         var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "bug-report.json"));
