@@ -32,10 +32,10 @@ internal static class PreyModel
 
         GameObject neck = Pivot(model, "Neck", new Vector3(0f, BodyY + 0.2f, 0.44f));
         GameObject bend = Pivot(neck, "Bend", Vector3.Zero, Rotation.Euler(28f, 0f, 0f));
-        Part(bend, "Throat", PrimitiveType.Capsule, Coat, new Vector3(0f, 0.26f, 0f), new Vector3(0.24f, 0.3f, 0.26f));
-        Part(bend, "Bib", PrimitiveType.Capsule, Light, new Vector3(0f, 0.22f, 0.06f), new Vector3(0.16f, 0.24f, 0.2f));
+        Part(bend, "Throat", PrimitiveType.Capsule, Coat, new Vector3(0f, 0.22f, 0f), new Vector3(0.26f, 0.26f, 0.28f));
+        Part(bend, "Bib", PrimitiveType.Capsule, Light, new Vector3(0f, 0.18f, 0.07f), new Vector3(0.18f, 0.2f, 0.2f));
 
-        GameObject head = Pivot(bend, "Head", new Vector3(0f, 0.54f, 0f), Rotation.Euler(-28f, 0f, 0f));
+        GameObject head = Pivot(bend, "Head", new Vector3(0f, 0.46f, 0f), Rotation.Euler(-28f, 0f, 0f));
         Part(head, "Skull", PrimitiveType.Sphere, Coat, new Vector3(0f, 0.04f, 0.1f), new Vector3(0.3f, 0.28f, 0.34f));
         Part(head, "Muzzle", PrimitiveType.Sphere, Coat, new Vector3(0f, -0.04f, 0.3f), new Vector3(0.19f, 0.17f, 0.3f), Rotation.Euler(14f, 0f, 0f));
         Part(head, "Nose", PrimitiveType.Sphere, Dark, new Vector3(0f, -0.05f, 0.44f), new Vector3(0.1f, 0.08f, 0.07f));
@@ -43,8 +43,8 @@ internal static class PreyModel
         for (int side = -1; side <= 1; side += 2)
         {
             string n = side < 0 ? "L" : "R";
-            Part(head, "Ear" + n, PrimitiveType.Sphere, Coat, new Vector3(side * 0.2f, 0.17f, -0.02f), new Vector3(0.24f, 0.09f, 0.13f), Rotation.Euler(0f, side * 15f, side * 25f));
-            Part(head, "EarInner" + n, PrimitiveType.Sphere, Light, new Vector3(side * 0.2f, 0.175f, 0.01f), new Vector3(0.17f, 0.06f, 0.08f), Rotation.Euler(0f, side * 15f, side * 25f));
+            Part(head, "Ear" + n, PrimitiveType.Sphere, Coat, new Vector3(side * 0.21f, 0.17f, -0.02f), new Vector3(0.28f, 0.1f, 0.15f), Rotation.Euler(0f, side * 15f, side * 25f));
+            Part(head, "EarInner" + n, PrimitiveType.Sphere, Light, new Vector3(side * 0.21f, 0.175f, 0.01f), new Vector3(0.2f, 0.065f, 0.09f), Rotation.Euler(0f, side * 15f, side * 25f));
             // Short antlers: a beam with one tine, enough to read as a deer from behind.
             GameObject beam = Pivot(head, "Antler" + n, new Vector3(side * 0.07f, 0.16f, 0.02f), Rotation.Euler(-15f, 0f, side * 22f));
             Part(beam, "Beam", PrimitiveType.Capsule, Antler, new Vector3(0f, 0.13f, 0f), new Vector3(0.045f, 0.14f, 0.045f));
