@@ -148,6 +148,12 @@ static partial class ProgramRun
     // A local time of day to the second ("yyyyMMddHHmmss"), the account's creation time and the start of its id.
     static string WithoutStamps(string text) => Stamp().Replace(text, "<stamp>");
 
+    /// <summary>Blanks the drawn letters of the account id that follow its stamp.</summary>
+    public static string WithoutDrawnId(string text) => DrawnId().Replace(text, "<stamp><drawn>");
+
+    [GeneratedRegex(@"<stamp>[A-Za-z0-9]{16}")]
+    private static partial Regex DrawnId();
+
     [GeneratedRegex(@"\d{14}")]
     private static partial Regex Stamp();
 

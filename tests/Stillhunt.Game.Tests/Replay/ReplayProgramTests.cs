@@ -49,6 +49,18 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(ProgramRun.Account(PathOf("live")), ProgramRun.Account(PathOf("a")));
     }
 
+    [Fact]
+    public void TwoRunsWithDifferentSeeds_DifferOnlyInWhatTheDrawsDecide()
+    {
+        ProgramRun.Scripted(ProgramRun.PlayFirstStage, "--data-dir", PathOf("one"), "--seed", "1");
+        ProgramRun.Scripted(ProgramRun.PlayFirstStage, "--data-dir", PathOf("two"), "--seed", "2");
+
+        // The account id ends in drawn letters; everything else in the account is the same game's.
+        Assert.NotEqual(ProgramRun.Account(PathOf("one")), ProgramRun.Account(PathOf("two")));
+        Assert.Equal(ProgramRun.WithoutDrawnId(ProgramRun.Account(PathOf("one"))), ProgramRun.WithoutDrawnId(ProgramRun.Account(PathOf("two"))));
+        Assert.Equal(ProgramRun.Events(PathOf("one")).Select(ProgramRun.WithoutDrawnId), ProgramRun.Events(PathOf("two")).Select(ProgramRun.WithoutDrawnId));
+    }
+
     /// <summary>A short replay of stage 1-1 played from the start button to the victory screen.</summary>
     const string WonFixture = "stage-1-1-won.json";
 
