@@ -313,15 +313,15 @@ public static class StageActors
         Transform runner = player.transform, lookAt = player.mCameraLookAt.transform, deer = prey.transform;
 
         // Offsets are in the target's heading: +z ahead of it, +y up.
-        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(1.2f, 2.6f, -5.4f), new Vector3(0f, 0.6f, 4f), 55f);
+        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0.5f, 3.3f, -4.2f), new Vector3(0f, 0.2f, 1.2f), 55f);
         cameras.mStartCamera = View(rig, "StartCamera", runner, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
         cameras.mFollowCamera = View(rig, "FollowCamera", runner, lookAt, new Vector3(0f, 2.5f, -4.5f), new Vector3(0f, 0.5f, 8f), 55f);
         cameras.mPreyCamera = View(rig, "PreyCamera", deer, deer, new Vector3(1.5f, 3f, 9f), new Vector3(0f, 1f, 0f), 50f);
         cameras.mPreyCamera_2 = View(rig, "PreyCamera_2", deer, deer, new Vector3(-2.5f, 2.2f, 6f), new Vector3(0f, 1f, 0f), 55f);
-        cameras.mHuntingCamera = View(rig, "HuntingCamera", runner, deer, new Vector3(3.2f, 1.2f, -2f), new Vector3(0f, 1f, 0f), 55f);
+        cameras.mHuntingCamera = View(rig, "HuntingCamera", runner, deer, new Vector3(3.2f, 2.4f, -5.5f), new Vector3(0f, 1f, 0f), 55f);
         cameras.mHuntingCamera_2 = View(rig, "HuntingCamera_2", deer, deer, new Vector3(-3f, 1.6f, 3f), new Vector3(0f, 1f, 0f), 55f);
-        cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(3f, 1f, 1.5f), new Vector3(0f, 0.8f, 0f), 50f);
-        cameras.mEatCamera = View(rig, "EatCamera", deer, deer, new Vector3(2.4f, 1.8f, -2.6f), new Vector3(0f, 0.6f, 0f), 45f);
+        cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(4.5f, 1.6f, 1f), new Vector3(0f, 0.8f, 1.5f), 50f);
+        cameras.mEatCamera = View(rig, "EatCamera", deer, deer, new Vector3(-4.6f, 3.4f, 3.6f), new Vector3(0f, 0.3f, -1.2f), 45f);
         cameras.mJumpCamera = View(rig, "JumpCamera", runner, runner, new Vector3(5f, 2.2f, 0f), new Vector3(0f, 0.5f, 1f), 55f);
         // The menu frames the standing animal; the start button switches to the start view.
         cameras.mUICamera.gameObject.SetActive(true);
