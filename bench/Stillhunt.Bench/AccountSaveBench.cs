@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
-using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Bench;
 
@@ -14,26 +13,18 @@ namespace Stillhunt.Bench;
 public class AccountSaveBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     int mMoney;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
+        mHost = BenchHost.Boot(() =>
         {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Account", _ =>
-            {
-                var managers = new GameObject("Managers");
-                managers.AddComponent<DataManager>();
-                ConfigManager config = managers.AddComponent<ConfigManager>();
-                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-            }),
+            var managers = new GameObject("Managers");
+            managers.AddComponent<DataManager>();
+            ConfigManager config = managers.AddComponent<ConfigManager>();
+            config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
         });
-        mHost.Boot("Account");
         mHost.Step();
         // A played account: a few skins owned, so the file is the size it has in play.
         Account.SetSkin(3, new List<int> { 0, 1, 2 });
@@ -48,7 +39,6 @@ public class AccountSaveBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

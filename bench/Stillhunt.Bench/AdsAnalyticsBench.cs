@@ -3,7 +3,6 @@ using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 
 namespace Stillhunt.Bench;
@@ -17,7 +16,6 @@ namespace Stillhunt.Bench;
 public class AdsAnalyticsBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     ScriptedAdNetwork mNetwork = null!;
     int mRewards;
     Action mSuccess = null!, mNothing = null!;
@@ -25,27 +23,20 @@ public class AdsAnalyticsBench
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
         var asset = new IDAsset
         {
             mMaxKey = "bench", mAndroidBannerID = "bn", mAndroidInterID = "in", mAndroidRWID = "rw", mAFKey = "bench-af",
         };
-        mHost = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ =>
-            {
-                var go = new GameObject("Managers");
-                go.AddComponent<DataManager>();
-                go.AddComponent<ConfigManager>().mCSVConverterList.Add(go.AddComponent<AccountConfig>());
-                go.AddComponent<AFManager>().mIDAsset = asset;
-                go.AddComponent<AdManager>().mIDAsset = asset;
-            }),
-        });
         mNetwork = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
         ServicePorts.AdMediation = mNetwork;
-        mHost.Boot("Bench");
+        mHost = BenchHost.Boot(() =>
+        {
+            var go = new GameObject("Managers");
+            go.AddComponent<DataManager>();
+            go.AddComponent<ConfigManager>().mCSVConverterList.Add(go.AddComponent<AccountConfig>());
+            go.AddComponent<AFManager>().mIDAsset = asset;
+            go.AddComponent<AdManager>().mIDAsset = asset;
+        });
         mHost.Step(10);
         mSuccess = () => mRewards++;
         mNothing = () => { };
@@ -54,8 +45,7 @@ public class AdsAnalyticsBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 
     [Benchmark]

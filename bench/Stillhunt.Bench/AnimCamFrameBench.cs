@@ -55,19 +55,11 @@ public class AnimCamFrameBench
     static readonly string[] sLegs = { "LegFL", "LegFR", "LegBL", "LegBR" };
 
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ => Build()),
-        });
-        mHost.Boot("Bench");
+        mHost = BenchHost.Boot(Build);
         mHost.Step(240); // past first-frame hooks, first bindings and a few camera switches
     }
 
@@ -178,7 +170,6 @@ public class AnimCamFrameBench
         foreach (GameObject root in SceneManager.GetActiveScene().GetRootGameObjects())
             foreach (Footsteps f in root.GetComponentsInChildren<Footsteps>()) steps += f.Steps;
         Console.WriteLine($"// footsteps {steps}, camera at {Camera.main?.transform.position}");
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

@@ -4,7 +4,6 @@ using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Bench;
 
@@ -36,35 +35,27 @@ public class AudioFrameBench
     }
 
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
         AudioClip clip = AudioClip.Create("blip", new float[2205], 1, 22050);
-        mHost = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ =>
-            {
-                var camera = new GameObject("camera");
-                camera.AddComponent<Camera>();
-                camera.transform.position = new Vector3(0f, 4f, -6f);
-                for (int i = 0; i < 64; i++)
-                {
-                    var go = new GameObject("speaker " + i);
-                    go.transform.position = new Vector3(i % 8 - 4f, 0f, i / 8 * 3f);
-                    var source = go.AddComponent<AudioSource>();
-                    source.clip = clip;
-                    source.loop = i % 2 == 0;
-                    go.AddComponent<Restarter>();
-                }
-            }),
-        });
         AudioSystem.Backend = new MuteBackend();
-        mHost.Boot("Bench");
+        mHost = BenchHost.Boot(() =>
+        {
+            var camera = new GameObject("camera");
+            camera.AddComponent<Camera>();
+            camera.transform.position = new Vector3(0f, 4f, -6f);
+            for (int i = 0; i < 64; i++)
+            {
+                var go = new GameObject("speaker " + i);
+                go.transform.position = new Vector3(i % 8 - 4f, 0f, i / 8 * 3f);
+                var source = go.AddComponent<AudioSource>();
+                source.clip = clip;
+                source.loop = i % 2 == 0;
+                go.AddComponent<Restarter>();
+            }
+        });
         mHost.Step(120);
     }
 
@@ -74,8 +65,7 @@ public class AudioFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
+        BenchHost.Release(mHost);
         AudioSystem.Backend = null;
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Bench;
@@ -22,27 +21,19 @@ public class EngineFrameBench
     }
 
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
+        mHost = BenchHost.Boot(() =>
         {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ =>
+            for (int i = 0; i < 1000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
+            for (int i = 0; i < 100; i++)
             {
-                for (int i = 0; i < 1000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
-                for (int i = 0; i < 100; i++)
-                {
-                    var go = new GameObject("tweened " + i);
-                    go.transform.TweenMove(new Vector3(i, 2f, 10f), 1f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
-                }
-            }),
+                var go = new GameObject("tweened " + i);
+                go.transform.TweenMove(new Vector3(i, 2f, 10f), 1f + i * 0.01f).SetLoops(-1, LoopType.Yoyo);
+            }
         });
-        mHost.Boot("Bench");
         mHost.Step(120); // past every first-frame hook and allocation
     }
 
@@ -52,7 +43,6 @@ public class EngineFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

@@ -5,7 +5,6 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Bench;
 
@@ -20,32 +19,24 @@ public class FanMeshBench
     readonly List<Vector3> mVertices = new(128);
     readonly List<int> mTriangles = new(384);
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     float mStart;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
+        mHost = BenchHost.Boot(() =>
         {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Fan", _ =>
-            {
-                var fan = new GameObject("Fan");
-                fan.AddComponent<MeshFilter>();
-                fan.AddComponent<MeshRenderer>().material = new Material(new Color(1f, 0f, 0f, 0.4f), transparent: true);
-                fan.AddComponent<SweepingFan>().steps = 120;
+            var fan = new GameObject("Fan");
+            fan.AddComponent<MeshFilter>();
+            fan.AddComponent<MeshRenderer>().material = new Material(new Color(1f, 0f, 0f, 0.4f), transparent: true);
+            fan.AddComponent<SweepingFan>().steps = 120;
 
-                var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
-                sparks.duration = 1f;
-                sparks.rateOverTime = 20f;
-                sparks.bursts.Add(new ParticleBurst(0f, 40));
-                sparks.gravityModifier = 1f;
-            }),
+            var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+            sparks.duration = 1f;
+            sparks.rateOverTime = 20f;
+            sparks.bursts.Add(new ParticleBurst(0f, 40));
+            sparks.gravityModifier = 1f;
         });
-        mHost.Boot("Fan");
         mHost.Step(120); // past first-frame hooks and the growth of every buffer
         for (int i = 0; i < 4; i++) Rebuild();
     }
@@ -63,7 +54,6 @@ public class FanMeshBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Stillhunt.Game.Content;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
@@ -16,17 +15,13 @@ namespace Stillhunt.Bench;
 public class HuntFrameBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     Vector3 mStart;
     float mDrag = 1f;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions { DataDir = mDataDir, EchoLog = false, RegisterScenes = GameScenes.Register, Seed = 1 });
-        mHost.Boot(GameScenes.First);
-        mHost.StepUntil(() => MainUI.mInstance is { mCurrentStageName.Length: > 0 } && LoadingUI.mInstance is { gameObject.activeSelf: false }, 10f, "the menu");
+        mHost = BenchHost.BootGame();
 
         // A stage past the tutorial, where the prey looks back.
         Account.SetStage("3");
@@ -59,7 +54,6 @@ public class HuntFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

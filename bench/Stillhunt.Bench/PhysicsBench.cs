@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Physics;
-using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Bench;
 
@@ -55,21 +54,13 @@ public class PhysicsBench
     }
 
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     Sweeper mSweeper = null!;
     Dropper mDropper = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ => Build()),
-        });
-        mHost.Boot("Bench");
+        mHost = BenchHost.Boot(Build);
         mHost.Step(240); // first hooks, first landings, the pools of the world and the queries grown
     }
 
@@ -105,7 +96,6 @@ public class PhysicsBench
     {
         // Shows the frame did its work: rays hit things and the crate kept landing.
         Console.WriteLine($"// ray hits {mSweeper.Hits}, mean distance {mSweeper.Distance / System.Math.Max(1, mSweeper.Hits):F2}, landings {mDropper.Landings}");
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Stillhunt.Game.Content;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
@@ -10,21 +9,13 @@ namespace Stillhunt.Bench;
 public class StageFrameBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions { DataDir = mDataDir, EchoLog = false, RegisterScenes = GameScenes.Register, Seed = 1 });
-        mHost.Boot(GameScenes.First);
-        mHost.StepUntil(StageUp, 10f, "the menu over the first stage");
+        mHost = BenchHost.BootGame();
         mHost.Step(120);
     }
-
-    static bool StageUp() =>
-        MainUI.mInstance is { mCurrentStageName.Length: > 0 }
-        && LoadingUI.mInstance is { gameObject.activeSelf: false };
 
     [Benchmark(Description = "menu frame over Scene_01_1")]
     public void MenuFrame() => mHost.Step();
@@ -36,13 +27,12 @@ public class StageFrameBench
         main.mLoadStageName = "Scene_01_1";
         main.LoadBattle();
         mHost.Step();
-        return mHost.StepUntil(StageUp, 5f, "the stage to come back");
+        return mHost.StepUntil(BenchHost.MenuOverStage, 5f, "the stage to come back");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.UI;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 
@@ -17,7 +16,6 @@ namespace Stillhunt.Bench;
 public class UiFrameBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     readonly List<UiDrawItem> mDrawList = new(512);
     int mFrame;
     int mClicks;
@@ -25,14 +23,7 @@ public class UiFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions
-        {
-            DataDir = mDataDir,
-            EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Bench", _ => Build()),
-        });
-        mHost.Boot("Bench");
+        mHost = BenchHost.Boot(Build);
         for (int i = 0; i < 240; i++) Frame();
     }
 
@@ -105,7 +96,6 @@ public class UiFrameBench
     public void Cleanup()
     {
         Console.WriteLine($"// clicks {mClicks}, drawn {mDrawList.Count} graphics");
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

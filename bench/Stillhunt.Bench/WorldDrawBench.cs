@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Raylib_cs;
 using Stillhunt.Desktop.Rendering;
-using Stillhunt.Game.Content;
 using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Bench;
@@ -16,7 +15,6 @@ public class WorldDrawBench
 {
     HeadlessHost mHost = null!;
     WorldRenderer mRenderer = null!;
-    string mDataDir = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -24,10 +22,7 @@ public class WorldDrawBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the drawing benchmark under xvfb-run -a.");
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions { DataDir = mDataDir, EchoLog = false, RegisterScenes = GameScenes.Register });
-        mHost.Boot(GameScenes.First);
-        mHost.StepSeconds(3f); // through start-up to the first stage under the menu
+        mHost = BenchHost.BootGame(seed: null);
         mRenderer = new WorldRenderer();
         mRenderer.Load();
         for (int i = 0; i < 30; i++) Frame();
@@ -45,8 +40,7 @@ public class WorldDrawBench
     public void Cleanup()
     {
         mRenderer.Dispose();
-        mHost.Dispose();
+        BenchHost.Release(mHost);
         Raylib.CloseWindow();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
     }
 }
