@@ -164,9 +164,9 @@ internal sealed class DesktopHost
             float deltaTime = mOptions.UsesFixedStep ? FixedFrameTime : System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             DesktopServices.AdNetwork?.Pump();
             int frame = Time.frameCount + 1;
-            if (mSession.IsReplay)
+            if (mSession.IsReplay && !mSession.ReplayEnded(frame))
             {
-                // The replay alone drives the game: the mouse, keys and gamepad are not read.
+                // The replay alone drives the game until its end: the mouse, keys and gamepad are not read.
                 mSession.Play(PlatformInput.Feed, frame);
                 mSession.Record(PlatformInput.Feed, frame);
             }

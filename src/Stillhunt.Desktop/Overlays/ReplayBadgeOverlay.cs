@@ -6,7 +6,8 @@ namespace Stillhunt.Desktop.Overlays;
 
 /// <summary>
 /// "REPLAY" in the top left corner while a replay drives the game, with how far it has got, so
-/// nobody mistakes it for a live game (the mouse and keys do nothing meanwhile).
+/// nobody mistakes it for a live game (the mouse and keys do nothing meanwhile). Once the replay
+/// has ended the game is the player's again, and the badge says so.
 /// </summary>
 internal sealed class ReplayBadgeOverlay : IDesktopOverlay
 {
@@ -37,7 +38,7 @@ internal sealed class ReplayBadgeOverlay : IDesktopOverlay
         if (percent != mShownPercent)
         {
             mShownPercent = percent;
-            mProgress = percent >= 100 ? "ended" : percent + "%";
+            mProgress = percent >= 100 ? "ended: your turn" : percent + "%";
         }
         Raylib.DrawText(mProgress, margin + pad, margin + size + 3 * pad, (int)(16 * scale), sBack);
     }
