@@ -118,6 +118,7 @@ public sealed class Animator : Behaviour
     /// <summary>Cross-fades into a state over <paramref name="fadeSeconds"/>.</summary>
     public void CrossFade(string stateName, float fadeSeconds, float normalizedTime = 0f) => Jump(stateName, fadeSeconds, normalizedTime);
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         // The first time, keep what the scene's builder set up before the animator went live.
@@ -130,6 +131,7 @@ public sealed class Animator : Behaviour
         AnimatorSystem.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => AnimatorSystem.Unregister(this);
 
     // ---- parameters ----

@@ -35,6 +35,7 @@ public readonly struct AnimatorCondition
     /// <summary>The source state has played to <paramref name="normalizedTime"/> (0.5: half its clip).</summary>
     public static AnimatorCondition AtTime(float normalizedTime) => new(AnimatorConditionMode.NormalizedTime, null, true, normalizedTime);
 
+    /// <inheritdoc/>
     public override string ToString() => mode switch
     {
         AnimatorConditionMode.Trigger => $"trigger \"{parameter}\"",

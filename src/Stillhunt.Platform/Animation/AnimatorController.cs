@@ -131,5 +131,6 @@ public sealed class AnimatorController
         return this;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

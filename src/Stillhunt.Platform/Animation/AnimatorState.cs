@@ -32,5 +32,6 @@ public sealed class AnimatorState
     /// <summary>Transitions out of this state, tried in the order added.</summary>
     public IReadOnlyList<AnimatorTransition> transitions => mTransitions;
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

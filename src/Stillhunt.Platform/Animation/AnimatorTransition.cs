@@ -37,5 +37,6 @@ public sealed class AnimatorTransition
         }
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"{from?.name ?? "(any)"} -> {to.name}";
 }

@@ -125,5 +125,6 @@ public sealed class AudioClip
 
     static InvalidDataException Bad(string name, string why) => new($"Audio clip \"{name}\" cannot be read as WAV: {why}.");
 
+    /// <inheritdoc/>
     public override string ToString() => $"{name} ({length:0.###} s, {channels} ch, {frequency} Hz)";
 }

@@ -94,6 +94,7 @@ public sealed class AudioSource : Behaviour
         mVoice?.Stop();
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (!isPlaying || mClip == null) return;
@@ -112,8 +113,10 @@ public sealed class AudioSource : Behaviour
         if (mVoice != null) ApplyMix(mVoice);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => Stop();
 
+    /// <inheritdoc/>
     protected override void OnDestroy() => ReleaseVoice();
 
     IAudioVoice? VoiceFor(AudioClip clip)

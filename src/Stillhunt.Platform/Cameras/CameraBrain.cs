@@ -34,6 +34,7 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Eased progress of the blend under way, 0 to 1 (1 when not blending).</summary>
     public float BlendWeight => mBlending && defaultBlend > 0f ? Mathf.SmoothStep(0f, 1f, mElapsed / defaultBlend) : 1f;
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         ActiveVirtualCamera = null;
@@ -41,6 +42,7 @@ public sealed class CameraBrain : Behaviour
         CameraSystem.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CameraSystem.Unregister(this);
 
     internal void Step(float dt)

@@ -52,8 +52,10 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>True while a camera brain shows this view (alone or as the target of its blend).</summary>
     public bool IsLive => CameraSystem.IsShown(this);
 
+    /// <inheritdoc/>
     protected override void OnEnable() => CameraSystem.Register(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => CameraSystem.Unregister(this);
 
     /// <summary>The view's pose this frame; computed once per frame however many brains ask.</summary>

@@ -16,6 +16,7 @@ public abstract class Behaviour : Component
     internal bool mStarted;
     internal bool mStartQueued;
 
+    /// <summary>Registers the behaviour with the frame loop; called by <see cref="GameObject.AddComponent{T}"/> only.</summary>
     protected Behaviour()
     {
         SceneGraph.RegisterBehaviour(this);
@@ -36,15 +37,21 @@ public abstract class Behaviour : Component
     /// <summary>True while the behaviour is enabled, awake and its object active in the hierarchy.</summary>
     public bool isActiveAndEnabled => mEnableNotified;
 
+    /// <summary>Runs each time the behaviour starts running: enabled, awake and its object active in the hierarchy.</summary>
     protected virtual void OnEnable() { }
+    /// <summary>Runs once, before the first <see cref="Update"/>; the place to start tweens and routines.</summary>
     protected virtual void Start() { }
+    /// <summary>Runs every frame after the physics step and its contact messages.</summary>
     protected virtual void Update() { }
+    /// <summary>Runs every frame after tweens and animators have moved things; cameras and meshes that follow read final positions here.</summary>
     protected virtual void LateUpdate() { }
+    /// <summary>Runs when the behaviour stops running (disabled, its object deactivated, or destroyed).</summary>
     protected virtual void OnDisable() { }
 
     /// <summary>Another collider entered a trigger of this object, or this object's trigger touched another.</summary>
     protected virtual void OnTriggerEnter(Collider other) { }
 
+    /// <summary>A collider that was inside a trigger of this object (or touched by this object's trigger) left it; reported once per entry.</summary>
     protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>A solid contact began; the contact normals point from the other body toward this one.</summary>
@@ -67,15 +74,18 @@ public abstract class Behaviour : Component
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
 
+    /// <summary>Stops a routine before its next step; null and finished routines are ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) RoutineScheduler.Stop(routine);
     }
 
+    /// <summary>Stops every routine this behaviour started.</summary>
     public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless this behaviour is destroyed first.</summary>
     public void Invoke(Action action, float seconds) => RoutineScheduler.Invoke(this, action, seconds);
 
+    /// <summary>Cancels every delayed call this behaviour made with <see cref="Invoke"/> that has not yet run.</summary>
     public void CancelInvoke() => RoutineScheduler.CancelInvokes(this);
 }

@@ -13,6 +13,7 @@ public abstract class Component
     internal bool mDestroyed;
     internal bool mDestroyPending;
 
+    /// <summary>Attaches the component to the object <see cref="GameObject.AddComponent{T}"/> is adding it to; no other caller may construct one.</summary>
     protected Component()
     {
         gameObject = SceneGraph.TakeConstructingOwner(GetType());
@@ -24,8 +25,10 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject { get; }
 
+    /// <summary>The transform of <see cref="gameObject"/>.</summary>
     public Transform transform => mTransform;
 
+    /// <summary>The name of <see cref="gameObject"/> (setting it renames the object).</summary>
     public string name
     {
         get => gameObject.name;
@@ -35,9 +38,13 @@ public abstract class Component
     /// <summary>False once the component (or its object) has been destroyed.</summary>
     public bool IsAlive => !mDestroyed;
 
+    /// <summary>The first live component of type T on this object, or null.</summary>
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    /// <summary>See <see cref="GameObject.GetComponentInChildren{T}"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    /// <summary>See <see cref="GameObject.GetComponentInParent{T}"/>.</summary>
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
+    /// <summary>See <see cref="GameObject.GetComponentsInChildren{T}"/>.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
 
     /// <summary>Destroys an object or component at the end of this frame.</summary>
@@ -59,5 +66,6 @@ public abstract class Component
     internal void InvokeAwake() => Awake();
     internal void InvokeOnDestroy() => OnDestroy();
 
+    /// <inheritdoc/>
     public override string ToString() => $"{gameObject.name} ({GetType().Name})";
 }

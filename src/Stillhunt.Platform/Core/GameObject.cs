@@ -15,6 +15,7 @@ public sealed class GameObject
     internal bool mDestroyed;
     internal bool mDestroyPending;
 
+    /// <summary>Makes an active root object with only its transform, in the scene being built or else the active scene.</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;
@@ -30,15 +31,19 @@ public sealed class GameObject
         foreach (Type type in components) AddComponent(type);
     }
 
+    /// <summary>The name that <see cref="Transform.Find"/> and log lines use; need not be unique.</summary>
     public string name { get; set; }
 
+    /// <summary>Position, rotation, scale and the place in the hierarchy; always the first component.</summary>
     public Transform transform => transformOrNull!;
 
     /// <summary>Physics layer, 0 to 31 (see the physics layer names).</summary>
     public int layer { get; set; }
 
+    /// <summary>The scene the object belongs to (a child belongs to its root's scene).</summary>
     public Scene scene => mScene;
 
+    /// <summary>The object's own switch, whatever its parents are; see <see cref="activeInHierarchy"/>.</summary>
     public bool activeSelf => mActiveSelf;
 
     /// <summary>True when this object and all its parents are active.</summary>
@@ -55,6 +60,7 @@ public sealed class GameObject
     /// <summary>False once the object has been destroyed.</summary>
     public bool IsAlive => !mDestroyed;
 
+    /// <summary>Switches the object on or off; its behaviours (and those of its children) get OnEnable or OnDisable when that changes whether they run.</summary>
     public void SetActive(bool value)
     {
         if (mActiveSelf == value) return;
@@ -63,8 +69,10 @@ public sealed class GameObject
         if (wasActive != activeInHierarchy) SceneGraph.HierarchyActivityChanged(this, !wasActive);
     }
 
+    /// <summary>Constructs a component of type T on this object; see <see cref="AddComponent(Type)"/>.</summary>
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
+    /// <summary>Constructs a component on this object; its wake hook runs now if the object is active and not being built, else when it first is. Throws on a destroyed object or a second transform.</summary>
     public Component AddComponent(Type type)
     {
         if (mDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to \"{name}\": the object was destroyed.");
@@ -75,6 +83,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first live component of type T (a class or an interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (Component c in mComponents)
@@ -82,12 +91,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds every live component of type T to <paramref name="results"/>, without clearing it (allocation-free).</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (Component c in mComponents)
             if (c is T match && !c.mDestroyed) results.Add(match);
     }
 
+    /// <summary>Every live component of type T, in a new list.</summary>
     public List<T> GetComponents<T>() where T : class
     {
         var results = new List<T>();
@@ -109,6 +120,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Every component of type T on this object and below it, depth first, in a new list; inactive objects only if asked.</summary>
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
@@ -124,6 +136,7 @@ public sealed class GameObject
             child.gameObject.CollectInChildren(results, includeInactive);
     }
 
+    /// <summary>The first component of type T on this object or the nearest parent that has one (inactive ones included), or null.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (Transform? t = transform; t != null; t = t.parent)
@@ -148,5 +161,6 @@ public sealed class GameObject
         SceneGraph.QueueDestroy(target);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -22,12 +22,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of any transform: lets the physics world skip its check when nothing moved.</summary>
     internal static int sChangeCount;
 
+    /// <summary>The parent, or null for a root; setting it keeps the world pose (see <see cref="SetParent"/>).</summary>
     public Transform? parent
     {
         get => mParent;
         set => SetParent(value, true);
     }
 
+    /// <summary>The topmost transform above this one (itself for a root).</summary>
     public Transform root
     {
         get
@@ -38,10 +40,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>How many direct children there are.</summary>
     public int childCount => mChildren.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>, in sibling order.</summary>
     public Transform GetChild(int index) => mChildren[index];
 
+    /// <summary>The direct children in sibling order; do not reparent while enumerating.</summary>
     public IEnumerator<Transform> GetEnumerator() => mChildren.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -61,6 +66,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         return current;
     }
 
+    /// <summary>Moves this object under <paramref name="newParent"/> (null: to the root of its scene), into the parent's scene. With <paramref name="worldPositionStays"/> the world position, rotation and scale are kept, else the local values. Parenting under its own child throws.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == mParent) return;
@@ -101,42 +107,49 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
+    /// <summary>Position relative to the parent, in the parent's axes and scale.</summary>
     public Vector3 localPosition
     {
         get => mLocalPosition;
         set { mLocalPosition = value; MarkChanged(); }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion localRotation
     {
         get => mLocalRotation;
         set { mLocalRotation = Quaternion.Normalize(value); MarkChanged(); }
     }
 
+    /// <summary>Scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => mLocalScale;
         set { mLocalScale = value; MarkChanged(); }
     }
 
+    /// <summary>The local rotation as Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 localEulerAngles
     {
         get => Rotation.ToEuler(mLocalRotation);
         set => localRotation = Rotation.Euler(value);
     }
 
+    /// <summary>Position in world space.</summary>
     public Vector3 position
     {
         get => mParent == null ? mLocalPosition : Vector3.Transform(mLocalPosition, mParent.localToWorldMatrix);
         set => localPosition = mParent == null ? value : mParent.InverseTransformPoint(value);
     }
 
+    /// <summary>Rotation in world space.</summary>
     public Quaternion rotation
     {
         get => mParent == null ? mLocalRotation : mParent.rotation * mLocalRotation;
         set => localRotation = mParent == null ? value : Quaternion.Inverse(mParent.rotation) * value;
     }
 
+    /// <summary>The world rotation as Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 eulerAngles
     {
         get => Rotation.ToEuler(rotation);
@@ -156,24 +169,32 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
     }
 
+    /// <summary>The inverse of <see cref="localToWorldMatrix"/> (identity if a zero scale makes it singular).</summary>
     public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
 
+    /// <summary>The object's +z axis in world space; setting it turns the object to face that way with world up kept up.</summary>
     public Vector3 forward
     {
         get => Vector3.Transform(Vector3.UnitZ, rotation);
         set => rotation = Rotation.LookRotation(value);
     }
 
+    /// <summary>The object's +x axis in world space.</summary>
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
 
+    /// <summary>The object's +y axis in world space.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
+    /// <summary>A point from local space (position, rotation and scale) to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
 
+    /// <summary>A point from world space to local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
 
+    /// <summary>A direction from local to world space: rotated only, its length kept.</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
 
+    /// <summary>A direction from world to local space: rotated only, its length kept.</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
 
     /// <summary>Moves by <paramref name="translation"/>, read in the object's own axes (scale ignored) or the world's.</summary>
@@ -188,6 +209,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         else rotation = delta * rotation;
     }
 
+    /// <summary>Rotates by <paramref name="degrees"/> about <paramref name="axis"/>, read in the object's own axes or the world's.</summary>
     public void Rotate(Vector3 axis, float degrees, Space relativeTo = Space.Self)
     {
         Quaternion delta = Rotation.AngleAxis(degrees, axis);
@@ -211,16 +233,20 @@ public sealed class Transform : Component, IEnumerable<Transform>
         rotation = Rotation.LookRotation(direction, worldUp);
     }
 
+    /// <summary>Turns the object so that its forward points at <paramref name="worldPosition"/>, world up kept up.</summary>
     public void LookAt(Vector3 worldPosition) => LookAt(worldPosition, Vector3.UnitY);
 
+    /// <summary>Turns the object so that its forward points at <paramref name="target"/>'s position, world up kept up.</summary>
     public void LookAt(Transform target) => LookAt(target.position, Vector3.UnitY);
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         position = worldPosition;
         rotation = worldRotation;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or any transform above it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (Transform? t = this; t != null; t = t.mParent)
@@ -228,6 +254,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         return false;
     }
 
+    /// <summary>The place among the parent's children (or among its scene's roots); later siblings draw on top in the UI.</summary>
     public int GetSiblingIndex() => mParent?.mChildren.IndexOf(this) ?? gameObject.mScene.IndexOfRoot(gameObject);
 
     /// <summary>Moves this object to the end of its parent's children (drawn last, so on top in the UI).</summary>
@@ -238,6 +265,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         mParent.mChildren.Add(this);
     }
 
+    /// <summary>Moves this object to the start of its parent's children (drawn first, so underneath in the UI).</summary>
     public void SetAsFirstSibling()
     {
         if (mParent == null) return;

@@ -83,12 +83,14 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         velocity = Vector3.Zero;
         NavigationSystem.Register(this);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         velocity = Vector3.Zero;

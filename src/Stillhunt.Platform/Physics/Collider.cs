@@ -51,8 +51,10 @@ public abstract class Collider : Behaviour
         if (isActiveAndEnabled) PhysicsWorld.Queue(this);
     }
 
+    /// <inheritdoc/>
     protected sealed override void OnEnable() => PhysicsWorld.Queue(this);
 
+    /// <inheritdoc/>
     protected sealed override void OnDisable() => PhysicsWorld.Remove(this);
 
     internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);

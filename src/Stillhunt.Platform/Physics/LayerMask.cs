@@ -40,6 +40,7 @@ public struct LayerMask
         return mask;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"LayerMask({value})";
 
     static string[] CreateNames()

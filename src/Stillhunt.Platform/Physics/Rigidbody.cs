@@ -120,7 +120,9 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 StoredVelocity => mVelocity;
     internal Vector3 StoredAngularVelocity => mAngularVelocity;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => PhysicsWorld.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => PhysicsWorld.Remove(this);
 }

@@ -41,8 +41,10 @@ public sealed class Camera : Behaviour
 
     public static IReadOnlyList<Camera> allCameras => sEnabled;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => sEnabled.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => sEnabled.Remove(this);
 
     internal static void ResetAll() => sEnabled.Clear();

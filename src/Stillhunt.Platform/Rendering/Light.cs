@@ -33,8 +33,10 @@ public sealed class Light : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => sEnabled.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => sEnabled.Remove(this);
 
     internal static void ResetAll() => sEnabled.Clear();

@@ -80,8 +80,10 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>The renderers currently enabled in active objects, in the order they were enabled.</summary>
     internal static List<MeshRenderer> enabledRenderers => sEnabled;
 
+    /// <inheritdoc/>
     protected override void OnEnable() => sEnabled.Add(this);
 
+    /// <inheritdoc/>
     protected override void OnDisable() => sEnabled.Remove(this);
 
     internal static void ResetAll() => sEnabled.Clear();

@@ -256,12 +256,14 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable()
     {
         sEnabled.Add(this);
         if (playOnAwake) Play();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         sEnabled.Remove(this);

@@ -27,5 +27,6 @@ public sealed class Scene
 
     internal List<GameObject> Roots => mRoots;
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

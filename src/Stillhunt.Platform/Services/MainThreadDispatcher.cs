@@ -45,6 +45,7 @@ public sealed class MainThreadDispatcher : Behaviour
         return go.AddComponent<MainThreadDispatcher>();
     }
 
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (sInstance != this || sQueue.IsEmpty) return;
@@ -56,6 +57,7 @@ public sealed class MainThreadDispatcher : Behaviour
         }
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroy()
     {
         if (sInstance == this) sInstance = null;

@@ -123,5 +123,6 @@ public sealed class Canvas : Behaviour
         if (t.localRotation != Quaternion.Identity) t.localRotation = Quaternion.Identity;
     }
 
+    /// <inheritdoc/>
     protected override void OnDestroy() => UiSystem.Unregister(this);
 }

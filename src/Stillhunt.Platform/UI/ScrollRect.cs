@@ -122,12 +122,14 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         onEndDrag.Invoke(eventData);
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         mDragging = false;
         mVelocity = Vector2.Zero;
     }
 
+    /// <inheritdoc/>
     protected override void LateUpdate()
     {
         if (content == null) return;

@@ -59,14 +59,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    /// <inheritdoc/>
     protected override void OnEnable() => ApplyTint();
 
     // A canvas group above may have switched interaction off or on.
+    /// <inheritdoc/>
     protected override void Update()
     {
         if (mTintedAtVersion != CanvasGroup.sInteractableVersion) ApplyTint();
     }
 
+    /// <inheritdoc/>
     protected override void OnDisable()
     {
         isPressed = false;

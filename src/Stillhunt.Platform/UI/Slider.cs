@@ -120,6 +120,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         if (axis == 0) v.X = value; else v.Y = value;
     }
 
+    /// <inheritdoc/>
     public override void OnPointerDown(PointerEventData eventData)
     {
         base.OnPointerDown(eventData);
