@@ -62,4 +62,20 @@ public class LevelOneLayoutTests
         Assert.Equal(PlayerType.Eat, player.PlayerType);
         Assert.False(s.UI.mFallPanel.mRoot.activeInHierarchy);
     }
+
+    [Theory]
+    [InlineData("Scene_01_3", "savanna")]
+    [InlineData("Scene_02_3", "forest")]
+    [InlineData("Scene_03_1", "snow")]
+    [InlineData("Scene_04_2", "autumn")]
+    [InlineData("Scene_05_4", "desert")]
+    [InlineData("Scene_06_1", "dusk")]
+    public void BorrowedCourse_WearsItsOwnLevelsPalette(string scene, string palette)
+    {
+        StageLayout layout = StageLayoutReader.Load(scene);
+        StageLayout levelOne = StageLayoutReader.Load("Scene_01_" + scene[^1]);
+        Assert.Equal(palette, layout.Palette);
+        Assert.Equal(levelOne.PreyStart, layout.PreyStart);
+        Assert.Equal(levelOne.Entries.Count, layout.Entries.Count);
+    }
 }

@@ -43,11 +43,27 @@ public static class StageLayoutReader
     public static StageLayout Load(string sceneName)
     {
         string path = PathFor(sceneName);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path));
+        // A borrowed course wears its own level's colours, so each level still looks like itself.
+        string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
+        return Parse(File.ReadAllText(path), Path.GetFileName(path), palette);
     }
 
-    /// <summary>Parses a layout's text; <paramref name="fileName"/> names it in error messages.</summary>
-    public static StageLayout Parse(string json, string fileName)
+    static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
+
+    /// <summary>The palette of the level a stage scene belongs to ("Scene_03_2": snow), or null for other names.</summary>
+    public static string? LevelPalette(string sceneName)
+    {
+        int cut = sceneName.LastIndexOf('_');
+        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut <= 6) return null;
+        if (!int.TryParse(sceneName.AsSpan(6, cut - 6), out int level) || level < 1) return null;
+        return sLevelPalettes[System.Math.Min(level, sLevelPalettes.Length) - 1];
+    }
+
+    /// <summary>
+    /// Parses a layout's text; <paramref name="fileName"/> names it in error messages, and
+    /// <paramref name="palette"/>, when given, replaces the file's own.
+    /// </summary>
+    public static StageLayout Parse(string json, string fileName, string? palette = null)
     {
         JsonDocument document;
         try
@@ -78,7 +94,7 @@ public static class StageLayoutReader
                 File = fileName,
                 CourseLength = Optional(root, "courseLength", 60f, fileName),
                 GoldStage = root.TryGetProperty("goldStage", out JsonElement gold) && ReadBool(gold, "goldStage", fileName),
-                Palette = root.TryGetProperty("palette", out JsonElement palette) ? ReadString(palette, "palette", fileName) : "savanna",
+                Palette = palette ?? (root.TryGetProperty("palette", out JsonElement own) ? ReadString(own, "palette", fileName) : "savanna"),
                 PlayerStart = root.TryGetProperty("playerStart", out JsonElement player) ? ReadVector(player, "playerStart", fileName) : Vector3.Zero,
                 PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
                 Entries = entries,
