@@ -398,7 +398,11 @@ public class ScreenFlowTests
         Assert.Empty(s.Events("VideoAdShow"));
         Animal_Prey oldPrey = s.Stage.mPrey;
 
+        // Past the cool-down the retry plays an interstitial, tagged as the failure screen's.
+        s.Run.Host.StepUntil(() => Time.time > s.Ads.mAdsCD + 1f, 60f, "the interstitial cool-down");
+        s.Network.SetInterstitialReady(s.Ads.mAdUnitInter, true);
         s.Tap(ScreenRun.Find(fall.mRoot, "Retry"));
+        Assert.Equal("Fall", Field(Assert.Single(s.Events("WebAdShow")), "panel"));
         Assert.False(fall.mRoot.activeSelf);
         Assert.True(s.UI.mWinPanel.isNextOrMenu);
         s.Run.Host.StepUntil(() => AnimalManager.mInstance != null && AnimalManager.mInstance.mPrey != oldPrey, 5f, "the stage reloaded");
