@@ -51,7 +51,7 @@ public static class Engine
         try
         {
             SceneManager.DestroyAll();
-            PlayerPrefs.Save();
+            PlayerPrefs.SaveIfChanged();
         }
         finally
         {

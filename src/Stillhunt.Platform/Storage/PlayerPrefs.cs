@@ -114,7 +114,7 @@ public static class PlayerPrefs
         }
     }
 
-    /// <summary>End of frame: writes changes made during the frame.</summary>
+    /// <summary>End of frame and shutdown: writes changes made since the last save; a refused write is logged, not thrown.</summary>
     internal static void SaveIfChanged()
     {
         if (!sDirty) return;
@@ -122,9 +122,10 @@ public static class PlayerPrefs
         {
             Save();
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the changes in memory and try again next frame; a full disk must not stop the game.
+            // Keep the changes in memory and try again next frame; a full disk or a folder that
+            // refuses writes must not stop the game.
             Debug.LogWarning($"Could not save the preferences: {e.Message}");
         }
     }

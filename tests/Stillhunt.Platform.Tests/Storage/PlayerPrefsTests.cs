@@ -52,4 +52,31 @@ public class PlayerPrefsTests
             Assert.Equal(1, PlayerPrefs.GetInt("StartUp"));
         Directory.Delete(folder, true);
     }
+
+    [Fact]
+    public void RefusedSave_IsLoggedAndRetried_TheFrameLoopGoesOn()
+    {
+        // A folder where the temporary file should go: the write is refused (access denied on every OS).
+        string folder = NewFolder();
+        string blocker = Path.Combine(folder, PlayerPrefs.FileName + ".tmp");
+        Directory.CreateDirectory(blocker);
+        using (var t = new TestHost(dataDir: folder))
+        {
+            PlayerPrefs.SetInt("StartUp", 2);
+            t.Host.Step();
+            Assert.True(t.Logged("Could not save the preferences"));
+            Assert.False(File.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
+
+            Directory.Delete(blocker);
+            t.Host.Step();
+            Assert.Contains("\"StartUp\": 2", File.ReadAllText(Path.Combine(folder, PlayerPrefs.FileName)));
+
+            // Refused again as the program shuts down: the shutdown still completes.
+            Directory.CreateDirectory(blocker);
+            PlayerPrefs.SetInt("StartUp", 3);
+            t.Host.Dispose();
+            Assert.Equal(2, t.Log.Count(l => l.Text.Contains("Could not save the preferences", StringComparison.Ordinal)));
+        }
+        Directory.Delete(folder, true);
+    }
 }
