@@ -254,7 +254,7 @@ public class ScreenFlowTests
     }
 
     /// <summary>Stage 1-4 with all its gold taken, and won.</summary>
-    static void WinGoldStage(ScreenRun s)
+    internal static void WinGoldStage(ScreenRun s)
     {
         TakeAllGold(s);
         s.HoldUntilDecided();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
@@ -20,13 +21,26 @@ sealed class ScreenRun : IDisposable
     public readonly GameRun Run;
     public readonly ScriptedAdNetwork Network = new() { InitializeAtOnce = true, FillAtOnce = true };
 
-    /// <summary>Launches to the menu; <paramref name="prepare"/> gets the data folder before the launch.</summary>
-    public ScreenRun(bool videos = true, Action<string>? prepare = null)
+    /// <summary>The desktop's own ad network on game time, when the run was made with it; else null.</summary>
+    public readonly LocalAdNetwork? Local;
+
+    /// <summary>
+    /// Launches to the menu over a scripted ad network (videos ready at once unless told otherwise),
+    /// or over the desktop's local ad network kept on game time and pumped before every frame.
+    /// </summary>
+    public ScreenRun(bool videos = true, LocalAdNetwork? local = null)
     {
         Run = new GameRun();
-        prepare?.Invoke(Run.DataDir);
         Network.FillAtOnce = videos;
-        ServicePorts.AdMediation = Network;
+        ServicePorts.AdMediation = local ?? (IAdMediation)Network;
+        Local = local;
+        if (local != null)
+            Run.Host.BeforeFrame = () =>
+            {
+                local.Pump();
+                // The window's ad overlay advances the video on screen; here the frame does.
+                local.Tick();
+            };
         Run.Launch();
         Run.Host.Step(2);
     }
@@ -176,5 +190,9 @@ sealed class ScreenRun : IDisposable
 
     public List<JsonElement> Events(string name) => Events().Where(e => e.Name == name).Select(e => e.Fields).ToList();
 
-    public void Dispose() => Run.Dispose();
+    public void Dispose()
+    {
+        Run.Dispose();
+        Local?.Dispose();
+    }
 }

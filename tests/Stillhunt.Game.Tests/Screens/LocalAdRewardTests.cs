@@ -1,0 +1,71 @@
+using Stillhunt.Desktop.Services;
+using Stillhunt.Game.Persistence;
+using Stillhunt.Game.UI;
+
+namespace Stillhunt.Game.Tests.Screens;
+
+/// <summary>The three reward videos against the desktop's local ad network, as a player watches them: to the end, or closed early.</summary>
+public class LocalAdRewardTests
+{
+    static LocalAdNetwork Network() =>
+        new(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 0.5f, FillRate = 1f, RewardedSeconds = 5f, Seed = 1 });
+
+    /// <summary>Plays the video on screen to its end, then closes it as the player does.</summary>
+    static void WatchToTheEnd(ScreenRun s)
+    {
+        Assert.NotNull(s.Local!.Showing);
+        s.Run.Host.StepSeconds(5.1f);
+        Assert.True(s.Local.CloseFullScreenAd());
+        s.Run.Host.Step(2);
+        Assert.Null(s.Local.Showing);
+    }
+
+    [Fact]
+    public void SpeedUp_WatchedToTheEnd_StartsTheRunAtDoubleSpeed()
+    {
+        using var s = new ScreenRun(local: Network());
+        s.UI.mMainPanel.UpdateUI();
+        s.Tap(ScreenRun.FindShown(s.UI.mMainPanel.mRoot, "SpeedUp"));
+        WatchToTheEnd(s);
+        Assert.False(s.UI.mMainPanel.mRoot.activeSelf);
+        Assert.Equal(20f, s.Stage.animalSpeed);
+        s.UntilRunStarts();
+    }
+
+    [Fact]
+    public void TripleGold_WatchedToTheEnd_PaysThreeTimesTheGold()
+    {
+        using var s = new ScreenRun(local: Network());
+        ScreenFlowTests.WinGoldStage(s);
+        s.Run.Host.StepUntil(() => Account.GetMoney() == 7, 5f, "the gold paid");
+        s.Tap(ScreenRun.FindShown(s.UI.mWinPanel.mRoot, "Triple"));
+        WatchToTheEnd(s);
+        s.Run.Host.StepUntil(() => Account.GetMoney() == 21, 5f, "the tripled gold paid");
+        Assert.Equal("21", s.UI.mWinPanel.mGetMoney_Text.text);
+    }
+
+    [Fact]
+    public void Skip_ClosedEarly_GrantsNothing_AndTheOfferStays()
+    {
+        using var s = new ScreenRun(local: Network());
+        s.GoTo(1, 3);
+        s.Lose();
+        FallPanel fall = s.UI.mFallPanel;
+        s.Tap(ScreenRun.FindShown(fall.mRoot, "Skip"));
+        Assert.NotNull(s.Local!.Showing);
+        s.Run.Host.StepSeconds(2f);
+        Assert.True(s.Local.CloseFullScreenAd());
+        s.Run.Host.Step(2);
+        Assert.True(fall.mRoot.activeSelf);
+        Assert.True(fall.mHaveAD.activeSelf);
+        Assert.Equal((1, 3), (Account.GetLevel(), Account.GetStage()));
+        Assert.Empty(s.Events("VideoAdClose"));
+
+        // A second try, watched through, skips the stage.
+        s.Run.Host.StepSeconds(1f);
+        s.Tap(ScreenRun.FindShown(fall.mRoot, "Skip"));
+        WatchToTheEnd(s);
+        Assert.Equal((1, 4), (Account.GetLevel(), Account.GetStage()));
+        s.Run.UntilStageLoaded("Scene_01_4");
+    }
+}
