@@ -190,8 +190,11 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
             mShowing = s with { RewardGranted = true };
             unit = s.Unit;
         }
-        Post(() => Raise(AdEvent.RewardedAdReceivedReward, unit));
+        PostReward(unit);
     }
+
+    // Kept out of Tick: a lambda there would make its closure on every call, that is every frame.
+    void PostReward(string unit) => Post(() => Raise(AdEvent.RewardedAdReceivedReward, unit));
 
     /// <summary>Closes the ad on screen if it may be closed; a rewarded video closed before its end grants nothing.</summary>
     public bool CloseFullScreenAd()
