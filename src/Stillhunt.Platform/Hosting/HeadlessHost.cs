@@ -18,6 +18,7 @@ public sealed class HeadlessHost : IDisposable
 {
     bool mDisposed;
 
+    /// <summary>Starts a fresh engine on the options' data folder, screen size and seed, and registers their scenes; throws if another host is still running.</summary>
     public HeadlessHost(HeadlessHostOptions? options = null)
     {
         Options = options ?? new HeadlessHostOptions();
@@ -32,8 +33,10 @@ public sealed class HeadlessHost : IDisposable
         Options.RegisterScenes?.Invoke();
     }
 
+    /// <summary>The options this host was made with.</summary>
     public HeadlessHostOptions Options { get; }
 
+    /// <summary>Seconds of unscaled time each frame advances.</summary>
     public float FrameTime => Options.FrameTime;
 
     /// <summary>The feed this host's scripted input writes into.</summary>
@@ -54,6 +57,7 @@ public sealed class HeadlessHost : IDisposable
     /// </summary>
     public Action? BeforeFrame { get; set; }
 
+    /// <summary>Runs <paramref name="frames"/> whole frames, each after feeding its replay events and recording its input.</summary>
     public void Step(int frames = 1)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
@@ -70,6 +74,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
     public void StepSeconds(float seconds) => Step(FramesFor(seconds));
 
+    /// <summary>How many frames cover at least <paramref name="seconds"/> of unscaled time.</summary>
     public int FramesFor(float seconds) => System.Math.Max(0, (int)MathF.Ceiling(seconds / Options.FrameTime - 1e-4f));
 
     /// <summary>
@@ -89,14 +94,17 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- scripted pointer and touch input (screen pixels, origin bottom left) ----
 
+    /// <summary>Puts the finger down at <paramref name="position"/>; the game sees it on the next frame stepped.</summary>
     public void PointerDown(Vector2 position)
     {
         Feed.PointerPosition = position;
         Feed.PointerHeld = true;
     }
 
+    /// <summary>Moves the finger (or the mouse) to <paramref name="position"/> without stepping.</summary>
     public void PointerMove(Vector2 position) => Feed.PointerPosition = position;
 
+    /// <summary>Lifts the finger without stepping.</summary>
     public void PointerUp() => Feed.PointerHeld = false;
 
     /// <summary>Puts the finger down and steps one frame.</summary>
@@ -135,8 +143,10 @@ public sealed class HeadlessHost : IDisposable
         Release();
     }
 
+    /// <summary>Holds <paramref name="key"/> down from the next frame stepped.</summary>
     public void KeyDown(KeyCode key) => Feed.SetKey(key, true);
 
+    /// <summary>Lets <paramref name="key"/> go from the next frame stepped.</summary>
     public void KeyUp(KeyCode key) => Feed.SetKey(key, false);
 
     /// <summary>Presses a key for one frame and lets it go on the next.</summary>
@@ -148,6 +158,7 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Shuts the engine down (every teardown hook runs, the preferences are saved) and closes the log.</summary>
     public void Dispose()
     {
         if (mDisposed) return;

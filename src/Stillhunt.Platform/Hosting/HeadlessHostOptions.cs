@@ -12,7 +12,9 @@ public sealed record HeadlessHostOptions
     /// <summary>Seconds of unscaled time per frame.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
+    /// <summary>Width of the pretend screen in pixels (portrait 540×960 unless set).</summary>
     public int ScreenWidth { get; init; } = 540;
+    /// <summary>Height of the pretend screen in pixels.</summary>
     public int ScreenHeight { get; init; } = 960;
 
     /// <summary>Seed of the shared random source; null seeds it from the clock.</summary>

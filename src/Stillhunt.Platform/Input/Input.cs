@@ -17,19 +17,27 @@ public static class Input
     /// <summary>The state hosts write into; latched at the start of each frame.</summary>
     public static InputFeed Feed { get; private set; } = new();
 
+    /// <summary>Where the pointer is this frame, in screen pixels.</summary>
     public static Vector2 mousePosition => sPosition;
 
+    /// <summary>True while the primary button (0) or the finger is held; other buttons are never held.</summary>
     public static bool GetMouseButton(int button) => button == 0 && sHeld;
+    /// <summary>True on the one frame on which the primary button (0) or the finger went down.</summary>
     public static bool GetMouseButtonDown(int button) => button == 0 && sHeld && !sHeldBefore;
+    /// <summary>True on the one frame on which the primary button (0) or the finger came up.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && !sHeld && sHeldBefore;
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public static bool GetKey(KeyCode key) => Valid(key) && sKeysNow[(int)key];
+    /// <summary>True on the one frame on which <paramref name="key"/> went down.</summary>
     public static bool GetKeyDown(KeyCode key) => Valid(key) && sKeysNow[(int)key] && !sKeysBefore[(int)key];
+    /// <summary>True on the one frame on which <paramref name="key"/> came up.</summary>
     public static bool GetKeyUp(KeyCode key) => Valid(key) && !sKeysNow[(int)key] && sKeysBefore[(int)key];
 
     /// <summary>1 while the finger is down and on the frame it lifts (phase Ended), else 0.</summary>
     public static int touchCount => sHeld || sHeldBefore ? 1 : 0;
 
+    /// <summary>The one finger (index 0) with its phase and its movement since the previous frame; throws when <see cref="touchCount"/> is 0.</summary>
     public static Touch GetTouch(int index)
     {
         if (index != 0 || touchCount == 0)

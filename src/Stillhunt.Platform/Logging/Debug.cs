@@ -18,8 +18,11 @@ public static class Debug
     /// <summary>When false, lines are not echoed to standard output (the file and listeners still get them).</summary>
     public static bool EchoToConsole { get; set; } = true;
 
+    /// <summary>Writes an information line to "Player.log", the listeners and (unless <see cref="EchoToConsole"/> is off) standard output.</summary>
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
+    /// <summary>Writes a warning line.</summary>
     public static void LogWarning(object? message) => Write(LogType.Warning, message?.ToString() ?? "Null");
+    /// <summary>Writes an error line.</summary>
     public static void LogError(object? message) => Write(LogType.Error, message?.ToString() ?? "Null");
 
     /// <summary>Logs the exception with its stack trace.</summary>
@@ -40,6 +43,7 @@ public static class Debug
         }
     }
 
+    /// <summary>Closes "Player.log"; later lines go to standard output and listeners only.</summary>
     public static void CloseLogFile()
     {
         lock (sLock)

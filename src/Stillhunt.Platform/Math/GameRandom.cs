@@ -11,6 +11,7 @@ public static class GameRandom
     /// <summary>The seed last given to <see cref="Seed"/>, or null while the source is seeded from the clock.</summary>
     public static int? CurrentSeed { get; private set; }
 
+    /// <summary>Restarts the source from <paramref name="seed"/>: the same seed gives the same draws.</summary>
     public static void Seed(int seed)
     {
         sRandom = new System.Random(seed);

@@ -9,10 +9,13 @@ public sealed class AsyncOperation
 {
     internal AsyncOperation(string sceneName) => SceneName = sceneName;
 
+    /// <summary>The scene being loaded or unloaded.</summary>
     public string SceneName { get; }
 
+    /// <summary>True once the load or unload has been carried out.</summary>
     public bool isDone { get; private set; }
 
+    /// <summary>0 until the operation is done, then 1 (loads happen in one go).</summary>
     public float progress => isDone ? 1f : 0f;
 
     /// <summary>Raised once, when the operation is done.</summary>

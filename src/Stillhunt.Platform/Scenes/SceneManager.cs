@@ -31,13 +31,16 @@ public static class SceneManager
         sBuilders[name] = builder;
     }
 
+    /// <summary>Whether a scene of that name has a builder.</summary>
     public static bool IsRegistered(string name) => sBuilders.ContainsKey(name);
 
+    /// <summary>The names of every registered scene.</summary>
     public static IReadOnlyCollection<string> RegisteredScenes => sBuilders.Keys;
 
     /// <summary>Loaded scenes, not counting the one that holds kept objects.</summary>
     public static int sceneCount => sLoaded.Count;
 
+    /// <summary>The loaded scene at <paramref name="index"/>, in load order.</summary>
     public static Scene GetSceneAt(int index) => sLoaded[index];
 
     /// <summary>The first loaded scene of that name, or null.</summary>
@@ -51,6 +54,7 @@ public static class SceneManager
     /// <summary>The scene new objects go to and whose settings apply.</summary>
     public static Scene GetActiveScene() => sActive ??= CreateUntitled();
 
+    /// <summary>Makes a loaded scene the one new objects go to; false (and nothing changes) for a scene not loaded or the kept objects' scene.</summary>
     public static bool SetActiveScene(Scene scene)
     {
         if (!scene.isLoaded || scene == sKept) return false;
@@ -75,6 +79,7 @@ public static class SceneManager
         return UnloadSceneAsync(scene);
     }
 
+    /// <summary>Starts unloading a loaded scene; one that is not loaded throws at once.</summary>
     public static AsyncOperation UnloadSceneAsync(Scene scene)
     {
         if (!scene.isLoaded || scene == sKept)

@@ -36,6 +36,7 @@ public static class Application
     /// <summary>Set by the host when the game asks to quit.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Asks the host to stop after the current frame.</summary>
     public static void Quit() => QuitRequested = true;
 
     internal static void Reset()

@@ -20,12 +20,14 @@ public static class PlayerPrefs
     static bool sLoaded;
     static bool sDirty;
 
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or an integer is stored there).</summary>
     public static string GetString(string key, string defaultValue = "")
     {
         EnsureLoaded();
         return sValues.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
     }
 
+    /// <summary>Stores a string under <paramref name="key"/>; written at the end of the frame.</summary>
     public static void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -33,24 +35,28 @@ public static class PlayerPrefs
         Set(key, value);
     }
 
+    /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or a string is stored there).</summary>
     public static int GetInt(string key, int defaultValue = 0)
     {
         EnsureLoaded();
         return sValues.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
     }
 
+    /// <summary>Stores an integer under <paramref name="key"/>; written at the end of the frame.</summary>
     public static void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         Set(key, value);
     }
 
+    /// <summary>Whether anything is stored under <paramref name="key"/> (keys are case-sensitive).</summary>
     public static bool HasKey(string key)
     {
         EnsureLoaded();
         return sValues.ContainsKey(key);
     }
 
+    /// <summary>Removes <paramref name="key"/> and its value, if there is one.</summary>
     public static void DeleteKey(string key)
     {
         EnsureLoaded();

@@ -18,6 +18,7 @@ public static class Time
     /// <summary>Scaled seconds since the host started.</summary>
     public static float time => (float)sTime;
 
+    /// <summary>Seconds of the host's clock since the host started, whatever the time scale.</summary>
     public static float unscaledTime => (float)sUnscaledTime;
 
     /// <summary>Scaled time with double precision, for the schedulers' comparisons.</summary>
