@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Content.UI;
@@ -39,14 +40,14 @@ public static class ScreenClips
         var page1Loop = new AnimationClip("Page1", loop, loop: true)
             .Float(alpha1, _ => 1f).Float(alpha2, _ => 0f)
             .Float(y => hand1.anchoredPosition = new Vector2(press.X, press.Y + y), t => t < 0.3f ? 40f * (1f - t / 0.3f) : t > 1.1f ? 40f * (t - 1.1f) / 0.3f : 0f)
-            .Float(s => { ring1.rectTransform.localScale = new Vector3(s, s, 1f); ring1.color = ring1.color; }, t => t < 0.3f ? 0.6f : 0.6f + 0.6f * MathF.Min(1f, (t - 0.3f) / 0.8f))
-            .Float(a => ring1.outlineColor = new Stillhunt.Platform.Math.Color(1f, 1f, 1f, a), t => t < 0.3f ? 0f : 1f - MathF.Min(1f, (t - 0.3f) / 0.8f));
+            .Float(s => ring1.rectTransform.localScale = new Vector3(s, s, 1f), t => t < 0.3f ? 0.6f : 0.6f + 0.6f * MathF.Min(1f, (t - 0.3f) / 0.8f))
+            .Float(a => ring1.outlineColor = Color.white.WithAlpha(a), t => t < 0.3f ? 0f : 1f - MathF.Min(1f, (t - 0.3f) / 0.8f));
         var show2 = new AnimationClip("Show_2", fade).Float(alpha1, t => 1f - t / fade).Float(alpha2, t => t / fade);
         // The hand drags left and right, steering.
         var page2Loop = new AnimationClip("Page2", 2f * loop, loop: true)
             .Float(alpha1, _ => 0f).Float(alpha2, _ => 1f)
             .Float(x => hand2.anchoredPosition = new Vector2(swipe.X + x, swipe.Y), t => 180f * MathF.Sin(t / (2f * loop) * MathF.Tau));
-        var hide = new AnimationClip("Hide", fade).Float(alpha1, _ => 0f).Float(alpha2, t => 0f);
+        var hide = new AnimationClip("Hide", fade).Float(alpha1, _ => 0f).Float(alpha2, _ => 0f);
 
         return new AnimatorController("Course")
             .AddTrigger("Show").AddTrigger("Show_2").AddTrigger("Hide")
@@ -69,7 +70,7 @@ public static class ScreenClips
         var tap = new AnimationClip("Tap", period, loop: true)
             .Float(y => hand.anchoredPosition = new Vector2(at.X, at.Y + y), t => t < 0.25f ? 50f * (1f - t / 0.25f) : t < 0.4f ? 0f : 50f * MathF.Min(1f, (t - 0.4f) / 0.3f))
             .Float(s => ring.rectTransform.localScale = new Vector3(s, s, 1f), t => t < 0.25f ? 0.5f : 0.5f + 0.9f * MathF.Min(1f, (t - 0.25f) / 0.6f))
-            .Float(a => ring.outlineColor = new Stillhunt.Platform.Math.Color(1f, 1f, 1f, a), t => t < 0.25f ? 0f : 1f - MathF.Min(1f, (t - 0.25f) / 0.6f));
+            .Float(a => ring.outlineColor = Color.white.WithAlpha(a), t => t < 0.25f ? 0f : 1f - MathF.Min(1f, (t - 0.25f) / 0.6f));
         return new AnimatorController("Tap").AddState("Tap", tap);
     }
 
