@@ -56,7 +56,7 @@ public class AnimalTests
         Assert.Equal("Ani", ani.gameObject.name);
         Assert.Same(model.transform, ani.transform.parent);
         Assert.Same(model, ani.gameObject.GetComponent<AnimalAnimator>()!.mAnimal);
-        foreach (string part in new[] { "Rig/Body", "Rig/Head/Skull", "Rig/Head/EarL", "Rig/LegFL/Knee/Paw", "Rig/LegBR/Knee/Paw", "Rig/Tail/Tip" })
+        foreach (string part in new[] { "Rig/Body", "Rig/Torso", "Rig/Head/Face", "Rig/LegFL/Upper", "Rig/LegFL/Knee/Foot", "Rig/LegBR/Knee/Foot", "Rig/Tail/Tip" })
             Assert.True(ani.transform.Find(part) != null, part);
         Assert.All(PlayerBools.Concat(PlayerTriggers), p => Assert.True(ani.HasParameter(p), p));
 
@@ -64,6 +64,10 @@ public class AnimalTests
         run.Host.StepSeconds(BushPop.Duration);
         static float Top(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Max(r => { r.GetWorldBounds(out _, out Vector3 max); return max.Y; });
         Assert.True(Top(player.yizhongzhiwu) >= Top(ani.transform.Find("Rig/Body")!.gameObject), "the bush covers the back");
+
+        // The merged meshes face out the way the built-in ones do, or the window would cull them away.
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>().Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()),
+            r => AssertFacesOutward(r.mesh!, r.name));
 
         // Every clip poses parts that exist, and the gaits hold while their bool does.
         foreach (string gait in PlayerBools)
@@ -82,6 +86,26 @@ public class AnimalTests
             Assert.True(ani.IsInState(trigger), trigger);
         }
         AssertNoRigWarnings(run);
+    }
+
+    /// <summary>Every triangle winds the same way round its vertices' normals as the built-in sphere's do.</summary>
+    static void AssertFacesOutward(Mesh mesh, string name)
+    {
+        static float Facing(ReadOnlySpan<Vector3> v, ReadOnlySpan<Vector3> n, ReadOnlySpan<int> t, int i)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            Vector3 face = Vector3.Cross(b - a, c - a);
+            return face.LengthSquared() < 1e-12f ? 0f : Vector3.Dot(face, n[t[i]] + n[t[i + 1]] + n[t[i + 2]]);
+        }
+        Mesh sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        float way = 0f;
+        for (int i = 0; way == 0f; i += 3) way = MathF.Sign(Facing(sphere.vertexSpan, sphere.normalSpan, sphere.triangleSpan, i));
+        ReadOnlySpan<int> triangles = mesh.triangleSpan;
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            float facing = Facing(mesh.vertexSpan, mesh.normalSpan, triangles, i);
+            if (facing != 0f) Assert.True(MathF.Sign(facing) == way, $"{name}: triangle {i / 3} faces inward");
+        }
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Stillhunt.Game.Content.Animals;
 /// <summary>
 /// The parts of a predator under its "Rig", facing +z with its paws on y 0. Clips turn the pivots:
 /// "Head" (at the neck), "Leg??" at the shoulders and hips with a "Knee" below each, "Tail" with
-/// its "Tip".
+/// its "Tip". Parts that move together are merged into one mesh per pivot.
 /// </summary>
 internal static class PredatorModel
 {
@@ -24,16 +24,19 @@ internal static class PredatorModel
         float y = s.BodyY, L = s.Length, H = s.Height, W = s.Width;
         bool cat = skin.Kind is PredatorKind.Tiger or PredatorKind.Leopard;
 
+        // The body breathes on its own; everything else of the trunk is one mesh.
         Lying(rig, "Body", skin.Coat, new Vector3(0f, y, 0f), W, H, L, shadow: L * 1.15f);
-        Lying(rig, "Belly", skin.Belly, new Vector3(0f, y - H * 0.2f, 0.03f), W * 0.82f, H * 0.62f, L * 0.84f);
+        var torso = new PartMesh();
+        torso.Lying(skin.Belly, new Vector3(0f, y - H * 0.2f, 0.03f), W * 0.82f, H * 0.62f, L * 0.84f);
         if (s.Hump)
-            Part(rig, "Hump", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y + H * 0.2f, L * 0.2f), new Vector3(W * 0.96f, H * 0.92f, H * 1.05f));
+            torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y + H * 0.2f, L * 0.2f), new Vector3(W * 0.96f, H * 0.92f, H * 1.05f));
         else
-            Part(rig, "Shoulders", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y, L * 0.27f), new Vector3(W * 1.04f, H * 1.0f, H * 1.15f));
-        Part(rig, "Haunch", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y + H * 0.02f, -L * 0.29f), new Vector3(W * 1.02f, H * 0.98f, H * 1.1f));
-
-        if (skin.Striped) Stripes(rig, skin, s);
-        if (skin.Spotted) Spots(rig, skin, s);
+            torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y, L * 0.27f), new Vector3(W * 1.06f, H * 1.05f, H * 1.15f));
+        // Shoulders and haunches stand a little proud of the body, so no two surfaces coincide.
+        torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y, -L * 0.29f), new Vector3(W * 1.05f, H * 1.05f, H * 1.1f));
+        if (skin.Striped) Stripes(torso, skin, s);
+        if (skin.Spotted) Spots(torso, skin, s);
+        torso.Build(rig, "Torso");
 
         Head(rig, skin, s, cat);
 
@@ -50,50 +53,49 @@ internal static class PredatorModel
     {
         float hs = s.Head, H = s.Height, W = s.Width;
         GameObject head = Pivot(rig, "Head", new Vector3(0f, s.BodyY + H * 0.36f, s.Length * 0.42f));
-        Part(head, "Neck", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, 0f, 0.02f), new Vector3(W * 0.72f, H * 0.78f, H * 0.85f));
+        var face = new PartMesh();
+        face.Blob(skin.Coat, new Vector3(0f, 0f, 0.02f), new Vector3(W * 0.72f, H * 0.78f, H * 0.85f));
 
         float skullZ = hs * 0.5f, skullY = hs * 0.22f;
         float skullWidth = skin.Kind == PredatorKind.Wolf ? 0.88f : 1f;
-        Part(head, "Skull", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, skullY, skullZ), new Vector3(hs * skullWidth, hs * 0.88f, hs * 0.95f));
+        face.Blob(skin.Coat, new Vector3(0f, skullY, skullZ), new Vector3(hs * skullWidth, hs * 0.88f, hs * 0.95f));
 
         float muzzleLength = hs * 0.5f + s.Snout * 1.2f;
         float muzzleZ = skullZ + hs * 0.22f + s.Snout * 0.45f;
-        Part(head, "Muzzle", PrimitiveType.Sphere, skin.Belly, new Vector3(0f, skullY - hs * 0.16f, muzzleZ), new Vector3(hs * 0.56f, hs * 0.42f, muzzleLength));
+        face.Blob(skin.Belly, new Vector3(0f, skullY - hs * 0.16f, muzzleZ), new Vector3(hs * 0.56f, hs * 0.42f, muzzleLength));
         Color nose = cat && skin.Coat.r > 0.5f ? NosePink : NoseDark;
-        Part(head, "Nose", PrimitiveType.Sphere, nose, new Vector3(0f, skullY - hs * 0.06f, muzzleZ + muzzleLength * 0.46f), new Vector3(hs * 0.24f, hs * 0.15f, hs * 0.14f));
+        face.Blob(nose, new Vector3(0f, skullY - hs * 0.06f, muzzleZ + muzzleLength * 0.46f), new Vector3(hs * 0.24f, hs * 0.15f, hs * 0.14f));
 
         for (int side = -1; side <= 1; side += 2)
         {
-            string n = side < 0 ? "L" : "R";
             var eye = new Vector3(side * hs * 0.25f, skullY + hs * 0.12f, skullZ + hs * 0.38f);
-            GameObject eyeball = Part(head, "Eye" + n, PrimitiveType.Sphere, skin.Eyes, eye, new Vector3(hs * 0.17f, hs * 0.15f, hs * 0.12f));
-            // Eyes catch the light a little, so they still read on the darkest coats.
-            eyeball.GetComponent<MeshRenderer>()!.material.emission = Color.Lerp(Color.black, skin.Eyes, 0.35f);
-            Part(head, "Pupil" + n, PrimitiveType.Sphere, Pupil, eye + new Vector3(0f, 0f, hs * 0.05f), new Vector3(cat ? hs * 0.05f : hs * 0.08f, hs * 0.11f, hs * 0.05f));
+            face.Blob(skin.Eyes, eye, new Vector3(hs * 0.17f, hs * 0.15f, hs * 0.12f));
+            face.Blob(Pupil, eye + new Vector3(0f, 0f, hs * 0.05f), new Vector3(cat ? hs * 0.05f : hs * 0.08f, hs * 0.11f, hs * 0.05f));
 
             if (s.PointedEars)
-                Part(head, "Ear" + n, PrimitiveType.Cone, skin.Coat, new Vector3(side * hs * 0.26f, skullY + hs * 0.5f, skullZ - hs * 0.08f),
+                face.Add(PrimitiveType.Cone, skin.Coat, new Vector3(side * hs * 0.26f, skullY + hs * 0.5f, skullZ - hs * 0.08f),
                     new Vector3(s.EarSize * 0.6f, s.EarSize, s.EarSize * 0.35f), Rotation.Euler(-8f, 0f, -side * 14f));
             else
             {
                 var at = new Vector3(side * hs * 0.34f, skullY + hs * 0.4f, skullZ - hs * 0.12f);
-                Part(head, "Ear" + n, PrimitiveType.Sphere, cat && skin.Striped ? skin.Marks : skin.Coat, at, new Vector3(s.EarSize, s.EarSize, s.EarSize * 0.45f));
-                Part(head, "EarInner" + n, PrimitiveType.Sphere, skin.Belly, at + new Vector3(0f, -s.EarSize * 0.05f, s.EarSize * 0.12f), new Vector3(s.EarSize * 0.62f, s.EarSize * 0.6f, s.EarSize * 0.3f));
+                face.Blob(cat && skin.Striped ? skin.Marks : skin.Coat, at, new Vector3(s.EarSize, s.EarSize, s.EarSize * 0.45f));
+                face.Blob(skin.Belly, at + new Vector3(0f, -s.EarSize * 0.05f, s.EarSize * 0.12f), new Vector3(s.EarSize * 0.62f, s.EarSize * 0.6f, s.EarSize * 0.3f));
             }
             // The cats' white cheeks widen the face: the tiger's is the first thing that reads.
             if (cat)
-                Part(head, "Cheek" + n, PrimitiveType.Sphere, skin.Belly, new Vector3(side * hs * 0.3f, skullY - hs * 0.14f, skullZ + hs * 0.2f), new Vector3(hs * 0.46f, hs * 0.4f, hs * 0.42f));
+                face.Blob(skin.Belly, new Vector3(side * hs * 0.3f, skullY - hs * 0.14f, skullZ + hs * 0.2f), new Vector3(hs * 0.46f, hs * 0.4f, hs * 0.42f));
         }
 
         if (s.Ruff)
-            Part(head, "Ruff", PrimitiveType.Sphere, skin.Belly, new Vector3(0f, -hs * 0.12f, hs * 0.22f), new Vector3(hs * 1.0f, hs * 0.95f, hs * 0.8f));
+            face.Blob(skin.Belly, new Vector3(0f, -hs * 0.12f, hs * 0.22f), new Vector3(hs * 1.0f, hs * 0.95f, hs * 0.8f));
         if (skin.Striped)
             for (int i = -1; i <= 1; i++)
-                Part(head, "Brow" + (i + 1), PrimitiveType.Sphere, skin.Marks, new Vector3(i * hs * 0.16f, skullY + hs * 0.4f, skullZ + hs * 0.12f),
+                face.Blob(skin.Marks, new Vector3(i * hs * 0.16f, skullY + hs * 0.4f, skullZ + hs * 0.12f),
                     new Vector3(hs * 0.07f, hs * 0.1f, hs * 0.45f), Rotation.Euler(-25f, 0f, i * 18f));
         if (skin.Spotted)
             for (int i = 0; i < 4; i++)
-                Part(head, "Spot" + i, PrimitiveType.Sphere, skin.Marks, new Vector3((i - 1.5f) * hs * 0.2f, skullY + hs * 0.38f - MathF.Abs(i - 1.5f) * hs * 0.06f, skullZ + hs * 0.05f), new Vector3(hs * 0.1f));
+                face.Blob(skin.Marks, new Vector3((i - 1.5f) * hs * 0.2f, skullY + hs * 0.38f - MathF.Abs(i - 1.5f) * hs * 0.06f, skullZ + hs * 0.05f), new Vector3(hs * 0.1f));
+        face.Build(head, "Face");
     }
 
     static void Leg(GameObject rig, string name, PredatorSkin skin, PredatorShape s, Vector3 hip, bool hind)
@@ -105,9 +107,11 @@ internal static class PredatorModel
         Part(pivot, "Upper", PrimitiveType.Capsule, skin.Coat, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t * upper, leg * 0.32f, t * (upper + 0.2f)));
         GameObject knee = Pivot(pivot, "Knee", new Vector3(0f, -leg * 0.5f, 0f), hind ? Rotation.Euler(28f, 0f, 0f) : null);
         Color lower = skin.Kind == PredatorKind.Bear ? skin.Coat : Color.Lerp(skin.Coat, skin.Belly, skin.Kind == PredatorKind.Wolf ? 0.35f : 0.15f);
-        Part(knee, "Lower", PrimitiveType.Capsule, lower, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t, leg * 0.28f, t));
         Color paw = skin.Kind == PredatorKind.Bear ? skin.Marks : Color.Lerp(skin.Coat, skin.Belly, 0.6f);
-        Part(knee, "Paw", PrimitiveType.Sphere, paw, new Vector3(0f, -leg * 0.5f + t * 0.28f, t * 0.3f), new Vector3(t * 1.25f, t * 0.6f, t * 1.55f), hind ? Rotation.Euler(-14f, 0f, 0f) : null);
+        new PartMesh()
+            .Add(PrimitiveType.Capsule, lower, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t, leg * 0.28f, t))
+            .Blob(paw, new Vector3(0f, -leg * 0.5f + t * 0.28f, t * 0.3f), new Vector3(t * 1.25f, t * 0.6f, t * 1.55f), hind ? Rotation.Euler(-14f, 0f, 0f) : null)
+            .Build(knee, "Foot");
     }
 
     static void Tail(GameObject rig, PredatorSkin skin, PredatorShape s)
@@ -124,19 +128,23 @@ internal static class PredatorModel
         float tl = s.TailLength, th = s.TailThickness;
         // A cat's tail hangs and curls up at the end; a wolf's brush droops.
         GameObject tail = Pivot(rig, "Tail", root, Rotation.Euler(wolf ? -50f : -38f, 0f, 0f));
-        Lying(tail, "Base", skin.Coat, new Vector3(0f, 0f, -tl * 0.26f), th, th, tl * 0.58f);
+        var stem = new PartMesh().Lying(skin.Coat, new Vector3(0f, 0f, -tl * 0.26f), th, th, tl * 0.58f);
         GameObject tip = Pivot(tail, "Tip", new Vector3(0f, 0f, -tl * 0.5f), Rotation.Euler(wolf ? 12f : 48f, 0f, 0f));
         float brush = wolf ? 1.25f : 0.95f;
-        Lying(tip, "End", skin.Coat, new Vector3(0f, 0f, -tl * 0.25f), th * brush, th * brush, tl * 0.58f);
-        Part(tip, "Tuft", PrimitiveType.Sphere, skin.Marks, new Vector3(0f, 0f, -tl * 0.5f), new Vector3(th * (wolf ? 1.1f : 1.05f), th * (wolf ? 1.1f : 1.05f), th * 1.6f));
+        var end = new PartMesh().Lying(skin.Coat, new Vector3(0f, 0f, -tl * 0.25f), th * brush, th * brush, tl * 0.58f)
+            .Blob(skin.Marks, new Vector3(0f, 0f, -tl * 0.5f), new Vector3(th * (wolf ? 1.1f : 1.05f), th * (wolf ? 1.1f : 1.05f), th * 1.6f));
         if (skin.Striped)
-            for (int i = 0; i < 3; i++)
-                Part(i < 1 ? tail : tip, "Ring" + i, PrimitiveType.Sphere, skin.Marks, new Vector3(0f, 0f, i < 1 ? -tl * 0.35f : -tl * (0.1f + 0.15f * i)), new Vector3(th * 1.12f, th * 1.12f, 0.05f));
+        {
+            stem.Blob(skin.Marks, new Vector3(0f, 0f, -tl * 0.35f), new Vector3(th * 1.12f, th * 1.12f, 0.05f));
+            for (int i = 1; i < 3; i++)
+                end.Blob(skin.Marks, new Vector3(0f, 0f, -tl * (0.1f + 0.15f * i)), new Vector3(th * 1.12f, th * 1.12f, 0.05f));
+        }
+        stem.Build(tail, "Stem");
+        end.Build(tip, "End");
     }
 
-    static void Stripes(GameObject rig, PredatorSkin skin, PredatorShape s)
+    static void Stripes(PartMesh torso, PredatorSkin skin, PredatorShape s)
     {
-        GameObject marks = Pivot(rig, "Stripes", Vector3.Zero);
         float y = s.BodyY, L = s.Length, H = s.Height, W = s.Width;
         const int count = 7;
         for (int i = 0; i < count; i++)
@@ -144,27 +152,25 @@ internal static class PredatorModel
             float z = -L * 0.36f + i * L * 0.64f / (count - 1);
             // Bands a little wider than the body show as stripes over the back that fade out down the flanks.
             float thickness = i % 2 == 0 ? 0.06f : 0.045f;
-            Part(marks, "Stripe" + i, PrimitiveType.Sphere, skin.Marks, new Vector3(0f, y + H * 0.1f, z),
-                new Vector3(W * 1.12f, H * 0.98f, thickness), Rotation.Euler(i % 2 == 0 ? 8f : -5f, 0f, 0f));
+            torso.Blob(skin.Marks, new Vector3(0f, y + H * 0.1f, z),
+                new Vector3(W * 1.12f, H * 0.98f, thickness), Rotation.Euler(i % 2 == 0 ? 8f : -5f, 0f, 0f), segments: 14, rings: 8);
         }
     }
 
-    static void Spots(GameObject rig, PredatorSkin skin, PredatorShape s)
+    static void Spots(PartMesh torso, PredatorSkin skin, PredatorShape s)
     {
-        GameObject marks = Pivot(rig, "Spots", Vector3.Zero);
         float y = s.BodyY, L = s.Length, H = s.Height, W = s.Width;
         float[] around = { 18f, 48f, 76f, 104f, 132f, 162f };
-        int n = 0;
         for (int row = 0; row < around.Length; row++)
         {
             float degrees = around[row], a = degrees * Mathf.Deg2Rad;
             for (int col = 0; col < 7; col++)
             {
                 float z = -L * 0.36f + (col + (row % 2) * 0.5f) * L * 0.1f;
-                // Flat rosettes lying on the coat: each disc's thin axis points out of the body.
-                var at = new Vector3(MathF.Cos(a) * W * 0.5f, y + MathF.Sin(a) * H * 0.5f, z);
+                // Flat rosettes lying just proud of the coat, clear of the shoulders' and haunches' bulge.
+                var at = new Vector3(MathF.Cos(a) * W * 0.54f, y + MathF.Sin(a) * H * 0.54f, z);
                 float size = 0.055f + 0.02f * ((row * 3 + col) % 3);
-                Part(marks, "Spot" + n++, PrimitiveType.Sphere, skin.Marks, at, new Vector3(size, size * 0.3f, size * 1.15f), Rotation.Euler(0f, 0f, degrees - 90f));
+                torso.Disc(skin.Marks, at, size * 0.5f, size * 0.58f, Rotation.Euler(0f, 0f, degrees - 90f));
             }
         }
     }
