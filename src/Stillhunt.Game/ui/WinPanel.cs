@@ -105,6 +105,9 @@ public class WinPanel : UIPanel
 
         if (IsGoldStage)
         {
+            // Leaving before the gold animation has ended would hide it, and its end pays the gold.
+            PayGoldNow(mGoldAni);
+            PayGoldNow(ui.mFallPanel.mGoldAni);
             count = 0;
             addMoney = 1;
             ui.mFallPanel.count = 0;
@@ -120,6 +123,22 @@ public class WinPanel : UIPanel
         ui.mBattlePanel.ClearUI();
     }
 
+    /// <summary>
+    /// If <paramref name="goldAni"/> is on screen with its gold still to pay (the animation asked
+    /// for or under way), pays it now as the animation's end would, and stops the animation.
+    /// </summary>
+    static void PayGoldNow(Animator goldAni)
+    {
+        if (!goldAni.isActiveAndEnabled) return;
+        bool pending = goldAni.IsTriggerSet(GoldShow) || (goldAni.IsInState(GoldShow) && goldAni.NormalizedTime < 1f);
+        if (!pending) return;
+        goldAni.ResetTrigger(GoldShow);
+        goldAni.Play("Idle");
+        goldAni.GetComponent<AnimalAnimator>()!.OnGetGoldEnd();
+    }
+
+    const string GoldShow = "Show";
+
     /// <summary>Asks for the triple-gold video.</summary>
     public void ShowAD()
     {
@@ -130,6 +149,9 @@ public class WinPanel : UIPanel
     public void VideoPlaySuccess()
     {
         int gold = StageGold;
+        // The first gold animation may not have ended yet: the replay below would restart it and its pay.
+        PayGoldNow(mGoldAni);
+        PayGoldNow(MainUI.mInstance!.mFallPanel.mGoldAni);
         addMoney = 2;
         count = gold;
         UpdateUI();

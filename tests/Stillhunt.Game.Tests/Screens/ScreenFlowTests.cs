@@ -297,6 +297,24 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void GoldStage_TripledAndLeftBeforeTheAnimationsEnd_StillPays21()
+    {
+        using var s = new ScreenRun();
+        WinGoldStage(s);
+        WinPanel win = s.UI.mWinPanel;
+        // No time for the coins to fly: the video straight away, then the menu straight after.
+        s.Tap(ScreenRun.FindShown(win.mRoot, "Triple"));
+        s.WatchVideo();
+        Assert.Equal(7, Account.GetMoney());
+        s.Tap(ScreenRun.FindShown(win.mMenuBtn, "Menu"));
+        Assert.Equal(21, Account.GetMoney());
+        s.Run.UntilStageLoaded("Scene_02_1");
+        s.Run.Host.StepSeconds(2f);
+        Assert.Equal(21, Account.GetMoney());
+        Assert.Equal("21", s.UI.mMainPanel.mGoldText.text);
+    }
+
+    [Fact]
     public void GoldStage_WithoutAVideo_OffersNoTriple_AndStillPays()
     {
         using var s = new ScreenRun(videos: false);
