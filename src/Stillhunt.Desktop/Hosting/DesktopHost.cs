@@ -137,9 +137,9 @@ internal sealed class DesktopHost
         GameScenes.Register();
     }
 
-    /// <summary>The scene the program opens first.</summary>
+    /// <summary>The scene the program opens first: the game's, or the test scene when asked for.</summary>
     internal static string FirstScene(CommandLineOptions options) =>
-        options.TestScene || !SceneManager.IsRegistered(GameScenes.First) ? TestScene.TestScene.Name : GameScenes.First;
+        options.TestScene ? TestScene.TestScene.Name : GameScenes.First;
 
     /// <summary>
     /// The local ad network's settings for this run: with a fixed step it keeps game time, so that a

@@ -3,9 +3,8 @@ using Stillhunt.Platform.Scenes;
 namespace Stillhunt.Desktop.TestScene;
 
 /// <summary>
-/// A small scene that shows each engine service at work, opened by <c>--test-scene</c> (and by
-/// default until the game's own scenes exist). Each service adds its demo in a partial file of
-/// its own, so the demos stay apart.
+/// A small scene that shows each engine service at work, opened by <c>--test-scene</c>. Each
+/// service adds its demo in a partial file of its own, so the demos stay apart.
 /// </summary>
 internal static partial class TestScene
 {

@@ -7,13 +7,3 @@ namespace Stillhunt.Platform.Replay;
 /// that first saw it. Pointer positions are screen pixels, origin bottom left.
 /// </summary>
 public readonly record struct InputEvent(int Frame, InputEventType Type, float X = 0f, float Y = 0f, KeyCode Key = KeyCode.None);
-
-/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown" and "keyup".</summary>
-public enum InputEventType
-{
-    Down,
-    Move,
-    Up,
-    KeyDown,
-    KeyUp,
-}

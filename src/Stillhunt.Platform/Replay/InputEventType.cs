@@ -1,0 +1,16 @@
+namespace Stillhunt.Platform.Replay;
+
+/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown" and "keyup".</summary>
+public enum InputEventType
+{
+    /// <summary>The finger went down (or the primary button), at X, Y.</summary>
+    Down,
+    /// <summary>The pointer moved to X, Y.</summary>
+    Move,
+    /// <summary>The finger came up.</summary>
+    Up,
+    /// <summary>The key named by Key went down.</summary>
+    KeyDown,
+    /// <summary>The key named by Key came up.</summary>
+    KeyUp,
+}
