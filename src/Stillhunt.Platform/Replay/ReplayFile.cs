@@ -153,8 +153,10 @@ public sealed class ReplayFile
                 else if (type is InputEventType.KeyDown or InputEventType.KeyUp)
                 {
                     string? keyName = item.TryGetProperty("key", out JsonElement k) && k.ValueKind == JsonValueKind.String ? k.GetString() : null;
+                    // Enum parsing also takes numbers and comma lists (their bits OR-ed into another key, or
+                    // past the last one): only a single key's own name is a key here.
                     if (keyName == null || !Enum.TryParse(keyName, ignoreCase: false, out key) || key is KeyCode.None or KeyCode.Count
-                        || int.TryParse(keyName, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+                        || !Enum.IsDefined(key) || key.ToString() != keyName.Trim())
                         Fail($"{where} has key {(keyName == null ? "missing" : "\"" + keyName + "\"")}, which is not a key name such as \"Space\" or \"LeftArrow\"");
                 }
                 replay.Events.Add(new InputEvent(frame, type, x, y, key));

@@ -132,6 +132,9 @@ public class ReplayTests
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"up\"}, {\"frame\": 4, \"type\": \"up\"}]}", "event 1 has frame 4")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Spacebar\"}]}", "event 0 has key \"Spacebar\"")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"frames\": -1, \"events\": []}", "\"frames\" is -1")]
+    // A list of names reads as one key made of their bits: another key, or none at all.
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Space, A\"}]}", "event 0 has key \"Space, A\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keyup\", \"key\": \"Slash,A\"}]}", "event 0 has key \"Slash,A\"")]
     public void MalformedReplay_IsRefused_NamingTheFileTheEventAndTheFault(string text, string expected)
     {
         var error = Assert.Throws<ReplayFormatException>(() => ReplayFile.Parse(text, "bug-report.json"));
