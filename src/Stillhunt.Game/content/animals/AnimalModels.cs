@@ -79,17 +79,17 @@ public static class AnimalModels
         var bush = new GameObject("yizhongzhiwu");
         bush.transform.SetParent(model, false);
         // Big enough to hide the animal it stands round: the bear needs a larger one.
-        Transform? body = model.Find(AnimatorObjectName + "/Rig/Body");
-        float top = body != null ? body.localPosition.Y + body.localScale.Z * 0.5f : 1f;
+        float top = 1f;
+        if (model.Find(AnimatorObjectName + "/Rig/Body")?.gameObject.GetComponent<MeshFilter>()?.sharedMesh is Mesh body) top = body.boundsMax.Y;
         bush.transform.localScale = new Vector3(System.Math.Clamp(top / 1.02f, 1f, 1.4f));
         GameObject clumps = Pivot(bush, "Leaves", Vector3.Zero);
         Color light = Color.Lerp(leaves, Color.white, 0.14f), dark = Color.Lerp(leaves, Color.black, 0.12f);
         new PartMesh()
-            .Add(PrimitiveType.Sphere, leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f))
-            .Add(PrimitiveType.Sphere, light, new Vector3(0.6f, 0.38f, -0.1f), new Vector3(0.95f, 0.85f, 1.15f))
-            .Add(PrimitiveType.Sphere, dark, new Vector3(0f, 0.3f, 0.8f), new Vector3(1.15f, 0.7f, 0.7f))
-            .Add(PrimitiveType.Sphere, light, new Vector3(0.05f, 0.5f, -0.7f), new Vector3(1.1f, 0.9f, 0.8f))
-            .Add(PrimitiveType.Sphere, light, new Vector3(-0.25f, 0.85f, -0.2f), new Vector3(0.55f, 0.5f, 0.55f))
+            .Blob(leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f), segments: 12, rings: 8)
+            .Blob(light, new Vector3(0.6f, 0.38f, -0.1f), new Vector3(0.95f, 0.85f, 1.15f), segments: 12, rings: 8)
+            .Blob(dark, new Vector3(0f, 0.3f, 0.8f), new Vector3(1.15f, 0.7f, 0.7f), segments: 12, rings: 8)
+            .Blob(light, new Vector3(0.05f, 0.5f, -0.7f), new Vector3(1.1f, 0.9f, 0.8f), segments: 12, rings: 8)
+            .Blob(light, new Vector3(-0.25f, 0.85f, -0.2f), new Vector3(0.55f, 0.5f, 0.55f), segments: 12, rings: 8)
             .Build(clumps, "Clumps");
         BushPop pop = bush.AddComponent<BushPop>();
         pop.mLeaves = clumps.transform;

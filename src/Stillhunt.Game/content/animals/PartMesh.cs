@@ -38,32 +38,51 @@ internal sealed class PartMesh
     /// Adds a coarse ellipsoid (1 across before <paramref name="scale"/>) of <paramref name="segments"/>
     /// by <paramref name="rings"/> faces: small parts need far fewer triangles than the built-in sphere.
     /// </summary>
-    public PartMesh Blob(Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null, int segments = 10, int rings = 6)
+    public PartMesh Blob(Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null, int segments = 10, int rings = 6) =>
+        Lathe(color, position, scale, rotation ?? Quaternion.Identity, segments, rings, 0f);
+
+    /// <summary>A coarse capsule, 1 across and 2 tall along y before <paramref name="scale"/>, like the built-in one.</summary>
+    public PartMesh Capsule(Color color, Vector3 position, Vector3 scale, Quaternion? rotation = null, int segments = 12, int rings = 6) =>
+        Lathe(color, position, scale, rotation ?? Quaternion.Identity, segments, rings, 0.5f);
+
+    /// <summary>A sphere of diameter 1 whose upper half is lifted by <paramref name="lift"/> and lower half dropped by as much (a capsule when above 0).</summary>
+    PartMesh Lathe(Color color, Vector3 position, Vector3 scale, Quaternion turn, int segments, int rings, float lift)
     {
-        Quaternion turn = rotation ?? Quaternion.Identity;
-        int start = mVertices.Count;
+        int start = mVertices.Count, half = rings / 2, rows = 0;
         for (int ring = 0; ring <= rings; ring++)
         {
             float phi = MathF.PI * ring / rings;
-            for (int side = 0; side <= segments; side++)
+            Ring(color, position, scale, turn, segments, phi, ring <= half ? lift : -lift);
+            rows++;
+            // A capsule's straight middle gets a ring of its own at each end.
+            if (ring == half && lift != 0f)
             {
-                float theta = MathF.Tau * side / segments;
-                var unit = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(phi), MathF.Cos(theta) * MathF.Sin(phi));
-                mVertices.Add(position + Vector3.Transform(unit * 0.5f * scale, turn));
-                mNormals.Add(Vector3.Normalize(Vector3.Transform(unit / scale, turn)));
-                mColors.Add(color);
+                Ring(color, position, scale, turn, segments, MathF.PI / 2f, -lift);
+                rows++;
             }
         }
         int stride = segments + 1;
-        for (int ring = 0; ring < rings; ring++)
+        for (int row = 0; row < rows - 1; row++)
             for (int side = 0; side < segments; side++)
             {
-                int a = start + ring * stride + side, c = a + stride;
+                int a = start + row * stride + side, c = a + stride;
                 // The same winding as the built-in sphere's.
                 mTriangles.Add(a); mTriangles.Add(c + 1); mTriangles.Add(a + 1);
                 mTriangles.Add(a); mTriangles.Add(c); mTriangles.Add(c + 1);
             }
         return this;
+    }
+
+    void Ring(Color color, Vector3 position, Vector3 scale, Quaternion turn, int segments, float phi, float lift)
+    {
+        for (int side = 0; side <= segments; side++)
+        {
+            float theta = MathF.Tau * side / segments;
+            var unit = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(phi), MathF.Cos(theta) * MathF.Sin(phi));
+            mVertices.Add(position + Vector3.Transform((unit * 0.5f + new Vector3(0f, lift, 0f)) * scale, turn));
+            mNormals.Add(Vector3.Normalize(Vector3.Transform(unit / scale, turn)));
+            mColors.Add(color);
+        }
     }
 
     /// <summary>Adds a flat polygon of <paramref name="sides"/> in its local x-z plane, facing its local +y (a spot on a coat).</summary>
@@ -93,7 +112,7 @@ internal sealed class PartMesh
 
     /// <summary>Adds a capsule lying along z, <paramref name="length"/> long end to end.</summary>
     public PartMesh Lying(Color color, Vector3 position, float width, float height, float length) =>
-        Add(PrimitiveType.Capsule, color, position, new Vector3(width, length * 0.5f, height), Stillhunt.Platform.Math.Rotation.Euler(90f, 0f, 0f));
+        Capsule(color, position, new Vector3(width, length * 0.5f, height), Stillhunt.Platform.Math.Rotation.Euler(90f, 0f, 0f));
 
     /// <summary>The merged parts as one object under <paramref name="parent"/>; <paramref name="shadow"/> above 0 gives it a blob shadow.</summary>
     public GameObject Build(GameObject parent, string name, float shadow = 0f)

@@ -25,15 +25,15 @@ internal static class PredatorModel
         bool cat = skin.Kind is PredatorKind.Tiger or PredatorKind.Leopard;
 
         // The body breathes on its own; everything else of the trunk is one mesh.
-        Lying(rig, "Body", skin.Coat, new Vector3(0f, y, 0f), W, H, L, shadow: L * 1.15f);
+        new PartMesh().Lying(skin.Coat, new Vector3(0f, y, 0f), W, H, L).Build(rig, "Body", shadow: L * 1.15f);
         var torso = new PartMesh();
         torso.Lying(skin.Belly, new Vector3(0f, y - H * 0.2f, 0.03f), W * 0.82f, H * 0.62f, L * 0.84f);
         if (s.Hump)
-            torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y + H * 0.2f, L * 0.2f), new Vector3(W * 0.96f, H * 0.92f, H * 1.05f));
+            torso.Blob(skin.Coat, new Vector3(0f, y + H * 0.2f, L * 0.2f), new Vector3(W * 0.96f, H * 0.92f, H * 1.05f), segments: 14, rings: 8);
         else
-            torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y, L * 0.27f), new Vector3(W * 1.06f, H * 1.05f, H * 1.15f));
+            torso.Blob(skin.Coat, new Vector3(0f, y, L * 0.27f), new Vector3(W * 1.06f, H * 1.05f, H * 1.15f), segments: 14, rings: 8);
         // Shoulders and haunches stand a little proud of the body, so no two surfaces coincide.
-        torso.Add(PrimitiveType.Sphere, skin.Coat, new Vector3(0f, y, -L * 0.29f), new Vector3(W * 1.05f, H * 1.05f, H * 1.1f));
+        torso.Blob(skin.Coat, new Vector3(0f, y, -L * 0.29f), new Vector3(W * 1.05f, H * 1.05f, H * 1.1f), segments: 14, rings: 8);
         if (skin.Striped) Stripes(torso, skin, s);
         if (skin.Spotted) Spots(torso, skin, s);
         torso.Build(rig, "Torso");
@@ -104,12 +104,12 @@ internal static class PredatorModel
         // Hind legs bend back at the hock, which keeps the silhouette from looking like a table.
         GameObject pivot = Pivot(rig, name, hip, hind ? Rotation.Euler(-14f, 0f, 0f) : null);
         float upper = hind ? 1.22f : 1.02f;
-        Part(pivot, "Upper", PrimitiveType.Capsule, skin.Coat, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t * upper, leg * 0.32f, t * (upper + 0.2f)));
+        new PartMesh().Capsule(skin.Coat, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t * upper, leg * 0.32f, t * (upper + 0.2f)), segments: 8).Build(pivot, "Upper");
         GameObject knee = Pivot(pivot, "Knee", new Vector3(0f, -leg * 0.5f, 0f), hind ? Rotation.Euler(28f, 0f, 0f) : null);
         Color lower = skin.Kind == PredatorKind.Bear ? skin.Coat : Color.Lerp(skin.Coat, skin.Belly, skin.Kind == PredatorKind.Wolf ? 0.35f : 0.15f);
         Color paw = skin.Kind == PredatorKind.Bear ? skin.Marks : Color.Lerp(skin.Coat, skin.Belly, 0.6f);
         new PartMesh()
-            .Add(PrimitiveType.Capsule, lower, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t, leg * 0.28f, t))
+            .Capsule(lower, new Vector3(0f, -leg * 0.24f, 0f), new Vector3(t, leg * 0.28f, t), segments: 8)
             .Blob(paw, new Vector3(0f, -leg * 0.5f + t * 0.28f, t * 0.3f), new Vector3(t * 1.25f, t * 0.6f, t * 1.55f), hind ? Rotation.Euler(-14f, 0f, 0f) : null)
             .Build(knee, "Foot");
     }
@@ -120,7 +120,7 @@ internal static class PredatorModel
         if (skin.Kind == PredatorKind.Bear)
         {
             GameObject stub = Pivot(rig, "Tail", root);
-            Part(stub, "Stub", PrimitiveType.Sphere, skin.Coat, new Vector3(0f, 0f, -0.05f), new Vector3(s.TailThickness * 1.3f));
+            new PartMesh().Blob(skin.Coat, new Vector3(0f, 0f, -0.05f), new Vector3(s.TailThickness * 1.3f)).Build(stub, "Stub");
             Pivot(stub, "Tip", Vector3.Zero);
             return;
         }
