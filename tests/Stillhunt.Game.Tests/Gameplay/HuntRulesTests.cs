@@ -46,6 +46,37 @@ public class HuntRulesTests
         Assert.Equal(0.5f * stage.Manager.leftOrRightSpeed, stage.Player.mAnimal.transform.position.X, 4);
     }
 
+    sealed class Sensor : Behaviour
+    {
+        public int Entered;
+        protected override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
+    static Sensor SensorAt(Vector3 position)
+    {
+        var go = new GameObject("Sensor");
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(0.4f, 2f, 0.4f);
+        go.transform.position = position;
+        return go.AddComponent<Sensor>();
+    }
+
+    [Fact]
+    public void SteeredBody_IsWhatTheCourseSenses()
+    {
+        using var stage = new HuntStage();
+        stage.PlacePlayer(new Vector3(0f, 0f, 5f));
+        Sensor beside = SensorAt(new Vector3(1.8f, 0.5f, 5f));
+        Sensor middle = SensorAt(new Vector3(0f, 0.5f, 5f));
+        stage.Manager.AnimalMoveing(stage.Player.mAni, stage.Player.gameObject, new Vector3(1.8f / stage.Manager.leftOrRightSpeed * 100f, 0f, 0f), stage.Player);
+
+        stage.Run.Host.Step(2);
+
+        Assert.Equal(1, beside.Entered);
+        Assert.Equal(0, middle.Entered);
+    }
+
     [Theory]
     [InlineData(5f, true)]
     [InlineData(5.01f, false)]

@@ -13,7 +13,9 @@ public class VisionConeTests
     {
         FieldOfView cone = stage.Prey.mFieldOfView;
         Vector3 direction = cone.DirFromAngle(degrees, angleIsGlobal: false);
-        stage.Player.transform.position = cone.transform.position + direction * distance;
+        // The eyes see the model's body, which sits 0.35 behind the root.
+        Vector3 body = cone.transform.position + direction * distance;
+        stage.Player.transform.position = body - (stage.Player.mAnimal.transform.position - stage.Player.transform.position);
         Physics.SyncTransforms();
     }
 

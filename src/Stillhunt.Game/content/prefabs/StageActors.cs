@@ -108,9 +108,16 @@ public static class StageActors
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.useGravity = true;
         body.constraints = RigidbodyConstraints.FreezeAll;
-        BoxCollider box = root.AddComponent<BoxCollider>();
+        // The body that pickups, the hunting range and the prey's eyes sense moves with the model,
+        // which steering slides sideways under the root; a kinematic body follows it each step.
+        GameObject model = rig.Model;
+        model.layer = root.layer;
+        Rigidbody modelBody = model.AddComponent<Rigidbody>();
+        modelBody.isKinematic = true;
+        modelBody.useGravity = false;
+        BoxCollider box = model.AddComponent<BoxCollider>();
         box.size = new Vector3(0.8f, 1f, 1.6f);
-        box.center = new Vector3(0f, 0.55f, -0.35f);
+        box.center = new Vector3(0f, 0.55f, 0f);
 
         Animal_Player player = root.AddComponent<Animal_Player>();
         player.mAni = rig.Animator;
