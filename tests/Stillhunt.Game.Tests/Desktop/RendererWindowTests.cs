@@ -25,22 +25,11 @@ public sealed class RendererWindowTests : IDisposable
     DesktopCapture? mCapture;
     bool mWindow;
 
-    static bool HaveDisplay()
-    {
-        bool have = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!have && Environment.GetEnvironmentVariable("STILLHUNT_REQUIRE_DISPLAY") == "1")
-            Assert.Fail("STILLHUNT_REQUIRE_DISPLAY=1 but there is no display: run the tests under xvfb-run -a.");
-        return have;
-    }
-
     bool Open(string scene, Action register)
     {
-        if (!HaveDisplay()) return false;
-        Directory.CreateDirectory(mDir);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "renderer test");
+        if (!TestWindow.TryOpen(Width, Height, "renderer test")) return false;
         mWindow = true;
+        Directory.CreateDirectory(mDir);
         mHost = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = mDir,

@@ -49,14 +49,9 @@ public sealed class UiRendererWindowTests
     [Fact]
     public void Canvas_DrawsTopLeftAtTheTop_FillsFromTheLeft_AndTextWithItsOutline()
     {
-        bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!display && Environment.GetEnvironmentVariable("STILLHUNT_REQUIRE_DISPLAY") == "1")
-            Assert.Fail("STILLHUNT_REQUIRE_DISPLAY=1 but there is no display: run the tests under xvfb-run -a.");
-        if (!display) return;
+        if (!TestWindow.TryOpen(Width, Height, "ui test")) return;
 
         string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "ui test");
         var ui = new UiRenderer();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
