@@ -64,6 +64,12 @@ internal sealed class DesktopHost
         Application.SetPersistentDataPath(mOptions.DataDir);
         Debug.OpenLogFile(Application.persistentDataPath);
 
+        if (DisplayCheck.Problem() is string problem)
+        {
+            Console.Error.WriteLine($"Could not open a window: {problem}.");
+            Debug.CloseLogFile();
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Stillhunt.Desktop.Hosting;
 
 namespace Stillhunt.Game.Tests.Desktop;
 
@@ -19,27 +20,11 @@ internal static class TestWindow
                 Assert.Fail($"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
             return false;
         }
-        // raylib does not survive a display it cannot open (the process dies inside InitWindow), so
-        // a local X display is looked for before asking for the window.
-        string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
-            && display != null && !LocalXDisplayExists(display))
-            Assert.Fail($"Display \"{display}\" is not there (no X server socket for it): was the virtual display closed?");
+        if (DisplayCheck.Problem() is string problem) Assert.Fail($"No window for the test: {problem}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
-            Assert.Fail($"No window could be opened on display \"{display}\".");
+            Assert.Fail($"No window could be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
         return true;
-    }
-
-    /// <summary>
-    /// Whether the X server of a local display (":N" or ":N.S") has its socket; displays over the
-    /// network cannot be checked this cheaply and count as there.
-    /// </summary>
-    internal static bool LocalXDisplayExists(string display)
-    {
-        if (!display.StartsWith(':')) return true;
-        string number = display[1..].Split('.')[0];
-        return !int.TryParse(number, out _) || File.Exists($"/tmp/.X11-unix/X{number}");
     }
 }

@@ -76,6 +76,18 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("--size: 'tall' is not a window size such as 540x960 (each side 64 to 16384).", output.Trim());
     }
 
+    [Theory]
+    [InlineData("")]        // a server with no display at all
+    [InlineData(":4242")]   // a display whose X server is not there (a closed virtual display)
+    public void NoUsableDisplay_OneLine_ExitCode1_InsteadOfACrash(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        (int exitCode, string output) = RunProgram(environment, "--frames", "5", "--data-dir", Path.Combine(mFolder, "data"));
+        Assert.True(exitCode == 1, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Could not open a window", output);
+    }
+
     /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
     internal static (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
 
