@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.UI;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
@@ -77,5 +78,32 @@ public class LevelOneLayoutTests
         Assert.Equal(palette, layout.Palette);
         Assert.Equal(levelOne.PreyStart, layout.PreyStart);
         Assert.Equal(levelOne.Entries.Count, layout.Entries.Count);
+    }
+
+    [Fact]
+    public void GoldStage_ASteeringRunPicksUpAllSevenCoins()
+    {
+        using var s = new ScreenRun();
+        s.GoTo(1, 4);
+        s.Start();
+        AnimalManager stage = s.Stage;
+        stage.mPrey.CD = 1000f;
+        Vector3[] coins = SceneManager.GetActiveScene().GetRootGameObjects()
+            .SelectMany(g => g.GetComponentsInChildren<GoldCollider>()).Select(c => c.transform.position).OrderBy(p => p.Z).ToArray();
+        Assert.Equal(7, coins.Length);
+
+        var host = s.Run.Host;
+        host.PointerDown(new Vector2(270f, 300f));
+        host.StepUntil(() =>
+        {
+            Transform model = stage.mPlayer.mAnimal.transform;
+            // Steer for the next coin ahead, as a player would.
+            Vector3 next = coins.FirstOrDefault(c => c.Z > model.position.Z - 0.5f, coins[^1]);
+            float drag = (next.X - model.position.X) / stage.leftOrRightSpeed * 100f;
+            host.PointerMove(host.Feed.PointerPosition + new Vector2(Math.Clamp(drag, -12f, 12f), 0f));
+            return model.position.Z > coins[^1].Z + 1f;
+        }, 10f, "the run past the last coin");
+        host.PointerUp();
+        Assert.Equal(7, s.UI.mGoldPanel.mAllGoldCount);
     }
 }
