@@ -7,31 +7,21 @@ namespace Stillhunt.Platform.Tweening;
 public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="endValue"/>.</summary>
-    public static Tweener TweenMove(this Transform transform, Vector3 endValue, float duration)
-    {
-        Tweener tween = Tween.To(() => transform.position, p => transform.position = p, endValue, duration);
-        tween.SetLink(transform.gameObject);
-        return tween;
-    }
+    public static Tweener TweenMove(this Transform transform, Vector3 endValue, float duration) =>
+        Tween.To(() => transform.position, p => transform.position = p, endValue, duration).SetLink(transform.gameObject);
 
     /// <summary>Moves the local position to <paramref name="endValue"/>.</summary>
-    public static Tweener TweenLocalMove(this Transform transform, Vector3 endValue, float duration)
-    {
-        Tweener tween = Tween.To(() => transform.localPosition, p => transform.localPosition = p, endValue, duration);
-        tween.SetLink(transform.gameObject);
-        return tween;
-    }
+    public static Tweener TweenLocalMove(this Transform transform, Vector3 endValue, float duration) =>
+        Tween.To(() => transform.localPosition, p => transform.localPosition = p, endValue, duration).SetLink(transform.gameObject);
 
     /// <summary>Moves only the local y to <paramref name="endValue"/>.</summary>
     public static Tweener TweenLocalMoveY(this Transform transform, float endValue, float duration)
     {
-        Tweener tween = Tween.To(() => transform.localPosition.Y, y =>
+        return Tween.To(() => transform.localPosition.Y, y =>
         {
             Vector3 p = transform.localPosition;
             transform.localPosition = new Vector3(p.X, y, p.Z);
-        }, endValue, duration);
-        tween.SetLink(transform.gameObject);
-        return tween;
+        }, endValue, duration).SetLink(transform.gameObject);
     }
 
     /// <summary>
@@ -43,7 +33,7 @@ public static class TransformTweens
     {
         if (numJumps < 1) numJumps = 1;
         Vector3 start = default;
-        Tweener tween = new(duration, () => start = transform.position, t =>
+        return TweenRunner.Add(new Tweener(duration, () => start = transform.position, t =>
         {
             Vector3 p = Vector3.Lerp(start, endValue, t);
             float segment = t * numJumps;
@@ -51,21 +41,15 @@ public static class TransformTweens
             if (t < 1f) p.Y += jumpPower * 4f * f * (1f - f);
             if (snapping) p = new Vector3(MathF.Round(p.X), MathF.Round(p.Y), MathF.Round(p.Z));
             transform.position = p;
-        });
-        TweenRunner.Add(tween);
-        tween.SetLink(transform.gameObject);
-        return tween;
+        })).SetLink(transform.gameObject);
     }
 
     /// <summary>Turns the world rotation to <paramref name="endValue"/> along the shortest arc.</summary>
     public static Tweener TweenRotate(this Transform transform, Quaternion endValue, float duration)
     {
         Quaternion start = Quaternion.Identity;
-        Tweener tween = new(duration, () => start = transform.rotation,
-            t => transform.rotation = Quaternion.Slerp(start, endValue, t));
-        TweenRunner.Add(tween);
-        tween.SetLink(transform.gameObject);
-        return tween;
+        return TweenRunner.Add(new Tweener(duration, () => start = transform.rotation,
+            t => transform.rotation = Quaternion.Slerp(start, endValue, t))).SetLink(transform.gameObject);
     }
 
     /// <summary>Turns the world rotation to the Euler angles <paramref name="endEuler"/> (degrees).</summary>
@@ -76,20 +60,13 @@ public static class TransformTweens
     public static Tweener TweenLocalRotate(this Transform transform, Quaternion endValue, float duration)
     {
         Quaternion start = Quaternion.Identity;
-        Tweener tween = new(duration, () => start = transform.localRotation,
-            t => transform.localRotation = Quaternion.Slerp(start, endValue, t));
-        TweenRunner.Add(tween);
-        tween.SetLink(transform.gameObject);
-        return tween;
+        return TweenRunner.Add(new Tweener(duration, () => start = transform.localRotation,
+            t => transform.localRotation = Quaternion.Slerp(start, endValue, t))).SetLink(transform.gameObject);
     }
 
     /// <summary>Scales the local scale to <paramref name="endValue"/>.</summary>
-    public static Tweener TweenScale(this Transform transform, Vector3 endValue, float duration)
-    {
-        Tweener tween = Tween.To(() => transform.localScale, s => transform.localScale = s, endValue, duration);
-        tween.SetLink(transform.gameObject);
-        return tween;
-    }
+    public static Tweener TweenScale(this Transform transform, Vector3 endValue, float duration) =>
+        Tween.To(() => transform.localScale, s => transform.localScale = s, endValue, duration).SetLink(transform.gameObject);
 
     /// <summary>Scales the local scale uniformly to <paramref name="endValue"/>.</summary>
     public static Tweener TweenScale(this Transform transform, float endValue, float duration) =>
