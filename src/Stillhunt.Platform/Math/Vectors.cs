@@ -5,6 +5,7 @@ namespace Stillhunt.Platform.Math;
 /// <summary>Vector helpers that System.Numerics leaves out.</summary>
 public static class Vectors
 {
+    /// <summary>Steps <paramref name="current"/> toward <paramref name="target"/> by at most <paramref name="maxDistance"/>, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         Vector3 delta = target - current;
@@ -30,14 +31,17 @@ public static class Vectors
         return sign < 0 ? -angle : angle;
     }
 
+    /// <summary>The unit vector along <paramref name="v"/>, or zero for a (nearly) zero vector instead of NaNs.</summary>
     public static Vector3 Normalized(Vector3 v)
     {
         float length = v.Length();
         return length > 1e-9f ? v / length : Vector3.Zero;
     }
 
+    /// <summary>The component-wise product.</summary>
     public static Vector3 Scale(Vector3 a, Vector3 b) => new(a.X * b.X, a.Y * b.Y, a.Z * b.Z);
 
+    /// <summary><paramref name="v"/> with its part along <paramref name="normal"/> removed; <paramref name="v"/> itself for a zero normal.</summary>
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 normal)
     {
         float lengthSquared = normal.LengthSquared();
