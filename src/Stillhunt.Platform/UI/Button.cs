@@ -6,13 +6,16 @@ namespace Stillhunt.Platform.UI;
 /// </summary>
 public class Button : Selectable, IPointerClickHandler
 {
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Button() { }
 
     /// <summary>Called on every button click of the game, before the button's own listeners (the click sound).</summary>
     public static Action? ClickSound { get; set; }
 
+    /// <summary>Listeners called on each click, after <see cref="ClickSound"/>.</summary>
     public UIEvent onClick { get; } = new();
 
+    /// <summary>A click on the button: the same as <see cref="Press"/>, unless it is not interactable.</summary>
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!IsInteractable()) return;

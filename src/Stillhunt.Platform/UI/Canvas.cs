@@ -41,6 +41,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>How the reference resolution is fitted to a window of another shape.</summary>
     public ScreenMatchMode screenMatchMode
     {
         get => mMode;
@@ -80,6 +81,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>The canvas's own rectangle (a root canvas covers the window).</summary>
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>()!;
 
     /// <summary>Screen pixels (origin bottom left) to canvas units measured from the canvas's lower left corner.</summary>

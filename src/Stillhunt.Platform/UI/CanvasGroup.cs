@@ -22,6 +22,7 @@ public sealed class CanvasGroup : Behaviour
         set => mAlpha = Mathf.Clamp01(value);
     }
 
+    /// <summary>When false, the buttons and sliders below ignore the pointer and show their disabled tint.</summary>
     public bool interactable
     {
         get => mInteractable;
@@ -38,6 +39,7 @@ public sealed class CanvasGroup : Behaviour
     // Bumped whenever a group's interactable switch flips, so widgets below can refresh their tint.
     internal static int sInteractableVersion;
 
+    /// <summary>When false, the graphics below take no presses: they pass to whatever lies underneath.</summary>
     public bool blocksRaycasts { get; set; } = true;
 
     /// <summary>When true, the groups above this one do not count for the subtree.</summary>

@@ -19,11 +19,13 @@ public class Graphic : Behaviour
     bool mVerticesDirty = true;
     int mMaterialVersion;
 
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only. Adds the <see cref="RectTransform"/> if the object has none.</summary>
     protected Graphic()
     {
         rectTransform = RectTransform.Of(gameObject);
     }
 
+    /// <summary>The rectangle the graphic fills.</summary>
     public RectTransform rectTransform { get; }
 
     /// <summary>The graphic's own colour; its alpha is multiplied by the canvas groups above.</summary>

@@ -12,6 +12,7 @@ public class Image : Graphic
 {
     float mFillAmount = 1f;
 
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Image() { }
 
     /// <summary>Corner radius in canvas units; clamped to half the shorter side when drawn.</summary>
@@ -24,6 +25,7 @@ public class Image : Graphic
         set => mFillAmount = Mathf.Clamp01(value);
     }
 
+    /// <summary>How a <see cref="fillAmount"/> below 1 cuts the image: horizontally or as a radial wipe.</summary>
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
 
     /// <summary>Where the fill starts: see <see cref="FillMethod"/> for the values of each method.</summary>

@@ -48,6 +48,7 @@ public sealed class PointerEventData
     /// <summary>Set by a handler to mark the event as dealt with.</summary>
     public bool used { get; private set; }
 
+    /// <summary>Marks the event as dealt with, for handlers that check <see cref="used"/>; the event system sends it on as before.</summary>
     public void Use() => used = true;
 
     internal void ResetUsed() => used = false;

@@ -140,6 +140,7 @@ public sealed class RectTransform : Component
         set { Sync(); transform.position = value; }
     }
 
+    /// <summary>The transform's local position, with the layout brought up to date first.</summary>
     public Vector3 localPosition
     {
         get { Sync(); return transform.localPosition; }

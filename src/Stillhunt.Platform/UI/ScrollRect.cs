@@ -22,6 +22,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     Vector2 mLastPosition;
     bool mDragging;
 
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only. Adds the <see cref="RectTransform"/> if the object has none.</summary>
     protected ScrollRect()
     {
         RectTransform.Of(gameObject);
@@ -101,6 +102,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         onBeginDrag.Invoke(eventData);
     }
 
+    /// <summary>Moves the content with the finger, clamped to the view, and tracks its speed for inertia.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!mDragging || content == null) return;
@@ -114,6 +116,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         onDrag.Invoke(eventData);
     }
 
+    /// <summary>The finger let go: the content glides on with inertia, if that is on.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!mDragging) return;

@@ -13,6 +13,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     Graphic? mTargetGraphic;
     int mTintedAtVersion = -1;
 
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Selectable() { }
 
     /// <summary>Whether the widget answers the pointer; a disabled one shows <see cref="disabledColor"/>.</summary>
@@ -46,6 +47,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
     public bool IsInteractable() => mInteractable && CanvasGroup.AllowsInteraction(gameObject);
 
+    /// <summary>A press on the widget: shows the pressed tint, if it is interactable.</summary>
     public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (!IsInteractable()) return;
@@ -53,6 +55,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    /// <summary>The press ended: the pressed tint goes.</summary>
     public virtual void OnPointerUp(PointerEventData eventData)
     {
         isPressed = false;

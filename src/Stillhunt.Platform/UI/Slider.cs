@@ -19,16 +19,20 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     RectTransform? mHandleRect;
     SliderDirection mDirection;
 
+    /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Slider() { }
 
+    /// <summary>Called with the new value whenever it changes (not by <see cref="SetValueWithoutNotify"/>).</summary>
     public UIEvent<float> onValueChanged { get; } = new();
 
+    /// <summary>The value at the start of the bar; the value is kept at or above it.</summary>
     public float minValue
     {
         get => mMinValue;
         set { mMinValue = value; Set(mValue, true); }
     }
 
+    /// <summary>The value at the end of the bar; the value is kept at or below it.</summary>
     public float maxValue
     {
         get => mMaxValue;
@@ -56,6 +60,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         set => this.value = Mathf.Lerp(mMinValue, mMaxValue, value);
     }
 
+    /// <summary>Which way the bar grows.</summary>
     public SliderDirection direction
     {
         get => mDirection;
@@ -127,8 +132,10 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
         if (IsInteractable()) SetFromPointer(eventData.position);
     }
 
+    /// <summary>A slider follows the finger at once, without the drag threshold.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.useDragThreshold = false;
 
+    /// <summary>Sets the value under the dragging finger.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (IsInteractable()) SetFromPointer(eventData.position);
