@@ -19,11 +19,13 @@ public sealed class AudioClip
         samples = data.Length / channels;
     }
 
+    /// <summary>The name the clip was made with (for the log).</summary>
     public string name { get; }
 
     /// <summary>Sample frames per second.</summary>
     public int frequency { get; }
 
+    /// <summary>Interleaved channels: 1 mono, 2 stereo.</summary>
     public int channels { get; }
 
     /// <summary>Sample frames (one sample per channel each).</summary>

@@ -86,6 +86,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
+    /// <summary>Stops the clip; <see cref="isPlaying"/> turns false at once.</summary>
     public void Stop()
     {
         if (!isPlaying) return;

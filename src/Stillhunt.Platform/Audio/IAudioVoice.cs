@@ -6,6 +6,7 @@ public interface IAudioVoice : IDisposable
     /// <summary>Starts the clip from its beginning (again, if it is playing).</summary>
     void Play();
 
+    /// <summary>Stops playback; a later <see cref="Play"/> starts from the beginning.</summary>
     void Stop();
 
     /// <summary>

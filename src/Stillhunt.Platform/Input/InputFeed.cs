@@ -16,12 +16,14 @@ public sealed class InputFeed
     /// <summary>Primary button or finger held.</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>Holds or releases <paramref name="key"/>; None and Count are ignored.</summary>
     public void SetKey(KeyCode key, bool held)
     {
         if (key is KeyCode.None or KeyCode.Count) return;
         mKeys[(int)key] = held;
     }
 
+    /// <summary>Whether the host holds <paramref name="key"/> right now.</summary>
     public bool IsKeyHeld(KeyCode key) => key is not (KeyCode.None or KeyCode.Count) && mKeys[(int)key];
 
     /// <summary>Lets go of everything (a window that lost focus, a host reset).</summary>

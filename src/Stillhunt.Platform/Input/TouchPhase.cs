@@ -1,3 +1,4 @@
 namespace Stillhunt.Platform.Input;
 
+/// <summary>Where a touch is in its life: it began this frame, moved, stayed still, ended this frame, or was cut off.</summary>
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -5,8 +5,10 @@ namespace Stillhunt.Platform.Math;
 /// <summary>An axis-aligned rectangle: position of its lower left corner and its size (y up).</summary>
 public struct Rect : IEquatable<Rect>
 {
+    /// <summary>Lower left corner (x, y) and size, in the units of whoever made it (canvas units, pixels).</summary>
     public float x, y, width, height;
 
+    /// <summary>A rectangle from its lower left corner and its size.</summary>
     public Rect(float x, float y, float width, float height)
     {
         this.x = x;
@@ -15,15 +17,24 @@ public struct Rect : IEquatable<Rect>
         this.height = height;
     }
 
+    /// <summary>A rectangle from its lower left and upper right corners.</summary>
     public static Rect MinMaxRect(float xMin, float yMin, float xMax, float yMax) => new(xMin, yMin, xMax - xMin, yMax - yMin);
 
+    /// <summary>Left edge.</summary>
     public readonly float xMin => x;
+    /// <summary>Bottom edge.</summary>
     public readonly float yMin => y;
+    /// <summary>Right edge.</summary>
     public readonly float xMax => x + width;
+    /// <summary>Top edge.</summary>
     public readonly float yMax => y + height;
+    /// <summary>Lower left corner.</summary>
     public readonly Vector2 min => new(x, y);
+    /// <summary>Upper right corner.</summary>
     public readonly Vector2 max => new(x + width, y + height);
+    /// <summary>Width and height.</summary>
     public readonly Vector2 size => new(width, height);
+    /// <summary>The middle point.</summary>
     public readonly Vector2 center => new(x + width * 0.5f, y + height * 0.5f);
 
     /// <summary>Inside or on the edge.</summary>

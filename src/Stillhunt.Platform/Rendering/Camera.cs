@@ -15,7 +15,9 @@ public sealed class Camera : Behaviour
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 55f;
+    /// <summary>Nearest distance drawn, in world units.</summary>
     public float nearClipPlane { get; set; } = 0.1f;
+    /// <summary>Farthest distance drawn, in world units.</summary>
     public float farClipPlane { get; set; } = 400f;
 
     /// <summary>Colour the frame is cleared to where nothing is drawn.</summary>
@@ -39,6 +41,7 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The enabled cameras, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> allCameras => sEnabled;
 
     /// <inheritdoc/>
@@ -55,6 +58,7 @@ public sealed class Camera : Behaviour
         if (targetTexture != null) ScreenCapture.backend?.RenderCamera(this);
     }
 
+    /// <summary>Width over height of the screen the camera draws to.</summary>
     public float aspect => (float)Screen.width / Screen.height;
 
     /// <summary>World point to screen pixels (x, y, origin bottom left) and distance in front of the camera (z).</summary>

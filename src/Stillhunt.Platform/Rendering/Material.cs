@@ -97,6 +97,7 @@ public sealed class Material
     /// <summary>Keeps a named number for code that reads it back.</summary>
     public void SetFloat(string propertyName, float value) => (mFloats ??= new Dictionary<string, float>())[propertyName] = value;
 
+    /// <summary>The number last set under <paramref name="propertyName"/>, or 0.</summary>
     public float GetFloat(string propertyName) => mFloats != null && mFloats.TryGetValue(propertyName, out float f) ? f : 0f;
 
     /// <summary>The name, or the colour when unnamed.</summary>

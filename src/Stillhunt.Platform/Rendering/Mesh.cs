@@ -107,6 +107,7 @@ public sealed class Mesh
     /// <summary>Replaces the vertices with a copy of the array.</summary>
     public void SetVertices(Vector3[] vertices) => SetVertices(vertices.AsSpan());
 
+    /// <summary>Replaces the vertices with a copy of the list's contents (the list may be reused at once).</summary>
     public void SetVertices(List<Vector3> vertices) => SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));
 
     /// <summary>Replaces the vertices. Triangles that point past the new count are dropped.</summary>
@@ -124,6 +125,7 @@ public sealed class Mesh
     /// <summary>Replaces the normals with a copy of the array (one per vertex).</summary>
     public void SetNormals(Vector3[] normals) => SetNormals(normals.AsSpan());
 
+    /// <summary>Replaces the normals with a copy of the list's contents (one per vertex).</summary>
     public void SetNormals(List<Vector3> normals) => SetNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(normals));
 
     /// <summary>Replaces the normals (one per vertex; a count that differs leaves the mesh without normals).</summary>
@@ -139,6 +141,7 @@ public sealed class Mesh
     /// <summary>Replaces the vertex colours with a copy of the array.</summary>
     public void SetColors(Color[] colors) => SetColors(colors.AsSpan());
 
+    /// <summary>Replaces the vertex colours with a copy of the list's contents.</summary>
     public void SetColors(List<Color> colors) => SetColors(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(colors));
 
     /// <summary>Per-vertex colours, multiplied with the material's colour when drawn.</summary>

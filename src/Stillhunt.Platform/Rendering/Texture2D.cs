@@ -10,6 +10,7 @@ public sealed class Texture2D
 {
     readonly byte[] mRgba;
 
+    /// <summary>A transparent black image; <paramref name="mipChain"/> is accepted and ignored, since images here are only read back and written out.</summary>
     public Texture2D(int width, int height, TextureFormat format = TextureFormat.RGBA32, bool mipChain = false)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Texture {width}x{height} must be positive.");

@@ -13,6 +13,7 @@ public sealed class InputRecorder
     bool mHeld;
     Vector2 mPosition;
 
+    /// <summary>Starts an empty recording of a run with this seed on a screen of this size.</summary>
     public InputRecorder(int seed, int width, int height)
     {
         File = new ReplayFile { Seed = seed, Width = width, Height = height };

@@ -16,8 +16,11 @@ public sealed class ReplayFile
     /// <summary>The only format version this build reads and writes.</summary>
     public const int CurrentVersion = 1;
 
+    /// <summary>Seed of the game's random source in the recorded run.</summary>
     public int Seed { get; set; }
+    /// <summary>Width in pixels of the screen the events were recorded on.</summary>
     public int Width { get; set; }
+    /// <summary>Height in pixels of the screen the events were recorded on.</summary>
     public int Height { get; set; }
 
     /// <summary>
@@ -25,6 +28,7 @@ public sealed class ReplayFile
     /// hand may leave it out, and then the run is as long as its last event). 0 when not known.
     /// </summary>
     public int Frames { get; set; }
+    /// <summary>The events, in frame order.</summary>
     public List<InputEvent> Events { get; } = new();
 
     /// <summary>

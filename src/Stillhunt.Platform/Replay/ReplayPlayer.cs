@@ -27,6 +27,7 @@ public sealed class ReplayPlayer
         EndFrame = System.Math.Max(LastFrame, replay.Frames);
     }
 
+    /// <summary>The seed the recorded run used; the player's host seeds the game with it.</summary>
     public int Seed { get; }
 
     /// <summary>The frame of the last event.</summary>

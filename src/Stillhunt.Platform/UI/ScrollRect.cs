@@ -34,8 +34,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The window the content is seen through; null means this object's rectangle.</summary>
     public RectTransform? viewport { get; set; }
 
+    /// <summary>Whether the content may move sideways.</summary>
     public bool horizontal { get; set; } = true;
 
+    /// <summary>Whether the content may move up and down.</summary>
     public bool vertical { get; set; } = true;
 
     /// <summary>Whether the content keeps moving after a drag and slows down.</summary>
@@ -51,10 +53,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         set => mVelocity = value;
     }
 
+    /// <summary>Called when a drag of the view begins.</summary>
     public UIEvent<PointerEventData> onBeginDrag { get; } = new();
 
+    /// <summary>Called on each move of a drag of the view, after the content moved.</summary>
     public UIEvent<PointerEventData> onDrag { get; } = new();
 
+    /// <summary>Called when a drag of the view ends, before any glide.</summary>
     public UIEvent<PointerEventData> onEndDrag { get; } = new();
 
     /// <summary>The normalised position after any change.</summary>
@@ -89,8 +94,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Stops any glide at once.</summary>
     public void StopMovement() => mVelocity = Vector2.Zero;
 
+    /// <summary>Stops a glide as soon as a finger goes down on the view.</summary>
     public void OnInitializePotentialDrag(PointerEventData eventData) => mVelocity = Vector2.Zero;
 
+    /// <summary>A drag of the view began: the content follows the finger from where it went down.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!isActiveAndEnabled || content == null) return;

@@ -12,12 +12,16 @@ public sealed class VertexHelper
     readonly List<UIVertex> mVertices = new(8);
     readonly List<int> mIndices = new(12);
 
+    /// <summary>How many vertices have been added.</summary>
     public int currentVertCount => mVertices.Count;
 
+    /// <summary>How many triangle indices have been added (three a triangle).</summary>
     public int currentIndexCount => mIndices.Count;
 
+    /// <summary>The vertices in the order they were added.</summary>
     public IReadOnlyList<UIVertex> vertices => mVertices;
 
+    /// <summary>The triangles, three vertex indices each.</summary>
     public IReadOnlyList<int> indices => mIndices;
 
     /// <summary>Empties the buffer.</summary>
@@ -27,8 +31,10 @@ public sealed class VertexHelper
         mIndices.Clear();
     }
 
+    /// <summary>Adds a vertex at <paramref name="position"/> in the graphic's local space.</summary>
     public void AddVert(Vector2 position, Color color) => mVertices.Add(new UIVertex(position, color));
 
+    /// <summary>Adds a triangle of three vertices added before.</summary>
     public void AddTriangle(int a, int b, int c)
     {
         int n = mVertices.Count;
