@@ -24,13 +24,22 @@ public sealed class HeadlessHost : IDisposable
         Options = options ?? new HeadlessHostOptions();
         if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
         Engine.Start(headless: true);
-        ServicePorts.InstallHeadlessDefaults();
-        Debug.EchoToConsole = Options.EchoLog;
-        Application.SetPersistentDataPath(Options.DataDir);
-        Debug.OpenLogFile(Application.persistentDataPath);
-        Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
-        if (Options.Seed is int seed) GameRandom.Seed(seed);
-        Options.RegisterScenes?.Invoke();
+        try
+        {
+            ServicePorts.InstallHeadlessDefaults();
+            Debug.EchoToConsole = Options.EchoLog;
+            Application.SetPersistentDataPath(Options.DataDir);
+            Debug.OpenLogFile(Application.persistentDataPath);
+            Screen.SetSize(Options.ScreenWidth, Options.ScreenHeight);
+            if (Options.Seed is int seed) GameRandom.Seed(seed);
+            Options.RegisterScenes?.Invoke();
+        }
+        catch
+        {
+            // A host that never started must not keep the engine: the next one could not start either.
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The options this host was made with.</summary>
