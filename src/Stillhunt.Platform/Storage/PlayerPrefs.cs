@@ -19,6 +19,7 @@ public static class PlayerPrefs
     static readonly SortedDictionary<string, object> sValues = new(StringComparer.Ordinal);
     static bool sLoaded;
     static bool sDirty;
+    static bool sSaveFailing;
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or an integer is stored there).</summary>
     public static string GetString(string key, string defaultValue = "")
@@ -127,12 +128,15 @@ public static class PlayerPrefs
         try
         {
             Save();
+            if (sSaveFailing) Debug.Log("Saved the preferences again.");
+            sSaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep the changes in memory and try again next frame; a full disk or a folder that
-            // refuses writes must not stop the game.
-            Debug.LogWarning($"Could not save the preferences: {e.Message}");
+            // refuses writes must not stop the game. Said once, not on every frame it goes on.
+            if (!sSaveFailing) Debug.LogWarning($"Could not save the preferences: {e.Message}");
+            sSaveFailing = true;
         }
     }
 
@@ -141,5 +145,6 @@ public static class PlayerPrefs
         sValues.Clear();
         sLoaded = false;
         sDirty = false;
+        sSaveFailing = false;
     }
 }

@@ -63,13 +63,14 @@ public class PlayerPrefsTests
         using (var t = new TestHost(dataDir: folder))
         {
             PlayerPrefs.SetInt("StartUp", 2);
-            t.Host.Step();
-            Assert.True(t.Logged("Could not save the preferences"));
+            t.Host.Step(3);
+            Assert.Single(t.Log, l => l.Text.Contains("Could not save the preferences", StringComparison.Ordinal));
             Assert.False(File.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
 
             Directory.Delete(blocker);
             t.Host.Step();
             Assert.Contains("\"StartUp\": 2", File.ReadAllText(Path.Combine(folder, PlayerPrefs.FileName)));
+            Assert.True(t.Logged("Saved the preferences again"));
 
             // Refused again as the program shuts down: the shutdown still completes.
             Directory.CreateDirectory(blocker);
