@@ -55,8 +55,8 @@ public class ScreenFlowTests
             }
             using (var second = new GameRun(dir).Launch()) { }
             string[] lines = File.ReadAllLines(Path.Combine(dir, "analytics", "events.jsonl"));
-            JsonElement login = Assert.Single(lines.Select(l => JsonDocument.Parse(l).RootElement)
-                .Where(e => e.GetProperty("sink").GetString() == "attribution" && e.GetProperty("event").GetString() == "Login"));
+            JsonElement login = Assert.Single(lines.Select(l => JsonDocument.Parse(l).RootElement),
+                e => e.GetProperty("sink").GetString() == "attribution" && e.GetProperty("event").GetString() == "Login");
             Assert.Equal("null", login.GetProperty("fields").GetProperty("isplay").GetString());
         }
         finally
@@ -238,8 +238,8 @@ public class ScreenFlowTests
         GoldCollider[] pickups = SceneManager.GetActiveScene().GetRootGameObjects()
             .SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)).ToArray();
         Assert.Equal(7, pickups.Length);
-        // The pickups sense the player's body, which steering does not move sideways: carry the
-        // body over each pickup in turn, as a run that reached every one would.
+        // Carry the player over each pickup in turn, as a run that reached every one would
+        // (the steering run itself is tested with the course).
         Transform body = s.Stage.mPlayer.transform;
         Vector3 start = body.position;
         foreach (Vector3 coin in pickups.Select(p => p.transform.position).OrderBy(p => p.Z).ToArray())
@@ -358,16 +358,42 @@ public class ScreenFlowTests
         Assert.False(gold.mFollowUI.gameObject.activeSelf);
     }
 
-    [Fact]
-    public void GoldStage_Lost_StillPays_TriplesForAVideo_AndNextMovesOn()
+    /// <summary>Takes all seven coins of stage 1-4, then runs into the prey's look-back until the failure screen shows.</summary>
+    static void LoseTheGoldStage(ScreenRun s)
     {
-        using var s = new ScreenRun();
         TakeAllGold(s);
         s.Stage.mPrey.CD = 0.1f;
         s.Run.Host.StepUntil(() => s.Stage.isRed, 3f, "the prey's look-back");
         s.Run.Host.StepSeconds(0.6f);
         s.HoldUntilDecided(3f);
         s.Run.Host.StepUntil(() => s.UI.mFallPanel.mRoot.activeSelf, 10f, "the failure screen");
+    }
+
+    [Fact]
+    public void GoldStage_Lost_MenuAfterTheTripleGoldVideo_LeavesTheFailureScreenForTheMenu()
+    {
+        using var s = new ScreenRun();
+        LoseTheGoldStage(s);
+        FallPanel fall = s.UI.mFallPanel;
+        s.Tap(ScreenRun.FindShown(fall.mRoot, "Triple"));
+        s.WatchVideo();
+        Assert.True(fall.mMenuBtn.activeSelf);
+
+        s.Tap(fall.mMenuBtn.GetComponent<Stillhunt.Platform.UI.Button>()!);
+        s.Run.UntilStageLoaded("Scene_02_1");
+        s.Run.Host.StepSeconds(1f);
+
+        Assert.False(fall.mRoot.activeSelf);
+        Assert.True(s.UI.mMainPanel.mRoot.activeSelf);
+        Assert.False(s.Stage.isStartGame);
+        NoErrors(s);
+    }
+
+    [Fact]
+    public void GoldStage_Lost_StillPays_TriplesForAVideo_AndNextMovesOn()
+    {
+        using var s = new ScreenRun();
+        LoseTheGoldStage(s);
 
         FallPanel fall = s.UI.mFallPanel;
         Assert.Equal(FallPanel.NextCaption, fall.mBtn_Text.text);
