@@ -1,4 +1,7 @@
+using System.Globalization;
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
@@ -37,6 +40,21 @@ static class BenchHost
         host.Boot(GameScenes.First);
         host.StepUntil(MenuOverStage, 10f, "the menu over the first stage");
         return host;
+    }
+
+    /// <summary>
+    /// Moves the account to stage <paramref name="stage"/> of level 1 and loads its scene under the
+    /// menu, as leaving a result screen does, then lets it settle for a few frames.
+    /// </summary>
+    public static void LoadLevelOneStage(HeadlessHost host, int stage)
+    {
+        Account.SetStage(stage.ToString(CultureInfo.InvariantCulture));
+        MainUI main = MainUI.mInstance!;
+        string scene = "Scene_01_" + stage.ToString(CultureInfo.InvariantCulture);
+        main.mLoadStageName = scene;
+        main.LoadBattle();
+        host.StepUntil(() => AnimalManager.mInstance != null && main.mCurrentStageName == scene, 5f, "stage scene " + scene);
+        host.Step(10);
     }
 
     /// <summary>Whether a stage is loaded and the loading screen gone.</summary>

@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Bench;
@@ -24,12 +22,7 @@ public class HuntFrameBench
         mHost = BenchHost.BootGame();
 
         // A stage past the tutorial, where the prey looks back.
-        Account.SetStage("3");
-        MainUI main = MainUI.mInstance!;
-        main.mLoadStageName = "Scene_01_3";
-        main.LoadBattle();
-        mHost.StepUntil(() => AnimalManager.mInstance != null && main.mCurrentStageName == "Scene_01_3", 5f, "the third stage");
-        mHost.Step(10);
+        BenchHost.LoadLevelOneStage(mHost, 3);
 
         AnimalManager manager = AnimalManager.mInstance;
         manager.isStartGame = true;

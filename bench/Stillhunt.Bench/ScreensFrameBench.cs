@@ -1,8 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Stillhunt.Game.Content;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
@@ -17,7 +15,6 @@ namespace Stillhunt.Bench;
 public class ScreensFrameBench
 {
     HeadlessHost mHost = null!;
-    string mDataDir = null!;
     Vector3 mStart;
     float mDrag = 1f;
 
@@ -27,17 +24,9 @@ public class ScreensFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        mDataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N"));
-        mHost = new HeadlessHost(new HeadlessHostOptions { DataDir = mDataDir, EchoLog = false, RegisterScenes = GameScenes.Register, Seed = 1 });
-        mHost.Boot(GameScenes.First);
-        mHost.StepUntil(() => MainUI.mInstance is { mCurrentStageName.Length: > 0 } && LoadingUI.mInstance is { gameObject.activeSelf: false }, 10f, "the menu");
-
-        Account.SetStage("4");
+        mHost = BenchHost.BootGame();
+        BenchHost.LoadLevelOneStage(mHost, 4); // the gold stage
         MainUI main = MainUI.mInstance!;
-        main.mLoadStageName = "Scene_01_4";
-        main.LoadBattle();
-        mHost.StepUntil(() => AnimalManager.mInstance != null && main.mCurrentStageName == "Scene_01_4", 5f, "the gold stage");
-        mHost.Step(10);
 
         main.mMainPanel.OnStartClick();
         mHost.StepUntil(() => AnimalManager.mInstance.isStartGame, 5f, "the run");
@@ -80,7 +69,6 @@ public class ScreensFrameBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        BenchHost.Release(mHost);
     }
 }

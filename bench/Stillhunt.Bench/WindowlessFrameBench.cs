@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Desktop.Hosting;
-using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Bench;
@@ -25,7 +24,7 @@ public class WindowlessFrameBench
             throw new InvalidOperationException("Bad benchmark command line.");
         mProgram = new WindowlessHost(options, new ReplaySession(options, null, 1));
         mHost = mProgram.Start();
-        mHost.StepUntil(() => MainUI.mInstance is { mCurrentStageName.Length: > 0 } && LoadingUI.mInstance is { gameObject.activeSelf: false }, 10f, "the menu");
+        mHost.StepUntil(BenchHost.MenuOverStage, 10f, "the menu over the first stage");
         mHost.Step(240);
     }
 
