@@ -31,19 +31,6 @@ public sealed class ReplayFile
     /// <summary>The events, in frame order.</summary>
     public List<InputEvent> Events { get; } = new();
 
-    /// <summary>
-    /// The events with their positions scaled to a screen of <paramref name="width"/> by
-    /// <paramref name="height"/> (a replay recorded in a window of another size).
-    /// </summary>
-    public List<InputEvent> EventsScaledTo(int width, int height)
-    {
-        float sx = Width > 0 ? (float)width / Width : 1f;
-        float sy = Height > 0 ? (float)height / Height : 1f;
-        var scaled = new List<InputEvent>(Events.Count);
-        foreach (InputEvent e in Events) scaled.Add(e with { X = e.X * sx, Y = e.Y * sy });
-        return scaled;
-    }
-
     /// <summary>Writes the file atomically: the fields one to a line, then one line per event.</summary>
     public void Save(string path)
     {
