@@ -1,5 +1,6 @@
 namespace Stillhunt.Platform.Input;
 
+#pragma warning disable CS1591 // the values' names say what they are
 /// <summary>Keyboard keys the game and its tools can ask about.</summary>
 public enum KeyCode
 {

@@ -3,17 +3,27 @@ namespace Stillhunt.Platform.Math;
 /// <summary>Linear RGBA colour, each channel 0 to 1.</summary>
 public readonly record struct Color(float r, float g, float b, float a = 1f)
 {
+    /// <summary>Opaque white.</summary>
     public static Color white => new(1f, 1f, 1f);
+    /// <summary>Opaque black.</summary>
     public static Color black => new(0f, 0f, 0f);
+    /// <summary>Opaque pure red.</summary>
     public static Color red => new(1f, 0f, 0f);
+    /// <summary>Opaque pure green.</summary>
     public static Color green => new(0f, 1f, 0f);
+    /// <summary>Opaque pure blue.</summary>
     public static Color blue => new(0f, 0f, 1f);
+    /// <summary>Opaque yellow (1, 0.92, 0.016).</summary>
     public static Color yellow => new(1f, 0.92f, 0.016f);
+    /// <summary>Opaque mid grey.</summary>
     public static Color gray => new(0.5f, 0.5f, 0.5f);
+    /// <summary>Fully transparent black.</summary>
     public static Color clear => new(0f, 0f, 0f, 0f);
 
+    /// <summary>The same colour with <paramref name="alpha"/> as its opacity.</summary>
     public Color WithAlpha(float alpha) => new(r, g, b, alpha);
 
+    /// <summary>From <paramref name="a"/> to <paramref name="b"/> channel by channel; <paramref name="t"/> is clamped to [0, 1].</summary>
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Mathf.Clamp01(t);

@@ -51,12 +51,15 @@ public struct Rect : IEquatable<Rect>
         return MinMaxRect(xMin, yMin, xMax, yMax);
     }
 
+    /// <summary>Whether position and size are exactly equal.</summary>
     public readonly bool Equals(Rect other) => x == other.x && y == other.y && width == other.width && height == other.height;
     /// <inheritdoc/>
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     /// <inheritdoc/>
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);
+    /// <summary>Whether position and size are exactly equal.</summary>
     public static bool operator ==(Rect a, Rect b) => a.Equals(b);
+    /// <summary>Whether position or size differ.</summary>
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
     /// <inheritdoc/>
     public override readonly string ToString() => $"(x:{x:0.##}, y:{y:0.##}, width:{width:0.##}, height:{height:0.##})";

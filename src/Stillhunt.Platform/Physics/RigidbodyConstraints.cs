@@ -1,5 +1,6 @@
 namespace Stillhunt.Platform.Physics;
 
+#pragma warning disable CS1591 // the values' names say what they are
 /// <summary>Axes along or about which a rigid body may not move.</summary>
 [Flags]
 public enum RigidbodyConstraints

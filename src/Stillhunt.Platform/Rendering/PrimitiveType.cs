@@ -1,5 +1,6 @@
 namespace Stillhunt.Platform.Rendering;
 
+#pragma warning disable CS1591 // the values' names say what they are
 /// <summary>
 /// The built-in meshes, all centred on their object's origin: a 1-unit cube; a sphere 1 across; a
 /// cylinder and a capsule 1 across and 2 tall along y; a cone 1 across and 1 tall with its tip up;

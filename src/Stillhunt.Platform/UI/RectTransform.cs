@@ -304,5 +304,11 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Along which axis a size is set.</summary>
-    public enum Axis { Horizontal = 0, Vertical = 1 }
+    public enum Axis
+    {
+        /// <summary>Width.</summary>
+        Horizontal = 0,
+        /// <summary>Height.</summary>
+        Vertical = 1,
+    }
 }

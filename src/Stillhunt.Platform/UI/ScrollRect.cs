@@ -81,6 +81,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalized(1, value);
     }
 
+    /// <summary>Where the content is scrolled to on each axis, 0 (left, bottom) to 1 (right, top); setting it moves the content.</summary>
     public Vector2 normalizedPosition
     {
         get => new(GetNormalized(0), GetNormalized(1));
