@@ -193,9 +193,11 @@ internal sealed class DesktopHost
 
     void Draw()
     {
+        mStats.BeginDraw();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(sClearColor);
         mWorld.Draw();
+        mStats.EndWorld();
         mUi.Draw();
 
         IReadOnlyList<IDesktopOverlay> overlays = DesktopOverlays.All;
@@ -203,6 +205,8 @@ internal sealed class DesktopHost
             if (overlays[i].Visible) overlays[i].Draw(Screen.width, Screen.height);
 
         if (mLastFrame && mOptions.ScreenshotPath != null) mScreenshotSaved = SaveScreenshot(mOptions.ScreenshotPath);
+        // Hand the screens' batch to OpenGL here, so its cost counts as drawing rather than as the swap.
+        Rlgl.DrawRenderBatchActive();
         mStats.BeginSwap();
         Raylib.EndDrawing();
     }
