@@ -30,7 +30,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly List<DrawItem> mShadowCasters = new(128);
     // Made once: sorting through an IComparer would make a new delegate every frame.
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
-    Raylib_cs.Material mMaterial;
+    readonly MaterialUniforms mUniforms = new();
+    Matrix4x4 mView, mProjection;
     Texture2D mSoftDot;
     RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
@@ -51,8 +52,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
         mBatch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *mBatch = Rlgl.LoadRenderBatch(4, 2048);
-        mMaterial = Raylib.LoadMaterialDefault();
-        mMaterial.Shader = mShader.Shader;
         // A round dot that fades to nothing at its rim: blob shadows (tinted dark) and particles.
         Image dot = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
         mSoftDot = Raylib.LoadTextureFromImage(dot);
@@ -104,15 +103,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         SetFrameUniforms(eye);
         Rlgl.SetCullFace(CullFront);
 
+        mView = view;
+        mProjection = projection;
         Gather(view * projection, eye);
+        BeginMeshes();
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
+        EndMeshes();
 
         DrawShadows();
 
         mTransparent.Sort(sFarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        BeginMeshes();
         for (int i = 0; i < mTransparent.Count; i++) Draw(mTransparent[i]);
+        EndMeshes();
         Rlgl.EnableBackfaceCulling();
 
         DrawParticles(camera);
@@ -151,19 +156,40 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Binds the world shader for a run of meshes. Meshes are drawn straight through rlgl rather than
+    /// raylib's DrawMesh: that one rebinds the shader, a texture and the vertex array and unbinds them
+    /// again around every mesh, and on software OpenGL each switch costs a state revalidation.
+    /// </summary>
+    void BeginMeshes()
+    {
+        Rlgl.DrawRenderBatchActive(); // whatever raylib queued (the sky) goes first, with its own shader
+        Rlgl.EnableShader(mShader.Shader.Id);
+        mUniforms.Invalidate();
+    }
+
+    static void EndMeshes()
+    {
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+    }
+
     void Draw(in DrawItem item)
     {
         if (!mMeshes.TryGet(item.Mesh, out Raylib_cs.Mesh gpu)) return;
-        Color c = item.Material.color;
-        Color e = item.Material.emission;
-        Raylib.SetShaderValue(mShader.Shader, mShader.ColorLoc, new Vector4(c.r, c.g, c.b, c.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(mShader.Shader, mShader.EmissionLoc, new Vector3(e.r, e.g, e.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(mShader.Shader, mShader.UnlitLoc, item.Material.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Material m = item.Material;
+        mUniforms.Set(mShader, m.color, m.emission, m.unlit);
         // A mirrored object (negative scale) turns its triangles around; cull the other side for it.
         bool mirrored = item.World.GetDeterminant() < 0f;
-        Raylib.SetShaderValue(mShader.Shader, mShader.FacingLoc, mirrored ? -1f : 1f, ShaderUniformDataType.Float);
+        mUniforms.SetFacing(mShader, mirrored ? -1f : 1f);
+        // Multiplied in the order raylib uses, so every vertex lands on the same pixel as it always has.
+        Rlgl.SetUniformMatrix(mShader.MvpLoc, Matrix4x4.Transpose(item.World * mView * mProjection));
+        Rlgl.SetUniformMatrix(mShader.ModelLoc, Matrix4x4.Transpose(item.World));
+        // The normal matrix is the inverse transpose of the model matrix; in rlgl's column layout that is the plain inverse.
+        Matrix4x4.Invert(item.World, out Matrix4x4 inverse);
+        Rlgl.SetUniformMatrix(mShader.NormalLoc, inverse);
         if (mirrored) Rlgl.SetCullFace(CullBack);
-        Raylib.DrawMesh(gpu, mMaterial, Matrix4x4.Transpose(item.World));
+        if (Rlgl.EnableVertexArray(gpu.VaoId)) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
@@ -320,9 +346,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         System.Runtime.InteropServices.NativeMemory.Free(mBatch);
         mBatch = null;
         Raylib.UnloadTexture(mSoftDot);
-        // The material's shader is ours: detach it so unloading the material leaves the shader to us.
-        mMaterial.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        Raylib.UnloadMaterial(mMaterial);
         mShader.Dispose();
         mLoaded = false;
     }

@@ -70,6 +70,7 @@ internal sealed class WorldShader : IDisposable
 
     public Shader Shader;
     public int ColorLoc, EmissionLoc, UnlitLoc, FacingLoc, LightDirLoc, LightColorLoc, AmbientLoc, FogColorLoc, FogLoc, CameraPosLoc;
+    public int MvpLoc, ModelLoc, NormalLoc;
 
     public void Load()
     {
@@ -84,6 +85,9 @@ internal sealed class WorldShader : IDisposable
         FogColorLoc = Raylib.GetShaderLocation(Shader, "uFogColor");
         FogLoc = Raylib.GetShaderLocation(Shader, "uFog");
         CameraPosLoc = Raylib.GetShaderLocation(Shader, "uCameraPos");
+        MvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
+        ModelLoc = Raylib.GetShaderLocation(Shader, "matModel");
+        NormalLoc = Raylib.GetShaderLocation(Shader, "matNormal");
     }
 
     public void Dispose()
