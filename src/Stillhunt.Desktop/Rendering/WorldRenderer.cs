@@ -18,6 +18,8 @@ namespace Stillhunt.Desktop.Rendering;
 /// window opens. World space is left-handed; the view flips z into OpenGL's right-handed space, so
 /// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
 /// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
+/// Opaque meshes that stand still are drawn merged (see <see cref="StaticBatches"/>): on software
+/// OpenGL every draw call has a fixed cost, and the scenery is made of many small pieces.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -31,16 +33,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // Made once: sorting through an IComparer would make a new delegate every frame.
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
     readonly MaterialUniforms mUniforms = new();
+    readonly StaticBatches mStatic = new();
     Matrix4x4 mView, mProjection;
     Texture2D mSoftDot;
     RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
+    int mFrame; // window frames drawn; captures within a frame share its number
 
     /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
     public DesktopCapture? Capture { get; set; }
 
     /// <summary>Meshes drawn in the last frame after skipping those out of view (for tests and tuning).</summary>
     internal int DrawnLastFrame => mOpaque.Count + mTransparent.Count;
+
+    /// <summary>The merged scenery, for tests.</summary>
+    internal StaticBatches Static => mStatic;
 
     /// <summary>The GPU meshes, for tests that check uploads.</summary>
     internal GpuMeshCache Meshes => mMeshes;
@@ -64,6 +71,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Draw()
     {
         if (!mLoaded) Load();
+        mFrame++;
         mMeshes.BeginFrame();
         DrawOffscreenCameras();
         Capture?.RunPending(this);
@@ -137,6 +145,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mTransparent.Clear();
         mShadowCasters.Clear();
         Frustum frustum = Frustum.From(viewProjection);
+        mStatic.Begin(mFrame);
         List<MeshRenderer> renderers = MeshRenderer.enabledRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -148,12 +157,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
             r.GetWorldBounds(world, out Vector3 min, out Vector3 max);
             var item = new DrawItem(r, mesh, material, world, min, max, 0f, 0);
             if (r.castShadow) mShadowCasters.Add(item);
+            if (!material.isTransparent && mStatic.TryAdd(r, mesh, material, world, min, max)) continue;
             if (!frustum.MayContain((min + max) * 0.5f, (max - min).Length() * 0.5f)) continue;
             if (material.isTransparent)
                 mTransparent.Add(item with { DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, eye), Order = material.renderQueue + r.sortingOrder });
             else
                 mOpaque.Add(item);
         }
+        mStatic.Collect(frustum, mOpaque);
     }
 
     /// <summary>
@@ -351,7 +362,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys.</summary>
-    readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
+    internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
 
     /// <summary>Farthest first; at equal distance, lower order first.</summary>
     static int FarthestFirst(DrawItem a, DrawItem b)

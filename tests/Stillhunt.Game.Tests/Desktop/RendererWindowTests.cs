@@ -119,6 +119,96 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(2, mRenderer!.DrawnLastFrame);
     }
 
+    /// <summary>Steps a frame and reads back what the window shows before the swap, as RGBA bytes, rows top down.</summary>
+    byte[] FrameAndRead()
+    {
+        mHost!.Step();
+        Raylib.BeginDrawing();
+        mRenderer!.Draw();
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        byte[] pixels = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+            int i = (y * Width + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+        }
+        Raylib.UnloadImage(shot);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    static int RedPixelsOnTheRight(byte[] rgba)
+    {
+        int count = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if ((i / 4) % Width >= Width / 2 && rgba[i] > 100 && rgba[i + 1] < 50 && rgba[i + 2] < 50) count++;
+        return count;
+    }
+
+    static GameObject? sBox;
+
+    /// <summary>The red box on the right among still scenery, one piece of it mirrored, all on one patch of ground.</summary>
+    static void BoxAmongScenery(Scene scene)
+    {
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        sBox = Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
+        new GameObject("Camera").AddComponent<Camera>();
+        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.5f, 8f), new Vector3(1.4f, 0.8f, 1.1f), name: "Rock");
+        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 9f), new Vector3(-1.2f, 1.6f, 1.2f), name: "Mirrored tree top");
+        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 9f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
+    }
+
+    [Fact]
+    public void StillScenery_IsMergedIntoOneDraw_AndLooksAsBefore()
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        byte[] alone = FrameAndRead();
+        Assert.Equal(4, mRenderer!.DrawnLastFrame);
+
+        byte[] merged = alone;
+        for (int i = 0; i < StaticBatches.StableFrames + 1; i++) merged = FrameAndRead();
+
+        Assert.Equal(1, mRenderer.DrawnLastFrame);
+        Assert.Equal(1, mRenderer.Static.Rebuilds);
+        // The same picture: colours within a step of rounding, a few edge pixels may fall the other way.
+        int off = 0, worst = 0;
+        for (int i = 0; i < alone.Length; i++)
+        {
+            int d = Math.Abs(alone[i] - merged[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off < 12, $"{off} channels differ by more than 2 (worst {worst})");
+        for (int i = 0; i < 30; i++) FrameAndRead();
+        Assert.Equal(1, mRenderer.Static.Rebuilds); // standing still, nothing is merged again
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("recoloured")]
+    [InlineData("hidden")]
+    public void AMergedObjectThatChanges_ShowsTheChangeOnTheSameFrame(string change)
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        for (int i = 0; i < StaticBatches.StableFrames + 2; i++) FrameAndRead();
+        Assert.Equal(1, mRenderer!.DrawnLastFrame);
+        Assert.True(RedPixelsOnTheRight(FrameAndRead()) > 100);
+
+        GameObject box = sBox!;
+        switch (change)
+        {
+            case "moved": box.transform.position = new Vector3(-1.5f, 0f, 6f); break;
+            case "recoloured": box.GetComponent<MeshRenderer>()!.material.color = Color.blue; break;
+            case "hidden": box.SetActive(false); break;
+        }
+        Assert.Equal(0, RedPixelsOnTheRight(FrameAndRead()));
+        // The rest of the scenery stays merged without it.
+        Assert.Equal(change == "hidden" ? 1 : 2, mRenderer.DrawnLastFrame);
+    }
+
     [Fact]
     public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
     {
