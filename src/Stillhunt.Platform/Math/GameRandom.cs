@@ -26,5 +26,15 @@ public static class GameRandom
     public static float Range(float min, float max) => min + (float)sRandom.NextDouble() * (max - min);
 
     /// <summary>Float in [0, 1).</summary>
-    public static float value => (float)sRandom.NextDouble();
+    public static float value
+    {
+        get
+        {
+            // A double just below 1 rounds up to 1f; keep the open end open (every other draw is unchanged).
+            float v = (float)sRandom.NextDouble();
+            return v < 1f ? v : BelowOne;
+        }
+    }
+
+    const float BelowOne = 0.99999994f;
 }
