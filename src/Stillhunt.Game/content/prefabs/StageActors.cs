@@ -327,7 +327,9 @@ public static class StageActors
         cameras.mPreyCamera_2 = View(rig, "PreyCamera_2", deer, deer, new Vector3(-2.5f, 2.2f, 6f), new Vector3(0f, 1f, 0f), 55f);
         cameras.mHuntingCamera = View(rig, "HuntingCamera", runner, deer, new Vector3(3.2f, 2.4f, -5.5f), new Vector3(0f, 1f, 0f), 55f);
         cameras.mHuntingCamera_2 = View(rig, "HuntingCamera_2", deer, deer, new Vector3(-3f, 1.6f, 3f), new Vector3(0f, 1f, 0f), 55f);
-        cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(4.5f, 1.6f, 1f), new Vector3(0f, 0.8f, 1.5f), 50f);
+        // The pounce: from behind and above the leaping animal, aimed ahead of it, so that the leap and
+        // the prey both stay in the narrow portrait frame (a side view showed under three units of it).
+        cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(0.5f, 3.2f, -6.5f), new Vector3(0f, 0.5f, 3f), 55f);
         cameras.mEatCamera = View(rig, "EatCamera", deer, deer, new Vector3(-4.6f, 3.4f, 3.6f), new Vector3(0f, 0.3f, -1.2f), 45f);
         cameras.mJumpCamera = View(rig, "JumpCamera", runner, runner, new Vector3(5f, 2.2f, 0f), new Vector3(0f, 0.5f, 1f), 55f);
         // The menu frames the standing animal; the start button switches to the start view.
