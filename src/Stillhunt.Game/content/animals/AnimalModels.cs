@@ -18,6 +18,9 @@ public static class AnimalModels
     /// <summary>Name of the object under the model that carries the animator; its parts hang from "Rig" below it.</summary>
     public const string AnimatorObjectName = "Ani";
 
+    /// <summary>Where the stage puts the drawn bar of the prey's warning line, under the prey's root.</summary>
+    public const string WarningLinePath = "WarningLine/Line";
+
     /// <summary>
     /// Builds the predator of <paramref name="skin"/> under <paramref name="parent"/>: the model at
     /// local (0, 0, −0.35), the animator's object inside it, every part under "Rig". It starts
@@ -59,13 +62,20 @@ public static class AnimalModels
         GameObject lookPivot = Pivot(preyRoot, "LookPivot", new Vector3(0f, 0.05f, 0.2f), Rotation.Euler(0f, 90f, 0f));
 
         Animator animator = preyRoot.AddComponent<Animator>();
-        // The cone's renderer is put under the pivot by the stage after this; find it on first use.
-        MeshRenderer? cone = null;
-        Transform pivot = lookPivot.transform;
+        // The cone's renderer is put under the pivot, and the warning line under the root, by the
+        // stage after this; find them on first use. Both go once the prey runs or falls, so that no
+        // red line is left lying across the chase or the carcass.
+        MeshRenderer? cone = null, line = null;
+        bool lineSought = false;
+        Transform pivot = lookPivot.transform, root = preyRoot.transform;
         animator.controller = PreyClips.Controller(shown =>
         {
             if (cone == null && pivot.childCount > 0) cone = pivot.GetChild(0).gameObject.GetComponent<MeshRenderer>();
-            if (cone != null) cone.enabled = shown > 0.5f;
+            if (cone == null) return;
+            cone.enabled = shown > 0.5f;
+            // Looked for once, when the stage has built the prey; a bare model has no line.
+            if (!lineSought) { lineSought = true; line = root.Find(WarningLinePath)?.gameObject.GetComponent<MeshRenderer>(); }
+            if (line != null) line.enabled = shown > 0.5f;
         });
         return new PreyRig(animator, lookPivot.transform, head);
     }
