@@ -12,7 +12,6 @@ namespace Stillhunt.Desktop.Input;
 internal sealed class DesktopInput
 {
     const float StickDeadZone = 0.2f;
-    const float TriggerThreshold = 0.3f;
     const int Gamepad = 0;
 
     readonly PointerMapper mPointer = new();
@@ -58,10 +57,9 @@ internal sealed class DesktopInput
         };
         if (Raylib.IsGamepadAvailable(Gamepad))
         {
+            // raylib reports a pulled trigger axis as the RightTrigger2 button, whatever the pad's rest value.
             state.RunHeld |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)
-                || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger2)
-                // Trigger axes rest at −1 and reach 1 when fully pulled.
-                || Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightTrigger) > -1f + 2f * TriggerThreshold;
+                || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger2);
             float stick = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
             if (MathF.Abs(stick) > StickDeadZone && state.Steer == 0f) state.Steer = stick;
         }

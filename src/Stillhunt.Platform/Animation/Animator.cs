@@ -16,8 +16,10 @@ namespace Stillhunt.Platform.Animation;
 /// built, or its object has never been active) take effect when it does. After that, each time it
 /// is switched off and on again it starts afresh, in its default state with every parameter at
 /// its default, and parameters set or states played while it is off are ignored: a hidden panel's
-/// animation neither plays nor fires its events. Clip events fire exactly once per pass of their time, in time order, even when one
-/// frame steps over several of them or over several loops.
+/// animation neither plays nor fires its events. Clip events fire exactly once per pass of their
+/// time, in time order, even when one frame steps over several of them or over several loops.
+/// During a cross-fade only the state faded into fires events; the pose faded from is held as it
+/// was when the fade began.
 /// </remarks>
 public sealed class Animator : Behaviour
 {

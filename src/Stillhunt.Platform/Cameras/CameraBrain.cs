@@ -10,7 +10,8 @@ namespace Stillhunt.Platform.Cameras;
 /// Sits beside a <see cref="Camera"/> and places it, after LateUpdate, at the view of the winning
 /// live <see cref="VirtualCamera"/> (its position, rotation and field of view). When another view
 /// wins, it blends from what the camera showed to the new view over <see cref="defaultBlend"/>
-/// seconds of real time with an ease in and out; the first view it ever shows is a cut. With no
+/// seconds of real time (or the new view's own <see cref="VirtualCamera.blendIn"/>) with an ease
+/// in and out; the first view it ever shows is a cut. With no
 /// live view the camera is left where it is.
 /// </summary>
 public sealed class CameraBrain : Behaviour
@@ -19,6 +20,7 @@ public sealed class CameraBrain : Behaviour
     Quaternion mFromRotation = Quaternion.Identity;
     float mFromFieldOfView;
     float mElapsed;
+    float mBlendTime;
     bool mBlending;
     bool mWarnedNoCamera;
 
@@ -32,7 +34,7 @@ public sealed class CameraBrain : Behaviour
     public bool IsBlending => mBlending;
 
     /// <summary>Eased progress of the blend under way, 0 to 1 (1 when not blending).</summary>
-    public float BlendWeight => mBlending && defaultBlend > 0f ? Mathf.SmoothStep(0f, 1f, mElapsed / defaultBlend) : 1f;
+    public float BlendWeight => mBlending ? Mathf.SmoothStep(0f, 1f, mElapsed / mBlendTime) : 1f;
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -63,8 +65,10 @@ public sealed class CameraBrain : Behaviour
         }
         if (best != ActiveVirtualCamera)
         {
-            if (ActiveVirtualCamera != null && defaultBlend > 0f)
+            float blend = best.blendIn ?? defaultBlend;
+            if (ActiveVirtualCamera != null && blend > 0f)
             {
+                mBlendTime = blend;
                 // Blend from what is on screen now, which also smooths a switch in the middle of a blend.
                 mFromPosition = camera.transform.position;
                 mFromRotation = camera.transform.rotation;
@@ -84,10 +88,10 @@ public sealed class CameraBrain : Behaviour
         if (mBlending)
         {
             mElapsed += dt;
-            if (mElapsed >= defaultBlend) mBlending = false;
+            if (mElapsed >= mBlendTime) mBlending = false;
             else
             {
-                float w = Mathf.SmoothStep(0f, 1f, mElapsed / defaultBlend);
+                float w = Mathf.SmoothStep(0f, 1f, mElapsed / mBlendTime);
                 position = Vector3.Lerp(mFromPosition, position, w);
                 rotation = Quaternion.Slerp(mFromRotation, rotation, w);
                 fov = Mathf.LerpUnclamped(mFromFieldOfView, fov, w);

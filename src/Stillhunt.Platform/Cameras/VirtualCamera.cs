@@ -49,6 +49,9 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Seconds the view takes to catch up most of the way with its follow target (0: rigidly attached).</summary>
     public float followDamping { get; set; }
 
+    /// <summary>Seconds the brain takes to blend into this view; null uses the brain's <see cref="CameraBrain.defaultBlend"/>, 0 cuts.</summary>
+    public float? blendIn { get; set; }
+
     /// <summary>True while a camera brain shows this view (alone or as the target of its blend).</summary>
     public bool IsLive => CameraSystem.IsShown(this);
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Stillhunt.Desktop.Input;
 using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Tests.Support;
+using PlatformInput = Stillhunt.Platform.Input.Input;
 
 namespace Stillhunt.Game.Tests.Desktop;
 
@@ -63,5 +65,36 @@ public class PointerMapperTests
         Frame(run: true);
         Frame(run: true, mouse: true, allowed: false);
         Assert.False(mFeed.PointerHeld);
+    }
+
+    [Fact]
+    public void KeyboardRun_ReachesTheGameAsOneFingerTouch_WithItsPhases()
+    {
+        using var t = new TestHost();
+        var mapper = new PointerMapper();
+        var seen = new List<(TouchPhase Phase, bool Down, bool Up)>();
+        void Frame(bool run, float steer)
+        {
+            mapper.Apply(t.Host.Feed, new DeviceState { RunHeld = run, Steer = steer, PointerAllowed = true }, Dt, W, H);
+            t.Host.Step();
+            seen.Add(PlatformInput.touchCount == 1
+                ? (PlatformInput.GetTouch(0).phase, PlatformInput.GetMouseButtonDown(0), PlatformInput.GetMouseButtonUp(0))
+                : (TouchPhase.Canceled, false, false));
+        }
+
+        Frame(run: true, steer: 0f);
+        Frame(run: true, steer: 1f);
+        Frame(run: true, steer: 0f);
+        Frame(run: false, steer: 0f);
+        Frame(run: false, steer: 0f);
+
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, true, false),
+            (TouchPhase.Moved, false, false),
+            (TouchPhase.Stationary, false, false),
+            (TouchPhase.Ended, false, true),
+            (TouchPhase.Canceled, false, false), // no touch at all
+        }, seen);
     }
 }

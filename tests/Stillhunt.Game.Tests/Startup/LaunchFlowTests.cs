@@ -40,6 +40,23 @@ public class LaunchFlowTests
     }
 
     [Fact]
+    public void Launch_ReachesTheMenuWithinHalfASecondOfItsOneSecondWait()
+    {
+        using var run = new GameRun();
+        run.Launch();
+        Assert.InRange(Platform.Timing.Time.time, 1f, 1.5f);
+    }
+
+    [Fact]
+    public void MainUI_OpenedWithoutLoadingScene_LogsTheFailedUnloadAndStillLoadsTheStage()
+    {
+        using var run = new GameRun();
+        run.Host.Boot(GameSceneNames.MainUI);
+        run.UntilStageLoaded("Scene_01_1");
+        Assert.Contains(run.Log, l => l.Text.StartsWith("Unload loadgame error : Scene \"LoadGame\" cannot be unloaded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Launch_LoadingBar_RunsTowardNinetyNineAndStops()
     {
         using var run = new GameRun();

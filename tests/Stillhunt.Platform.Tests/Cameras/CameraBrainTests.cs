@@ -91,6 +91,13 @@ public class CameraBrainTests
         t.Host.Step(5);
         Assert.False(rig.Brain.IsBlending);
         Assert.Equal(10f, rig.Camera.transform.position.X, 4);
+
+        // A view may ask for its own blend: 0 cuts straight to it.
+        rig.Views[0].blendIn = 0f;
+        rig.Show(0);
+        t.Host.Step();
+        Assert.False(rig.Brain.IsBlending);
+        Assert.Equal(0f, rig.Camera.transform.position.X, 4);
     }
 
     [Fact]
