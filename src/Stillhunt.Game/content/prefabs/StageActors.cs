@@ -332,6 +332,9 @@ public static class StageActors
         cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(0.5f, 3.2f, -6.5f), new Vector3(0f, 0.5f, 3f), 55f);
         cameras.mEatCamera = View(rig, "EatCamera", deer, deer, new Vector3(-4.6f, 3.4f, 3.6f), new Vector3(0f, 0.3f, -1.2f), 45f);
         cameras.mJumpCamera = View(rig, "JumpCamera", runner, runner, new Vector3(5f, 2.2f, 0f), new Vector3(0f, 0.5f, 1f), 55f);
+        // The prey views face the other way from the run's: cut to them, a blend would swing past empty ground.
+        cameras.mPreyCamera.blendIn = 0f;
+        cameras.mPreyCamera_2.blendIn = 0f;
         // The menu frames the standing animal; the start button switches to the start view.
         cameras.mUICamera.gameObject.SetActive(true);
     }
