@@ -1,5 +1,6 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Replay;
+using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Desktop.Hosting;
 
@@ -53,6 +54,25 @@ internal static class GameProgram
                 error.WriteLine($"--record: '{options.RecordPath}' cannot be written ({e.Message}).");
                 return CommandLineOptions.UsageError;
             }
+        }
+
+        // The data folder is made now, so that one that cannot be (a file of that name, no right to
+        // write there) is one line naming it rather than a crash of whichever host touches it first.
+        Application.SetPersistentDataPath(options.DataDir);
+        try { _ = Application.persistentDataPath; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (options.DataDir != null)
+            {
+                error.WriteLine($"--data-dir: '{options.DataDir}' cannot be used as the data folder ({e.Message}).");
+                return CommandLineOptions.UsageError;
+            }
+            error.WriteLine($"The data folder cannot be used ({e.Message}); pick another with --data-dir or {Application.DataDirVariable}.");
+            return Failure;
+        }
+        finally
+        {
+            Application.SetPersistentDataPath(null);
         }
 
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.

@@ -76,6 +76,18 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("--size: 'tall' is not a window size such as 540x960 (each side 64 to 16384).", output.Trim());
     }
 
+    [Fact]
+    public void DataDirThatIsAFile_OneLine_ExitCode2_InsteadOfACrash()
+    {
+        Directory.CreateDirectory(mFolder);
+        string file = Path.Combine(mFolder, "not-a-folder");
+        File.WriteAllText(file, "");
+        (int exitCode, string output) = RunProgram("--headless", "--frames", "1", "--data-dir", file);
+        Assert.True(exitCode == 2, $"The program exited with {exitCode}:\n{output}");
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"--data-dir: '{file}' cannot be used as the data folder", line);
+    }
+
     [Theory]
     [InlineData("")]        // a server with no display at all
     [InlineData(":4242")]   // a display whose X server is not there (a closed virtual display)
