@@ -48,6 +48,11 @@ internal static class GameProgram
         if (options.RecordPath != null)
         {
             // Found out now, not after a whole game has been played for nothing.
+            if (Directory.Exists(options.RecordPath))
+            {
+                error.WriteLine($"--record: '{options.RecordPath}' cannot be written (it is a folder; name a file in it).");
+                return CommandLineOptions.UsageError;
+            }
             try { Directory.CreateDirectory(Path.GetDirectoryName(options.RecordPath)!); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

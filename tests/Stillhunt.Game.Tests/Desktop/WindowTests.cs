@@ -76,16 +76,23 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("--size: 'tall' is not a window size such as 540x960 (each side 64 to 16384).", output.Trim());
     }
 
-    [Fact]
-    public void DataDirThatIsAFile_OneLine_ExitCode2_InsteadOfACrash()
+    [Theory]
+    [InlineData("--data-dir", false, "cannot be used as the data folder")] // a file where the folder should be
+    [InlineData("--record", true, "cannot be written")]                    // a folder where the file should be
+    public void PathThatCannotServe_OneLine_ExitCode2_BeforeAnythingRuns(string option, bool isFolder, string expected)
     {
         Directory.CreateDirectory(mFolder);
-        string file = Path.Combine(mFolder, "not-a-folder");
-        File.WriteAllText(file, "");
-        (int exitCode, string output) = RunProgram("--headless", "--frames", "1", "--data-dir", file);
+        string path = Path.Combine(mFolder, "in-the-way");
+        if (isFolder) Directory.CreateDirectory(path);
+        else File.WriteAllText(path, "");
+        string[] args = option == "--data-dir"
+            ? ["--headless", "--frames", "1", "--data-dir", path]
+            : ["--headless", "--frames", "1", "--data-dir", Path.Combine(mFolder, "data"), "--record", path];
+        (int exitCode, string output) = RunProgram(args);
         Assert.True(exitCode == 2, $"The program exited with {exitCode}:\n{output}");
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"--data-dir: '{file}' cannot be used as the data folder", line);
+        Assert.StartsWith($"{option}: '{path}' {expected}", line);
+        Assert.False(Directory.Exists(Path.Combine(mFolder, "data")), "The game started before the path was refused.");
     }
 
     [Theory]
