@@ -58,6 +58,21 @@ public class HuntFlowTests
     }
 
     [Fact]
+    public void ReleaseTutorial_HoldingStraightThrough_IsSeenBeforeTheRange()
+    {
+        // The second stage teaches letting go: a run that never stops meets the first look-back.
+        using var stage = new HuntStage();
+        StartStage(stage, 1, 2);
+        MainUI main = MainUI.mInstance!;
+        stage.Run.Host.StepUntil(() => main.mCoursePanel.mRelease.activeInHierarchy, 2f, "the release prompt");
+        main.mCoursePanel.OnClick();
+        stage.Run.Host.PointerDown(Finger);
+        stage.Run.Host.StepUntil(() => stage.Manager.isEndGame, 10f, "the stage to be decided");
+        Assert.Equal(PlayerType.Run, stage.Player.PlayerType);
+        Assert.True(stage.Manager.isRed);
+    }
+
+    [Fact]
     public void HoldingToTheRange_StartsTheHunt_AndThePounceEatsAndWins()
     {
         using var stage = new HuntStage();
