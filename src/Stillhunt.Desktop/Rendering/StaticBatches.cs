@@ -23,6 +23,9 @@ internal sealed class StaticBatches
     const int MaxMemberVertices = 2048; // bigger meshes gain nothing from merging
     const int MaxBatchVertices = 60000; // the GPU copy indexes with 16 bits
     const int IdleFramesBeforeFree = 600;
+    // Vertices merged per frame at most: when a whole stage settles at once the batches are rebuilt
+    // over a few frames, their pieces drawn one by one meanwhile, instead of in one long frame.
+    const int MergeBudget = 3000;
 
     sealed class Track
     {
@@ -44,6 +47,8 @@ internal sealed class StaticBatches
         public int MeshVersion;
         public Matrix4x4 World;
         public Color Color;
+        public Material Material = null!;
+        public Vector3 Min, Max;
     }
 
     sealed class Batch
@@ -71,6 +76,7 @@ internal sealed class StaticBatches
     readonly List<int> mTriangles = new(8192);
     int mFrame = int.MinValue;
     bool mAdvanced;
+    int mMergedThisFrame;
 
     /// <summary>Merged meshes rebuilt so far, for tests.</summary>
     public int Rebuilds { get; private set; }
@@ -80,6 +86,7 @@ internal sealed class StaticBatches
     {
         mAdvanced = frame != mFrame;
         mFrame = frame;
+        if (mAdvanced) mMergedThisFrame = 0;
         for (int i = 0; i < mAll.Count; i++)
         {
             mAll[i].Count = 0;
@@ -142,6 +149,9 @@ internal sealed class StaticBatches
         m.MeshVersion = mesh.version;
         m.World = world;
         m.Color = material.color;
+        m.Material = material;
+        m.Min = min;
+        m.Max = max;
         if (batch.Vertices == 0) { batch.Min = min; batch.Max = max; }
         else { batch.Min = Vector3.Min(batch.Min, min); batch.Max = Vector3.Max(batch.Max, max); }
         batch.Vertices += mesh.vertexCount;
@@ -166,9 +176,29 @@ internal sealed class StaticBatches
                 continue;
             }
             b.IdleFrames = 0;
-            if (!MatchesBuilt(b)) Rebuild(b);
+            if (!MatchesBuilt(b))
+            {
+                if (mMergedThisFrame > 0 && mMergedThisFrame + b.Vertices > MergeBudget)
+                {
+                    DrawMembersAlone(b, frustum, opaque);
+                    continue;
+                }
+                mMergedThisFrame += b.Vertices;
+                Rebuild(b);
+            }
             if (!frustum.MayContain((b.Min + b.Max) * 0.5f, (b.Max - b.Min).Length() * 0.5f)) continue;
             opaque.Add(new WorldRenderer.DrawItem(b.Current[0].Renderer, b.Mesh, b.Material, Matrix4x4.Identity, b.Min, b.Max, 0f, 0));
+        }
+    }
+
+    /// <summary>A batch waiting for its turn to be merged: its pieces are drawn as they would be unmerged.</summary>
+    static void DrawMembersAlone(Batch b, in Frustum frustum, List<WorldRenderer.DrawItem> opaque)
+    {
+        for (int i = 0; i < b.Count; i++)
+        {
+            Member m = b.Current[i];
+            if (frustum.MayContain((m.Min + m.Max) * 0.5f, (m.Max - m.Min).Length() * 0.5f))
+                opaque.Add(new WorldRenderer.DrawItem(m.Renderer, m.Mesh, m.Material, m.World, m.Min, m.Max, 0f, 0));
         }
     }
 
@@ -184,6 +214,25 @@ internal sealed class StaticBatches
         return true;
     }
 
+    /// <summary>
+    /// Merges a one-triangle batch once, so that the code of merging is compiled while the window
+    /// opens rather than on the frame a stage first settles.
+    /// </summary>
+    public void Warm()
+    {
+        var mesh = new Mesh("Warm-up");
+        mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ });
+        mesh.SetNormals(new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY });
+        mesh.SetTriangles(new[] { 0, 2, 1 });
+        var batch = new Batch { Mesh = new Mesh("Warm-up batch"), Material = new Material() };
+        batch.Current.Add(new Member { Mesh = mesh, World = Matrix4x4.CreateScale(-1f, 1f, 1f), Color = Color.white, Material = batch.Material });
+        batch.Count = 1;
+        Rebuild(batch);
+        Rebuilds = 0;
+    }
+
+    // Runs a few times a stage, too rarely to be re-jitted with optimisations: optimise it from the start.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     void Rebuild(Batch b)
     {
         mVertices.Clear();

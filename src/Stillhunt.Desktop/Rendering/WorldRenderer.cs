@@ -56,6 +56,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         if (mLoaded) return;
         mShader.Load();
+        mStatic.Warm();
         // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
         mBatch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *mBatch = Rlgl.LoadRenderBatch(4, 2048);

@@ -186,6 +186,27 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(1, mRenderer.Static.Rebuilds); // standing still, nothing is merged again
     }
 
+    [Fact]
+    public void AStageSettlingAtOnce_IsMergedOverSeveralFrames_WithNothingMissingMeanwhile()
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", scene =>
+            {
+                BoxAmongScenery(scene);
+                // Out of view on another patch, and more than one frame's worth of merging.
+                for (int i = 0; i < 24; i++)
+                    Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.5f), new Vector3(40f + i * 0.3f, 0f, 6f), Vector3.One, name: "Far rock");
+            }))) return;
+        for (int i = 0; i < StaticBatches.StableFrames; i++) FrameAndRead();
+        var rebuildsByFrame = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(RedPixelsOnTheRight(FrameAndRead()) > 100, $"the box is missing {i} frames after the stage settled");
+            rebuildsByFrame.Add(mRenderer!.Static.Rebuilds);
+        }
+        Assert.Equal(new[] { 1, 2, 2, 2 }, rebuildsByFrame);
+        Assert.Equal(1, mRenderer!.DrawnLastFrame); // the far rocks' batch is out of view
+    }
+
     [Theory]
     [InlineData("moved")]
     [InlineData("recoloured")]
