@@ -100,11 +100,7 @@ public static class StageActors
         for (int i = 0; i < 4; i++)
             Primitives.Create(PrimitiveType.Cylinder, new Color(0f, 0f, 0f, 0.25f), new Vector3(i % 2 == 0 ? -0.15f : 0.15f, 0.01f, -0.6f - i * 0.45f), new Vector3(0.14f, 0.005f, 0.2f), footprints.transform, "Print" + i);
 
-        NavMeshAgent nav = root.AddComponent<NavMeshAgent>();
-        nav.enabled = false;
-        nav.acceleration = 60f;
-        nav.angularSpeed = 720f;
-        nav.stoppingDistance = 0.1f;
+        NavMeshAgent nav = Agent(root, angularSpeed: 720f);
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.useGravity = true;
         body.constraints = RigidbodyConstraints.FreezeAll;
@@ -151,11 +147,7 @@ public static class StageActors
         root.transform.position = start;
         PreyRig rig = AnimalModels.BuildPrey(root);
 
-        NavMeshAgent nav = root.AddComponent<NavMeshAgent>();
-        nav.enabled = false;
-        nav.acceleration = 60f;
-        nav.angularSpeed = 540f;
-        nav.stoppingDistance = 0.1f;
+        NavMeshAgent nav = Agent(root, angularSpeed: 540f);
         BoxCollider body = root.AddComponent<BoxCollider>();
         body.size = new Vector3(0.7f, 1.5f, 1.6f);
         body.center = new Vector3(0f, 0.9f, 0f);
@@ -225,6 +217,17 @@ public static class StageActors
         prey.mTurnRight = turnRight;
         turnRight.mPrey = prey;
         return prey;
+    }
+
+    // Off until the hunt or the chase; quick to reach the speeds the hunt sets (up to 40).
+    static NavMeshAgent Agent(GameObject root, float angularSpeed)
+    {
+        NavMeshAgent nav = root.AddComponent<NavMeshAgent>();
+        nav.enabled = false;
+        nav.acceleration = 60f;
+        nav.angularSpeed = angularSpeed;
+        nav.stoppingDistance = 0.1f;
+        return nav;
     }
 
     static GameObject Point(GameObject parent, string name, Vector3 localPosition)
