@@ -1,6 +1,6 @@
 using Stillhunt.Desktop.Hosting;
 
-namespace Stillhunt.Game.Tests.Replay;
+namespace Stillhunt.Desktop.Tests.Replay;
 
 public class ReplayOptionsTests
 {

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using Stillhunt.Desktop.Hosting;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Support;
 
 /// <summary>Opens the raylib window that an in-process drawing test draws into.</summary>
 internal static class TestWindow

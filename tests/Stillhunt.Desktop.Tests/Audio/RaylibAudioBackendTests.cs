@@ -3,7 +3,7 @@ using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Tests.Support;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Audio;
 
 public class RaylibAudioBackendTests
 {

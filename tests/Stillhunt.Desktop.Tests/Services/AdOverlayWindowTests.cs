@@ -1,7 +1,9 @@
 using Raylib_cs;
 using Stillhunt.Desktop.Services;
 
-namespace Stillhunt.Game.Tests.Desktop;
+using Stillhunt.Desktop.Tests.Hosting;
+
+namespace Stillhunt.Desktop.Tests.Services;
 
 /// <summary>The local ad network as the real program draws it.</summary>
 public sealed class AdOverlayWindowTests : IDisposable

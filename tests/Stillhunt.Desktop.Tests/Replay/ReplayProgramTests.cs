@@ -1,6 +1,6 @@
 using Stillhunt.Platform.Replay;
 
-namespace Stillhunt.Game.Tests.Replay;
+namespace Stillhunt.Desktop.Tests.Replay;
 
 /// <summary>Recording a run of the real program and playing it back without a window.</summary>
 public sealed class ReplayProgramTests : IDisposable

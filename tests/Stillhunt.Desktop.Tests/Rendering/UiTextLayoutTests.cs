@@ -1,6 +1,6 @@
 using Stillhunt.Desktop.Ui;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Rendering;
 
 public class UiTextLayoutTests
 {

@@ -4,7 +4,7 @@ using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Tests.Support;
 using PlatformInput = Stillhunt.Platform.Input.Input;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Input;
 
 public class PointerMapperTests
 {

@@ -11,7 +11,7 @@ using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.UI;
 
-namespace Stillhunt.Game.Tests.Replay;
+namespace Stillhunt.Desktop.Tests.Replay;
 
 /// <summary>The real program run in this process, with or without a script, and what it leaves behind.</summary>
 static partial class ProgramRun

@@ -1,32 +1,43 @@
 using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.UI;
 
-namespace Stillhunt.Game.Tests.Screens;
+namespace Stillhunt.Desktop.Tests.Screens;
 
 /// <summary>The three reward videos against the desktop's local ad network, as a player watches them: to the end, or closed early.</summary>
 public class LocalAdRewardTests
 {
-    static LocalAdNetwork Network() =>
-        new(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 0.5f, FillRate = 1f, RewardedSeconds = 5f, Seed = 1 });
+    /// <summary>The game over the local ad network on game time, pumped before every frame.</summary>
+    static ScreenRun Run(out LocalAdNetwork local)
+    {
+        var network = new LocalAdNetwork(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 0.5f, FillRate = 1f, RewardedSeconds = 5f, Seed = 1 });
+        local = network;
+        return new ScreenRun(mediation: network, beforeFrame: () =>
+        {
+            network.Pump();
+            // The window's ad overlay advances the video on screen; here the frame does.
+            network.Tick();
+        });
+    }
 
     /// <summary>Plays the video on screen to its end, then closes it as the player does.</summary>
-    static void WatchToTheEnd(ScreenRun s)
+    static void WatchToTheEnd(ScreenRun s, LocalAdNetwork local)
     {
-        Assert.NotNull(s.Local!.Showing);
+        Assert.NotNull(local.Showing);
         s.Run.Host.StepSeconds(5.1f);
-        Assert.True(s.Local.CloseFullScreenAd());
+        Assert.True(local.CloseFullScreenAd());
         s.Run.Host.Step(2);
-        Assert.Null(s.Local.Showing);
+        Assert.Null(local.Showing);
     }
 
     [Fact]
     public void SpeedUp_WatchedToTheEnd_StartsTheRunAtDoubleSpeed()
     {
-        using var s = new ScreenRun(local: Network());
+        using var s = Run(out LocalAdNetwork local);
         s.UI.mMainPanel.UpdateUI();
         s.Tap(ScreenRun.FindShown(s.UI.mMainPanel.mRoot, "SpeedUp"));
-        WatchToTheEnd(s);
+        WatchToTheEnd(s, local);
         Assert.False(s.UI.mMainPanel.mRoot.activeSelf);
         Assert.Equal(20f, s.Stage.animalSpeed);
         s.UntilRunStarts();
@@ -35,11 +46,11 @@ public class LocalAdRewardTests
     [Fact]
     public void TripleGold_WatchedToTheEnd_PaysThreeTimesTheGold()
     {
-        using var s = new ScreenRun(local: Network());
-        ScreenFlowTests.WinGoldStage(s);
+        using var s = Run(out LocalAdNetwork local);
+        s.WinGoldStage();
         s.Run.Host.StepUntil(() => Account.GetMoney() == 7, 5f, "the gold paid");
         s.Tap(ScreenRun.FindShown(s.UI.mWinPanel.mRoot, "Triple"));
-        WatchToTheEnd(s);
+        WatchToTheEnd(s, local);
         s.Run.Host.StepUntil(() => Account.GetMoney() == 21, 5f, "the tripled gold paid");
         Assert.Equal("21", s.UI.mWinPanel.mGetMoney_Text.text);
     }
@@ -47,14 +58,14 @@ public class LocalAdRewardTests
     [Fact]
     public void Skip_ClosedEarly_GrantsNothing_AndTheOfferStays()
     {
-        using var s = new ScreenRun(local: Network());
+        using var s = Run(out LocalAdNetwork local);
         s.GoTo(1, 3);
         s.Lose();
         FallPanel fall = s.UI.mFallPanel;
         s.Tap(ScreenRun.FindShown(fall.mRoot, "Skip"));
-        Assert.NotNull(s.Local!.Showing);
+        Assert.NotNull(local.Showing);
         s.Run.Host.StepSeconds(2f);
-        Assert.True(s.Local.CloseFullScreenAd());
+        Assert.True(local.CloseFullScreenAd());
         s.Run.Host.Step(2);
         Assert.True(fall.mRoot.activeSelf);
         Assert.True(fall.mHaveAD.activeSelf);
@@ -64,7 +75,7 @@ public class LocalAdRewardTests
         // A second try, watched through, skips the stage.
         s.Run.Host.StepSeconds(1f);
         s.Tap(ScreenRun.FindShown(fall.mRoot, "Skip"));
-        WatchToTheEnd(s);
+        WatchToTheEnd(s, local);
         Assert.Equal((1, 4), (Account.GetLevel(), Account.GetStage()));
         s.Run.UntilStageLoaded("Scene_01_4");
     }

@@ -1,6 +1,6 @@
 using Stillhunt.Desktop.Services;
 
-namespace Stillhunt.Game.Tests.Services;
+namespace Stillhunt.Desktop.Tests.Services;
 
 /// <summary>The local ad network keeping game time: what a replay relies on to see the same ads on the same frames.</summary>
 public class LocalAdNetworkFrameClockTests

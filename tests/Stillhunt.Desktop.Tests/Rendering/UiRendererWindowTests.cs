@@ -10,7 +10,7 @@ using Image = Stillhunt.Platform.UI.Image;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 using Transform = Stillhunt.Platform.Core.Transform;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Rendering;
 
 /// <summary>
 /// The UI renderer in a real window (run under xvfb-run). Without a display this passes without

@@ -1,8 +1,9 @@
 using Raylib_cs;
-using Stillhunt.Game.Tests.Desktop;
 using Stillhunt.Platform.Replay;
 
-namespace Stillhunt.Game.Tests.Replay;
+using Stillhunt.Desktop.Tests.Hosting;
+
+namespace Stillhunt.Desktop.Tests.Replay;
 
 /// <summary>A replay played in the real program's window, next to the same replay without one.</summary>
 public sealed class ReplayWindowTests : IDisposable

@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Stillhunt.Desktop.Services;
 using Stillhunt.Platform.Services;
 
-namespace Stillhunt.Game.Tests.Services;
+namespace Stillhunt.Desktop.Tests.Services;
 
 public class LocalAdNetworkTests
 {

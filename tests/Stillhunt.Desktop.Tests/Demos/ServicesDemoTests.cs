@@ -5,7 +5,9 @@ using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Tests.Support;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Demos;
+
+using TestScene = Stillhunt.Desktop.TestScene.TestScene;
 
 public class ServicesDemoTests
 {

@@ -1,6 +1,6 @@
 using Stillhunt.Desktop.Hosting;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Hosting;
 
 public class CommandLineOptionsTests
 {

@@ -1,4 +1,4 @@
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Support;
 
 /// <summary>
 /// A test that opens a real window. Without a display it is skipped, unless

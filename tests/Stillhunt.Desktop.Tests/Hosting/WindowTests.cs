@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
 public sealed class WindowTests : IDisposable

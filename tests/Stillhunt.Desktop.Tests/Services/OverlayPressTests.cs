@@ -1,7 +1,7 @@
 using Stillhunt.Desktop.Input;
 using Stillhunt.Desktop.Overlays;
 
-namespace Stillhunt.Game.Tests.Desktop;
+namespace Stillhunt.Desktop.Tests.Services;
 
 public sealed class OverlayPressTests : IDisposable
 {
