@@ -46,6 +46,13 @@ internal sealed record CommandLineOptions
     /// <summary>Run on the headless host, without a window, as fast as it can.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Draw frames as fast as the machine can instead of 60 a second (no frame cap, no vsync). Under
+    /// a fixed step the game then runs faster than the clock: for tests and checks that watch a run
+    /// in the window, and for measuring what a frame costs.
+    /// </summary>
+    public bool Unpaced { get; init; }
+
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
 
@@ -112,6 +119,7 @@ internal sealed record CommandLineOptions
             FixedStep = result.GetValue(o.FixedStep),
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
+            Unpaced = result.GetValue(o.Unpaced),
         };
     }
 
@@ -178,6 +186,11 @@ internal sealed record CommandLineOptions
             Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
         };
 
+        public readonly Option<bool> Unpaced = new("--unpaced")
+        {
+            Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
+        };
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -217,6 +230,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(FixedStep);
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
+            Root.Options.Add(Unpaced);
         }
     }
 
