@@ -230,6 +230,40 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void GroundPiecesAtOneHeight_TheLaterInTheSceneShows_AndWhatStandsOnThemStaysInFront()
+    {
+        Open("Ground", () => SceneManager.Register("Ground", _ =>
+            {
+                new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+                // Three pieces at one height, each over the one before; a blue box stands on them, off to the right.
+                Primitives.Create(PrimitiveType.Plane, Color.green, new Vector3(0f, 0f, 6f), new Vector3(2f, 1f, 2f), name: "Grass");
+                Primitives.Create(PrimitiveType.Plane, Color.white, new Vector3(0f, 0f, 6f), new Vector3(0.6f, 1f, 2f), name: "Edge");
+                Primitives.Create(PrimitiveType.Plane, Color.red, new Vector3(0f, 0f, 6f), new Vector3(0.3f, 1f, 2f), name: "Lane");
+                Primitives.Create(PrimitiveType.Cube, Color.blue, new Vector3(1.5f, 0.5f, 6f), Vector3.One, name: "Box");
+                var camera = new GameObject("Camera").AddComponent<Camera>();
+                camera.transform.position = new Vector3(0f, 5f, 0f);
+                camera.transform.rotation = Rotation.Euler(40f, 0f, 0f);
+            }));
+        byte[] rgba = FrameAndRead();
+        int red = 0, white = 0, green = 0, blue = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            byte r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+            if (r > 100 && g < 60 && b < 60) red++;
+            else if (r > 100 && g > 100 && b > 100) white++;
+            else if (g > 100 && r < 60 && b < 60) green++;
+            else if (b > 100 && r < 60 && g < 60) blue++;
+        }
+        // Each piece shows where it lies over the one before, the lane in the middle of the picture.
+        int middle = (Height / 2 * Width + Width / 2) * 4;
+        Assert.True(rgba[middle] > 100 && rgba[middle + 1] < 60, $"the middle is {rgba[middle]},{rgba[middle + 1]},{rgba[middle + 2]}");
+        Assert.True(red > 2000 && white > 1000 && green > 2000, $"lane {red}, edge {white}, grass {green} pixels");
+        // The box's foot is not cut by the ground drawn after it.
+        Assert.True(blue > 500, $"blue pixels {blue}");
+        Assert.Equal(4, mRenderer!.DrawnLastFrame);
+    }
+
+    [WindowFact]
     public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
     {
         Open("Glass", () => SceneManager.Register("Glass", _ =>
