@@ -21,6 +21,20 @@ public class LocalAdRewardTests
     }
 
     [Fact]
+    public void FirstMenu_WhoseVideoLoadsAfterItsRefresh_OffersTheSpeedUpOnceItHasLoaded()
+    {
+        // Slower than the launch: the menu's own refresh finds no video yet.
+        var slow = new LocalAdNetwork(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 2f, FillRate = 1f, Seed = 1 });
+        using var s = new ScreenRun(local: slow);
+        Assert.True(s.UI.mMainPanel.mNoAd.activeSelf);
+        s.Run.Host.StepUntil(() => s.Ads.HaveRewardVideo(), 10f, "the video to load");
+        s.Run.Host.Step(2);
+        Assert.True(s.UI.mMainPanel.mHaveAD.activeSelf);
+        s.Tap(ScreenRun.FindShown(s.UI.mMainPanel.mRoot, "SpeedUp"));
+        Assert.NotNull(slow.Showing);
+    }
+
+    [Fact]
     public void SpeedUp_WatchedToTheEnd_StartsTheRunAtDoubleSpeed()
     {
         using var s = new ScreenRun(local: Network());
