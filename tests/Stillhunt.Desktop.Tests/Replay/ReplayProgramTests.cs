@@ -94,8 +94,8 @@ public sealed class ReplayProgramTests : IDisposable
     {
         // Where the menu's start button is in the replay's window.
         System.Numerics.Vector2 start;
-        using (var menu = new Support.GameRun().Launch())
-            start = Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
+        using (var menu = new Stillhunt.Game.Tests.Support.GameRun().Launch())
+            start = Stillhunt.Game.Tests.Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
         string replay = PathOf("keys.json");
         Directory.CreateDirectory(mFolder);
         File.WriteAllText(replay, $$"""

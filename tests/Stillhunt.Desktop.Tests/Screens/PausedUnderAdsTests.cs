@@ -1,8 +1,9 @@
 using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Timing;
 
-namespace Stillhunt.Game.Tests.Screens;
+namespace Stillhunt.Desktop.Tests.Screens;
 
 /// <summary>
 /// The game holds still while a full-screen ad of the local ad network covers it, as a phone
@@ -11,13 +12,10 @@ namespace Stillhunt.Game.Tests.Screens;
 /// </summary>
 public class PausedUnderAdsTests
 {
-    static LocalAdNetwork Network() =>
-        new(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 0.5f, FillRate = 1f, RewardedSeconds = 5f, InterstitialMinSeconds = 2f, Seed = 1 });
-
     [Fact]
     public void SpeedUpVideo_LeftOnScreenAfterItsReward_StartsTheRunOnlyWhenClosed()
     {
-        using var s = new ScreenRun(local: Network());
+        using var s = LocalAdRewardTests.Run(out LocalAdNetwork local);
         s.UI.mMainPanel.UpdateUI();
         float preyCountdown = s.Stage.mPrey.CD;
         s.Tap(ScreenRun.FindShown(s.UI.mMainPanel.mRoot, "SpeedUp"));
@@ -28,12 +26,12 @@ public class PausedUnderAdsTests
         Assert.Equal(2, s.Stage.mAddSpeed);
         // The player looks away for 200 frames before closing it: the stage waits.
         s.Run.Host.Step(200);
-        Assert.NotNull(s.Local!.Showing);
+        Assert.NotNull(local.Showing);
         Assert.Equal(shownAt, Time.time);
         Assert.False(s.Stage.isStartGame);
         Assert.Equal(preyCountdown, s.Stage.mPrey.CD);
 
-        Assert.True(s.Local.CloseFullScreenAd());
+        Assert.True(local.CloseFullScreenAd());
         s.UntilRunStarts();
         Assert.Equal(PlayerType.Idle, s.Stage.mPlayer.PlayerType);
         Assert.True(s.Stage.mPrey.CD > preyCountdown - 2f, "the prey's countdown ran only from the close");
@@ -42,7 +40,7 @@ public class PausedUnderAdsTests
     [Fact]
     public void InterstitialAfterRetry_TheStageReloadsAndStartsOnlyWhenClosed()
     {
-        using var s = new ScreenRun(local: Network());
+        using var s = LocalAdRewardTests.Run(out LocalAdNetwork local);
         s.GoTo(1, 3);
         s.Lose();
         // Past the interstitials' cool-down since the launch.
@@ -51,14 +49,14 @@ public class PausedUnderAdsTests
         AnimalManager stageBefore = s.Stage;
 
         s.Tap(ScreenRun.FindShown(s.UI.mFallPanel.mRoot, "Retry"));
-        Assert.Equal(LocalAdKind.Interstitial, s.Local!.Showing?.Kind);
+        Assert.Equal(LocalAdKind.Interstitial, local.Showing?.Kind);
         float shownAt = Time.time;
         s.Run.Host.Step(200);
         Assert.Equal(shownAt, Time.time);
         // The lost stage may go in the frame of the click; the retried one waits for the close.
         Assert.False(AnimalManager.mInstance is { } now && !ReferenceEquals(now, stageBefore), "the retried stage loaded under the ad");
 
-        Assert.True(s.Local.CloseFullScreenAd());
+        Assert.True(local.CloseFullScreenAd());
         s.Run.UntilStageLoaded(lostStage);
         s.UntilRunStarts();
         Assert.NotSame(stageBefore, s.Stage);
@@ -67,12 +65,12 @@ public class PausedUnderAdsTests
     [Fact]
     public void TestSuite_PausesTheGameUntilItIsClosed()
     {
-        using var s = new ScreenRun(local: Network());
+        using var s = LocalAdRewardTests.Run(out LocalAdNetwork local);
         s.Ads.ShowTestSuite();
         float openedAt = Time.time;
         s.Run.Host.Step(30);
         Assert.Equal(openedAt, Time.time);
-        s.Local!.CloseTestSuite();
+        local.CloseTestSuite();
         s.Run.Host.Step(2);
         Assert.True(Time.time > openedAt);
     }
