@@ -228,44 +228,11 @@ public class ScreenFlowTests
 
     // ---- gold ----
 
-    /// <summary>Starts stage 1-4 and takes its seven pickups.</summary>
-    static void TakeAllGold(ScreenRun s)
-    {
-        s.GoTo(1, 4);
-        Assert.True(s.Stage.isGoldLevel);
-        s.Start();
-        s.Stage.mPrey.CD = 1000f;
-        GoldCollider[] pickups = SceneManager.GetActiveScene().GetRootGameObjects()
-            .SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)).ToArray();
-        Assert.Equal(7, pickups.Length);
-        // Carry the player over each pickup in turn, as a run that reached every one would
-        // (the steering run itself is tested with the course).
-        Transform body = s.Stage.mPlayer.transform;
-        Vector3 start = body.position;
-        foreach (Vector3 coin in pickups.Select(p => p.transform.position).OrderBy(p => p.Z).ToArray())
-        {
-            body.position = new Vector3(coin.X, body.position.Y, coin.Z);
-            s.Run.Host.Step(2);
-        }
-        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)));
-        Assert.Equal(7, s.UI.mGoldPanel.mAllGoldCount);
-        body.position = start;
-        s.Run.Host.Step();
-    }
-
-    /// <summary>Stage 1-4 with all its gold taken, and won.</summary>
-    internal static void WinGoldStage(ScreenRun s)
-    {
-        TakeAllGold(s);
-        s.HoldUntilDecided();
-        s.Run.Host.StepUntil(() => s.UI.mWinPanel.mRoot.activeSelf, 15f, "the victory screen");
-    }
-
     [Fact]
     public void GoldStage_SevenPickups_Pays7_And21InAllAfterTheTripleGoldVideo()
     {
         using var s = new ScreenRun();
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         Assert.True(win.mGold.activeSelf);
         Assert.False(win.mMenuBtn.activeSelf);
@@ -300,7 +267,7 @@ public class ScreenFlowTests
     public void GoldStage_TripledAndLeftBeforeTheAnimationsEnd_StillPays21()
     {
         using var s = new ScreenRun();
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         // No time for the coins to fly: the video straight away, then the menu straight after.
         s.Tap(ScreenRun.FindShown(win.mRoot, "Triple"));
@@ -318,7 +285,7 @@ public class ScreenFlowTests
     public void GoldStage_WithoutAVideo_OffersNoTriple_AndStillPays()
     {
         using var s = new ScreenRun(videos: false);
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         Assert.True(win.mNoAd.activeSelf);
         Assert.False(win.mHaveAD.activeSelf || win.mMenuBtn.activeSelf);
@@ -361,7 +328,7 @@ public class ScreenFlowTests
     /// <summary>Takes all seven coins of stage 1-4, then runs into the prey's look-back until the failure screen shows.</summary>
     static void LoseTheGoldStage(ScreenRun s)
     {
-        TakeAllGold(s);
+        s.TakeAllGold();
         s.Stage.mPrey.CD = 0.1f;
         s.Run.Host.StepUntil(() => s.Stage.isRed, 3f, "the prey's look-back");
         s.Run.Host.StepSeconds(0.6f);
@@ -379,10 +346,15 @@ public class ScreenFlowTests
         s.WatchVideo();
         Assert.True(fall.mMenuBtn.activeSelf);
 
+        // MENU at once, while the tripled gold's coins are still flying: the gold is paid all the same.
+        Assert.True(fall.mGoldAni.IsTriggerSet("Show") || fall.mGoldAni.NormalizedTime < 1f);
         s.Tap(fall.mMenuBtn.GetComponent<Stillhunt.Platform.UI.Button>()!);
+        Assert.Equal(21, Account.GetMoney());
         s.Run.UntilStageLoaded("Scene_02_1");
         s.Run.Host.StepSeconds(1f);
 
+        Assert.Equal(21, Account.GetMoney());
+        Assert.Equal("21", s.UI.mMainPanel.mGoldText.text);
         Assert.False(fall.mRoot.activeSelf);
         Assert.True(s.UI.mMainPanel.mRoot.activeSelf);
         Assert.False(s.Stage.isStartGame);

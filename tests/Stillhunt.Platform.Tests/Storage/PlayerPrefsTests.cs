@@ -56,16 +56,16 @@ public class PlayerPrefsTests
     [Fact]
     public void RefusedSave_IsLoggedAndRetried_TheFrameLoopGoesOn()
     {
-        // A folder where the temporary file should go: the write is refused (access denied on every OS).
+        // A folder where the file should go: the write is refused on every OS, and no temporary file is left.
         string folder = NewFolder();
-        string blocker = Path.Combine(folder, PlayerPrefs.FileName + ".tmp");
+        string blocker = Path.Combine(folder, PlayerPrefs.FileName);
         Directory.CreateDirectory(blocker);
         using (var t = new TestHost(dataDir: folder))
         {
             PlayerPrefs.SetInt("StartUp", 2);
             t.Host.Step(3);
             Assert.Single(t.Log, l => l.Text.Contains("Could not save the preferences", StringComparison.Ordinal));
-            Assert.False(File.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp*"));
 
             Directory.Delete(blocker);
             t.Host.Step();
@@ -73,6 +73,7 @@ public class PlayerPrefsTests
             Assert.True(t.Logged("Saved the preferences again"));
 
             // Refused again as the program shuts down: the shutdown still completes.
+            File.Delete(blocker);
             Directory.CreateDirectory(blocker);
             PlayerPrefs.SetInt("StartUp", 3);
             t.Host.Dispose();
