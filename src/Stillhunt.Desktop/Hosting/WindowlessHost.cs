@@ -73,12 +73,13 @@ internal sealed class WindowlessHost
         {
             DesktopServices.Install(DesktopHost.AdSettings(mOptions, mSession.Seed), window: false);
             mSession.Begin(Screen.width, Screen.height);
+            HeadlessHost host = mHost;
             mHost.BeforeFrame = () =>
             {
                 DesktopServices.AdNetwork?.Pump();
                 EachFrame?.Invoke();
+                mSession.Play(host.Feed, Time.frameCount + 1);
             };
-            mHost.Replay = mSession.Player;
             mHost.Recorder = mSession.Recorder;
             string first = DesktopHost.FirstScene(mOptions);
             Debug.Log($"Opening scene \"{first}\" without a window at {Screen.width}x{Screen.height}; data in {Application.persistentDataPath}; seed {mSession.Seed}");

@@ -87,6 +87,33 @@ public sealed class ReplayProgramTests : IDisposable
 
     static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
 
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("UpArrow")]
+    public void HandWrittenReplay_HoldingARunKey_RunsAsTheKeyboardDoes(string key)
+    {
+        // Where the menu's start button is in the replay's window.
+        System.Numerics.Vector2 start;
+        using (var menu = new Stillhunt.Game.Tests.Support.GameRun().Launch())
+            start = Stillhunt.Game.Tests.Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
+        string replay = PathOf("keys.json");
+        Directory.CreateDirectory(mFolder);
+        File.WriteAllText(replay, $$"""
+            {"version": 1, "seed": 3, "size": [540, 960], "frames": 330, "events": [
+              {"frame": 100, "type": "down", "x": {{start.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "y": {{start.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}},
+              {"frame": 101, "type": "up"},
+              {"frame": 200, "type": "keydown", "key": "{{key}}"},
+              {"frame": 320, "type": "keyup", "key": "{{key}}"}
+            ]}
+            """);
+
+        (int code, string error, string state) = ProgramRun.MainWithState("--headless", "--replay", replay, "--data-dir", PathOf("data"));
+        Assert.True(code == 0, error);
+        Assert.Contains("player Run", state);
+        string end = state.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Contains("player Idle", end);
+    }
+
     [Fact]
     public void RecordedWithoutInput_AtASeed_KeepsTheSeedAndLength()
     {
