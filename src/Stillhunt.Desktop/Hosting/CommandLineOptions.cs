@@ -46,6 +46,9 @@ internal sealed record CommandLineOptions
     /// <summary>Run on the headless host, without a window, as fast as it can.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Let --record write over a file that is already there.</summary>
+    public bool Force { get; init; }
+
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
 
@@ -62,6 +65,14 @@ internal sealed record CommandLineOptions
         options = new CommandLineOptions();
         exitCode = 0;
 
+        // An option followed by another option, or by nothing, is missing its value; the parser would
+        // rather blame whatever token it is left with.
+        if (MissingValue(args, o) is string missing)
+        {
+            error.WriteLine(missing);
+            exitCode = UsageError;
+            return false;
+        }
         if (result.Errors.Count > 0)
         {
             error.WriteLine(result.Errors[0].Message);
@@ -96,6 +107,28 @@ internal sealed record CommandLineOptions
         return true;
     }
 
+    static string? MissingValue(IReadOnlyList<string> args, Options o)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            foreach (Option option in o.Root.Options)
+            {
+                if (option.Arity.MinimumNumberOfValues == 0 || args[i] != option.Name) continue;
+                if (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return $"{option.Name}: needs {ValueWanted(option.HelpName)} after it.";
+            }
+        }
+        return null;
+    }
+
+    static string ValueWanted(string? helpName) => helpName switch
+    {
+        "N" => "a number N",
+        "DIR" => "a folder DIR",
+        "FILE" => "a file name FILE",
+        _ => "a value " + helpName,
+    };
+
     static CommandLineOptions From(ParseResult result, Options o)
     {
         (int width, int height) = result.GetValue(o.Size) ?? (DefaultWidth, DefaultHeight);
@@ -112,6 +145,7 @@ internal sealed record CommandLineOptions
             FixedStep = result.GetValue(o.FixedStep),
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
+            Force = result.GetValue(o.Force),
         };
     }
 
@@ -178,6 +212,11 @@ internal sealed record CommandLineOptions
             Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
         };
 
+        public readonly Option<bool> Force = new("--force")
+        {
+            Description = "Let --record replace a file that already exists.",
+        };
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -217,6 +256,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(FixedStep);
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
+            Root.Options.Add(Force);
         }
     }
 
