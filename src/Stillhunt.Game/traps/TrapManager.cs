@@ -2,6 +2,8 @@ using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Game.Traps;
 
@@ -49,15 +51,51 @@ public sealed class TrapManager : Behaviour
         manager.mPlayer.mAni.SetTrigger(trigger);
     }
 
+    /// <summary>The standard recovery of a trap that played no effect.</summary>
+    public static void ResetPlayerToStart() => ResetPlayerToStart(TrapEffect.None);
+
+    static readonly Action sRecoverFromDizziness = () => ResetPlayerToStart(TrapEffect.Dizziness);
+    static readonly Action sFreezePlayer = FreezePlayer;
+
     /// <summary>
-    /// The standard recovery: the player stands at the start point, facing the course, with control
-    /// restored. A trap that played an effect stops it itself.
+    /// The stun every dizzying trap gives: the hit with "Dizzy", stars over the head, and 3 s later
+    /// the recovery at the start point, the stars gone.
     /// </summary>
-    public static void ResetPlayerToStart()
+    public static void StunPlayer()
+    {
+        TrapPlayer("Dizzy");
+        EffectManager.mInstance.PlayDizziness();
+        Tween.Sequence().AppendInterval(3f).AppendCallback(sRecoverFromDizziness);
+    }
+
+    /// <summary>
+    /// The fall every dropping trap gives after its hit: the body is freed to fall into what took
+    /// it, held again at <paramref name="freezeAt"/> s, and the player recovers at <paramref name="recoverAt"/> s.
+    /// </summary>
+    public static void DropPlayer(float freezeAt, float recoverAt, Action recovery)
+    {
+        AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeRotation;
+        Tween.Sequence()
+            .AppendInterval(freezeAt)
+            .AppendCallback(sFreezePlayer)
+            .AppendInterval(recoverAt - freezeAt)
+            .AppendCallback(recovery);
+    }
+
+    /// <summary>Stops the dropping animal where it is.</summary>
+    public static void FreezePlayer() => AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeAll;
+
+    /// <summary>
+    /// The standard recovery: the effect the trap played stops, and the player stands at the start
+    /// point, facing the course, with control restored.
+    /// </summary>
+    public static void ResetPlayerToStart(TrapEffect effect)
     {
         AnimalManager manager = AnimalManager.mInstance;
         Animal_Player player = manager.mPlayer;
         SwitchTrapCamera();
+        if (effect == TrapEffect.Dizziness) EffectManager.mInstance.StopDizziness();
+        else if (effect == TrapEffect.Water) EffectManager.mInstance.StopWater();
         player.yizhongzhiwu.SetActive(false);
         player.PlayerType = PlayerType.Idle;
         player.mAni.SetTrigger("Idle");
@@ -69,4 +107,14 @@ public sealed class TrapManager : Behaviour
         player.mAnimal.transform.localPosition = new Vector3(0f, 0f, -0.35f);
         player.mCameraLookAt.transform.localPosition = Vector3.Zero;
     }
+}
+
+/// <summary>The effect a trap played over the player, which its recovery stops.</summary>
+public enum TrapEffect
+{
+    None,
+    /// <summary>Stars over the head of a stunned animal.</summary>
+    Dizziness,
+    /// <summary>The splash of a fall into water.</summary>
+    Water,
 }

@@ -16,7 +16,7 @@ public class StageLayoutTests
               "entries": [
                 {"type": "cover", "kind": "rock", "position": [1, 0, 9], "size": [2, 1, 2], "yaw": 30},
                 {"type": "gold", "position": [0, 0.6, 4]},
-                {"type": "trap", "kind": "bee", "position": [0, 0, 12], "delay": 1.5}
+                {"type": "signpost", "position": [0, 0, 12], "delay": 1.5}
               ]
             }
             """, "test.json");
@@ -40,10 +40,35 @@ public class StageLayoutTests
     [InlineData("{\"entries\": [{\"type\": \"gold\", \"position\": [0, 1]}]}", "bad.json, entry 0: \"position\" must be [x, y, z]")]
     [InlineData("{\"preyStart\": \"far\"}", "bad.json: \"preyStart\" must be [x, y, z]")]
     [InlineData("[1, 2]", "bad.json: the layout must be a JSON object")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\"}, {\"type\": \"trap\", \"kind\": \"volcano\"}]}", "bad.json, entry 1: unknown trap kind \"volcano\"; kinds: mushroom")]
+    [InlineData("{\"entries\": [{\"type\": \"trap\"}]}", "bad.json, entry 0: a \"trap\" entry needs a \"kind\"")]
+    [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"mushroom\", \"mTime\": 3}]}", "bad.json, entry 0: unknown field \"mTime\" for trap kind \"mushroom\"; it has no fields of its own")]
     public void Parse_BadLayout_SaysWhereAndWhat(string json, string message)
     {
         var error = Assert.Throws<FormatException>(() => StageLayoutReader.Parse(json, "bad.json"));
         Assert.StartsWith(message, error.Message);
+    }
+
+    [Fact]
+    public void Parse_TypeWithDeclaredFields_GivesDefaultsAndRefusesStrangersAndWrongTypes()
+    {
+        StageEntryTypes.Register("probe", (_, _) => { }, new EntryShape(
+            new[] { EntryField.Number("height", 2.5f, "how tall") },
+            new Dictionary<string, IReadOnlyList<EntryField>>
+            {
+                ["tall"] = new[] { EntryField.Vector("landing", new Vector3(0, 0, 4), "where"), EntryField.Text("partner", "", "who") },
+                ["plain"] = Array.Empty<EntryField>(),
+            }));
+
+        StageEntry tall = StageLayoutReader.Parse("""{"entries": [{"type": "probe", "kind": "tall", "landing": [1, 0, 9]}]}""", "p.json").Entries[0];
+        Assert.Equal((2.5f, new Vector3(1, 0, 9), ""), (tall.GetFloat("height"), tall.GetVector("landing"), tall.GetString("partner")));
+        // A builder reading a field its kind does not declare is the game's mistake, and says so.
+        Assert.Throws<InvalidOperationException>(() => tall.GetFloat("landing"));
+
+        var stranger = Assert.Throws<FormatException>(() => StageLayoutReader.Parse("""{"entries": [{"type": "probe", "kind": "plain", "landing": [1, 0, 9]}]}""", "p.json"));
+        Assert.Equal("p.json, entry 0: unknown field \"landing\" for probe kind \"plain\"; its fields: height.", stranger.Message);
+        var wrong = Assert.Throws<FormatException>(() => StageLayoutReader.Parse("""{"entries": [{"type": "probe", "kind": "tall", "height": "high"}]}""", "p.json"));
+        Assert.StartsWith("p.json, entry 0: \"height\" must be a number", wrong.Message);
     }
 
     [Theory]

@@ -379,10 +379,15 @@ public class ScreenFlowTests
         s.WatchVideo();
         Assert.True(fall.mMenuBtn.activeSelf);
 
+        // MENU at once, while the tripled gold's coins are still flying: the gold is paid all the same.
+        Assert.True(fall.mGoldAni.IsTriggerSet("Show") || fall.mGoldAni.NormalizedTime < 1f);
         s.Tap(fall.mMenuBtn.GetComponent<Stillhunt.Platform.UI.Button>()!);
+        Assert.Equal(21, Account.GetMoney());
         s.Run.UntilStageLoaded("Scene_02_1");
         s.Run.Host.StepSeconds(1f);
 
+        Assert.Equal(21, Account.GetMoney());
+        Assert.Equal("21", s.UI.mMainPanel.mGoldText.text);
         Assert.False(fall.mRoot.activeSelf);
         Assert.True(s.UI.mMainPanel.mRoot.activeSelf);
         Assert.False(s.Stage.isStartGame);

@@ -7,6 +7,7 @@ using Stillhunt.Game.Tools;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.UI;
@@ -21,6 +22,9 @@ public static class MainUIScene
 {
     /// <summary>Panels draw under the loading screen and the desktop's ad overlays.</summary>
     public const int SortingOrder = 10;
+
+    /// <summary>The screenshot key; with Shift, the transparent screenshot.</summary>
+    public const KeyCode ScreenShotKey = KeyCode.F9;
 
     public static void Build(Scene scene)
     {
@@ -56,5 +60,13 @@ public static class MainUIScene
         NoDrawingRayCast corner = UiBuilder.Element<NoDrawingRayCast>(canvas, "ADTest", new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(140f, 140f));
         ADTest gesture = corner.gameObject.AddComponent<ADTest>();
         corner.gameObject.AddComponent<Button>().onClick.AddListener(gesture.OnClickADTest);
+
+        // F9 saves the screen, Shift+F9 the world alone on a transparent background. (The window's
+        // library already writes its own numbered screenshot on F12, so that key is left to it.)
+        var capture = new GameObject("ScreenShots");
+        capture.AddComponent<TakeScreenShot>().mTakeKey = ScreenShotKey;
+        TakeTransparentScreenShot transparent = capture.AddComponent<TakeTransparentScreenShot>();
+        transparent.mTakeKey = ScreenShotKey;
+        transparent.mWithShift = true;
     }
 }

@@ -38,6 +38,32 @@ public sealed class StageEntry
     /// <summary>Where the entry came from ("Scene_01_1.json, entry 3"), for error messages.</summary>
     public string Source { get; }
 
+    /// <summary>The fields the entry's type and kind declare; set by the reader for types read strictly.</summary>
+    public IReadOnlyList<EntryField> Declared { get; internal set; } = Array.Empty<EntryField>();
+
+    /// <summary>A declared number field, or its declared default.</summary>
+    public float GetFloat(string field) => GetFloat(field, (float)DeclaredField(field, EntryFieldType.Number).Default);
+
+    /// <summary>A declared whole-number field, or its declared default.</summary>
+    public int GetInt(string field) => GetInt(field, (int)DeclaredField(field, EntryFieldType.WholeNumber).Default);
+
+    /// <summary>A declared true/false field, or its declared default.</summary>
+    public bool GetBool(string field) => GetBool(field, (bool)DeclaredField(field, EntryFieldType.Flag).Default);
+
+    /// <summary>A declared text field, or its declared default.</summary>
+    public string GetString(string field) => GetString(field, (string)DeclaredField(field, EntryFieldType.Text).Default);
+
+    /// <summary>A declared vector field, or its declared default.</summary>
+    public Vector3 GetVector(string field) => GetVector(field, (Vector3)DeclaredField(field, EntryFieldType.Vector).Default);
+
+    // A builder asking for a field its table does not declare is a mistake in the game, not in the layout.
+    EntryField DeclaredField(string name, EntryFieldType type)
+    {
+        foreach (EntryField field in Declared)
+            if (field.Name == name && field.Type == type) return field;
+        throw new InvalidOperationException($"{Source}: the builder of \"{Type}\" reads the field \"{name}\" ({type}), which its kind does not declare.");
+    }
+
     public float GetFloat(string field, float defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
@@ -47,9 +73,7 @@ public sealed class StageEntry
     public int GetInt(string field, int defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
-            throw new FormatException($"{Source}: \"{field}\" must be a whole number.");
-        return result;
+        return StageLayoutReader.ReadInt(value, field, Source);
     }
 
     public bool GetBool(string field, bool defaultValue)

@@ -1,33 +1,50 @@
+using Stillhunt.Game.Content.Prefabs.Traps;
+
 namespace Stillhunt.Game.Content.Stages;
 
 /// <summary>
-/// What each entry type of a layout makes. A new kind of course object is one handler registered
-/// here under its type name; a layout naming a type nobody handles fails to load, naming it.
+/// What each entry type of a layout makes, and which fields it takes. A new kind of course object
+/// is one handler registered here under its type name, with the shape of its fields; a layout
+/// naming a type nobody handles fails to load, naming it, and an entry of a type with a shape
+/// fails on any kind or field the shape does not declare.
 /// </summary>
 public static class StageEntryTypes
 {
-    static readonly Dictionary<string, Action<StageContext, StageEntry>> sHandlers = new(StringComparer.Ordinal)
+    sealed record EntryType(Action<StageContext, StageEntry> Build, EntryShape? Shape);
+
+    static readonly Dictionary<string, EntryType> sTypes = new(StringComparer.Ordinal)
     {
-        ["cover"] = StageObjects.Cover,
-        ["gold"] = StageObjects.Gold,
-        ["huntingRange"] = StageObjects.HuntingRange,
-        ["point"] = StageObjects.Point,
-        ["decor"] = StageObjects.Decor,
+        ["cover"] = new(StageObjects.Cover, null),
+        ["gold"] = new(StageObjects.Gold, null),
+        ["huntingRange"] = new(StageObjects.HuntingRange, null),
+        ["point"] = new(StageObjects.Point, null),
+        ["decor"] = new(StageObjects.Decor, null),
+        ["trap"] = new(TrapKinds.Build, TrapKinds.Shape),
     };
 
-    public static IReadOnlyCollection<string> Known => sHandlers.Keys;
+    public static IReadOnlyCollection<string> Known => sTypes.Keys;
 
-    /// <summary>Adds or replaces the handler of an entry type.</summary>
-    public static void Register(string type, Action<StageContext, StageEntry> handler)
+    /// <summary>The declared fields of a type, or null for a type read loosely (its handler reads what it wants).</summary>
+    public static EntryShape? ShapeOf(string type) => sTypes.TryGetValue(type, out EntryType? known) ? known.Shape : null;
+
+    /// <summary>Adds or replaces the handler of an entry type; with a shape, its entries are read strictly.</summary>
+    public static void Register(string type, Action<StageContext, StageEntry> handler, EntryShape? shape = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(type);
-        sHandlers[type] = handler;
+        sTypes[type] = new EntryType(handler, shape);
+    }
+
+    /// <summary>Called by the reader on each entry: a type with a shape refuses what it does not declare.</summary>
+    internal static void Check(StageEntry entry)
+    {
+        if (sTypes.TryGetValue(entry.Type, out EntryType? known) && known.Shape != null)
+            entry.Declared = known.Shape.Check(entry);
     }
 
     public static void Build(StageContext context, StageEntry entry)
     {
-        if (!sHandlers.TryGetValue(entry.Type, out Action<StageContext, StageEntry>? handler))
-            throw new FormatException($"{entry.Source}: unknown entry type \"{entry.Type}\"; known types: {string.Join(", ", sHandlers.Keys.Order())}.");
-        handler(context, entry);
+        if (!sTypes.TryGetValue(entry.Type, out EntryType? known))
+            throw new FormatException($"{entry.Source}: unknown entry type \"{entry.Type}\"; known types: {string.Join(", ", sTypes.Keys.Order())}.");
+        known.Build(context, entry);
     }
 }

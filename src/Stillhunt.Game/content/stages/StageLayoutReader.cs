@@ -106,7 +106,7 @@ public static class StageLayoutReader
     {
         if (item.ValueKind != JsonValueKind.Object) throw new FormatException($"{source}: an entry must be a JSON object.");
         if (!item.TryGetProperty("type", out JsonElement type)) throw new FormatException($"{source}: the entry has no \"type\".");
-        return new StageEntry(ReadString(type, "type", source), item, source)
+        var entry = new StageEntry(ReadString(type, "type", source), item, source)
         {
             Kind = item.TryGetProperty("kind", out JsonElement kind) ? ReadString(kind, "kind", source) : "",
             Name = item.TryGetProperty("name", out JsonElement name) ? ReadString(name, "name", source) : "",
@@ -114,6 +114,8 @@ public static class StageLayoutReader
             Size = item.TryGetProperty("size", out JsonElement size) ? ReadVector(size, "size", source) : Vector3.One,
             Yaw = item.TryGetProperty("yaw", out JsonElement yaw) ? ReadFloat(yaw, "yaw", source) : 0f,
         };
+        StageEntryTypes.Check(entry);
+        return entry;
     }
 
     static float Optional(JsonElement root, string field, float defaultValue, string source) =>
@@ -123,6 +125,13 @@ public static class StageLayoutReader
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float result) || !float.IsFinite(result))
             throw new FormatException($"{source}: \"{field}\" must be a number, not {value.GetRawText()}.");
+        return result;
+    }
+
+    internal static int ReadInt(JsonElement value, string field, string source)
+    {
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int result))
+            throw new FormatException($"{source}: \"{field}\" must be a whole number.");
         return result;
     }
 

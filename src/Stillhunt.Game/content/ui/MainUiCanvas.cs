@@ -52,10 +52,11 @@ public sealed class MainUiCanvas
         shop.onClick.AddListener(ui.mShopPanel.UpdateUI);
         // The failure screen's gold offer is the victory screen's, and so is its exit after it.
         ui.mFallPanel.mGoldHaveAD.GetComponent<Button>()!.onClick.AddListener(ui.mWinPanel.ShowAD);
-        // Leaving for the menu hides the failure screen as well, else it stays over the menu.
+        // Leaving for the menu hides the failure screen as well, else it stays over the menu; it hides
+        // it after the exit, which pays gold still flying only while its screen is on.
         Button menu = ui.mFallPanel.mMenuBtn.GetComponent<Button>()!;
-        menu.onClick.AddListener(ui.mFallPanel.HidePanel);
         menu.onClick.AddListener(ui.mWinPanel.OnClickMenu);
+        menu.onClick.AddListener(ui.mFallPanel.HidePanel);
     }
 
     static T Panel<T>(Transform canvas, string name, bool rootActive, bool appear = true) where T : UIPanel

@@ -1,0 +1,37 @@
+using Stillhunt.Game.Content.Stages;
+
+namespace Stillhunt.Game.Content.Prefabs.Traps;
+
+/// <summary>
+/// One kind of trap a layout can place: the name its entries give as <c>kind</c>, the component
+/// that plays it, the prefab builder that makes it, and the fields its entries may set.
+/// </summary>
+public sealed record TrapKind(string Name, string Component, Action<StageContext, StageEntry> Build, IReadOnlyList<EntryField> Fields);
+
+/// <summary>
+/// The table of trap kinds behind the layout entry <c>{"type": "trap", "kind": ...}</c>. Adding a
+/// kind is one prefab file beside this one and one row here; content/stages/README.md lists every
+/// row, and a test holds the two together.
+/// </summary>
+public static class TrapKinds
+{
+    public static readonly IReadOnlyList<TrapKind> All = new TrapKind[]
+    {
+        new("mushroom", "Trap_Mushroom", MushroomTrap.Build, Array.Empty<EntryField>()),
+    };
+
+    /// <summary>The fields of the trap entry, for the layout reader.</summary>
+    public static EntryShape Shape { get; } = new(Array.Empty<EntryField>(), All.ToDictionary(k => k.Name, k => k.Fields, StringComparer.Ordinal));
+
+    /// <summary>The handler of trap entries; the reader has already refused unknown kinds and fields.</summary>
+    public static void Build(StageContext context, StageEntry entry)
+    {
+        foreach (TrapKind kind in All)
+        {
+            if (kind.Name != entry.Kind) continue;
+            kind.Build(context, entry);
+            return;
+        }
+        throw new FormatException($"{entry.Source}: unknown trap kind \"{entry.Kind}\".");
+    }
+}

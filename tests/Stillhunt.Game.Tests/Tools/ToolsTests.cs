@@ -1,0 +1,198 @@
+using System.Numerics;
+using Stillhunt.Game.Tools;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Tests.Support;
+using Stillhunt.Platform.UI;
+using RectTransform = Stillhunt.Platform.UI.RectTransform;
+
+namespace Stillhunt.Game.Tests.Tools;
+
+public class ToolsTests
+{
+    [Theory]
+    [InlineData(8, 1 << 8, true)]
+    [InlineData(8, 0, false)]
+    [InlineData(8, 1 << 9, false)]
+    [InlineData(0, -1, true)]
+    [InlineData(31, -1, false)]
+    [InlineData(31, 1 << 31, false)]
+    public void IsInLayerMask_CountsTheLayersBit_ButNeverLayer31s(int layer, int mask, bool expected)
+    {
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        t.Host.Boot("S");
+        var go = new GameObject("o") { layer = layer };
+        Assert.Equal(expected, UtilityManager.IsInLayerMask(go, new LayerMask(mask)));
+    }
+
+    [Fact]
+    public void V3RotateAround_TurnsAboutTheAxisThroughTheOrigin_InDegrees()
+    {
+        Vector3 r = UtilityManager.V3RotateAround(new Vector3(1f, 0f, 0f), Vector3.UnitY, 90f);
+        Assert.Equal(0f, r.X, 5);
+        Assert.Equal(-1f, r.Z, 5);
+        Vector3 back = UtilityManager.V3RotateAround(r, new Vector3(0f, 5f, 0f), -90f);
+        Assert.Equal(1f, back.X, 5);
+    }
+
+    [Theory]
+    [InlineData(0f, true)]     // on top of each other
+    [InlineData(99f, true)]    // a sliver shared
+    [InlineData(100f, false)]  // edges touching: no area
+    [InlineData(150f, false)]
+    public void IsRectTransformOverlap_NeedsAPositiveArea(float apart, bool expected)
+    {
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        t.Host.Boot("S");
+        Transform canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
+        RectTransform a = RectTransform.Create("a", canvas);
+        a.sizeDelta = new Vector2(100f, 100f);
+        RectTransform b = RectTransform.Create("b", canvas);
+        b.sizeDelta = new Vector2(100f, 100f);
+        b.anchoredPosition = new Vector2(apart, 30f);
+        Assert.Equal(expected, UtilityManager.IsRectTransformOverlap(a, b));
+    }
+
+    [Theory]
+    [InlineData(true, false, -30f)]
+    [InlineData(false, true, 30f)]
+    [InlineData(true, true, 0f)]
+    [InlineData(false, false, 0f)]
+    public void RotateObject_TurnsAtItsSpeedPerSecond_AndStaysStillWithBothOrNeither(bool left, bool right, float degreesAfterHalfASecond)
+    {
+        RotateObject rotor = null!;
+        using var t = new TestHost(() => SceneManager.Register("S", _ => rotor = new GameObject("r").AddComponent<RotateObject>()));
+        t.Host.Boot("S");
+        if (left) rotor.RotateLeftWithSpeed(60f);
+        if (right) rotor.RotateRightWithSpeed(60f);
+        t.Host.Step(30);
+        Vector3 forward = rotor.transform.forward;
+        float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.Equal(degreesAfterHalfASecond, yaw, 1);
+    }
+
+    [Fact]
+    public void RotateSelf_TurnsItsSpeedInDegreesEveryFrame_WhateverTheFrameTime()
+    {
+        foreach (float frameTime in new[] { 1f / 60f, 1f / 20f })
+        {
+            RotateSelf spin = null!;
+            using var t = new TestHost(() => SceneManager.Register("S", _ => spin = new GameObject("s").AddComponent<RotateSelf>()), frameTime: frameTime);
+            t.Host.Boot("S");
+            spin.transform.position = new Vector3(2f, 0f, 0f);
+            t.Host.Step(3);
+            // Started after the first frame: turned about its own place, so it stays put and faces 10° a frame further.
+            Assert.Same(spin.transform, spin.mAroundWhere);
+            Assert.Equal(new Vector3(2f, 0f, 0f), spin.transform.position);
+            Vector3 f = spin.transform.forward;
+            Assert.Equal(30f, MathF.Atan2(f.X, f.Z) * 180f / MathF.PI, 1);
+        }
+    }
+
+    sealed class RecordingCapture : IScreenCaptureBackend
+    {
+        public readonly List<(string Path, int Size)> Shots = new();
+        public readonly List<(Camera Camera, int Width, int Height)> Rendered = new();
+
+        public void CaptureScreenshot(string path, int superSize) => Shots.Add((path, superSize));
+
+        public void RenderCamera(Camera camera) => Rendered.Add((camera, camera.targetTexture!.width, camera.targetTexture.height));
+
+        public void ReadPixels(RenderTarget? source, int x, int y, int width, int height, Span<byte> rgba)
+        {
+            // A transparent image with one opaque red pixel at the bottom left.
+            rgba.Clear();
+            rgba[0] = 255;
+            rgba[3] = 255;
+        }
+
+        public void Release(RenderTarget target) { }
+    }
+
+    [Fact]
+    public void ScreenShots_F12TakesTheScreen_ShiftF12TheCameraOnATransparentBackground_NamedByTheSecond()
+    {
+        var capture = new RecordingCapture();
+        string cwd = Environment.CurrentDirectory;
+        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        Camera camera = null!;
+        try
+        {
+            Environment.CurrentDirectory = dir;
+            using var t = new TestHost(() => SceneManager.Register("S", _ =>
+            {
+                var tools = new GameObject("tools");
+                TakeScreenShot plain = tools.AddComponent<TakeScreenShot>();
+                plain.mTakeKey = KeyCode.F12;
+                plain.mSize = 2;
+                TakeTransparentScreenShot clear = tools.AddComponent<TakeTransparentScreenShot>();
+                clear.mTakeKey = KeyCode.F12;
+                clear.mWithShift = true;
+                camera = new GameObject("camera").AddComponent<Camera>();
+            }));
+            t.Host.Boot("S");
+            ScreenCapture.backend = capture;
+            t.Host.Step();
+
+            t.Host.PressKey(KeyCode.F12);
+            (string path, int size) = Assert.Single(capture.Shots);
+            Assert.Matches(@"^Screenshot_\d{4}_\d{2}_\d{2}_\d{2}_\d{2}_\d{2}\.png$", path);
+            Assert.Equal(2, size);
+            Assert.Empty(capture.Rendered);
+
+            t.Host.KeyDown(KeyCode.LeftShift);
+            t.Host.PressKey(KeyCode.F12);
+            t.Host.KeyUp(KeyCode.LeftShift);
+            Assert.Single(capture.Shots);
+            (Camera drawn, int w, int h) = Assert.Single(capture.Rendered);
+            Assert.Same(camera, drawn);
+            Assert.Equal((Screen.width, Screen.height), (w, h));
+            Assert.Null(camera.targetTexture);
+            string png = Assert.Single(Directory.GetFiles(dir, "Screenshot_*.png"));
+            byte[] bytes = File.ReadAllBytes(png);
+            // Colour type 6: RGBA, so the cleared background stays transparent.
+            Assert.Equal(6, bytes[25]);
+        }
+        finally
+        {
+            ScreenCapture.backend = null;
+            Environment.CurrentDirectory = cwd;
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void ScreenShotNames_TwoInOneSecondShareTheName()
+    {
+        var at = new DateTime(2026, 3, 4, 5, 6, 7, 100);
+        Assert.Equal("Screenshot_2026_03_04_05_06_07.png", ScreenShotFile.Name(at));
+        Assert.Equal(ScreenShotFile.Name(at), ScreenShotFile.Name(at.AddMilliseconds(800)));
+    }
+
+    [Fact]
+    public void ConditionalHide_ConstructorsStoreTheirArguments_AndClearTheRest()
+    {
+        var one = new ConditionalHideAttribute("a");
+        Assert.Equal(("a", "", false, false), (one.ConditionalSourceField, one.ConditionalSourceField2, one.HideInInspector, one.Inverse));
+        Assert.Empty(one.ConditionalSourceFields);
+        Assert.Empty(one.ConditionalSourceFieldInverseBools);
+        Assert.True(new ConditionalHideAttribute("a", true).HideInInspector);
+        Assert.True(new ConditionalHideAttribute("a", false, true).Inverse);
+        var hideOnly = new ConditionalHideAttribute(true);
+        Assert.Equal(("", true), (hideOnly.ConditionalSourceField, hideOnly.HideInInspector));
+        var many = new ConditionalHideAttribute(new[] { "a", "b" }, new[] { true, false }, true, true);
+        Assert.Equal(new[] { "a", "b" }, many.ConditionalSourceFields);
+        Assert.Equal(new[] { true, false }, many.ConditionalSourceFieldInverseBools);
+        Assert.Equal(("", true, true, false), (many.ConditionalSourceField, many.HideInInspector, many.Inverse, many.UseOrLogic));
+        var fields = new ConditionalHideAttribute(new[] { "c" }, false, true);
+        Assert.Equal(new[] { "c" }, fields.ConditionalSourceFields);
+        Assert.Equal((false, true), (fields.HideInInspector, fields.Inverse));
+        Assert.Empty(fields.ConditionalSourceFieldInverseBools);
+        Assert.Equal(6, typeof(ConditionalHideAttribute).GetConstructors().Length);
+        Assert.Single(typeof(HelpBoxAttribute).GetConstructors());
+    }
+}
