@@ -83,6 +83,9 @@ internal static class GameProgram
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
         int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var session = new ReplaySession(options, replay, seed);
-        return options.Headless ? new WindowlessHost(options, session).Run() : new DesktopHost(options, session).Run();
+        using AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
+        int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+        autoplay?.PrintSummary();
+        return code;
     }
 }

@@ -95,6 +95,8 @@ public sealed class AutoPlayer
             return;
         }
 
+        // The run is under way from when the HUD shows, whether the start button or NEXT began it.
+        if (!mStarted && !mDecided && ui.mBattlePanel.mRoot.activeInHierarchy) StartRun();
         if (mStarted) mRunClock += dt;
 
         bool won = ui.mWinPanel.mRoot.activeInHierarchy, lost = ui.mFallPanel.mRoot.activeInHierarchy;
@@ -172,16 +174,22 @@ public sealed class AutoPlayer
         mDown = true;
         mTapFrames = 1;
         mAimedButton = null;
-        if (button.name == "StartButton") StartRun();
     }
 
     static Button? CarryOnButton(MainUI ui)
     {
-        List<Button> shown = ui.gameObject.GetComponentsInChildren<Button>();
-        foreach (string name in sCarryOn)
-            foreach (Button b in shown)
-                if (b.name == name && b.IsInteractable()) return b;
-        return null;
+        Button? best = null;
+        int rank = int.MaxValue;
+        foreach (Stillhunt.Game.UI.UIPanel panel in new Stillhunt.Game.UI.UIPanel[] { ui.mCoursePanel, ui.mFallPanel, ui.mWinPanel, ui.mMainPanel })
+        {
+            if (!panel.gameObject.activeInHierarchy) continue;
+            foreach (Button b in panel.gameObject.GetComponentsInChildren<Button>())
+            {
+                int at = Array.IndexOf(sCarryOn, b.name);
+                if (at >= 0 && at < rank && b.IsInteractable()) { best = b; rank = at; }
+            }
+        }
+        return best;
     }
 
     void StartRun()
