@@ -46,6 +46,9 @@ internal sealed record CommandLineOptions
     /// <summary>Run on the headless host, without a window, as fast as it can.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>Let --record write over a file that is already there.</summary>
+    public bool Force { get; init; }
+
     /// <summary>The policy of the player that plays itself ("careful", "reckless"); null when a person plays.</summary>
     public string? Autoplay { get; init; }
 
@@ -74,6 +77,14 @@ internal sealed record CommandLineOptions
         options = new CommandLineOptions();
         exitCode = 0;
 
+        // An option followed by another option, or by nothing, is missing its value; the parser would
+        // rather blame whatever token it is left with.
+        if (MissingValue(args, o) is string missing)
+        {
+            error.WriteLine(missing);
+            exitCode = UsageError;
+            return false;
+        }
         if (result.Errors.Count > 0)
         {
             error.WriteLine(result.Errors[0].Message);
@@ -114,6 +125,28 @@ internal sealed record CommandLineOptions
         return true;
     }
 
+    static string? MissingValue(IReadOnlyList<string> args, Options o)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            foreach (Option option in o.Root.Options)
+            {
+                if (option.Arity.MinimumNumberOfValues == 0 || args[i] != option.Name) continue;
+                if (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return $"{option.Name}: needs {ValueWanted(option.HelpName)} after it.";
+            }
+        }
+        return null;
+    }
+
+    static string ValueWanted(string? helpName) => helpName switch
+    {
+        "N" => "a number N",
+        "DIR" => "a folder DIR",
+        "FILE" => "a file name FILE",
+        _ => "a value " + helpName,
+    };
+
     // The options of the player that plays itself only mean something with it, and it cannot share the finger with a replay.
     static string? AutoplayProblem(CommandLineOptions options)
     {
@@ -146,6 +179,7 @@ internal sealed record CommandLineOptions
             FixedStep = result.GetValue(o.FixedStep),
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
+            Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
             Reaction = result.GetValue(o.Reaction),
             Stages = result.GetValue(o.Stages),
@@ -214,6 +248,11 @@ internal sealed record CommandLineOptions
         public readonly Option<bool> Headless = new("--headless")
         {
             Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
+        };
+
+        public readonly Option<bool> Force = new("--force")
+        {
+            Description = "Let --record replace a file that already exists.",
         };
 
         public readonly Option<string?> Autoplay = new("--autoplay")
@@ -293,6 +332,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Reaction);
             Root.Options.Add(Stages);
             Root.Options.Add(Report);
+            Root.Options.Add(Force);
         }
     }
 

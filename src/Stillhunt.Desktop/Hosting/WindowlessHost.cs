@@ -75,16 +75,17 @@ internal sealed class WindowlessHost
         {
             DesktopServices.Install(DesktopHost.AdSettings(mOptions, mSession.Seed), window: false);
             mSession.Begin(Screen.width, Screen.height);
+            HeadlessHost host = mHost;
             mHost.BeforeFrame = () =>
             {
                 DesktopServices.AdNetwork?.Pump();
                 EachFrame?.Invoke();
+                mSession.Play(host.Feed, Time.frameCount + 1);
                 if (mAutoplay == null) return;
                 // The player that plays itself is the finger: its presses go to the overlays first, and are recorded as such.
-                (bool overlayHeld, System.Numerics.Vector2 pointer) = mAutoplay.Feed(mHost.Feed);
-                mSession.Record(mHost.Feed, Time.frameCount + 1, overlayHeld, pointer);
+                (bool overlayHeld, System.Numerics.Vector2 pointer) = mAutoplay.Feed(host.Feed);
+                mSession.Record(host.Feed, Time.frameCount + 1, overlayHeld, pointer);
             };
-            mHost.Replay = mSession.Player;
             mHost.Recorder = mAutoplay == null ? mSession.Recorder : null;
             string first = DesktopHost.FirstScene(mOptions);
             Debug.Log($"Opening scene \"{first}\" without a window at {Screen.width}x{Screen.height}; data in {Application.persistentDataPath}; seed {mSession.Seed}");

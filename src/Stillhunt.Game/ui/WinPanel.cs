@@ -97,7 +97,7 @@ public class WinPanel : UIPanel
         if (stage > GameSceneNames.StagesPerLevel)
         {
             stage = 1;
-            level++;
+            level = Account.NextLevel(level);
             Account.SetStage("1");
             Account.SetLevel(ScreenEvents.Number(level));
         }

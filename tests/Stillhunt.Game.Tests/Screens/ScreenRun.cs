@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
@@ -21,26 +20,21 @@ sealed class ScreenRun : IDisposable
     public readonly GameRun Run;
     public readonly ScriptedAdNetwork Network = new() { InitializeAtOnce = true, FillAtOnce = true };
 
-    /// <summary>The desktop's own ad network on game time, when the run was made with it; else null.</summary>
-    public readonly LocalAdNetwork? Local;
+    /// <summary>The ad network the run was made over instead of the scripted one, if any; disposed with the run.</summary>
+    readonly IAdMediation? mMediation;
 
     /// <summary>
     /// Launches to the menu over a scripted ad network (videos ready at once unless told otherwise),
-    /// or over the desktop's local ad network kept on game time and pumped before every frame.
+    /// or over another <paramref name="mediation"/> (the desktop's local network kept on game time)
+    /// with <paramref name="beforeFrame"/> run before every frame to pump it.
     /// </summary>
-    public ScreenRun(bool videos = true, LocalAdNetwork? local = null)
+    public ScreenRun(bool videos = true, IAdMediation? mediation = null, Action? beforeFrame = null)
     {
         Run = new GameRun();
         Network.FillAtOnce = videos;
-        ServicePorts.AdMediation = local ?? (IAdMediation)Network;
-        Local = local;
-        if (local != null)
-            Run.Host.BeforeFrame = () =>
-            {
-                local.Pump();
-                // The window's ad overlay advances the video on screen; here the frame does.
-                local.Tick();
-            };
+        ServicePorts.AdMediation = mediation ?? Network;
+        mMediation = mediation;
+        if (beforeFrame != null) Run.Host.BeforeFrame = beforeFrame;
         Run.Launch();
         Run.Host.Step(2);
     }
@@ -177,6 +171,39 @@ sealed class ScreenRun : IDisposable
     }
 
     /// <summary>The analytics events sent so far to the attribution sink, as (name, fields).</summary>
+    /// <summary>Starts stage 1-4 and takes its seven pickups.</summary>
+    public void TakeAllGold()
+    {
+        GoTo(1, 4);
+        Assert.True(Stage.isGoldLevel);
+        Start();
+        Stage.mPrey.CD = 1000f;
+        GoldCollider[] pickups = SceneManager.GetActiveScene().GetRootGameObjects()
+            .SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)).ToArray();
+        Assert.Equal(7, pickups.Length);
+        // Carry the player over each pickup in turn, as a run that reached every one would
+        // (the steering run itself is tested with the course).
+        Transform body = Stage.mPlayer.transform;
+        Vector3 start = body.position;
+        foreach (Vector3 coin in pickups.Select(p => p.transform.position).OrderBy(p => p.Z).ToArray())
+        {
+            body.position = new Vector3(coin.X, body.position.Y, coin.Z);
+            Run.Host.Step(2);
+        }
+        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)));
+        Assert.Equal(7, UI.mGoldPanel.mAllGoldCount);
+        body.position = start;
+        Run.Host.Step();
+    }
+
+    /// <summary>Stage 1-4 with all its gold taken, and won.</summary>
+    public void WinGoldStage()
+    {
+        TakeAllGold();
+        HoldUntilDecided();
+        Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeSelf, 15f, "the victory screen");
+    }
+
     public List<(string Name, JsonElement Fields)> Events()
     {
         string path = Path.Combine(Run.DataDir, "analytics", "events.jsonl");
@@ -193,6 +220,6 @@ sealed class ScreenRun : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        Local?.Dispose();
+        (mMediation as IDisposable)?.Dispose();
     }
 }

@@ -19,6 +19,7 @@ public static class StageActors
 {
     public static void Build(StageContext context)
     {
+        Traps.TrapPrefab.SetUpLayers();
         StageLayout layout = context.Layout;
         var managers = new GameObject("Managers");
         managers.transform.SetParent(context.Root.transform, false);

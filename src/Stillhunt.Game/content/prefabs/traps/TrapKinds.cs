@@ -17,7 +17,11 @@ public static class TrapKinds
 {
     public static readonly IReadOnlyList<TrapKind> All = new TrapKind[]
     {
+        new("rock", "Trap_Rock", RockTrap.Build, RockTrap.Fields),
+        new("hedgehog", "Trap_Hedgehog", HedgehogTrap.Build, HedgehogTrap.Fields),
+        new("rabbit", "Trap_Rabbit", RabbitTrap.Build, RabbitTrap.Fields),
         new("mushroom", "Trap_Mushroom", MushroomTrap.Build, Array.Empty<EntryField>()),
+        new("bees", "Trap_Bee", BeeTrap.Build, Array.Empty<EntryField>()),
     };
 
     /// <summary>The fields of the trap entry, for the layout reader.</summary>
