@@ -106,7 +106,7 @@ internal sealed record CommandLineOptions
         }
         if (options.Headless && options.Frames == null && options.ReplayPath == null && options.Stages == null)
         {
-            error.WriteLine("--headless: needs --frames N, --stages N or --replay FILE, or it would never stop.");
+            error.WriteLine("--headless: needs --frames N or --replay FILE (or --stages N with --autoplay), or it would never stop.");
             exitCode = UsageError;
             return false;
         }
