@@ -171,6 +171,7 @@ internal sealed class DesktopHost
 
             float deltaTime = mOptions.UsesFixedStep ? FixedFrameTime : System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             DesktopServices.AdNetwork?.Pump();
+            DesktopServices.LeaveBannerFree(Screen.width, Screen.height);
             int frame = Time.frameCount + 1;
             if (mSession.IsReplay && !mSession.ReplayEnded(frame))
             {

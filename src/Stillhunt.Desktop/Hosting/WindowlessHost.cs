@@ -79,6 +79,7 @@ internal sealed class WindowlessHost
             mHost.BeforeFrame = () =>
             {
                 DesktopServices.AdNetwork?.Pump();
+                DesktopServices.LeaveBannerFree(Screen.width, Screen.height);
                 EachFrame?.Invoke();
                 mSession.Play(host.Feed, Time.frameCount + 1);
                 if (mAutoplay == null) return;

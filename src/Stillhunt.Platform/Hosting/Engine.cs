@@ -119,6 +119,7 @@ public static class Engine
         RoutineScheduler.Reset();
         Time.Reset();
         Input.Input.Reset();
+        Input.Screen.Reset();
         PhysicsWorld.Reset();
         TweenRunner.Reset();
         AnimatorSystem.Reset();
