@@ -95,6 +95,7 @@ public static class Engine
         SceneManager.Reset();
         SceneGraph.Reset();
         RoutineScheduler.Reset();
+        SceneScope.Reset();
         Time.Reset();
         Input.Input.Reset();
         PhysicsWorld.Reset();
