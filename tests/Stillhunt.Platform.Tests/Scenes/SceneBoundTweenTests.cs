@@ -57,7 +57,7 @@ public class SceneBoundTweenTests
         t.Host.StepSeconds(2f);
 
         Assert.Equal(before.Concat(new[] { "linked", "unbound" }), sCalled);
-        Assert.DoesNotContain(t.Log, l => l.Type is Logging.LogType.Error or Logging.LogType.Exception or Logging.LogType.Warning);
+        Assert.DoesNotContain(t.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception or Platform.Logging.LogType.Warning);
     }
 
     [Fact]
