@@ -117,6 +117,7 @@ public static class Engine
         SceneManager.Reset();
         SceneGraph.Reset();
         RoutineScheduler.Reset();
+        SceneScope.Reset();
         Time.Reset();
         Input.Input.Reset();
         Input.Screen.Reset();

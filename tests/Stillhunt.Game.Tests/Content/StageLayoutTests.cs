@@ -40,7 +40,7 @@ public class StageLayoutTests
     [InlineData("{\"entries\": [{\"type\": \"gold\", \"position\": [0, 1]}]}", "bad.json, entry 0: \"position\" must be [x, y, z]")]
     [InlineData("{\"preyStart\": \"far\"}", "bad.json: \"preyStart\" must be [x, y, z]")]
     [InlineData("[1, 2]", "bad.json: the layout must be a JSON object")]
-    [InlineData("{\"entries\": [{\"type\": \"gold\"}, {\"type\": \"trap\", \"kind\": \"volcano\"}]}", "bad.json, entry 1: unknown trap kind \"volcano\"; kinds: rock, hedgehog")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\"}, {\"type\": \"trap\", \"kind\": \"volcano\"}]}", "bad.json, entry 1: unknown trap kind \"volcano\"; kinds: ground, collapse, pit")]
     [InlineData("{\"entries\": [{\"type\": \"trap\"}]}", "bad.json, entry 0: a \"trap\" entry needs a \"kind\"")]
     [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"mushroom\", \"mTime\": 3}]}", "bad.json, entry 0: unknown field \"mTime\" for trap kind \"mushroom\"; it has no fields of its own")]
     [InlineData("{\"corseLength\": 60}", "bad.json: unknown field \"corseLength\" of the layout; its fields: courseLength,")]

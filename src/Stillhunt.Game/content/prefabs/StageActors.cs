@@ -25,6 +25,7 @@ public static class StageActors
         managers.transform.SetParent(context.Root.transform, false);
         AnimalManager animals = managers.AddComponent<AnimalManager>();
         managers.AddComponent<TrapManager>();
+        managers.AddComponent<HuntRecord>();
         EffectManager effects = managers.AddComponent<EffectManager>();
         CameraManager cameras = managers.AddComponent<CameraManager>();
 
