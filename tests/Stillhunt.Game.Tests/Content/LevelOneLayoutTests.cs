@@ -46,7 +46,7 @@ public class LevelOneLayoutTests
 
         // A careful player, from the start button to the victory screen.
         Animal_Player player = stageManager.mPlayer;
-        s.Win();
+        s.WinCarefully();
         Assert.Equal(PlayerType.Eat, player.PlayerType);
         Assert.False(s.UI.mFallPanel.mRoot.activeInHierarchy);
     }

@@ -118,10 +118,25 @@ sealed class ScreenRun : IDisposable
 
     public AdManager Ads => AdManager.mInstance!;
 
-    /// <summary>Wins the stage now loaded on the menu as a careful player does: from the start button (or <paramref name="start"/>) to the victory screen.</summary>
+    /// <summary>
+    /// Wins the stage now loaded on the menu the short way: start (or <paramref name="start"/>), then
+    /// hold and steer to the pounce while the prey is kept from looking back, to the victory screen.
+    /// </summary>
     public void Win(Action? start = null)
     {
         if (start != null) { start(); UntilRunStarts(); }
+        else Start();
+        // Keep the prey from looking back while the player runs at it.
+        Stage.mPrey.CD = 1000f;
+        if (UI.mCoursePanel.mRelease.activeInHierarchy) UI.mCoursePanel.OnClick();
+        Stage.mPrey.CD = 1000f;
+        HoldUntilDecided();
+        Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
+    }
+
+    /// <summary>Wins the stage now loaded on the menu as a careful player does, look-backs and all: from the start button to the victory screen.</summary>
+    public void WinCarefully()
+    {
         StageRecord record = Run.Play(AutoplayPolicy.Careful);
         Assert.True(record.Won, "the careful player lost " + record.ToJsonLine());
         Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
