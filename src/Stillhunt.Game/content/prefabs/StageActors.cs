@@ -52,6 +52,7 @@ public static class StageActors
         GameObject? range = context.Find("HuntingRange");
         range?.AddComponent<AnimalHuntingRange>();
         prey.CD = layout.PreyCountdown;
+        prey.mFieldOfView.viewRadius = layout.PreySight;
         Walk(layout, prey, range, animals);
         StageEffects.Build(effects, player, prey);
         StageCameras.Build(context, cameras, player, prey);
