@@ -97,12 +97,16 @@ internal static class GameProgram
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
         int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var session = new ReplaySession(options, replay, seed);
+        AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            return options.Headless ? new WindowlessHost(options, session).Run() : new DesktopHost(options, session).Run();
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            autoplay?.PrintSummary();
+            return code;
         }
         finally
         {
+            autoplay?.Dispose();
             Debug.CloseLogFile();
         }
     }

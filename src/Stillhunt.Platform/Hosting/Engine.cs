@@ -117,8 +117,10 @@ public static class Engine
         SceneManager.Reset();
         SceneGraph.Reset();
         RoutineScheduler.Reset();
+        SceneScope.Reset();
         Time.Reset();
         Input.Input.Reset();
+        Input.Screen.Reset();
         PhysicsWorld.Reset();
         TweenRunner.Reset();
         AnimatorSystem.Reset();

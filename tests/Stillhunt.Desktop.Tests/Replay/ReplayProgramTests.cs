@@ -33,6 +33,24 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_ReportsEachStage_AndItsRecordingPlaysBackTheSameGames()
+    {
+        string recording = PathOf("auto.json"), report = PathOf("report.jsonl");
+        (int code, string error) = ProgramRun.Command("--headless", "--autoplay", "careful", "--stages", "3", "--seed", "5",
+            "--data-dir", PathOf("live"), "--record", recording, "--report", report);
+        Assert.True(code == 0, error);
+
+        string[] lines = File.ReadAllLines(report);
+        Assert.Equal(new[] { "Scene_01_1", "Scene_01_2", "Scene_01_3" }, lines.Select(l => Stillhunt.Game.Autoplay.StageRecord.FromJsonLine(l).Scene));
+        Assert.All(lines, l => Assert.Contains("\"policy\":\"careful\",\"outcome\":\"won\"", l));
+
+        (code, error, _) = ProgramRun.MainWithState("--headless", "--replay", recording, "--data-dir", PathOf("replay"));
+        Assert.True(code == 0, error);
+        Assert.Equal(ProgramRun.Account(PathOf("live")), ProgramRun.Account(PathOf("replay")));
+        Assert.Equal(ProgramRun.Events(PathOf("live")), ProgramRun.Events(PathOf("replay")));
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameSeedAndInput_Agree()
     {
         string recording = PathOf("run.json");

@@ -2,6 +2,7 @@ using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.UI;
+using Stillhunt.Platform.Input;
 
 namespace Stillhunt.Desktop.Tests.Screens;
 
@@ -15,7 +16,9 @@ public class LocalAdRewardTests
         local = network;
         return new ScreenRun(mediation: network, beforeFrame: () =>
         {
+            // As the window does before each frame: the network's events, the room the banner leaves.
             network.Pump();
+            DesktopServices.LeaveBannerFree(network, Screen.width, Screen.height);
             // The window's ad overlay advances the video on screen; here the frame does.
             network.Tick();
         });

@@ -73,14 +73,14 @@ public sealed class TrapCourse : IDisposable
         Manager.mPrey.CD = float.MaxValue;
     }
 
-    /// <summary>The trap component of the named trap object.</summary>
-    public T Trap<T>(string name) where T : Component =>
-        SceneManager.GetSceneByName(Scene).GetRootGameObjects().Single(g => g.name == "Stage")
-            .transform.Find("Traps/" + name)!.gameObject.GetComponentInChildren<T>()
-        ?? throw new InvalidOperationException($"No {typeof(T).Name} on trap \"{name}\".");
-
+    /// <summary>The object of the trap entry named (or defaulted to) <paramref name="name"/>.</summary>
     public GameObject TrapObject(string name) =>
-        SceneManager.GetSceneByName(Scene).GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Traps/" + name)!.gameObject;
+        SceneManager.GetSceneByName(Scene)!.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Traps/" + name)?.gameObject
+        ?? throw new InvalidOperationException($"No trap named \"{name}\" on the course.");
+
+    /// <summary>The trap component <typeparamref name="T"/> on the named trap object or below it.</summary>
+    public T Trap<T>(string name) where T : Component =>
+        TrapObject(name).GetComponentInChildren<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on trap \"{name}\".");
 
     /// <summary>Holds the run until <paramref name="until"/> holds (a hit, a place), at most <paramref name="maxSeconds"/>.</summary>
     public void RunUntil(Func<bool> until, float maxSeconds = 4f, string what = "the hit")

@@ -17,20 +17,27 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// entering and leaving, and a trap's solid (<see cref="Solid"/>) reports it running in, head-on
 /// or from the side. Trap colliders are static and on the layer "Trap", which meets only the
 /// player's layer "Target" and the logs' layer "Wood": the prey, walking or fleeing over a trap,
-/// springs nothing.
+/// springs nothing. Logs carry a kinematic body with a volume on the layer "Wood", which the
+/// fissures and the player meet.
 /// </remarks>
 public static class TrapPrefab
 {
     /// <summary>The layer every trap collider is on.</summary>
     public const string Layer = "Trap";
 
-    /// <summary>Makes the trap layer meet only the player and the logs; a stage sets it up before its first step.</summary>
+    /// <summary>
+    /// Makes the trap layer meet only the player and the logs, and the logs only the player and
+    /// the traps; a stage sets it up before its first step.
+    /// </summary>
     public static void SetUpLayers()
     {
         int trap = LayerMask.NameToLayer(Layer);
         int target = LayerMask.NameToLayer("Target"), wood = LayerMask.NameToLayer("Wood");
         for (int layer = 0; layer < 32; layer++)
+        {
             Physics.IgnoreLayerCollision(trap, layer, layer != target && layer != wood);
+            Physics.IgnoreLayerCollision(wood, layer, layer != target && layer != trap);
+        }
     }
 
     /// <summary>The trap's object, placed and turned as its entry says, on the trap layer.</summary>
