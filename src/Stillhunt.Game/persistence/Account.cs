@@ -17,6 +17,9 @@ public static class Account
     /// <summary>The account's save file in the Save folder.</summary>
     public const string FileName = "Account.dat";
 
+    /// <summary>The highest level: one below the integer limit, so that the level after it can still be counted.</summary>
+    public const int MaxLevel = int.MaxValue - 1;
+
     const string LevelKey = "Account.Level";
     const string StageKey = "Account.Stage";
     const string MoneyKey = "Account.Money";
@@ -26,6 +29,9 @@ public static class Account
 
     public static void SetLevel(string level) => Set(LevelKey, level);
     public static int GetLevel() => GetInt(LevelKey, "Level");
+
+    /// <summary>The level after <paramref name="level"/>; the highest level is played on and on.</summary>
+    public static int NextLevel(int level) => level >= MaxLevel ? MaxLevel : level + 1;
 
     public static void SetStage(string level) => Set(StageKey, level);
     public static int GetStage() => GetInt(StageKey, "Stage");
@@ -81,15 +87,42 @@ public static class Account
         data.SaveDataItem(GroupKey, FileName);
     }
 
+    /// <summary>The range each integer leaf of the account must be in for the game to play on it.</summary>
+    internal static readonly (string Leaf, int Min, int Max)[] Ranges =
+    {
+        ("Level", 1, MaxLevel),
+        ("Stage", 1, Startup.GameSceneNames.StagesPerLevel),
+        ("Money", 0, int.MaxValue),
+        ("SkinCount", 0, int.MaxValue),
+        ("Skin_Now", 0, int.MaxValue),
+    };
+
+    /// <summary>
+    /// The leaf's value, brought into its range. Loading the account repairs every value once, so a
+    /// value out of range here was set by code; it is used in range, and said.
+    /// </summary>
     static int GetInt(string key, string leaf)
     {
         DataItem? item = DataManager.mInstance.getDataItemDeep(key);
         if (item != null && int.TryParse(item.mValue, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-            return value;
+        {
+            (int min, int max) = RangeOf(leaf);
+            if (value >= min && value <= max) return value;
+            int clamped = System.Math.Clamp(value, min, max);
+            Debug.LogWarning($"{key} holds {value}, outside {min} to {max}; using {clamped}.");
+            return clamped;
+        }
         int fallback = AccountConfig.FirstRunInt(leaf);
         Debug.LogWarning(item == null
             ? $"{key} is missing from the account; using {fallback}."
             : $"{key} holds \"{item.mValue}\", which is not a whole number; using {fallback}.");
         return fallback;
+    }
+
+    internal static (int Min, int Max) RangeOf(string leaf)
+    {
+        foreach ((string name, int min, int max) in Ranges)
+            if (name == leaf) return (min, max);
+        return (int.MinValue, int.MaxValue);
     }
 }

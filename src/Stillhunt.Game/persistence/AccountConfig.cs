@@ -43,7 +43,12 @@ public class AccountConfig : CSVConverter
             data.AddDataItem(BuildFirstRunAccount(), data.mData);
             data.SaveDataItem(Account.GroupKey, Account.FileName);
             Debug.LogWarning("Started a new account in " + Account.FileName + ".");
+            return;
         }
+        string? repairs = AccountRepair.Apply(data);
+        if (repairs == null) return;
+        Debug.LogWarning($"Repaired the account in {Account.FileName}: {repairs}.");
+        data.SaveDataItem(Account.GroupKey, Account.FileName);
     }
 
     /// <summary>The "Account" group of a first run: a new identifier, its creation time and the defaults.</summary>

@@ -141,30 +141,52 @@ public class DataManager : Behaviour
     // ---- save files ----
 
     /// <summary>
-    /// Whether the save file can be loaded: it exists in the Save folder, or its backup does (a load
-    /// then restores it from the backup, and first-run code must not write over that).
+    /// Largest save file that is read. A real account is about a kilobyte; anything this big is damage
+    /// (or an endless device behind a link), and is never read into memory.
+    /// </summary>
+    public const long MaxSaveFileBytes = 16L << 20;
+
+    // Files whose last save failed, so that a failure is said once and its end is said too.
+    static readonly HashSet<string> sFailingSaves = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether the save file can be loaded: something stands at its name in the Save folder, or its
+    /// backup does (a load then restores it from the backup, and first-run code must not write over that).
     /// </summary>
     public bool IsFileExist(string file_name)
     {
         string path = SavePath(file_name);
-        return File.Exists(path) || File.Exists(path + BackupSuffix);
+        return Stands(path) || Stands(path + BackupSuffix);
     }
 
     /// <summary>
     /// Writes the subtree at the key to the file in the Save folder, atomically, keeping the previous
-    /// file as "NAME.bak". A missing key writes nothing and creates no folder.
+    /// file as "NAME.bak". A missing key writes nothing and creates no folder. A write the disk refuses
+    /// (full, read-only, something else in the way) is logged and leaves the old file untouched; the
+    /// game goes on with the values in memory and the next save tries again.
     /// </summary>
-    /// <exception cref="IOException">The file could not be written; the old file is then untouched.</exception>
     public void SaveDataItem(string key_whit_dot, string file_save)
     {
         DataItem? item = getDataItemDeep(key_whit_dot);
         if (item == null) return;
         string text = DataItemJson.Write(item);
         ArchiveEncryption(ref text);
-        WriteSaveText(SavePath(file_save), text);
+        string path = SavePath(file_save);
+        try
+        {
+            WriteSaveText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (sFailingSaves.Add(file_save))
+                Debug.LogError($"Could not save {file_save} to {path} ({e.Message}); the game goes on and the next save tries again.");
+            return;
+        }
+        if (sFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
     }
 
     /// <summary>Serialises and enciphers <paramref name="dataItem"/> into the file at the full path (nothing for null).</summary>
+    /// <exception cref="IOException">The file could not be written; the old file is then untouched.</exception>
     public static void SaveDataItem(DataItem? dataItem, string file_save)
     {
         if (dataItem == null) return;
@@ -172,19 +194,25 @@ public class DataManager : Behaviour
     }
 
     /// <summary>Reads and deciphers the save file at the full path and returns its item, merging it nowhere.</summary>
-    public static DataItem LoadDataItemFullPath(string key_whit_dot, string file_read) => ReadSaveFile(file_read);
+    /// <exception cref="InvalidDataException">The file is not a save file that can be read (the message says why).</exception>
+    public static DataItem LoadDataItemFullPath(string key_whit_dot, string file_read)
+    {
+        SaveCopy copy = SaveCopy.Read(file_read, TopKey(key_whit_dot));
+        return copy.Item ?? throw new InvalidDataException($"{file_read} {copy.Fault}.");
+    }
 
     /// <summary>
     /// Loads the file from the Save folder and merges its item into the top level (under the key the
-    /// file holds; <paramref name="key_whit_dot"/> is only logged). A file that cannot be read,
-    /// deciphered or parsed is kept aside as "NAME.corrupt-STAMP" and its backup is loaded instead;
-    /// when neither is readable nothing is merged and the caller's first-run contents stand.
+    /// file holds; <paramref name="key_whit_dot"/> names the top-level item it must hold). A copy that
+    /// cannot be read, deciphered or parsed, or that holds no such item, is kept aside as
+    /// "NAME.corrupt-STAMP" and its backup is loaded instead; when neither is readable nothing is
+    /// merged and the caller's first-run contents stand.
     /// </summary>
     /// <exception cref="FileNotFoundException">Neither the file nor its backup exists.</exception>
     public void LoadDataItem(string key_whit_dot, string file_read)
     {
         Debug.Log("LoadDataItem:" + key_whit_dot);
-        DataItem? item = ReadWithRecovery(SavePath(file_read), file_read);
+        DataItem? item = ReadWithRecovery(SavePath(file_read), file_read, TopKey(key_whit_dot));
         if (item != null) AddDataItem(item, mData);
     }
 
@@ -196,6 +224,29 @@ public class DataManager : Behaviour
     /// <exception cref="CryptographicException">Damaged, or written with another key.</exception>
     public void ArchiveDecryption(ref string mText) => mText = SaveCipher.Decrypt(mText);
 
+    /// <summary>
+    /// Whether the copies of a save file that exist can all be read with the save key in use. False
+    /// when some copy stands there and none of them opens: written with another key, or all damaged.
+    /// Reads only; touches no file.
+    /// </summary>
+    public static bool AnyCopyOpens(string file_name, string key_whit_dot, out bool anyCopy)
+    {
+        string path = SavePath(file_name);
+        SaveCopy main = SaveCopy.Read(path, TopKey(key_whit_dot));
+        SaveCopy backup = SaveCopy.Read(path + BackupSuffix, TopKey(key_whit_dot));
+        anyCopy = main.Present || backup.Present;
+        return main.Item != null || backup.Item != null;
+    }
+
+    static string TopKey(string key_whit_dot)
+    {
+        int dot = key_whit_dot.IndexOf('.');
+        return dot < 0 ? key_whit_dot : key_whit_dot[..dot];
+    }
+
+    // Anything at the name, a dangling link or a folder included.
+    static bool Stands(string path) => File.Exists(path) || Directory.Exists(path);
+
     static void WriteSaveText(string path, string base64)
     {
         byte[] bytes = sUtf8WithBom.GetBytes(base64);
@@ -205,53 +256,46 @@ public class DataManager : Behaviour
         AtomicFile.Write(path, file, path + BackupSuffix);
     }
 
-    static DataItem ReadSaveFile(string path)
+    static DataItem? ReadWithRecovery(string path, string name, string key)
     {
-        string text = File.ReadAllText(path, Encoding.UTF8);
-        return DataItemJson.Parse(SaveCipher.Decrypt(text));
-    }
+        string backupPath = path + BackupSuffix;
+        SaveCopy main = SaveCopy.Read(path, key);
+        if (main.Item != null) return main.Item;
+        SaveCopy backup = SaveCopy.Read(backupPath, key);
+        if (!main.Present && !backup.Present)
+            throw new FileNotFoundException($"Save file {name} does not exist.", path);
 
-    static bool IsDamage(Exception e) =>
-        e is FormatException or CryptographicException or JsonException or IOException or UnauthorizedAccessException
-        && e is not FileNotFoundException;
-
-    static DataItem? ReadWithRecovery(string path, string name)
-    {
-        string backup = path + BackupSuffix;
-        if (File.Exists(path))
+        if (main.Present)
         {
-            try
-            {
-                return ReadSaveFile(path);
-            }
-            catch (Exception e) when (IsDamage(e))
-            {
-                Debug.LogWarning($"Save file {name} could not be loaded ({e.Message}); {SetAside(path)}.");
-            }
+            // A folder in the way is not the save's damage to keep: it is left where it is, and the
+            // restore below will fail to write and say so.
+            string aside = main.CanSetAside ? "; " + SetAside(path) : "";
+            Debug.LogWarning($"Save file {name} could not be loaded ({main.Fault}){aside}.");
         }
-        else if (File.Exists(backup))
+        else if (backup.Present)
         {
             Debug.LogWarning($"Save file {name} is missing; trying its backup {name}{BackupSuffix}.");
         }
-        else
-        {
-            throw new FileNotFoundException($"Save file {name} does not exist.", path);
-        }
 
-        if (File.Exists(backup))
+        if (backup.Item != null)
         {
+            // Put the good copy back in place, so the next save keeps it as the backup again. If that
+            // cannot be written the backup is still the good copy: it is played on and left as it is.
             try
             {
-                DataItem item = ReadSaveFile(backup);
-                // Put the good copy back in place, so the next save keeps it as the backup again.
-                AtomicFile.Write(path, File.ReadAllBytes(backup));
+                AtomicFile.Write(path, backup.Bytes);
                 Debug.LogWarning($"Save file {name} was restored from its backup {name}{BackupSuffix}.");
-                return item;
             }
-            catch (Exception e) when (IsDamage(e))
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning($"The backup {name}{BackupSuffix} could not be loaded either ({e.Message}); {SetAside(backup)}.");
+                Debug.LogWarning($"Loaded {name} from its backup {name}{BackupSuffix}, but it could not be put back as {path} ({e.Message}); the backup is kept as it is and the next save tries again.");
             }
+            return backup.Item;
+        }
+        if (backup.Present)
+        {
+            string aside = backup.CanSetAside ? "; " + SetAside(backupPath) : "";
+            Debug.LogWarning($"The backup {name}{BackupSuffix} could not be loaded either ({backup.Fault}){aside}.");
         }
         Debug.LogWarning($"No readable copy of {name} is left; starting from its first-run contents.");
         return null;
@@ -267,6 +311,80 @@ public class DataManager : Behaviour
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"could not move it aside ({e.Message})";
+        }
+    }
+
+    /// <summary>One copy of a save file as found on disk: its item when it loads, else why not.</summary>
+    readonly struct SaveCopy
+    {
+        public readonly bool Present;
+        public readonly DataItem? Item;
+        public readonly byte[] Bytes;
+        public readonly string? Fault;
+        public readonly bool CanSetAside;
+
+        SaveCopy(bool present, DataItem? item, byte[]? bytes, string? fault, bool canSetAside)
+        {
+            Present = present;
+            Item = item;
+            Bytes = bytes ?? [];
+            Fault = fault;
+            CanSetAside = canSetAside;
+        }
+
+        static SaveCopy Damaged(string fault, byte[]? bytes = null) => new(true, null, bytes, fault, true);
+
+        /// <summary>
+        /// Reads the copy at <paramref name="path"/>. Only a regular file is opened, and only up to
+        /// <see cref="MaxSaveFileBytes"/> (<see cref="RegularFile"/>): a link, a pipe, a device or a huge
+        /// file is damage, so that a load can neither hang nor read without end. The file must hold
+        /// the top-level item <paramref name="key"/> with something in it.
+        /// </summary>
+        public static SaveCopy Read(string path, string key)
+        {
+            byte[]? bytes;
+            try
+            {
+                bytes = RegularFile.Read(path, MaxSaveFileBytes);
+            }
+            catch (InvalidDataException e)
+            {
+                // A folder in the way is not the save's to move; anything else standing there is.
+                return new SaveCopy(true, null, null, e.Message, !Directory.Exists(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Damaged($"it cannot be read: {e.Message}");
+            }
+            if (bytes == null) return default;
+            try
+            {
+                string text = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(sUtf8WithBom.GetPreamble()) ? 3 : 0));
+                DataItem item = DataItemJson.Parse(SaveCipher.Decrypt(text));
+                string? unusable = Unusable(item, key);
+                return unusable == null ? new SaveCopy(true, item, bytes, null, true) : Damaged(unusable, bytes);
+            }
+            catch (Exception e) when (e is FormatException or CryptographicException or JsonException)
+            {
+                return Damaged(e.Message, bytes);
+            }
+        }
+
+        // A file that parses can still hold nothing to play on: another item, an empty one, or keys
+        // mangled into replacement characters by bytes that were not UTF-8.
+        static string? Unusable(DataItem item, string key)
+        {
+            if (item.mKey != key) return $"it holds \"{item.mKey}\" instead of \"{key}\"";
+            if (item.mItemList.Count == 0) return $"its \"{key}\" is empty";
+            return HasMangledKey(item) ? "a key in it is not valid text" : null;
+        }
+
+        static bool HasMangledKey(DataItem item)
+        {
+            if (item.mKey.Contains('\uFFFD')) return true;
+            foreach (DataItem child in item.mItemList)
+                if (HasMangledKey(child)) return true;
+            return false;
         }
     }
 }

@@ -85,6 +85,23 @@ public sealed class MainUI : Behaviour
         LoadingUI? loading = LoadingUI.mInstance;
         if (loading != null && !loading.mLoadingRoot.activeInHierarchy) loading.ShowLoadingUI();
 
+        // A stage this build does not have must not leave the loading screen up for ever: say so and
+        // go back to the menu, over the stage that is loaded (or the first one if none is yet).
+        bool missing = !string.IsNullOrEmpty(mLoadStageName) && !SceneManager.IsRegistered(mLoadStageName);
+        if (missing)
+        {
+            Debug.LogError($"Stage scene \"{mLoadStageName}\" is not in this build; back to the menu.");
+            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? GameSceneNames.StageScene(1, 1) : mCurrentStageName;
+            mWinPanel.isNextOrMenu = false;
+        }
+        if (missing && mLoadStageName == mCurrentStageName)
+        {
+            mMainUICamera.gameObject.SetActive(false);
+            if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
+            mMainPanel.ShowPanel();
+            yield break;
+        }
+
         if (!string.IsNullOrEmpty(mCurrentStageName))
         {
             AsyncOperation unload = SceneManager.UnloadSceneAsync(mCurrentStageName);
@@ -111,6 +128,7 @@ public sealed class MainUI : Behaviour
         }
 
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
+        if (missing) mMainPanel.ShowPanel();
         if (mWinPanel.isNextOrMenu) mMainPanel.OnStartClick();
     }
 }

@@ -8,6 +8,12 @@ namespace Stillhunt.Platform.Physics;
 /// object or a parent it is static, and follows its transform when code moves it. Disabled, on an
 /// inactive object or destroyed, it leaves the world.
 /// </summary>
+/// <remarks>
+/// A solid collider raises collision enter with another solid one when a dynamic
+/// <see cref="Rigidbody"/> is on at least one side; a trigger raises trigger enter and exit with any
+/// other collider when a rigid body (kinematic included) is on at least one side, so two static
+/// colliders never pair. <see cref="Rigidbody"/> spells out each pair and who hears the message.
+/// </remarks>
 public abstract class Collider : Behaviour
 {
     static int sNextId;

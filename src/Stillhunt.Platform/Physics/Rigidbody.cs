@@ -8,6 +8,21 @@ namespace Stillhunt.Platform.Physics;
 /// pushed; a kinematic one follows its transform each step and pushes others. Code that moves the
 /// transform of a dynamic body moves the body too.
 /// </summary>
+/// <remarks>
+/// <para>Which pairs raise messages, sent to the behaviours on each collider's object and, when it
+/// is another object, on the object of that collider's rigid body (colliders on one rigid body
+/// never pair with each other; layers set to ignore each other never pair):</para>
+/// <list type="bullet">
+/// <item>Collision enter, once when two solid colliders start touching: needs a dynamic body on
+/// at least one side. A free dynamic body touches static colliders, kinematic bodies and other
+/// dynamic ones through the solver; a dynamic body frozen on every axis (moved by code) has its
+/// touches sensed by the world, against any solid collider of another body. A kinematic body
+/// against a static collider or another kinematic body raises nothing.</item>
+/// <item>Trigger enter and exit: a trigger against any other collider, solid or trigger, once
+/// the shapes overlap and once they part, when at least one side has a rigid body (kinematic
+/// included). Two static colliders never sense each other, however code moves them.</item>
+/// </list>
+/// </remarks>
 public sealed class Rigidbody : Behaviour
 {
     bool mIsKinematic;

@@ -16,16 +16,48 @@ public static class AtomicFile
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
-        string temp = full + ".tmp";
-        using (FileStream stream = new(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+        string temp = ClearTemporary(full);
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            // CreateNew never opens what is already there, so a link left at the temporary name
+            // cannot carry the write out of the folder.
+            using (FileStream stream = new(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            // A rename replaces a link at the name itself; only a plain file is kept as the backup.
+            if (backupPath != null && IsPlainFile(full))
+                File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(temp, full, overwrite: true);
         }
-        if (backupPath != null && File.Exists(full))
-            File.Replace(temp, full, backupPath, ignoreMetadataErrors: true);
-        else
-            File.Move(temp, full, overwrite: true);
+        catch
+        {
+            // A full disk or a folder in the way leaves no half-written temporary file behind.
+            try { File.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Whether a regular file with data in it stands at <paramref name="path"/>: not a link, a folder
+    /// or nothing, and not a pipe or device either (those report no length, and opening a pipe blocks).
+    /// </summary>
+    public static bool IsPlainFile(string path)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.LinkTarget == null && info.Length > 0;
+    }
+
+    // The temporary file beside the target: a stale one (a crash mid-write, a link) is removed; a
+    // folder that happens to have its name is stepped around rather than ending every save.
+    static string ClearTemporary(string full)
+    {
+        string temp = full + ".tmp";
+        if (Directory.Exists(temp)) return full + ".tmp-" + Guid.NewGuid().ToString("N")[..8];
+        if (File.Exists(temp) || new FileInfo(temp).LinkTarget != null) File.Delete(temp);
+        return temp;
     }
 
     /// <summary>

@@ -53,27 +53,30 @@ public class AccountTests
         Assert.Equal(FirstRunKeys, second.Data.getDataItemDeep("Account")!.mItemList.Select(i => i.mKey));
     }
 
-    public static TheoryData<string, Action<string>, Func<int>> Setters => new()
+    // Values the game can play on: a stage within the level, a worn skin that is owned (skin 0 always is).
+    public static TheoryData<string, Action<string>, Func<int>, int> Setters => new()
     {
-        { "Level", Account.SetLevel, Account.GetLevel },
-        { "Stage", Account.SetStage, Account.GetStage },
-        { "Money", Account.SetMoney, Account.GetMoney },
-        { "SkinCount", Account.SetSkinCount, Account.GetSkinCount },
-        { "Skin_Now", Account.SetSkin_Now, Account.GetSkin_Now },
+        { "Level", Account.SetLevel, Account.GetLevel, 123 },
+        { "Stage", Account.SetStage, Account.GetStage, 3 },
+        { "Money", Account.SetMoney, Account.GetMoney, 123 },
+        { "SkinCount", Account.SetSkinCount, Account.GetSkinCount, 123 },
+        { "Skin_Now", Account.SetSkin_Now, Account.GetSkin_Now, 0 },
     };
 
     [Theory]
     [MemberData(nameof(Setters))]
-    public void EverySetter_ReadsBack_AndIsOnDiskAtOnce(string key, Action<string> set, Func<int> get)
+    public void EverySetter_ReadsBack_AndIsOnDiskAtOnce(string key, Action<string> set, Func<int> get, int value)
     {
         using var host = new PersistenceHost();
-        set("123");
-        Assert.Equal(123, get());
+        if (key == "Skin_Now") set("5"); // so that the value below is a change
+        string text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        set(text);
+        Assert.Equal(value, get());
         DataItem loaded = DataManager.LoadDataItemFullPath("Account", host.AccountPath);
-        Assert.Equal("123", DataManager.GetDataItemInList(key, loaded)!.mValue);
+        Assert.Equal(text, DataManager.GetDataItemInList(key, loaded)!.mValue);
 
         using var next = host.Restart();
-        Assert.Equal(123, get());
+        Assert.Equal(value, get());
     }
 
     [Fact]

@@ -13,6 +13,11 @@ public class SaveRecoveryTests
         { "empty", _ => Array.Empty<byte>() },
         { "bad json", _ => EncipheredFile("{\"mKey\": \"Account\", \"mItemList\": [") },
         { "wrong key", _ => EncipheredFile(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Persistence", "Data", "account-plain.json")), "Wrong000") },
+        // Files that decipher and parse, but hold no account to play on.
+        { "another root key", _ => EncipheredFile("{\"mKey\": \"Audio\", \"mIsDataGroup\": true, \"mItemList\": [{\"mKey\": \"AudioOn\", \"mValue\": \"True\"}]}") },
+        { "empty object", _ => EncipheredFile("{}") },
+        { "account without children", _ => EncipheredFile("{\"mKey\": \"Account\", \"mIsDataGroup\": true, \"mValue\": \"\", \"mInfo\": \"\", \"mItemList\": []}") },
+        { "key not UTF-8", _ => EncipheredBytes([.. "{\"mKey\": \"Acc"u8, 0xC3, 0x28, .. "ount\", \"mIsDataGroup\": true, \"mItemList\": [{\"mKey\": \"Level\", \"mValue\": \"9\"}]}"u8]) },
     };
 
     [Theory]
@@ -33,6 +38,96 @@ public class SaveRecoveryTests
         Assert.Equal((5, 0), (Account.GetLevel(), Account.GetMoney()));
         // The restored file is in place again, so the next start loads it directly.
         Assert.Equal(File.ReadAllBytes(second.AccountPath + ".bak"), File.ReadAllBytes(second.AccountPath));
+
+        // Two saves later both copies still hold the player's progress.
+        Account.SetMoney("1");
+        Account.SetMoney("2");
+        using var third = second.Restart();
+        Assert.Equal((5, 2), (Account.GetLevel(), Account.GetMoney()));
+        File.Delete(third.AccountPath);
+        using var fourth = third.Restart();
+        Assert.Equal((5, 1), (Account.GetLevel(), Account.GetMoney()));
+    }
+
+    [Fact]
+    public void ABackupThatCannotBePutBack_IsStillPlayedOn_AndNeverSetAside()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        Account.SetLevel("6"); // the backup holds level 5
+        File.Delete(first.AccountPath);
+        Directory.CreateDirectory(first.AccountPath); // something that is not a file stands where the save goes
+        byte[] backup = File.ReadAllBytes(first.AccountPath + ".bak");
+
+        using var second = first.Restart();
+        Assert.Equal(5, Account.GetLevel());
+        Assert.True(second.Logged("could not be put back"));
+        Assert.False(second.Logged("Started a new account"));
+        Assert.Empty(Directory.GetFiles(second.SaveFolder, "*.corrupt-*"));
+        Assert.Equal(backup, File.ReadAllBytes(second.AccountPath + ".bak"));
+
+        Account.SetLevel("7"); // cannot be written: said, and the game goes on
+        Assert.True(second.Logged("Could not save Account.dat"));
+        Assert.Equal(7, Account.GetLevel());
+
+        Directory.Delete(second.AccountPath);
+        using var third = second.Restart();
+        Assert.Equal(5, Account.GetLevel());
+        Account.SetLevel("8");
+        using var fourth = third.Restart();
+        Assert.Equal(8, Account.GetLevel());
+    }
+
+    public static TheoryData<string, Action<string>> SpecialFiles => new()
+    {
+        { "dangling link", path => File.CreateSymbolicLink(path, "/nonexistent/Account.dat") },
+        { "link to an endless device", path => File.CreateSymbolicLink(path, "/dev/zero") },
+        { "fifo", path => Mkfifo(path) },
+        { "larger than any save", path => { using var f = File.Create(path); f.SetLength(17L << 20); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public void SomethingOtherThanASaveFile_IsSetAside_AndTheBackupLoads(string what, Action<string> make)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        Account.SetLevel("6");
+        byte[] backup = File.ReadAllBytes(first.AccountPath + ".bak");
+        File.Delete(first.AccountPath);
+        make(first.AccountPath);
+
+        using var second = first.Restart();
+        Assert.Equal(5, Account.GetLevel());
+        Assert.True(second.Logged("restored from its backup"), what);
+        Assert.Single(Directory.GetFileSystemEntries(second.SaveFolder, "Account.dat.corrupt-*"));
+        Assert.Equal(backup, File.ReadAllBytes(second.AccountPath + ".bak"));
+        Assert.Equal(backup, File.ReadAllBytes(second.AccountPath));
+    }
+
+    [Fact]
+    public void SavesNeverWriteThroughALinkOrGiveUpOnAStrayTemporaryFolder()
+    {
+        using var host = new PersistenceHost();
+        string outside = Path.Combine(host.DataDir, "outside.txt");
+        File.WriteAllText(outside, "not the game's");
+        File.CreateSymbolicLink(host.AccountPath + ".tmp", outside);
+        Account.SetLevel("3");
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+
+        File.Delete(host.AccountPath + ".tmp");
+        Directory.CreateDirectory(host.AccountPath + ".tmp");
+        Account.SetLevel("4");
+        using var next = host.Restart();
+        Assert.Equal(4, Account.GetLevel());
+    }
+
+    static void Mkfifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mk.WaitForExit();
+        Assert.Equal(0, mk.ExitCode);
     }
 
     [Fact]
@@ -103,6 +198,16 @@ public class SaveRecoveryTests
     {
         using var host = new PersistenceHost();
         Assert.Throws<FileNotFoundException>(() => host.Data.LoadDataItem("Audio", "Audio.dat"));
+    }
+
+    /// <summary>A save file of any bytes, enciphered with the save key.</summary>
+    static byte[] EncipheredBytes(byte[] plain)
+    {
+        byte[] key = System.Text.Encoding.ASCII.GetBytes(PersistenceSettings.DefaultSaveKey);
+        using var des = System.Security.Cryptography.DES.Create();
+        des.Key = key;
+        byte[] cipher = des.EncryptCbc(plain, key, System.Security.Cryptography.PaddingMode.PKCS7);
+        return [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.ASCII.GetBytes(Convert.ToBase64String(cipher))];
     }
 
     /// <summary>A save file of any JSON text, enciphered with the given key (the save key by default).</summary>

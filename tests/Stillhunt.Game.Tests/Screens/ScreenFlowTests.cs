@@ -8,6 +8,7 @@ using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tests.Screens;
@@ -23,20 +24,33 @@ public class ScreenFlowTests
     // ---- the menu ----
 
     [Fact]
-    public void Menu_AfterLaunch_ShowsMoneyAndLevels_AndOffersTheSpeedUpFromItsNextRefresh()
+    public void VideoLoadingDuringARun_LeavesTheHiddenMenuAlone_UntilItsNextRefresh()
+    {
+        using var s = new ScreenRun(videos: false);
+        MainPanel menu = s.UI.mMainPanel;
+        Assert.True(menu.mNoAd.activeSelf);
+        s.Start();
+        s.Network.SetRewardedAdReady(s.Ads.mAdUnitRW, true);
+        s.Network.Raise(AdEvent.RewardedAdLoaded, s.Ads.mAdUnitRW);
+        s.Run.Host.Step(2);
+        Assert.True(menu.mNoAd.activeSelf);
+        Assert.Empty(s.Events("VideoAdShow"));
+    }
+
+    [Fact]
+    public void Menu_AfterLaunch_ShowsMoneyAndLevels_AndLightsTheSpeedUpWhenItsVideoLoads()
     {
         using var s = new ScreenRun();
         MainPanel menu = s.UI.mMainPanel;
         Assert.Equal(("0", "1", "2"), (menu.mGoldText.text, menu.mLevel_Now.text, menu.mLevel_Next.text));
-        // The video loaded after the menu's first refresh: the offer waits for the next one.
-        Assert.False(menu.mHaveAD.activeSelf);
-        Assert.True(menu.mNoAd.activeSelf);
-        Assert.Empty(s.Events("VideoAdShow"));
-
-        menu.UpdateUI();
+        // The video loaded after the menu's first refresh: the offer lights up as it loads.
         Assert.True(menu.mHaveAD.activeSelf);
         Assert.False(menu.mNoAd.activeSelf);
         Assert.Equal("SpeedUpReward", Field(Assert.Single(s.Events("VideoAdShow")), "where"));
+
+        menu.UpdateUI();
+        Assert.True(menu.mHaveAD.activeSelf);
+        Assert.Equal(2, s.Events("VideoAdShow").Count);
         s.Run.Host.Step(5);
         Assert.Equal("1", menu.mSliderAni.CurrentStateName);
         Assert.True(s.Ads.HaveBanner());
@@ -228,44 +242,11 @@ public class ScreenFlowTests
 
     // ---- gold ----
 
-    /// <summary>Starts stage 1-4 and takes its seven pickups.</summary>
-    static void TakeAllGold(ScreenRun s)
-    {
-        s.GoTo(1, 4);
-        Assert.True(s.Stage.isGoldLevel);
-        s.Start();
-        s.Stage.mPrey.CD = 1000f;
-        GoldCollider[] pickups = SceneManager.GetActiveScene().GetRootGameObjects()
-            .SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)).ToArray();
-        Assert.Equal(7, pickups.Length);
-        // Carry the player over each pickup in turn, as a run that reached every one would
-        // (the steering run itself is tested with the course).
-        Transform body = s.Stage.mPlayer.transform;
-        Vector3 start = body.position;
-        foreach (Vector3 coin in pickups.Select(p => p.transform.position).OrderBy(p => p.Z).ToArray())
-        {
-            body.position = new Vector3(coin.X, body.position.Y, coin.Z);
-            s.Run.Host.Step(2);
-        }
-        Assert.Empty(SceneManager.GetActiveScene().GetRootGameObjects().SelectMany(g => g.GetComponentsInChildren<GoldCollider>(true)));
-        Assert.Equal(7, s.UI.mGoldPanel.mAllGoldCount);
-        body.position = start;
-        s.Run.Host.Step();
-    }
-
-    /// <summary>Stage 1-4 with all its gold taken, and won.</summary>
-    internal static void WinGoldStage(ScreenRun s)
-    {
-        TakeAllGold(s);
-        s.HoldUntilDecided();
-        s.Run.Host.StepUntil(() => s.UI.mWinPanel.mRoot.activeSelf, 15f, "the victory screen");
-    }
-
     [Fact]
     public void GoldStage_SevenPickups_Pays7_And21InAllAfterTheTripleGoldVideo()
     {
         using var s = new ScreenRun();
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         Assert.True(win.mGold.activeSelf);
         Assert.False(win.mMenuBtn.activeSelf);
@@ -300,7 +281,7 @@ public class ScreenFlowTests
     public void GoldStage_TripledAndLeftBeforeTheAnimationsEnd_StillPays21()
     {
         using var s = new ScreenRun();
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         // No time for the coins to fly: the video straight away, then the menu straight after.
         s.Tap(ScreenRun.FindShown(win.mRoot, "Triple"));
@@ -318,7 +299,7 @@ public class ScreenFlowTests
     public void GoldStage_WithoutAVideo_OffersNoTriple_AndStillPays()
     {
         using var s = new ScreenRun(videos: false);
-        WinGoldStage(s);
+        s.WinGoldStage();
         WinPanel win = s.UI.mWinPanel;
         Assert.True(win.mNoAd.activeSelf);
         Assert.False(win.mHaveAD.activeSelf || win.mMenuBtn.activeSelf);
@@ -361,7 +342,7 @@ public class ScreenFlowTests
     /// <summary>Takes all seven coins of stage 1-4, then runs into the prey's look-back until the failure screen shows.</summary>
     static void LoseTheGoldStage(ScreenRun s)
     {
-        TakeAllGold(s);
+        s.TakeAllGold();
         s.Stage.mPrey.CD = 0.1f;
         s.Run.Host.StepUntil(() => s.Stage.isRed, 3f, "the prey's look-back");
         s.Run.Host.StepSeconds(0.6f);

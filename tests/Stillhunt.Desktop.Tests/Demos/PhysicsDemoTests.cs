@@ -1,0 +1,28 @@
+using Stillhunt.Desktop.TestScene;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Tests.Support;
+
+namespace Stillhunt.Desktop.Tests.Demos;
+
+using TestScene = Stillhunt.Desktop.TestScene.TestScene;
+
+public class PhysicsDemoTests
+{
+    [Fact]
+    public void TestScene_CrateLandsOnTheLane_AndTheZoneLightsWhileTheBallPasses()
+    {
+        using var t = new TestHost(TestScene.Register);
+        t.Host.Boot(TestScene.Name);
+        MeshRenderer zone = Find("PhysicsDemo Zone").GetComponent<MeshRenderer>()!;
+
+        t.Host.StepUntil(() => zone.material.color == PhysicsDemoZone.Occupied, 6f, "the ball in the zone");
+        t.Host.StepUntil(() => zone.material.color == PhysicsDemoZone.Empty, 6f, "the ball out of the zone");
+
+        Assert.True(t.Logged("PhysicsDemo: crate landed on PhysicsDemo Ground"));
+    }
+
+    static GameObject Find(string name) =>
+        SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == name);
+}

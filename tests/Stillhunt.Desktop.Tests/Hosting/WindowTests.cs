@@ -1,0 +1,149 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Stillhunt.Desktop.Tests.Hosting;
+
+/// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
+public sealed class WindowTests : IDisposable
+{
+    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [WindowFact]
+    public void TestScene_ThirtyFrames_LeavesAScreenshotOfTheWindowWithSomethingDrawn()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay,
+            $"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
+        string shot = Path.Combine(mFolder, "shot.png");
+
+        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
+        Assert.Equal((540, 960), PngSize(shot));
+        Assert.True(File.Exists(Path.Combine(mFolder, "data", "Player.log")), "The log went somewhere else than --data-dir.");
+
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (int y = 0; y < image.Height; y += 16)
+                for (int x = 0; x < image.Width; x += 16)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
+            Assert.True(colours.Count > 8, $"The frame is nearly one flat colour ({colours.Count} colours sampled).");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void SizeOption_SetsTheWindowAndTheScreenshot()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        string shot = Path.Combine(mFolder, "small.png");
+        (int exitCode, string output) = RunProgram("--size", "360x640", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Equal((360, 640), PngSize(shot));
+        Assert.Contains("in a 360x640 window", output);
+    }
+
+    [WindowFact]
+    public void Game_OpensByDefault_AndReachesTheFirstStageUnderTheMenu()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        (int exitCode, string output) = RunProgram("--frames", "120", "--data-dir", Path.Combine(mFolder, "data"));
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Opening scene \"StartUp\"", output);
+        Assert.Contains("Scene \"Scene_01_1\" loaded", output);
+    }
+
+    [Fact]
+    public void BadCommandLine_OneLine_ExitCode2_WithoutOpeningAWindow()
+    {
+        (int exitCode, string output) = RunProgram("--size", "tall");
+        Assert.Equal(2, exitCode);
+        Assert.Equal("--size: 'tall' is not a window size such as 540x960 (each side 64 to 16384).", output.Trim());
+    }
+
+    [Theory]
+    [InlineData("--data-dir", false, "cannot be used as the data folder")] // a file where the folder should be
+    [InlineData("--record", true, "cannot be written")]                    // a folder where the file should be
+    public void PathThatCannotServe_OneLine_ExitCode2_BeforeAnythingRuns(string option, bool isFolder, string expected)
+    {
+        Directory.CreateDirectory(mFolder);
+        string path = Path.Combine(mFolder, "in-the-way");
+        if (isFolder) Directory.CreateDirectory(path);
+        else File.WriteAllText(path, "");
+        string[] args = option == "--data-dir"
+            ? ["--headless", "--frames", "1", "--data-dir", path]
+            : ["--headless", "--frames", "1", "--data-dir", Path.Combine(mFolder, "data"), "--record", path];
+        (int exitCode, string output) = RunProgram(args);
+        Assert.True(exitCode == 2, $"The program exited with {exitCode}:\n{output}");
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"{option}: '{path}' {expected}", line);
+        Assert.False(Directory.Exists(Path.Combine(mFolder, "data")), "The game started before the path was refused.");
+    }
+
+    [Theory]
+    [InlineData("")]        // a server with no display at all
+    [InlineData(":4242")]   // a display whose X server is not there (a closed virtual display)
+    public void NoUsableDisplay_OneLine_ExitCode1_InsteadOfACrash(string display)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // Without any X server socket folder a named display cannot be checked, and is left to the window.
+        if (display.Length > 0 && !Directory.Exists("/tmp/.X11-unix")) return;
+        var environment = new Dictionary<string, string> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "" };
+        (int exitCode, string output) = RunProgram(environment, "--frames", "5", "--data-dir", Path.Combine(mFolder, "data"));
+        Assert.True(exitCode == 1, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Could not open a window", output);
+    }
+
+    /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
+    internal static (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
+
+    /// <summary>The same, with extra environment variables for the program.</summary>
+    internal static (int ExitCode, string Output) RunProgram(IReadOnlyDictionary<string, string>? environment, params string[] args)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "Stillhunt.Desktop.dll");
+        Assert.True(File.Exists(program), $"The program was not built beside the tests: {program}");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(program);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
+        using var process = Process.Start(start)!;
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The program did not stop within two minutes:\n{output}");
+        }
+        process.WaitForExit();
+        lock (output) return (process.ExitCode, output.ToString());
+    }
+
+    /// <summary>Width and height from a PNG's header chunk.</summary>
+    static (int, int) PngSize(string path)
+    {
+        byte[] head = new byte[24];
+        using (FileStream f = File.OpenRead(path)) f.ReadExactly(head);
+        Assert.True(head.AsSpan(0, 8).SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "Not a PNG file.");
+        Assert.True(head.AsSpan(12, 4).SequenceEqual("IHDR"u8), "The PNG does not start with its header chunk.");
+        return (BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(head.AsSpan(20)));
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Raylib_cs;
+using Stillhunt.Desktop.Rendering;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Scenes;
+using Camera = Stillhunt.Platform.Rendering.Camera;
+using Color = Stillhunt.Platform.Math.Color;
+using Texture2D = Stillhunt.Platform.Rendering.Texture2D;
+
+namespace Stillhunt.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The world renderer in a real window (run under xvfb-run). Without a display these pass without
+/// drawing, unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
+/// </summary>
+public sealed class RendererWindowTests : IDisposable
+{
+    const int Width = 270, Height = 480;
+    readonly string mDir = Path.Combine(Path.GetTempPath(), "stillhunt-render-tests", Guid.NewGuid().ToString("N"));
+    HeadlessHost? mHost;
+    WorldRenderer? mRenderer;
+    DesktopCapture? mCapture;
+    bool mWindow;
+
+    bool Open(string scene, Action register)
+    {
+        if (!TestWindow.TryOpen(Width, Height, "renderer test")) return false;
+        mWindow = true;
+        Directory.CreateDirectory(mDir);
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = mDir,
+            RegisterScenes = register,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            EchoLog = false,
+        });
+        mHost.Boot(scene);
+        mRenderer = new WorldRenderer();
+        mRenderer.Load();
+        mCapture = new DesktopCapture(mRenderer);
+        mCapture.Install();
+        return true;
+    }
+
+    void Frame()
+    {
+        mHost!.Step();
+        Raylib.BeginDrawing();
+        mRenderer!.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>A camera looking along +z at a red box to the right (+x) and nothing else, over the default sky.</summary>
+    static void BoxOnTheRight(Scene _)
+    {
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
+        new GameObject("Camera").AddComponent<Camera>();
+    }
+
+    static (int Left, int Right) RedPixels(Texture2D image)
+    {
+        int left = 0, right = 0;
+        for (int y = 0; y < image.height; y++)
+        for (int x = 0; x < image.width; x++)
+        {
+            Color c = image.GetPixel(x, y);
+            if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+            {
+                if (x < image.width / 2) left++;
+                else right++;
+            }
+        }
+        return (left, right);
+    }
+
+    [Fact]
+    public void Screenshot_WithMultiplier2_IsTwiceTheWindowAndShowsPlusXOnTheRight()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Frame();
+        string path = Path.Combine(mDir, "shot.png");
+        ScreenCapture.CaptureScreenshot(path, 2);
+        Frame();
+
+        Assert.True(File.Exists(path));
+        Image png = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((Width * 2, Height * 2), (png.Width, png.Height));
+            // Sky at the top, the box's red in the right half.
+            Raylib_cs.Color sky = Raylib.GetImageColor(png, png.Width / 2, 2);
+            Assert.True(sky.B > sky.R, $"top of the frame should be sky blue, was {sky.R},{sky.G},{sky.B}");
+            Raylib_cs.Color box = Raylib.GetImageColor(png, png.Width * 3 / 4, png.Height / 2);
+            Assert.True(box.R > 100 && box.G < 60, $"the box at +x should show right of centre, found {box.R},{box.G},{box.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(png);
+        }
+    }
+
+    [Fact]
+    public void ObjectsOutOfView_AreSkipped_ThoseInViewDrawn()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", scene =>
+            {
+                BoxOnTheRight(scene);
+                Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(0f, 0f, -5f), Vector3.One, name: "Behind");
+                Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(-40f, 0f, 10f), Vector3.One, name: "Far left");
+                // Its centre is out of view, its edge is not.
+                Primitives.Create(PrimitiveType.Cube, Color.green, new Vector3(-3.2f, 0f, 6f), new Vector3(3f, 1f, 1f), name: "Edge");
+            }))) return;
+        Frame();
+        Assert.Equal(2, mRenderer!.DrawnLastFrame);
+    }
+
+    /// <summary>Steps a frame and reads back what the window shows before the swap, as RGBA bytes, rows top down.</summary>
+    byte[] FrameAndRead()
+    {
+        mHost!.Step();
+        Raylib.BeginDrawing();
+        mRenderer!.Draw();
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        byte[] pixels = new byte[Width * Height * 4];
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+            int i = (y * Width + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+        }
+        Raylib.UnloadImage(shot);
+        Raylib.EndDrawing();
+        return pixels;
+    }
+
+    static int RedPixelsOnTheRight(byte[] rgba)
+    {
+        int count = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+            if ((i / 4) % Width >= Width / 2 && rgba[i] > 100 && rgba[i + 1] < 50 && rgba[i + 2] < 50) count++;
+        return count;
+    }
+
+    static GameObject? sBox;
+
+    /// <summary>The red box on the right among still scenery, one piece of it mirrored, all on one patch of ground.</summary>
+    static void BoxAmongScenery(Scene scene)
+    {
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        sBox = Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
+        new GameObject("Camera").AddComponent<Camera>();
+        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.5f, 8f), new Vector3(1.4f, 0.8f, 1.1f), name: "Rock");
+        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 9f), new Vector3(-1.2f, 1.6f, 1.2f), name: "Mirrored tree top");
+        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 9f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
+    }
+
+    [Fact]
+    public void StillScenery_IsMergedIntoOneDraw_AndLooksAsBefore()
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        byte[] alone = FrameAndRead();
+        Assert.Equal(4, mRenderer!.DrawnLastFrame);
+
+        byte[] merged = alone;
+        for (int i = 0; i < StaticBatches.StableFrames + 1; i++) merged = FrameAndRead();
+
+        Assert.Equal(1, mRenderer.DrawnLastFrame);
+        Assert.Equal(1, mRenderer.Static.Rebuilds);
+        // The same picture: colours within a step of rounding, a few edge pixels may fall the other way.
+        int off = 0, worst = 0;
+        for (int i = 0; i < alone.Length; i++)
+        {
+            int d = Math.Abs(alone[i] - merged[i]);
+            if (d > 2) off++;
+            worst = Math.Max(worst, d);
+        }
+        Assert.True(off < 12, $"{off} channels differ by more than 2 (worst {worst})");
+        for (int i = 0; i < 30; i++) FrameAndRead();
+        Assert.Equal(1, mRenderer.Static.Rebuilds); // standing still, nothing is merged again
+    }
+
+    [Fact]
+    public void AStageSettlingAtOnce_IsMergedOverSeveralFrames_WithNothingMissingMeanwhile()
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", scene =>
+            {
+                BoxAmongScenery(scene);
+                // Out of view on another patch, and more than one frame's worth of merging.
+                for (int i = 0; i < 24; i++)
+                    Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.5f), new Vector3(40f + i * 0.3f, 0f, 6f), Vector3.One, name: "Far rock");
+            }))) return;
+        for (int i = 0; i < StaticBatches.StableFrames; i++) FrameAndRead();
+        var rebuildsByFrame = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.True(RedPixelsOnTheRight(FrameAndRead()) > 100, $"the box is missing {i} frames after the stage settled");
+            rebuildsByFrame.Add(mRenderer!.Static.Rebuilds);
+        }
+        Assert.Equal(new[] { 1, 2, 2, 2 }, rebuildsByFrame);
+        Assert.Equal(1, mRenderer!.DrawnLastFrame); // the far rocks' batch is out of view
+    }
+
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("recoloured")]
+    [InlineData("hidden")]
+    public void AMergedObjectThatChanges_ShowsTheChangeOnTheSameFrame(string change)
+    {
+        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        for (int i = 0; i < StaticBatches.StableFrames + 2; i++) FrameAndRead();
+        Assert.Equal(1, mRenderer!.DrawnLastFrame);
+        Assert.True(RedPixelsOnTheRight(FrameAndRead()) > 100);
+
+        GameObject box = sBox!;
+        switch (change)
+        {
+            case "moved": box.transform.position = new Vector3(-1.5f, 0f, 6f); break;
+            case "recoloured": box.GetComponent<MeshRenderer>()!.material.color = Color.blue; break;
+            case "hidden": box.SetActive(false); break;
+        }
+        Assert.Equal(0, RedPixelsOnTheRight(FrameAndRead()));
+        // The rest of the scenery stays merged without it.
+        Assert.Equal(change == "hidden" ? 1 : 2, mRenderer.DrawnLastFrame);
+    }
+
+    [Fact]
+    public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
+    {
+        if (!Open("Glass", () => SceneManager.Register("Glass", _ =>
+            {
+                // Listed near first, so only sorting puts the far one underneath.
+                Primitives.Create(PrimitiveType.Quad, new Color(0f, 1f, 0f, 0.6f), new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f), name: "Near");
+                Primitives.Create(PrimitiveType.Quad, new Color(1f, 0f, 0f, 0.6f), new Vector3(0f, 0f, 8f), new Vector3(8f, 8f, 1f), name: "Far");
+                new GameObject("Camera").AddComponent<Camera>();
+            }))) return;
+        string path = Path.Combine(mDir, "glass.png");
+        ScreenCapture.CaptureScreenshot(path, 1);
+        Frame();
+        Image png = Raylib.LoadImage(path);
+        Raylib_cs.Color centre = Raylib.GetImageColor(png, Width / 2, Height / 2);
+        Raylib.UnloadImage(png);
+        Assert.True(centre.G > centre.R * 1.5f, $"centre {centre.R},{centre.G},{centre.B}");
+    }
+
+    [Fact]
+    public void CameraRenderedIntoATarget_ReadsBackWithTransparentBackground()
+    {
+        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Frame();
+        var camera = new GameObject("Capture camera").AddComponent<Camera>();
+        camera.depth = -1f;
+        var target = new RenderTarget(Width, Height, 32);
+        camera.targetTexture = target;
+        camera.Render();
+        RenderTarget.active = target;
+        var image = new Texture2D(Width, Height, TextureFormat.ARGB32, false);
+        image.ReadPixels(0, 0, Width, Height, 0, 0);
+        image.Apply();
+        RenderTarget.active = null;
+        camera.targetTexture = null;
+        target.Release();
+
+        Assert.Equal(0f, image.GetPixel(2, Height - 3).a);            // the empty sky stays see-through
+        (int left, int right) = RedPixels(image);
+        Assert.True(right > 100 && left == 0, $"red pixels left {left}, right {right}");
+
+        byte[] png = image.EncodeToPNG();
+        Image decoded = Raylib.LoadImageFromMemory(".png", png);
+        try
+        {
+            Assert.Equal((Width, Height), (decoded.Width, decoded.Height));
+            Assert.Equal(0, Raylib.GetImageColor(decoded, 2, 2).A);  // PNG rows run top down
+        }
+        finally
+        {
+            Raylib.UnloadImage(decoded);
+        }
+    }
+
+    [Fact]
+    public void TestScene_DrawsAndTheFanRebuiltEachFrameReusesItsBuffers()
+    {
+        if (!Open(Stillhunt.Desktop.TestScene.TestScene.Name, Stillhunt.Desktop.TestScene.TestScene.Register)) return;
+        Frame();
+        int uploads = mRenderer!.Meshes.Uploads;
+        for (int i = 0; i < 20; i++) Frame();
+        Assert.Equal(uploads, mRenderer.Meshes.Uploads);
+        Assert.True(mRenderer.Meshes.Updates >= 20, $"fan updates {mRenderer.Meshes.Updates}");
+
+        string path = Environment.GetEnvironmentVariable("STILLHUNT_RENDER_LOOK") ?? Path.Combine(mDir, "lane.png");
+        ScreenCapture.CaptureScreenshot(path, 1);
+        Frame();
+        Image png = Raylib.LoadImage(path);
+        try
+        {
+            Assert.Equal((Width, Height), (png.Width, png.Height));
+            Raylib_cs.Color top = Raylib.GetImageColor(png, Width / 2, 1), bottom = Raylib.GetImageColor(png, Width / 2, Height - 2);
+            Assert.NotEqual((top.R, top.G, top.B), (bottom.R, bottom.G, bottom.B));
+        }
+        finally
+        {
+            Raylib.UnloadImage(png);
+        }
+    }
+
+    public void Dispose()
+    {
+        mCapture?.Dispose();
+        mRenderer?.Dispose();
+        mHost?.Dispose();
+        if (mWindow) Raylib.CloseWindow();
+        try { Directory.Delete(mDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
