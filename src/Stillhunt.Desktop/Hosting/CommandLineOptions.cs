@@ -52,6 +52,20 @@ internal sealed record CommandLineOptions
     /// in the window, and for measuring what a frame costs.
     /// </summary>
     public bool Unpaced { get; init; }
+    /// <summary>Let --record write over a file that is already there.</summary>
+    public bool Force { get; init; }
+
+    /// <summary>The policy of the player that plays itself ("careful", "reckless"); null when a person plays.</summary>
+    public string? Autoplay { get; init; }
+
+    /// <summary>Mean reaction of the player that plays itself to the prey's turn, in seconds.</summary>
+    public float? Reaction { get; init; }
+
+    /// <summary>Stop once this many stages have been decided.</summary>
+    public int? Stages { get; init; }
+
+    /// <summary>File the player that plays itself writes one line per decided stage to (JSON lines).</summary>
+    public string? ReportPath { get; init; }
 
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
@@ -69,6 +83,14 @@ internal sealed record CommandLineOptions
         options = new CommandLineOptions();
         exitCode = 0;
 
+        // An option followed by another option, or by nothing, is missing its value; the parser would
+        // rather blame whatever token it is left with.
+        if (MissingValue(args, o) is string missing)
+        {
+            error.WriteLine(missing);
+            exitCode = UsageError;
+            return false;
+        }
         if (result.Errors.Count > 0)
         {
             error.WriteLine(result.Errors[0].Message);
@@ -82,9 +104,15 @@ internal sealed record CommandLineOptions
             return false;
         }
         options = From(result, o);
-        if (options.Headless && options.Frames == null && options.ReplayPath == null)
+        if (AutoplayProblem(options) is string autoplayProblem)
         {
-            error.WriteLine("--headless: needs --frames N or --replay FILE, or it would never stop.");
+            error.WriteLine(autoplayProblem);
+            exitCode = UsageError;
+            return false;
+        }
+        if (options.Headless && options.Frames == null && options.ReplayPath == null && options.Stages == null)
+        {
+            error.WriteLine("--headless: needs --frames N or --replay FILE (or --stages N with --autoplay), or it would never stop.");
             exitCode = UsageError;
             return false;
         }
@@ -101,6 +129,44 @@ internal sealed record CommandLineOptions
             return false;
         }
         return true;
+    }
+
+    static string? MissingValue(IReadOnlyList<string> args, Options o)
+    {
+        for (int i = 0; i < args.Count; i++)
+        {
+            foreach (Option option in o.Root.Options)
+            {
+                if (option.Arity.MinimumNumberOfValues == 0 || args[i] != option.Name) continue;
+                if (i + 1 == args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return $"{option.Name}: needs {ValueWanted(option.HelpName)} after it.";
+            }
+        }
+        return null;
+    }
+
+    static string ValueWanted(string? helpName) => helpName switch
+    {
+        "N" => "a number N",
+        "DIR" => "a folder DIR",
+        "FILE" => "a file name FILE",
+        _ => "a value " + helpName,
+    };
+
+    // The options of the player that plays itself only mean something with it, and it cannot share the finger with a replay.
+    static string? AutoplayProblem(CommandLineOptions options)
+    {
+        if (options.Autoplay == null)
+        {
+            if (options.Reaction != null) return "--reaction: needs --autoplay POLICY.";
+            if (options.ReportPath != null) return "--report: needs --autoplay POLICY.";
+            if (options.Stages != null) return "--stages: needs --autoplay POLICY.";
+            return null;
+        }
+        if (options.ReplayPath != null) return "--autoplay: cannot play while --replay feeds the input; choose one.";
+        if (options.ReportPath != null && Directory.Exists(options.ReportPath))
+            return $"--report: '{options.ReportPath}' is a folder; name a file in it.";
+        return null;
     }
 
     static CommandLineOptions From(ParseResult result, Options o)
@@ -120,6 +186,11 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
             Unpaced = result.GetValue(o.Unpaced),
+            Force = result.GetValue(o.Force),
+            Autoplay = result.GetValue(o.Autoplay),
+            Reaction = result.GetValue(o.Reaction),
+            Stages = result.GetValue(o.Stages),
+            ReportPath = result.GetValue(o.Report),
         };
     }
 
@@ -191,6 +262,45 @@ internal sealed record CommandLineOptions
             Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
         };
 
+        public readonly Option<bool> Force = new("--force")
+        {
+            Description = "Let --record replace a file that already exists.",
+        };
+
+        public readonly Option<string?> Autoplay = new("--autoplay")
+        {
+            Description = "Let the game play itself from the menu on, stage after stage: careful (lets go when the prey turns) or reckless (never does).",
+            HelpName = "POLICY",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (Stillhunt.Game.Autoplay.AutoplayPolicy.Find(text) is { } policy) return policy.Name;
+                r.AddError($"--autoplay: '{text}' is not a policy ({string.Join(", ", Stillhunt.Game.Autoplay.AutoplayPolicy.Names)}).");
+                return null;
+            },
+        };
+
+        public readonly Option<float?> Reaction = new("--reaction")
+        {
+            Description = "Mean reaction of --autoplay to the prey's turn, in seconds (0.2 to 0.6; default 0.4).",
+            HelpName = "SECONDS",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s >= 0.2f && s <= 0.6f) return s;
+                r.AddError($"--reaction: '{text}' is not a number of seconds from 0.2 to 0.6.");
+                return null;
+            },
+        };
+
+        public readonly Option<int?> Stages = WholeNumberOption("--stages", "With --autoplay, stop once N stages have been decided.",
+            NumberStyles.None, n => n > 0, "a positive whole number of stages");
+
+        public readonly Option<string?> Report = FileOption("--report",
+            "With --autoplay, write one JSON line per decided stage to FILE: scene, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -231,6 +341,11 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
             Root.Options.Add(Unpaced);
+            Root.Options.Add(Autoplay);
+            Root.Options.Add(Reaction);
+            Root.Options.Add(Stages);
+            Root.Options.Add(Report);
+            Root.Options.Add(Force);
         }
     }
 

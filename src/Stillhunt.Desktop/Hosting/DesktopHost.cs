@@ -39,6 +39,7 @@ internal sealed class DesktopHost
 
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
+    readonly AutoplaySession? mAutoplay;
     readonly WorldRenderer mWorld = new();
     readonly UiRenderer mUi = new();
     readonly DesktopCapture mCapture;
@@ -49,10 +50,11 @@ internal sealed class DesktopHost
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options, ReplaySession session)
+    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
     {
         mOptions = options;
         mSession = session;
+        mAutoplay = autoplay;
         mDraw = Draw;
         // Screenshots from game code: the world again at the asked size, then the UI scaled to it.
         mCapture = new DesktopCapture(mWorld) { DrawUi = mUi.Draw };
@@ -169,12 +171,19 @@ internal sealed class DesktopHost
 
             float deltaTime = mOptions.UsesFixedStep ? FixedFrameTime : System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             DesktopServices.AdNetwork?.Pump();
+            DesktopServices.LeaveBannerFree(Screen.width, Screen.height);
             int frame = Time.frameCount + 1;
             if (mSession.IsReplay && !mSession.ReplayEnded(frame))
             {
                 // The replay alone drives the game until its end: the mouse, keys and gamepad are not read.
                 mSession.Play(PlatformInput.Feed, frame);
                 mSession.Record(PlatformInput.Feed, frame);
+            }
+            else if (mAutoplay != null)
+            {
+                // The game plays itself: the mouse, keys and gamepad are not read.
+                (bool overlayHeld, Vector2 pointer) = mAutoplay.Feed(PlatformInput.Feed);
+                mSession.Record(PlatformInput.Feed, frame, overlayHeld, pointer);
             }
             else
             {

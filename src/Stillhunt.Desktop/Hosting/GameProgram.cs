@@ -1,4 +1,5 @@
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Storage;
 
@@ -17,6 +18,16 @@ internal static class GameProgram
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
+        try
+        {
+            // A key that could never open a save is refused before it is used to write one.
+            _ = PersistenceSettings.SaveKey;
+        }
+        catch (ArgumentException e)
+        {
+            error.WriteLine(e.Message);
+            return CommandLineOptions.UsageError;
+        }
         try
         {
             // The build's configuration is read once, before anything starts; a broken one must not half-start the game.
@@ -53,6 +64,11 @@ internal static class GameProgram
                 error.WriteLine($"--record: '{options.RecordPath}' cannot be written (it is a folder; name a file in it).");
                 return CommandLineOptions.UsageError;
             }
+            if (File.Exists(options.RecordPath) && !options.Force)
+            {
+                error.WriteLine($"--record: '{options.RecordPath}' already exists; add --force to replace it, or name another file.");
+                return CommandLineOptions.UsageError;
+            }
             try { Directory.CreateDirectory(Path.GetDirectoryName(options.RecordPath)!); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -64,16 +80,14 @@ internal static class GameProgram
         // The data folder is made now, so that one that cannot be (a file of that name, no right to
         // write there) is one line naming it rather than a crash of whichever host touches it first.
         Application.SetPersistentDataPath(options.DataDir);
-        try { _ = Application.persistentDataPath; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        try
         {
-            if (options.DataDir != null)
+            string? problem = DataFolderProblem(options, out int code);
+            if (problem != null)
             {
-                error.WriteLine($"--data-dir: '{options.DataDir}' cannot be used as the data folder ({e.Message}).");
-                return CommandLineOptions.UsageError;
+                error.WriteLine(problem);
+                return code;
             }
-            error.WriteLine($"The data folder cannot be used ({e.Message}); pick another with --data-dir or {Application.DataDirVariable}.");
-            return Failure;
         }
         finally
         {
@@ -83,6 +97,61 @@ internal static class GameProgram
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
         int seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var session = new ReplaySession(options, replay, seed);
-        return options.Headless ? new WindowlessHost(options, session).Run() : new DesktopHost(options, session).Run();
+        AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
+        try
+        {
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            autoplay?.PrintSummary();
+            return code;
+        }
+        finally
+        {
+            autoplay?.Dispose();
+            Debug.CloseLogFile();
+        }
+    }
+
+    /// <summary>
+    /// What stops the data folder from being used, as the one line to print, or null when it can be:
+    /// it must exist or be made, open its saves with the save key, take a write, and hold the log,
+    /// which is opened here (the hosts carry on with it).
+    /// </summary>
+    static string? DataFolderProblem(CommandLineOptions options, out int exitCode)
+    {
+        exitCode = Failure;
+        string folder;
+        try { folder = Application.persistentDataPath; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (options.DataDir != null)
+            {
+                exitCode = CommandLineOptions.UsageError;
+                return $"--data-dir: '{options.DataDir}' cannot be used as the data folder ({e.Message}).";
+            }
+            return $"The data folder cannot be used ({e.Message}); pick another with --data-dir or {Application.DataDirVariable}.";
+        }
+
+        // Another key must not set a player's saves aside as damage: they stay as they are, and the run stops.
+        if (Environment.GetEnvironmentVariable(PersistenceSettings.SaveKeyVariable) is { Length: > 0 }
+            && !DataManager.AnyCopyOpens(Account.FileName, Account.GroupKey, out bool anyCopy) && anyCopy)
+            return $"{PersistenceSettings.SaveKeyVariable} opens neither {Path.Combine(DataManager.SaveFolder, Account.FileName)} nor its backup "
+                + "(written with another key, or damaged); no file was touched. Give the key they were written with, or unset it.";
+
+        string probe = Path.Combine(folder, ".write-check");
+        try
+        {
+            // Creating a file is not enough on a full disk: only a write that reaches it says the folder takes data.
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(0);
+                stream.Flush(flushToDisk: true);
+            }
+            Debug.OpenLogFile(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"The data folder {folder} cannot be written ({e.Message}); free some space, make it writable, or pick another with --data-dir or {Application.DataDirVariable}.";
+        }
+        return null;
     }
 }

@@ -16,6 +16,9 @@ internal sealed class ReplaySession
 {
     readonly CommandLineOptions mOptions;
     readonly ReplayFile? mReplay;
+    // What the replay's events hold (its finger and keys), before the key mapping makes the game's pointer of them.
+    readonly InputFeed mReplayed = new();
+    readonly PointerMapper mPointer = new();
 
     public ReplaySession(CommandLineOptions options, ReplayFile? replay, int seed)
     {
@@ -56,12 +59,26 @@ internal sealed class ReplaySession
     /// <summary>True once the replay has fed its last frame (never without one).</summary>
     public bool ReplayEnded(int frame) => Player != null && frame > Player.EndFrame;
 
-    /// <summary>Feeds the replay's events of <paramref name="frame"/>, scaled to the screen as it is now.</summary>
+    /// <summary>
+    /// Feeds the replay's events of <paramref name="frame"/>, scaled to the screen as it is now. Its
+    /// keys go through the same mapping as the live keyboard's: a held Space or Up is a run, Left,
+    /// Right, A and D steer it.
+    /// </summary>
     public void Play(InputFeed feed, int frame)
     {
         if (Player == null) return;
         Player.SetScreenSize(Screen.width, Screen.height);
-        Player.Apply(feed, frame);
+        Player.Apply(mReplayed, frame);
+        for (KeyCode key = KeyCode.None + 1; key < KeyCode.Count; key++) feed.SetKey(key, mReplayed.IsKeyHeld(key));
+        var state = new DeviceState
+        {
+            MouseHeld = mReplayed.PointerHeld,
+            MousePosition = new Vector2(mReplayed.PointerPosition.X, Screen.height - mReplayed.PointerPosition.Y),
+            RunHeld = RunKeys.RunHeld(mReplayed),
+            Steer = RunKeys.Steer(mReplayed),
+            PointerAllowed = !DesktopInput.AnyModalOverlay(),
+        };
+        mPointer.Apply(feed, state, DesktopHost.FixedFrameTime, Screen.width, Screen.height);
     }
 
     /// <summary>

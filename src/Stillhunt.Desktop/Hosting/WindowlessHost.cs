@@ -18,12 +18,14 @@ internal sealed class WindowlessHost
 {
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
+    readonly AutoplaySession? mAutoplay;
     HeadlessHost? mHost;
 
-    public WindowlessHost(CommandLineOptions options, ReplaySession session)
+    public WindowlessHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
     {
         mOptions = options;
         mSession = session;
+        mAutoplay = autoplay;
     }
 
     /// <summary>Called with the final state of a run, before the game shuts down (tests look at it here).</summary>
@@ -73,13 +75,19 @@ internal sealed class WindowlessHost
         {
             DesktopServices.Install(DesktopHost.AdSettings(mOptions, mSession.Seed), window: false);
             mSession.Begin(Screen.width, Screen.height);
+            HeadlessHost host = mHost;
             mHost.BeforeFrame = () =>
             {
                 DesktopServices.AdNetwork?.Pump();
+                DesktopServices.LeaveBannerFree(Screen.width, Screen.height);
                 EachFrame?.Invoke();
+                mSession.Play(host.Feed, Time.frameCount + 1);
+                if (mAutoplay == null) return;
+                // The player that plays itself is the finger: its presses go to the overlays first, and are recorded as such.
+                (bool overlayHeld, System.Numerics.Vector2 pointer) = mAutoplay.Feed(host.Feed);
+                mSession.Record(host.Feed, Time.frameCount + 1, overlayHeld, pointer);
             };
-            mHost.Replay = mSession.Player;
-            mHost.Recorder = mSession.Recorder;
+            mHost.Recorder = mAutoplay == null ? mSession.Recorder : null;
             string first = DesktopHost.FirstScene(mOptions);
             Debug.Log($"Opening scene \"{first}\" without a window at {Screen.width}x{Screen.height}; data in {Application.persistentDataPath}; seed {mSession.Seed}");
             mHost.Boot(first);

@@ -51,8 +51,8 @@ internal sealed class DesktopInput
         {
             MouseHeld = mouseDown && !mPressTakenByOverlay,
             MousePosition = mouse,
-            RunHeld = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Up),
-            Steer = KeySteer(),
+            RunHeld = RunKeys.RunHeld(feed),
+            Steer = RunKeys.Steer(feed),
             PointerAllowed = !AnyModalOverlay(),
         };
         if (Raylib.IsGamepadAvailable(Gamepad))
@@ -64,14 +64,6 @@ internal sealed class DesktopInput
             if (MathF.Abs(stick) > StickDeadZone && state.Steer == 0f) state.Steer = stick;
         }
         mPointer.Apply(feed, state, deltaTime, width, height);
-    }
-
-    static float KeySteer()
-    {
-        float steer = 0f;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) steer -= 1f;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) steer += 1f;
-        return steer;
     }
 
     /// <summary>True when an overlay used the press or a modal one swallowed it.</summary>

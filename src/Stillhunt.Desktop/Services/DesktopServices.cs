@@ -1,5 +1,7 @@
 using Raylib_cs;
 using Stillhunt.Desktop.Overlays;
+using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 
@@ -34,6 +36,25 @@ internal static class DesktopServices
         DesktopOverlays.Add(new LocalBannerOverlay(sNetwork));
         DesktopOverlays.Add(new LocalFullScreenAdOverlay(sNetwork));
         DesktopOverlays.Add(new LocalTestSuiteOverlay(sNetwork));
+    }
+
+    /// <summary>
+    /// Tells the game which part of the window is its own: all of it but the banner's strip while
+    /// the banner is on screen. Called by the hosts before every frame, so that the screens move
+    /// clear of the banner when it appears and take the room back when it goes.
+    /// </summary>
+    public static void LeaveBannerFree(int width, int height) => LeaveBannerFree(sNetwork, width, height);
+
+    /// <summary>The same for the banner of <paramref name="network"/> (tests run one of their own).</summary>
+    public static void LeaveBannerFree(LocalAdNetwork? network, int width, int height)
+    {
+        if (network == null || !network.TryGetVisibleBanner(out _, out _))
+        {
+            Screen.SetSafeArea(null);
+            return;
+        }
+        int banner = LocalBannerOverlay.Height(width, height);
+        Screen.SetSafeArea(new Rect(0f, banner, width, height - banner));
     }
 
     /// <summary>Takes the overlays away and stops the ad network's callback thread.</summary>

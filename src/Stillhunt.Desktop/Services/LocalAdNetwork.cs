@@ -44,7 +44,8 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
     public LocalAdNetwork(LocalAdSettings settings, Func<float>? clock = null)
     {
         mSettings = settings;
-        mClock = clock ?? (() => Time.unscaledTime);
+        // The host's clock, which goes on while the game is paused under the ad this network shows.
+        mClock = clock ?? (() => Time.realtimeSinceStartup);
         mRandom = settings.Seed is int seed ? new Random(seed) : new Random();
         if (settings.FrameClocked) return;
         mCallbackThread = new Thread(RunCallbacks) { IsBackground = true, Name = "Local ad network callbacks" };
@@ -155,6 +156,9 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
     public override void ShowRewardedAd(string adUnit) => Show(LocalAdKind.Rewarded, adUnit);
 
     public override void ShowMediationDebugger() => TestSuiteOpen = true;
+
+    /// <summary>An interstitial or rewarded video on screen, or the test suite open: the game is covered.</summary>
+    public override bool IsShowingFullScreenAd => TestSuiteOpen || Showing != null;
 
     public void CloseTestSuite() => TestSuiteOpen = false;
 

@@ -23,8 +23,9 @@ internal sealed record LocalAdSettings
     public int? Seed { get; init; }
 
     /// <summary>
-    /// When true the network keeps game time instead of wall-clock time and runs no thread: its
-    /// delays count the engine's unscaled time and its events are raised on the main thread from
+    /// When true the network keeps the frames' time instead of wall-clock time and runs no thread:
+    /// its delays count the host's clock of fixed steps (which goes on while an ad pauses the game)
+    /// and its events are raised on the main thread from
     /// <see cref="LocalAdNetwork.Pump"/>, which the host calls before each frame. Runs with a fixed
     /// step (replays, recordings, the windowless program) then see the same ads on the same frames.
     /// </summary>

@@ -3,7 +3,12 @@ using Stillhunt.Desktop.Overlays;
 
 namespace Stillhunt.Desktop.Services;
 
-/// <summary>The local network's banner: a strip along the bottom of the window that keeps its presses from the game.</summary>
+/// <summary>
+/// The local network's banner: a strip along the bottom of the window that keeps its presses from
+/// the game. Like a phone's banner it is sized by the screen's density, not by its width: it
+/// scales with the smaller of the window's sides against the 540x960 portrait window, so a wide
+/// window does not give a quarter of its height to the banner.
+/// </summary>
 internal sealed class LocalBannerOverlay : IDesktopOverlay
 {
     readonly LocalAdNetwork mNetwork;
@@ -16,7 +21,11 @@ internal sealed class LocalBannerOverlay : IDesktopOverlay
 
     public bool Modal => false;
 
-    public static int Height(int windowWidth) => AdDrawing.Px(64, windowWidth);
+    /// <summary>The strip's height in pixels in a window of this size.</summary>
+    public static int Height(int windowWidth, int windowHeight) => Px(64, windowWidth, windowHeight);
+
+    static int Px(float value, int windowWidth, int windowHeight) =>
+        (int)MathF.Round(value * MathF.Max(0.5f, MathF.Min(windowWidth / 540f, windowHeight / 960f)));
 
     public void Draw(int windowWidth, int windowHeight)
     {
@@ -26,14 +35,15 @@ internal sealed class LocalBannerOverlay : IDesktopOverlay
             mCachedUnit = unit;
             mCachedText = "Local ad network banner - " + unit;
         }
-        int h = Height(windowWidth), top = windowHeight - h;
+        int h = Height(windowWidth, windowHeight), top = windowHeight - h;
         Raylib.DrawRectangle(0, top, windowWidth, h, AdDrawing.ToRaylib(background));
-        Raylib.DrawRectangle(0, top, windowWidth, AdDrawing.Px(2, windowWidth), AdDrawing.Accent);
-        int tag = AdDrawing.Px(18, windowWidth);
-        Raylib.DrawText("AD", AdDrawing.Px(10, windowWidth), top + AdDrawing.Px(8, windowWidth), tag, AdDrawing.Accent);
-        AdDrawing.Centered(mCachedText, windowWidth / 2, top + (h - AdDrawing.Px(20, windowWidth)) / 2, AdDrawing.Px(20, windowWidth), AdDrawing.Text);
+        Raylib.DrawRectangle(0, top, windowWidth, Px(2, windowWidth, windowHeight), AdDrawing.Accent);
+        int tag = Px(18, windowWidth, windowHeight);
+        Raylib.DrawText("AD", Px(10, windowWidth, windowHeight), top + Px(8, windowWidth, windowHeight), tag, AdDrawing.Accent);
+        int text = Px(20, windowWidth, windowHeight);
+        AdDrawing.Centered(mCachedText, windowWidth / 2, top + (h - text) / 2, text, AdDrawing.Text);
     }
 
     public bool OnPress(float x, float y, int windowWidth, int windowHeight) =>
-        Visible && y >= windowHeight - Height(windowWidth);
+        Visible && y >= windowHeight - Height(windowWidth, windowHeight);
 }

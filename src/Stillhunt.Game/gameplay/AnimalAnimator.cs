@@ -67,13 +67,7 @@ public sealed class AnimalAnimator : Behaviour
         if (mTrap_Ground != null && mTrap_Ground.isOnGround)
         {
             TrapManager.TrapPlayer("Fall");
-            Rigidbody body = AnimalManager.mInstance.mPlayer.mRig;
-            body.constraints = RigidbodyConstraints.FreezeRotation;
-            Tween.Sequence()
-                .AppendInterval(0.5f)
-                .AppendCallback(() => body.constraints = RigidbodyConstraints.FreezeAll)
-                .AppendInterval(0.5f)
-                .AppendCallback(TrapManager.ResetPlayerToStart);
+            TrapManager.DropPlayer(0.5f, 1f, TrapManager.ResetPlayerToStart);
         }
         Animator? own = GetComponent<Animator>();
         Tween.Sequence().AppendInterval(0.5f).AppendCallback(() => own?.SetTrigger("Idle"));

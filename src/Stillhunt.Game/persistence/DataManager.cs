@@ -147,7 +147,7 @@ public class DataManager : Behaviour
     public const long MaxSaveFileBytes = 16L << 20;
 
     // Files whose last save failed, so that a failure is said once and its end is said too.
-    static readonly HashSet<string> sFailingSaves = new(StringComparer.Ordinal);
+    readonly HashSet<string> mFailingSaves = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Whether the save file can be loaded: something stands at its name in the Save folder, or its
@@ -178,11 +178,11 @@ public class DataManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (sFailingSaves.Add(file_save))
+            if (mFailingSaves.Add(file_save))
                 Debug.LogError($"Could not save {file_save} to {path} ({e.Message}); the game goes on and the next save tries again.");
             return;
         }
-        if (sFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
+        if (mFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
     }
 
     /// <summary>Serialises and enciphers <paramref name="dataItem"/> into the file at the full path (nothing for null).</summary>
@@ -194,11 +194,13 @@ public class DataManager : Behaviour
     }
 
     /// <summary>Reads and deciphers the save file at the full path and returns its item, merging it nowhere.</summary>
+    /// <exception cref="FileNotFoundException">Nothing is there.</exception>
     /// <exception cref="InvalidDataException">The file is not a save file that can be read (the message says why).</exception>
     public static DataItem LoadDataItemFullPath(string key_whit_dot, string file_read)
     {
         SaveCopy copy = SaveCopy.Read(file_read, TopKey(key_whit_dot));
-        return copy.Item ?? throw new InvalidDataException($"{file_read} {copy.Fault}.");
+        if (!copy.Present) throw new FileNotFoundException($"Save file {file_read} does not exist.", file_read);
+        return copy.Item ?? throw new InvalidDataException($"{file_read} cannot be loaded: {copy.Fault}.");
     }
 
     /// <summary>
@@ -336,30 +338,27 @@ public class DataManager : Behaviour
 
         /// <summary>
         /// Reads the copy at <paramref name="path"/>. Only a regular file is opened, and only up to
-        /// <see cref="MaxSaveFileBytes"/>: a link, a pipe, a device or a huge file is damage, so that a
-        /// load can neither hang nor read without end. The file must hold the top-level item
-        /// <paramref name="key"/> with something in it.
+        /// <see cref="MaxSaveFileBytes"/> (<see cref="RegularFile"/>): a link, a pipe, a device or a huge
+        /// file is damage, so that a load can neither hang nor read without end. The file must hold
+        /// the top-level item <paramref name="key"/> with something in it.
         /// </summary>
         public static SaveCopy Read(string path, string key)
         {
-            if (Directory.Exists(path)) return new SaveCopy(true, null, null, "it is a folder, not a file", false);
-            var info = new FileInfo(path);
-            if (!info.Exists && info.LinkTarget == null) return default;
-            if (info.LinkTarget != null) return Damaged($"it is a link to {info.LinkTarget}, not a file");
-            // Pipes and devices report no length; so does an empty file, which is no save either.
-            if (info.Length == 0) return Damaged("it is empty, or not a regular file");
-            if (info.Length > MaxSaveFileBytes) return Damaged($"it is {info.Length} bytes, larger than any save");
-
-            byte[] bytes;
+            byte[]? bytes;
             try
             {
-                bytes = ReadBounded(path);
+                bytes = RegularFile.Read(path, MaxSaveFileBytes);
+            }
+            catch (InvalidDataException e)
+            {
+                // A folder in the way is not the save's to move; anything else standing there is.
+                return new SaveCopy(true, null, null, e.Message, !Directory.Exists(path));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 return Damaged($"it cannot be read: {e.Message}");
             }
-            if (bytes.Length > MaxSaveFileBytes) return Damaged("it is larger than any save", null);
+            if (bytes == null) return default;
             try
             {
                 string text = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(sUtf8WithBom.GetPreamble()) ? 3 : 0));
@@ -371,20 +370,6 @@ public class DataManager : Behaviour
             {
                 return Damaged(e.Message, bytes);
             }
-        }
-
-        static byte[] ReadBounded(string path)
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            var buffer = new MemoryStream();
-            byte[] chunk = new byte[16384];
-            int read;
-            while ((read = stream.Read(chunk)) > 0)
-            {
-                buffer.Write(chunk, 0, read);
-                if (buffer.Length > MaxSaveFileBytes) break;
-            }
-            return buffer.ToArray();
         }
 
         // A file that parses can still hold nothing to play on: another item, an empty one, or keys

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -47,8 +48,8 @@ public class IDAsset
     public static IDAsset LoadBuildAsset()
     {
         if (sBuild != null) return sBuild;
-        string path = Path.Combine(AppContext.BaseDirectory, BuildAssetPath);
-        if (!File.Exists(path))
+        string path = BuildAssetPathOverride ?? Path.Combine(AppContext.BaseDirectory, BuildAssetPath);
+        if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
             Debug.LogWarning($"{BuildAssetPath} is not beside the program; running with the default configuration (no ads, no attribution).");
             return sBuild = new IDAsset();
@@ -60,7 +61,16 @@ public class IDAsset
     /// <exception cref="InvalidDataException">The file is malformed; the message names it and the line and position of the fault.</exception>
     public static IDAsset Load(string path)
     {
-        byte[] bytes = File.ReadAllBytes(path);
+        byte[]? read;
+        try
+        {
+            read = RegularFile.Read(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw new InvalidDataException($"{path} cannot be read ({e.Message}).", e);
+        }
+        byte[] bytes = read ?? throw new InvalidDataException($"{path} cannot be read (it is not there).");
         IDAsset? asset;
         try
         {
@@ -76,6 +86,12 @@ public class IDAsset
         if (missing != null) throw new InvalidDataException($"{path} is malformed: \"{missing}\" is null; it must be a text.");
         return asset;
     }
+
+    // A configuration of a dozen short texts; a file this big is not one.
+    const long MaxFileBytes = 1 << 20;
+
+    /// <summary>Where the build's file is read from instead, when set (tests give the program a broken one).</summary>
+    internal static string? BuildAssetPathOverride { get; set; }
 
     /// <summary>Forgets the loaded build asset (tests load their own).</summary>
     internal static void ResetBuild() => sBuild = null;

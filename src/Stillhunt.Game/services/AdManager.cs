@@ -49,6 +49,12 @@ public sealed class AdManager : Behaviour
     public Action? videoPlayFailed;
     public Action? videoPlayClose;
 
+    /// <summary>
+    /// A rewarded video has finished loading; raised on the main thread. A screen that offers a
+    /// video and is on show refreshes its offer, which would otherwise stay grey until its next refresh.
+    /// </summary>
+    public event Action? RewardVideoLoaded;
+
     IAdMediation? mSdk;
 
     // Made once, so that registering and unregistering pair up and queuing allocates nothing new.
@@ -70,6 +76,7 @@ public sealed class AdManager : Behaviour
     readonly Action mInterHiddenOnMain;
     readonly Action mRewardHiddenOnMain;
     readonly Action mRewardReceivedOnMain;
+    readonly Action mRewardLoadedOnMain;
     readonly Action mShowBannerOnMain;
     readonly Action mRetryBannerOnMain;
     readonly Action mRetryInterOnMain;
@@ -87,6 +94,7 @@ public sealed class AdManager : Behaviour
             videoPlayClose?.Invoke();
         };
         mRewardReceivedOnMain = () => { if (IsAlive) videoPlaySuccess?.Invoke(); };
+        mRewardLoadedOnMain = () => { if (IsAlive) RewardVideoLoaded?.Invoke(); };
         mShowBannerOnMain = () => { if (IsAlive) ShowBanner(); };
         mRetryBannerOnMain = () => { if (IsAlive) Invoke(RequestBanner, BannerRetrySeconds); };
         mRetryInterOnMain = () => { if (IsAlive) Invoke(RequestInterstitial, InterRetrySeconds); };
@@ -99,7 +107,7 @@ public sealed class AdManager : Behaviour
         mOnInterLoadFailed = (_, _) => OnMainThread(mRetryInterOnMain);
         mOnInterDisplayFailed = (_, _) => RequestInterstitial();
         mOnInterHidden = _ => MainThreadDispatcher.Enqueue(mInterHiddenOnMain);
-        mOnRewardLoaded = _ => { };
+        mOnRewardLoaded = _ => MainThreadDispatcher.Enqueue(mRewardLoadedOnMain);
         mOnRewardLoadFailed = (_, _) => OnMainThread(mRetryRewardOnMain);
         mOnRewardDisplayFailed = (_, _) => RequestRewardVideo();
         mOnRewardDisplayed = _ => { };

@@ -78,7 +78,9 @@ public sealed class LoadingUI : Behaviour
         Tween.Kill(PercentTweenId);
         // Going back down (never asked for today) animates at the same speed instead of failing.
         float duration = MathF.Abs(percent - mCurrentPercent) / mLoadUISpeed;
+        // The start-up scene asks for the bar's moves and goes before the bar does: the move lives as long as the bar.
         Tween.To(() => mCurrentPercent, UpdatePercent, percent, duration)
-            .SetId(PercentTweenId);
+            .SetId(PercentTweenId)
+            .SetLink(gameObject);
     }
 }

@@ -74,13 +74,25 @@ public sealed class TrapManager : Behaviour
     /// </summary>
     public static void DropPlayer(float freezeAt, float recoverAt, Action recovery)
     {
-        AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeRotation;
+        LetPlayerFall();
         Tween.Sequence()
             .AppendInterval(freezeAt)
             .AppendCallback(sFreezePlayer)
             .AppendInterval(recoverAt - freezeAt)
             .AppendCallback(recovery);
     }
+
+    /// <summary>Sinking in a swamp: "Attack", the drop, held at 1 s, back at the start at 3 s.</summary>
+    public static void SinkPlayer()
+    {
+        TrapPlayer("Attack");
+        DropPlayer(1f, 3f, sRecover);
+    }
+
+    static readonly Action sRecover = ResetPlayerToStart;
+
+    /// <summary>The drop: the player's body is freed to fall, its rotations still held.</summary>
+    public static void LetPlayerFall() => AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeRotation;
 
     /// <summary>Stops the dropping animal where it is.</summary>
     public static void FreezePlayer() => AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeAll;

@@ -1,10 +1,32 @@
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
 
 namespace Stillhunt.Game.Traps;
 
-/// <summary>A piece of ground that collapses under the player. For now it only carries what the collapse clip's event reads.</summary>
+/// <summary>
+/// Ground that gives way a moment after it is stepped on: entering its volume starts the collapse
+/// of every piece; the end of a piece's collapse clip (<see cref="AnimalAnimator.Trap_GroundEnd"/>)
+/// drops whatever is still standing on it. Leaving before the clip ends is the way out.
+/// </summary>
 public class Trap_Ground : Behaviour
 {
-    /// <summary>Something is still standing on the piece.</summary>
+    /// <summary>The animators of the pieces that collapse, in the order they are set off.</summary>
+    public List<Animator> mAni = new();
+
+    /// <summary>Something is inside the volume: a flag, not a count.</summary>
     public bool isOnGround;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (AnimalManager.mInstance.isEndGame) return;
+        isOnGround = true;
+        foreach (Animator piece in mAni) piece.SetTrigger("Show");
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!AnimalManager.mInstance.isEndGame) isOnGround = false;
+    }
 }

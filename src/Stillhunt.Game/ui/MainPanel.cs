@@ -24,8 +24,13 @@ public class MainPanel : UIPanel
     public GameObject mHaveAD = null!;
     public GameObject mNoAd = null!;
 
+    readonly Action mOnVideoLoaded;
+
+    public MainPanel() => mOnVideoLoaded = OnVideoLoaded;
+
     protected override void Start()
     {
+        if (AdManager.mInstance is { } ads) ads.RewardVideoLoaded += mOnVideoLoaded;
         UpdateUI();
         DataManager data = DataManager.mInstance;
         if (data.getDataItemDeep(FirstKey) == null)
@@ -34,6 +39,18 @@ public class MainPanel : UIPanel
             data.SaveDataItem(Account.GroupKey, Account.FileName);
             ScreenEvents.Send("Login", ScreenEvents.NoData);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (AdManager.mInstance is { } ads) ads.RewardVideoLoaded -= mOnVideoLoaded;
+    }
+
+    // A video that loads while the menu is up lights the offer at once, not at the next refresh.
+    void OnVideoLoaded()
+    {
+        if (!mRoot.activeInHierarchy || mHaveAD.activeSelf) return;
+        if (ScreenEvents.ShowOffer(mHaveAD, mNoAd)) ScreenEvents.SendReward("VideoAdShow", ScreenEvents.SpeedUpReward);
     }
 
     /// <summary>Refreshes the menu from the account and the ad network.</summary>

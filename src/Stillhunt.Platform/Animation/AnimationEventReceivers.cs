@@ -2,6 +2,8 @@ using System.Reflection;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 
+using Stillhunt.Platform.Scenes;
+
 namespace Stillhunt.Platform.Animation;
 
 /// <summary>
@@ -39,6 +41,7 @@ internal static class AnimationEventReceivers
             Receiver? r = Find(c.GetType(), e.functionName, e.argumentKind);
             if (r == null) continue;
             received = true;
+            Scene? outer = SceneScope.Enter(owner);
             try
             {
                 if (!r.takesArgument) r.invoker.Invoke(c);
@@ -46,6 +49,7 @@ internal static class AnimationEventReceivers
             }
             catch (TargetInvocationException ex) when (ex.InnerException != null) { Debug.LogException(ex.InnerException); }
             catch (Exception ex) { Debug.LogException(ex); }
+            finally { SceneScope.Exit(outer); }
         }
         return received;
     }

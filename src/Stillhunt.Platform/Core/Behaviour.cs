@@ -2,6 +2,8 @@ using System.Collections;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 
+using Stillhunt.Platform.Scenes;
+
 namespace Stillhunt.Platform.Core;
 
 /// <summary>
@@ -57,14 +59,15 @@ public abstract class Behaviour : Component
     /// <summary>A solid contact began; the contact normals point from the other body toward this one.</summary>
     protected virtual void OnCollisionEnter(Collision collision) { }
 
-    internal void InvokeOnEnable() => OnEnable();
-    internal void InvokeStart() => Start();
-    internal void InvokeUpdate() => Update();
-    internal void InvokeLateUpdate() => LateUpdate();
-    internal void InvokeOnDisable() => OnDisable();
-    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
-    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
-    internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    // Each hook runs in the scope of this object's scene, so that the tweens it starts end with that scene.
+    internal void InvokeOnEnable() { Scene? outer = SceneScope.Enter(gameObject); try { OnEnable(); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeStart() { Scene? outer = SceneScope.Enter(gameObject); try { Start(); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { Update(); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeLateUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { LateUpdate(); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeOnDisable() { Scene? outer = SceneScope.Enter(gameObject); try { OnDisable(); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeTriggerEnter(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerEnter(other); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeTriggerExit(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerExit(other); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeCollisionEnter(Collision collision) { Scene? outer = SceneScope.Enter(gameObject); try { OnCollisionEnter(collision); } finally { SceneScope.Exit(outer); } }
 
     /// <summary>
     /// Starts a routine: it runs at once up to its first yield, then resumes as its yields say

@@ -75,6 +75,9 @@ internal static class SceneGraph
 
     internal static Scene SceneForNewObject() => sBuildingScene ?? SceneManager.GetActiveScene();
 
+    /// <summary>The scene being built, or null between builds.</summary>
+    internal static Scene? BuildingScene => sBuildingScene;
+
     internal static void ComponentAdded(Component component)
     {
         if (sBuildDepth > 0) { sDeferredWake.Add(component); return; }

@@ -21,6 +21,13 @@ namespace Stillhunt.Platform.Hosting;
 /// particles, LateUpdate, cameras, drawing, routines waiting for the end of the frame, destruction,
 /// scene loads and unloads.
 /// </summary>
+/// <remarks>
+/// While a full-screen ad covers the game (<see cref="ServicePorts.GameCovered"/>, asked once at the
+/// start of each frame) the frame is a paused one: game time stands still and input, physics,
+/// hooks, routines, tweens, animators and scene operations all wait; only the main-thread
+/// dispatcher runs (the ad's callbacks arrive as the network sends them) and the frame is drawn.
+/// The frame count and <see cref="Time.realtimeSinceStartup"/> go on, so replays keep their frames.
+/// </remarks>
 public static class Engine
 {
     static Thread? sMainThread;
@@ -65,7 +72,13 @@ public static class Engine
     public static void Frame(float unscaledDeltaTime, Action? draw = null)
     {
         if (!IsRunning) throw new InvalidOperationException("Engine.Frame called before Engine.Start.");
-        Time.BeginFrame(unscaledDeltaTime);
+        bool paused = ServicePorts.GameCovered;
+        Time.BeginFrame(unscaledDeltaTime, paused);
+        if (paused)
+        {
+            PausedFrame(draw);
+            return;
+        }
 
         Input.Input.Latch();
         UiSystem.ProcessInput();
@@ -90,13 +103,24 @@ public static class Engine
         PlayerPrefs.SaveIfChanged();
     }
 
+    // A frame under a full-screen ad: the game holds still, what the ad network sends still lands.
+    static void PausedFrame(Action? draw)
+    {
+        MainThreadDispatcher.RunQueued();
+        draw?.Invoke();
+        SceneGraph.FlushDestroyed();
+        PlayerPrefs.SaveIfChanged();
+    }
+
     static void ResetAll()
     {
         SceneManager.Reset();
         SceneGraph.Reset();
         RoutineScheduler.Reset();
+        SceneScope.Reset();
         Time.Reset();
         Input.Input.Reset();
+        Input.Screen.Reset();
         PhysicsWorld.Reset();
         TweenRunner.Reset();
         AnimatorSystem.Reset();

@@ -1,12 +1,33 @@
+using Stillhunt.Platform.Math;
+
 namespace Stillhunt.Platform.Input;
 
-/// <summary>The size of the window (or of the headless host's pretend screen), in pixels.</summary>
+/// <summary>The size of the window (or of the headless host's pretend screen), in pixels, and the part of it the game's screens may use.</summary>
 public static class Screen
 {
+    static Rect? sSafeArea;
+
     /// <summary>Drawable width in pixels.</summary>
     public static int width { get; private set; } = 540;
     /// <summary>Drawable height in pixels.</summary>
     public static int height { get; private set; } = 960;
+
+    /// <summary>
+    /// The part of the window that nothing of the host's covers, in pixels (origin bottom left):
+    /// the whole window unless the host said otherwise (the desktop leaves out the ad banner along
+    /// the bottom). Every canvas lays its screens out in it, so a screen of the game is always clear
+    /// of the banner. Always inside the window and at least a pixel each way.
+    /// </summary>
+    public static Rect safeArea
+    {
+        get
+        {
+            if (sSafeArea is not { } area) return new Rect(0f, 0f, width, height);
+            float xMin = System.Math.Clamp(area.xMin, 0f, width - 1f), yMin = System.Math.Clamp(area.yMin, 0f, height - 1f);
+            float xMax = System.Math.Clamp(area.xMax, xMin + 1f, width), yMax = System.Math.Clamp(area.yMax, yMin + 1f, height);
+            return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+        }
+    }
 
     /// <summary>For hosts: the drawable size changed.</summary>
     public static void SetSize(int width, int height)
@@ -15,4 +36,9 @@ public static class Screen
         Screen.width = width;
         Screen.height = height;
     }
+
+    /// <summary>For hosts: the part of the window left free (null: all of it). Cheap to call every frame.</summary>
+    public static void SetSafeArea(Rect? area) => sSafeArea = area;
+
+    internal static void Reset() => sSafeArea = null;
 }

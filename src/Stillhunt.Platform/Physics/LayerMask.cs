@@ -56,6 +56,7 @@ public struct LayerMask
         names[9] = "Wood";
         names[10] = "Obstacle";
         names[11] = "Block";
+        names[12] = "Trap";
         return names;
     }
 }

@@ -16,6 +16,15 @@ public sealed class ReplayFile
     /// <summary>The only format version this build reads and writes.</summary>
     public const int CurrentVersion = 1;
 
+    /// <summary>
+    /// The most frames a recording can span: a day of play at 60 frames a second. A file claiming
+    /// more was not recorded, and would keep a headless run going for days.
+    /// </summary>
+    public const int MaxFrames = 60 * 60 * 60 * 24;
+
+    // Far above what a day of events takes in this format.
+    const long MaxFileBytes = 1L << 30;
+
     /// <summary>Seed of the game's random source in the recorded run.</summary>
     public int Seed { get; set; }
     /// <summary>Width in pixels of the screen the events were recorded on.</summary>
@@ -65,9 +74,11 @@ public sealed class ReplayFile
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Only a regular file: a pipe would keep the program waiting before it starts.
+            byte[] bytes = RegularFile.Read(path, MaxFileBytes) ?? throw new FileNotFoundException($"Could not find file '{path}'.", path);
+            text = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             throw new ReplayFormatException($"Replay file {path}: cannot be read ({e.Message}).", e);
         }
@@ -108,6 +119,7 @@ public sealed class ReplayFile
             {
                 replay.Frames = RequiredInt(root, "frames", "the file", source);
                 if (replay.Frames < 0) Fail($"\"frames\" is {replay.Frames}; a run cannot last less than 0 frames");
+                if (replay.Frames > MaxFrames) Fail($"\"frames\" is {replay.Frames}, more than a recording can hold ({MaxFrames}, a day at 60 frames a second)");
             }
 
             if (!root.TryGetProperty("events", out JsonElement events) || events.ValueKind != JsonValueKind.Array)
@@ -120,6 +132,7 @@ public sealed class ReplayFile
                 if (item.ValueKind != JsonValueKind.Object) Fail($"{where} must be an object");
                 int frame = RequiredInt(item, "frame", where, source);
                 if (frame < 1) Fail($"{where} has frame {frame}; frames count from 1");
+                if (frame > MaxFrames) Fail($"{where} has frame {frame}, later than a recording can reach ({MaxFrames}, a day at 60 frames a second)");
                 if (frame < lastFrame) Fail($"{where} has frame {frame}, before the previous event's frame {lastFrame}; events must be in frame order");
                 lastFrame = frame;
 

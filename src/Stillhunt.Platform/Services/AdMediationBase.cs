@@ -65,6 +65,8 @@ public abstract class AdMediationBase : IAdMediation
     public abstract void ShowRewardedAd(string adUnit);
     /// <inheritdoc />
     public abstract void ShowMediationDebugger();
+    /// <inheritdoc />
+    public abstract bool IsShowingFullScreenAd { get; }
 
     /// <summary>Fires the event <paramref name="kind"/> for <paramref name="adUnit"/> on the calling thread.</summary>
     public void Raise(AdEvent kind, string adUnit = "", string reason = "")

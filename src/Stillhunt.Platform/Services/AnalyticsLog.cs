@@ -12,7 +12,8 @@ namespace Stillhunt.Platform.Services;
 /// The file the local analytics services write: "analytics/events.jsonl" in the data folder, one
 /// JSON object per event and line, {"time": ISO 8601, "sink": "attribution" or "social", "event":
 /// name, "fields": {...}}. Appends are whole lines and safe from any thread. A disk that refuses
-/// the line is logged, not thrown: analytics never stop the game.
+/// the line is logged, not thrown: analytics never stop the game. Past <see cref="MaxFileBytes"/>
+/// the file rolls over to "events-prev.jsonl".
 /// </summary>
 public static class AnalyticsLog
 {
@@ -21,6 +22,15 @@ public static class AnalyticsLog
 
     /// <summary>Name of the events file.</summary>
     public const string FileName = "events.jsonl";
+
+    /// <summary>Name the events file is kept under when it is rolled over; one older file is kept.</summary>
+    public const string PreviousFileName = "events-prev.jsonl";
+
+    /// <summary>
+    /// Size past which the events file is rolled over: 4 MB, about ten thousand stages' events.
+    /// Settable so that tests need not write megabytes.
+    /// </summary>
+    internal static long MaxFileBytes { get; set; } = 4L << 20;
 
     static readonly object sLock = new();
     static readonly UTF8Encoding sUtf8 = new(false);
@@ -44,8 +54,9 @@ public static class AnalyticsLog
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 byte[] bytes = sUtf8.GetBytes(line + "\n");
+                RollOverIfFull(path, bytes.Length);
+                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
                 stream.Write(bytes);
                 stream.Flush();
             }
@@ -54,6 +65,15 @@ public static class AnalyticsLog
                 Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path}: {e.Message}");
             }
         }
+    }
+
+    // The file would grow by a few hundred bytes a stage for ever; past the limit it becomes the
+    // older file (replacing the one before) and a new one starts, so two files' worth is kept.
+    static void RollOverIfFull(string path, int adding)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length + adding <= MaxFileBytes) return;
+        File.Move(path, Path.Combine(info.DirectoryName!, PreviousFileName), overwrite: true);
     }
 
     /// <summary>The line written for one event, without its line break.</summary>

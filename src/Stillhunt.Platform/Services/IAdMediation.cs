@@ -80,4 +80,10 @@ public interface IAdMediation
 
     /// <summary>Opens the mediation test suite, which lists the ad units and their states.</summary>
     void ShowMediationDebugger();
+
+    /// <summary>
+    /// True while an interstitial, a rewarded video or the mediation test suite covers the whole
+    /// screen, from its show call until the player closes it. Any thread.
+    /// </summary>
+    bool IsShowingFullScreenAd { get; }
 }

@@ -48,7 +48,18 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (sInstance != this || sQueue.IsEmpty) return;
+        if (sInstance == this) Run();
+    }
+
+    /// <summary>The dispatcher's turn in a paused frame, where no Update runs: what the ad network sent still arrives.</summary>
+    internal static void RunQueued()
+    {
+        if (sInstance is { IsAlive: true } dispatcher && dispatcher.isActiveAndEnabled) dispatcher.Run();
+    }
+
+    void Run()
+    {
+        if (sQueue.IsEmpty) return;
         // Only what was queued before this frame's turn: actions that queue more wait a frame.
         for (int n = sQueue.Count; n > 0 && sQueue.TryDequeue(out Action? action); n--)
         {

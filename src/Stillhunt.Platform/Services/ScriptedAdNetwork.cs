@@ -135,6 +135,12 @@ public sealed class ScriptedAdNetwork : AdMediationBase
     /// <inheritdoc />
     public override void ShowMediationDebugger() => Record("ShowMediationDebugger");
 
+    /// <summary>What tests say is on screen: nothing unless they set it (the show calls do not cover the game by themselves).</summary>
+    public bool FullScreenAdShowing { get; set; }
+
+    /// <inheritdoc />
+    public override bool IsShowingFullScreenAd => FullScreenAdShowing;
+
     void Record(string call)
     {
         lock (mLock) mCalls.Add(call);

@@ -50,6 +50,12 @@ public static class ServicePorts
         set => sAppActivity = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>
+    /// True while a full-screen ad (an interstitial, a rewarded video, the mediation test suite)
+    /// covers the game: the engine then pauses it, as a phone pauses an app under such an ad.
+    /// </summary>
+    public static bool GameCovered => sAdMediation?.IsShowingFullScreenAd == true;
+
     /// <summary>Puts fresh headless implementations in every port (each headless host starts with them).</summary>
     public static void InstallHeadlessDefaults()
     {

@@ -9,12 +9,17 @@ namespace Stillhunt.Platform.Storage;
 /// The file is read on first use and written atomically by <see cref="Save"/>; the engine also
 /// saves changes at the end of every frame that made some, and at shutdown.
 /// </summary>
-/// <remarks>A damaged file is kept aside as "PlayerPrefs.json.corrupt-STAMP", the defaults are used
-/// and the log says so. Main thread only.</remarks>
+/// <remarks>A damaged or unreadable file (or something that is no file) is kept aside as
+/// "PlayerPrefs.json.corrupt-STAMP", the defaults are used and the log says so; one that cannot be
+/// moved either is ignored for the launch. Main thread only.</remarks>
 public static class PlayerPrefs
 {
     /// <summary>The file's name inside <see cref="Application.persistentDataPath"/>.</summary>
     public const string FileName = "PlayerPrefs.json";
+
+    // Preferences are a few short values; a file this big is not one.
+    const long MaxFileBytes = 1 << 20;
+    static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     static readonly SortedDictionary<string, object> sValues = new(StringComparer.Ordinal);
     static bool sLoaded;
@@ -98,10 +103,13 @@ public static class PlayerPrefs
         if (sLoaded) return;
         sLoaded = true;
         string path = FilePath;
-        if (!File.Exists(path)) return;
         try
         {
-            using JsonDocument document = JsonDocument.Parse(File.ReadAllBytes(path));
+            byte[]? bytes = RegularFile.Read(path, MaxFileBytes);
+            if (bytes == null) return;
+            // An editor may have saved it with a byte-order mark: that is still the same JSON.
+            ReadOnlyMemory<byte> json = bytes.AsMemory(bytes.AsSpan().StartsWith(Utf8Bom) ? Utf8Bom.Length : 0);
+            using JsonDocument document = JsonDocument.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
@@ -113,11 +121,18 @@ public static class PlayerPrefs
                 };
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or DecoderFallbackException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
         {
             sValues.Clear();
-            string aside = AtomicFile.SetAside(path);
-            Debug.LogWarning($"Preferences file {path} is damaged ({e.Message}); kept it as {Path.GetFileName(aside)} and started from the defaults.");
+            try
+            {
+                string aside = AtomicFile.SetAside(path);
+                Debug.LogWarning($"Preferences file {path} could not be read ({e.Message}); kept it as {Path.GetFileName(aside)} and started from the defaults.");
+            }
+            catch (Exception moving) when (moving is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogWarning($"Preferences file {path} could not be read ({e.Message}) nor moved aside ({moving.Message}); it is ignored for this launch and the defaults are used.");
+            }
         }
     }
 

@@ -19,6 +19,8 @@ public abstract class Tween
 
     internal object? mId;
     internal GameObject? mLink;
+    // The scene whose code made the tween; it ends when that scene is unloaded.
+    internal readonly Scenes.Scene? mScene;
     internal Action? mOnUpdate;
     internal Action? mOnComplete;
     internal double mDelay;
@@ -32,6 +34,7 @@ public abstract class Tween
     private protected Tween()
     {
         mCreatedFrame = Timing.Time.frameCount;
+        mScene = Scenes.SceneScope.Current;
     }
 
     /// <summary>Seconds of one pass, without delay or loops.</summary>
@@ -109,6 +112,12 @@ public abstract class Tween
     }
 
     internal bool LinkDestroyed => mLink is not null && !mLink.IsAlive;
+
+    /// <summary>
+    /// The scene whose code made the tween is gone: the tween ends without another step. A tween
+    /// linked to an object lives as long as that object instead, wherever the code that made it ran.
+    /// </summary>
+    internal bool SceneGone => mLink is null && mScene is { isLoaded: false };
 
     internal void Complete()
     {

@@ -33,7 +33,11 @@ internal static class TweenRunner
         {
             Tween tween = sRunning[i];
             if (!tween.IsActive || tween.mCreatedFrame == frame) continue;
-            tween.Advance(deltaTime);
+            if (tween.SceneGone) { tween.Kill(); continue; }
+            // Its callbacks run in its scene's scope: the tweens they start end with the same scene.
+            Scenes.Scene? outer = Scenes.SceneScope.Enter(tween.mScene);
+            try { tween.Advance(deltaTime); }
+            finally { Scenes.SceneScope.Exit(outer); }
         }
         sRunning.RemoveAll(static t => !t.IsActive);
     }

@@ -11,7 +11,10 @@ public static class TweenSettings
     /// <summary>Names the tween so that <see cref="Tween.Kill(object, bool)"/> can stop it.</summary>
     public static T SetId<T>(this T tween, object id) where T : Tween { tween.mId = id; return tween; }
 
-    /// <summary>The tween dies quietly (no OnComplete) once <paramref name="target"/> is destroyed.</summary>
+    /// <summary>
+    /// The tween dies quietly (no OnComplete) once <paramref name="target"/> is destroyed, and only
+    /// then: it no longer ends with the scene whose code made it.
+    /// </summary>
     public static T SetLink<T>(this T tween, GameObject target) where T : Tween { tween.mLink = target; return tween; }
 
     /// <summary>Called after every step that changed the tween's value.</summary>

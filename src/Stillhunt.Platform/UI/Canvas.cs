@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Platform.UI;
@@ -8,9 +9,11 @@ namespace Stillhunt.Platform.UI;
 /// <summary>
 /// A screen-space canvas: the root of a tree of UI elements drawn over the world. It is laid out in
 /// canvas units at a reference resolution (1080×1920 by default) and scaled to the window by one
-/// factor, so that by default the whole reference area fits (<see cref="ScreenMatchMode.Shrink"/>);
-/// the canvas's size in units then covers the whole window. Its transform is placed so that world
-/// coordinates below it are screen pixels (origin bottom left, y up). Canvases draw in
+/// factor, so that by default the whole reference area fits (<see cref="ScreenMatchMode.Shrink"/>).
+/// It covers the part of the window left free (<see cref="Screen.safeArea"/>: all of it, or all
+/// but the ad banner), so every screen built on a canvas lies clear of what the host draws over the
+/// game. Its transform is placed so that world coordinates below it are screen pixels (origin
+/// bottom left of the window, y up). Canvases draw in
 /// <see cref="sortingOrder"/>, higher on top; their elements in hierarchy order, later on top.
 /// </summary>
 public sealed class Canvas : Behaviour
@@ -60,8 +63,9 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            float w = Screen.width / mReferenceResolution.X;
-            float h = Screen.height / mReferenceResolution.Y;
+            Rect area = Screen.safeArea;
+            float w = area.width / mReferenceResolution.X;
+            float h = area.height / mReferenceResolution.Y;
             return mMode switch
             {
                 ScreenMatchMode.Expand => MathF.Max(w, h),
@@ -71,24 +75,17 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    /// <summary>The window's size in canvas units.</summary>
-    public Vector2 size
-    {
-        get
-        {
-            float s = scaleFactor;
-            return new Vector2(Screen.width / s, Screen.height / s);
-        }
-    }
+    /// <summary>The size of the free part of the window, in canvas units.</summary>
+    public Vector2 size => Screen.safeArea.size / scaleFactor;
 
     /// <summary>The canvas's own rectangle (a root canvas covers the window).</summary>
     public RectTransform rectTransform => gameObject.GetComponent<RectTransform>()!;
 
     /// <summary>Screen pixels (origin bottom left) to canvas units measured from the canvas's lower left corner.</summary>
-    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => screenPoint / scaleFactor;
+    public Vector2 ScreenToCanvasPoint(Vector2 screenPoint) => (screenPoint - Screen.safeArea.min) / scaleFactor;
 
     /// <summary>Canvas units from the lower left corner to screen pixels.</summary>
-    public Vector2 CanvasToScreenPoint(Vector2 canvasPoint) => canvasPoint * scaleFactor;
+    public Vector2 CanvasToScreenPoint(Vector2 canvasPoint) => canvasPoint * scaleFactor + Screen.safeArea.min;
 
     /// <summary>
     /// Where a world point appears on this canvas, in canvas units from its lower left corner (z is
@@ -99,16 +96,17 @@ public sealed class Canvas : Behaviour
         camera ??= Camera.main;
         if (camera == null) return new Vector3(0f, 0f, -1f);
         Vector3 screen = camera.WorldToScreenPoint(world);
-        float s = scaleFactor;
-        return new Vector3(screen.X / s, screen.Y / s, screen.Z);
+        Vector2 local = ScreenToCanvasPoint(new Vector2(screen.X, screen.Y));
+        return new Vector3(local.X, local.Y, screen.Z);
     }
 
-    /// <summary>Places the canvas over the whole window at the current scale (the event system does this every frame).</summary>
+    /// <summary>Places the canvas over the free part of the window at the current scale (the event system does this every frame).</summary>
     internal void ApplyLayout()
     {
         float s = scaleFactor;
         Transform t = transform;
-        var position = new Vector3(Screen.width * 0.5f, Screen.height * 0.5f, 0f);
+        Vector2 centre = Screen.safeArea.center;
+        var position = new Vector3(centre.X, centre.Y, 0f);
         var scale = new Vector3(s, s, 1f);
         if (t.parent == null)
         {

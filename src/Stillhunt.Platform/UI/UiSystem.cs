@@ -14,6 +14,7 @@ public static class UiSystem
     static readonly List<Canvas> sCanvases = new(8);
     static readonly List<Canvas> sSorted = new(8);
     static int sScreenWidth, sScreenHeight;
+    static Rect sSafeArea;
 
     internal static void Register(Canvas canvas) => sCanvases.Add(canvas);
 
@@ -22,10 +23,12 @@ public static class UiSystem
     /// <summary>The engine's turn for the UI, right after input: layout, then the pointer's events.</summary>
     internal static void ProcessInput()
     {
-        if (Screen.width != sScreenWidth || Screen.height != sScreenHeight)
+        Rect safe = Screen.safeArea;
+        if (Screen.width != sScreenWidth || Screen.height != sScreenHeight || safe != sSafeArea)
         {
             sScreenWidth = Screen.width;
             sScreenHeight = Screen.height;
+            sSafeArea = safe;
             RectTransform.LayoutChanged();
         }
         SortCanvases();
@@ -38,6 +41,7 @@ public static class UiSystem
         sCanvases.Clear();
         sSorted.Clear();
         sScreenWidth = sScreenHeight = 0;
+        sSafeArea = default;
         RectTransform.LayoutChanged();
         EventSystem.Reset();
     }

@@ -36,6 +36,15 @@ public class ReplayOptionsTests
         Assert.Equal(-12, r.Options.Seed);
     }
 
+    [Fact]
+    public void Autoplay_TakesItsPolicyReactionStagesAndReport_AndStopsHeadlessByStages()
+    {
+        var r = Parse("--headless", "--autoplay", "Reckless", "--reaction", "0.25", "--stages", "12", "--report", "r.jsonl");
+        Assert.True(r.Run);
+        Assert.Equal(("reckless", 0.25f, 12), (r.Options.Autoplay, r.Options.Reaction, r.Options.Stages));
+        Assert.Equal(Path.GetFullPath("r.jsonl"), r.Options.ReportPath);
+    }
+
     [Theory]
     [InlineData("--seed: 'abc'", "--seed", "abc")]
     [InlineData("--seed: '1.5'", "--seed", "1.5")]
@@ -43,6 +52,11 @@ public class ReplayOptionsTests
     [InlineData("--headless: needs --frames N or --replay FILE", "--headless")]
     [InlineData("--screenshot: there is nothing drawn", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--record: '", "--replay", "same.json", "--record", "same.json")]
+    [InlineData("--autoplay: 'lazy' is not a policy (careful, reckless)", "--autoplay", "lazy")]
+    [InlineData("--reaction: '0.9' is not a number of seconds from 0.2 to 0.6", "--autoplay", "careful", "--reaction", "0.9")]
+    [InlineData("--reaction: needs --autoplay POLICY", "--reaction", "0.3")]
+    [InlineData("--stages: needs --autoplay POLICY", "--stages", "4")]
+    [InlineData("--autoplay: cannot play while --replay feeds the input", "--autoplay", "careful", "--replay", "r.json")]
     public void UnusableCombination_OneLine_ExitCode2(string expected, params string[] args)
     {
         var r = Parse(args);

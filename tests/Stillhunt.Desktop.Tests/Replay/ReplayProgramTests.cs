@@ -33,6 +33,35 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_ReportsEachStage_AndItsRecordingPlaysBackTheSameGames()
+    {
+        string recording = PathOf("auto.json"), report = PathOf("report.jsonl");
+        (int code, string error) = ProgramRun.Command("--headless", "--autoplay", "careful", "--stages", "3", "--seed", "5",
+            "--data-dir", PathOf("live"), "--record", recording, "--report", report);
+        Assert.True(code == 0, error);
+
+        string[] lines = File.ReadAllLines(report);
+        Assert.Equal(new[] { "Scene_01_1", "Scene_01_2", "Scene_01_3" }, lines.Select(l => Stillhunt.Game.Autoplay.StageRecord.FromJsonLine(l).Scene));
+        Assert.All(lines, l => Assert.Contains("\"policy\":\"careful\",\"outcome\":\"won\"", l));
+
+        (code, error, _) = ProgramRun.MainWithState("--headless", "--replay", recording, "--data-dir", PathOf("replay"));
+        Assert.True(code == 0, error);
+        Assert.Equal(ProgramRun.Account(PathOf("live")), ProgramRun.Account(PathOf("replay")));
+        Assert.Equal(ProgramRun.Events(PathOf("live")), ProgramRun.Events(PathOf("replay")));
+    }
+
+    [Fact]
+    public void Autoplay_ClosesTheInterstitials_AndPlaysOnPastThem()
+    {
+        // The game's clock stands still under a full-screen ad; the player closing it must not wait on that clock.
+        string report = PathOf("report.jsonl");
+        (int code, string error) = ProgramRun.Command("--headless", "--autoplay", "careful", "--stages", "6", "--seed", "3",
+            "--data-dir", PathOf("live"), "--report", report, "--frames", "40000");
+        Assert.True(code == 0, error);
+        Assert.Equal(6, File.ReadAllLines(report).Length);
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameSeedAndInput_Agree()
     {
         string recording = PathOf("run.json");
@@ -86,6 +115,33 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     static string SourceFolder([System.Runtime.CompilerServices.CallerFilePath] string path = "") => Path.GetDirectoryName(path)!;
+
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("UpArrow")]
+    public void HandWrittenReplay_HoldingARunKey_RunsAsTheKeyboardDoes(string key)
+    {
+        // Where the menu's start button is in the replay's window.
+        System.Numerics.Vector2 start;
+        using (var menu = new Stillhunt.Game.Tests.Support.GameRun().Launch())
+            start = Stillhunt.Game.Tests.Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
+        string replay = PathOf("keys.json");
+        Directory.CreateDirectory(mFolder);
+        File.WriteAllText(replay, $$"""
+            {"version": 1, "seed": 3, "size": [540, 960], "frames": 330, "events": [
+              {"frame": 100, "type": "down", "x": {{start.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "y": {{start.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}},
+              {"frame": 101, "type": "up"},
+              {"frame": 200, "type": "keydown", "key": "{{key}}"},
+              {"frame": 320, "type": "keyup", "key": "{{key}}"}
+            ]}
+            """);
+
+        (int code, string error, string state) = ProgramRun.MainWithState("--headless", "--replay", replay, "--data-dir", PathOf("data"));
+        Assert.True(code == 0, error);
+        Assert.Contains("player Run", state);
+        string end = state.Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        Assert.Contains("player Idle", end);
+    }
 
     [Fact]
     public void RecordedWithoutInput_AtASeed_KeepsTheSeedAndLength()

@@ -2,6 +2,7 @@ using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.UI;
+using Stillhunt.Platform.Input;
 
 namespace Stillhunt.Desktop.Tests.Screens;
 
@@ -9,13 +10,15 @@ namespace Stillhunt.Desktop.Tests.Screens;
 public class LocalAdRewardTests
 {
     /// <summary>The game over the local ad network on game time, pumped before every frame.</summary>
-    static ScreenRun Run(out LocalAdNetwork local)
+    internal static ScreenRun Run(out LocalAdNetwork local, float loadSeconds = 0.5f)
     {
-        var network = new LocalAdNetwork(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = 0.5f, FillRate = 1f, RewardedSeconds = 5f, Seed = 1 });
+        var network = new LocalAdNetwork(new LocalAdSettings { FrameClocked = true, LoadLatencySeconds = loadSeconds, FillRate = 1f, RewardedSeconds = 5f, Seed = 1 });
         local = network;
         return new ScreenRun(mediation: network, beforeFrame: () =>
         {
+            // As the window does before each frame: the network's events, the room the banner leaves.
             network.Pump();
+            DesktopServices.LeaveBannerFree(network, Screen.width, Screen.height);
             // The window's ad overlay advances the video on screen; here the frame does.
             network.Tick();
         });
@@ -29,6 +32,19 @@ public class LocalAdRewardTests
         Assert.True(local.CloseFullScreenAd());
         s.Run.Host.Step(2);
         Assert.Null(local.Showing);
+    }
+
+    [Fact]
+    public void FirstMenu_WhoseVideoLoadsAfterItsRefresh_OffersTheSpeedUpOnceItHasLoaded()
+    {
+        // Slower than the launch: the menu's own refresh finds no video yet.
+        using var s = Run(out LocalAdNetwork slow, loadSeconds: 2f);
+        Assert.True(s.UI.mMainPanel.mNoAd.activeSelf);
+        s.Run.Host.StepUntil(() => s.Ads.HaveRewardVideo(), 10f, "the video to load");
+        s.Run.Host.Step(2);
+        Assert.True(s.UI.mMainPanel.mHaveAD.activeSelf);
+        s.Tap(ScreenRun.FindShown(s.UI.mMainPanel.mRoot, "SpeedUp"));
+        Assert.NotNull(slow.Showing);
     }
 
     [Fact]

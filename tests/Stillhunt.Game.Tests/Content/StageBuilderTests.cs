@@ -1,4 +1,6 @@
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using System.Numerics;
 using Stillhunt.Platform.Core;
@@ -29,6 +31,23 @@ public class StageBuilderTests
         Assert.Same(stage.transform.Find("Main Camera")!.gameObject.GetComponent<Camera>(), Camera.main);
     }
 
+    [Fact]
+    public void EveryStageScene_BuildsWithItsActorsAndHuntPointsWired()
+    {
+        using var run = new GameRun();
+        foreach (string name in GameSceneNames.AllStageScenes())
+        {
+            Scene scene = run.Host.Boot(name);
+            run.Host.Step();
+            AnimalManager stage = AnimalManager.mInstance;
+            Assert.True(stage != null && stage.gameObject.scene == scene, name + ": its animal manager");
+            Assert.Equal(3, stage!.mTarget_Run_Prey.Count);
+            Assert.All(stage.mTarget_Run_Player, p => Assert.True(p.position.Z > stage.mStartPoint.position.Z, name + ": hunt points ahead of the start"));
+            Assert.True(stage.mPrey.transform.position.Z > stage.mPlayer.transform.position.Z + 10f, name + ": the prey stands ahead");
+            Assert.NotNull(scene.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Hunt/HuntingRange"));
+        }
+    }
+
     [Theory]
     [InlineData("Obstacle", 1.5f, true)]   // the bush hides
     [InlineData("Block", 1.5f, false)]     // but the run goes through it
@@ -49,7 +68,7 @@ public class StageBuilderTests
         string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "Scene_01_2.json"), """{"entries": [{"type": "cover", "kind": "rock", "position": [1, 0, 5]}]}""");
-        File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover"}, {"type": "volcano"}]}""");
+        File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover", "kind": "bush"}, {"type": "volcano"}]}""");
         try
         {
             StageLayoutReader.Folder = folder;

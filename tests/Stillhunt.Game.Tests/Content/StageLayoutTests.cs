@@ -40,9 +40,16 @@ public class StageLayoutTests
     [InlineData("{\"entries\": [{\"type\": \"gold\", \"position\": [0, 1]}]}", "bad.json, entry 0: \"position\" must be [x, y, z]")]
     [InlineData("{\"preyStart\": \"far\"}", "bad.json: \"preyStart\" must be [x, y, z]")]
     [InlineData("[1, 2]", "bad.json: the layout must be a JSON object")]
-    [InlineData("{\"entries\": [{\"type\": \"gold\"}, {\"type\": \"trap\", \"kind\": \"volcano\"}]}", "bad.json, entry 1: unknown trap kind \"volcano\"; kinds: mushroom")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\"}, {\"type\": \"trap\", \"kind\": \"volcano\"}]}", "bad.json, entry 1: unknown trap kind \"volcano\"; kinds: ground, collapse, pit")]
     [InlineData("{\"entries\": [{\"type\": \"trap\"}]}", "bad.json, entry 0: a \"trap\" entry needs a \"kind\"")]
     [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"mushroom\", \"mTime\": 3}]}", "bad.json, entry 0: unknown field \"mTime\" for trap kind \"mushroom\"; it has no fields of its own")]
+    [InlineData("{\"corseLength\": 60}", "bad.json: unknown field \"corseLength\" of the layout; its fields: courseLength,")]
+    [InlineData("{\"preyPace\": -1}", "bad.json: \"preyPace\" must not be negative")]
+    [InlineData("{\"entries\": [{\"type\": \"cover\", \"kind\": \"bushh\"}]}", "bad.json, entry 0: unknown cover kind \"bushh\"; kinds: bush, rock")]
+    [InlineData("{\"entries\": [{\"type\": \"cover\", \"kind\": \"rock\", \"block\": false}]}", "bad.json, entry 0: unknown field \"block\" for cover kind \"rock\"; its fields: blocks")]
+    [InlineData("{\"entries\": [{\"type\": \"decor\", \"kind\": \"palm\"}]}", "bad.json, entry 0: unknown decor kind \"palm\"; kinds: tree, rock, grass")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\", \"radious\": 1}]}", "bad.json, entry 0: unknown field \"radious\" for a \"gold\" entry; its fields: radius")]
+    [InlineData("{\"entries\": [{\"type\": \"point\", \"name\": \"RunTarget\", \"positon\": [0, 0, 1]}]}", "bad.json, entry 0: unknown field \"positon\" for a \"point\" entry; it has no fields of its own")]
     public void Parse_BadLayout_SaysWhereAndWhat(string json, string message)
     {
         var error = Assert.Throws<FormatException>(() => StageLayoutReader.Parse(json, "bad.json"));

@@ -8,6 +8,7 @@ using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tests.Screens;
@@ -23,20 +24,33 @@ public class ScreenFlowTests
     // ---- the menu ----
 
     [Fact]
-    public void Menu_AfterLaunch_ShowsMoneyAndLevels_AndOffersTheSpeedUpFromItsNextRefresh()
+    public void VideoLoadingDuringARun_LeavesTheHiddenMenuAlone_UntilItsNextRefresh()
+    {
+        using var s = new ScreenRun(videos: false);
+        MainPanel menu = s.UI.mMainPanel;
+        Assert.True(menu.mNoAd.activeSelf);
+        s.Start();
+        s.Network.SetRewardedAdReady(s.Ads.mAdUnitRW, true);
+        s.Network.Raise(AdEvent.RewardedAdLoaded, s.Ads.mAdUnitRW);
+        s.Run.Host.Step(2);
+        Assert.True(menu.mNoAd.activeSelf);
+        Assert.Empty(s.Events("VideoAdShow"));
+    }
+
+    [Fact]
+    public void Menu_AfterLaunch_ShowsMoneyAndLevels_AndLightsTheSpeedUpWhenItsVideoLoads()
     {
         using var s = new ScreenRun();
         MainPanel menu = s.UI.mMainPanel;
         Assert.Equal(("0", "1", "2"), (menu.mGoldText.text, menu.mLevel_Now.text, menu.mLevel_Next.text));
-        // The video loaded after the menu's first refresh: the offer waits for the next one.
-        Assert.False(menu.mHaveAD.activeSelf);
-        Assert.True(menu.mNoAd.activeSelf);
-        Assert.Empty(s.Events("VideoAdShow"));
-
-        menu.UpdateUI();
+        // The video loaded after the menu's first refresh: the offer lights up as it loads.
         Assert.True(menu.mHaveAD.activeSelf);
         Assert.False(menu.mNoAd.activeSelf);
         Assert.Equal("SpeedUpReward", Field(Assert.Single(s.Events("VideoAdShow")), "where"));
+
+        menu.UpdateUI();
+        Assert.True(menu.mHaveAD.activeSelf);
+        Assert.Equal(2, s.Events("VideoAdShow").Count);
         s.Run.Host.Step(5);
         Assert.Equal("1", menu.mSliderAni.CurrentStateName);
         Assert.True(s.Ads.HaveBanner());

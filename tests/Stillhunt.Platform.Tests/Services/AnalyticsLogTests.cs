@@ -37,4 +37,32 @@ public class AnalyticsLogTests
         Assert.Equal("social", s.RootElement.GetProperty("sink").GetString());
         Assert.Equal("2", s.RootElement.GetProperty("fields").GetProperty("fb_description").GetProperty("level").GetString());
     }
+
+    [Fact]
+    public void TheEventsFile_RollsOverAtItsLimit_KeepingOneOlderFile()
+    {
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        long limit = AnalyticsLog.MaxFileBytes;
+        AnalyticsLog.MaxFileBytes = 1000;
+        try
+        {
+            var fields = new Dictionary<string, object> { ["level"] = "1" };
+            for (int i = 0; i < 40; i++) AnalyticsLog.Append("attribution", "Event" + i, fields);
+        }
+        finally
+        {
+            AnalyticsLog.MaxFileBytes = limit;
+        }
+        string folder = Path.Combine(t.DataDir, "analytics");
+        string[] current = File.ReadAllLines(Path.Combine(folder, "events.jsonl"));
+        string[] previous = File.ReadAllLines(Path.Combine(folder, "events-prev.jsonl"));
+        Assert.Equal(["events-prev.jsonl", "events.jsonl"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.True(new FileInfo(Path.Combine(folder, "events.jsonl")).Length <= 1000);
+        Assert.True(new FileInfo(Path.Combine(folder, "events-prev.jsonl")).Length <= 1000);
+        // No line is cut: the newest events are the last ones written, in order, across both files.
+        Assert.Contains("\"Event39\"", current[^1]);
+        Assert.All(previous.Concat(current), l => JsonDocument.Parse(l).Dispose());
+        int first = int.Parse(System.Text.RegularExpressions.Regex.Match(previous[0], "Event(\\d+)").Groups[1].Value);
+        Assert.Equal(40 - first, previous.Length + current.Length);
+    }
 }

@@ -53,6 +53,63 @@ public class PlayerPrefsTests
         Directory.Delete(folder, true);
     }
 
+    public static TheoryData<string, Action<string>> NotReadable => new()
+    {
+        { "a pipe", path => { using var p = System.Diagnostics.Process.Start("mkfifo", [path]); p.WaitForExit(); } },
+        { "a dangling link", path => File.CreateSymbolicLink(path, "/nonexistent/prefs.json") },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotReadable))]
+    public void AFileThatCannotBeRead_IsSetAside_AndTheGameStarts(string what, Action<string> make)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        make(Path.Combine(folder, PlayerPrefs.FileName));
+        using (var t = new TestHost(dataDir: folder))
+        {
+            Assert.Equal(0, PlayerPrefs.GetInt("StartUp"));
+            Assert.True(t.Logged("could not be read"), what);
+            PlayerPrefs.SetInt("StartUp", 1);
+            t.Host.Step();
+        }
+        Assert.Single(Directory.GetFileSystemEntries(folder, PlayerPrefs.FileName + ".corrupt-*"));
+        using (var t = new TestHost(dataDir: folder))
+            Assert.Equal(1, PlayerPrefs.GetInt("StartUp"));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void AFolderInThePlaceOfTheFile_IsLeftAlone_AndTheDefaultsServeThisLaunch()
+    {
+        string folder = NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, PlayerPrefs.FileName));
+        using (var t = new TestHost(dataDir: folder))
+        {
+            PlayerPrefs.SetInt("StartUp", 1);
+            t.Host.Step();
+            Assert.Equal(1, PlayerPrefs.GetInt("StartUp"));
+            Assert.True(t.Logged("ignored for this launch"));
+        }
+        Assert.True(Directory.Exists(Path.Combine(folder, PlayerPrefs.FileName)));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMark_IsRead()
+    {
+        string folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, PlayerPrefs.FileName), "{\"StartUp\": 4}", new System.Text.UTF8Encoding(true));
+        using (var t = new TestHost(dataDir: folder))
+        {
+            Assert.Equal(4, PlayerPrefs.GetInt("StartUp"));
+            Assert.False(t.Logged("Preferences file"));
+        }
+        Directory.Delete(folder, true);
+    }
+
     [Fact]
     public void RefusedSave_IsLoggedAndRetried_TheFrameLoopGoesOn()
     {

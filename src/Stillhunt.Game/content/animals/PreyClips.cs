@@ -13,6 +13,9 @@ public static class PreyClips
 {
     public static readonly string[] Triggers = { "Turn", "Idle", "Run", "Right", "Death" };
 
+    /// <summary>The bool the prey's walking sets while it walks on between look-backs.</summary>
+    public const string WalkBool = "Walk";
+
     /// <summary>Length of the look-back.</summary>
     public const float TurnLength = 3f;
 
@@ -55,16 +58,37 @@ public static class PreyClips
         }
         c.AddState("Graze", Cone(grazing, coneShown, 1f));
 
-        // Ears up, head high, then the whole animal turns to look right back over the course,
-        // scanning a little either side, and turns back. The cone turns with the look.
+        // Walking on between look-backs (the bool "Walk"): head half up, an unhurried four-beat walk.
+        c.AddBool(WalkBool);
+        const float stride = 0.9f;
+        AnimationClip walking = new AnimationClip("Walk", stride, loop: true)
+            .Rotate(Bend, Vector3.UnitX, Wave.Sine(4f, stride, 0f, offset: 30f))
+            .Rotate(Head, Vector3.UnitX, _ => 12f)
+            .Rotate(Model, Vector3.UnitX, Wave.Sine(1.5f, stride / 2f))
+            .Move(Model, Vector3.UnitY, Wave.Bounce(0.03f, stride / 2f))
+            .Rotate(Tail, Vector3.UnitY, Wave.Sine(15f, stride * 2f));
+        float[] walkPhase = { 0f, 0.5f, 0.75f, 0.25f };
+        for (int i = 0; i < Legs.Length; i++)
+        {
+            walking.Rotate(Legs[i], Vector3.UnitX, Wave.Sine(24f, stride, walkPhase[i]));
+            walking.Rotate(Knees[i], Vector3.UnitX, Wave.Lift(i >= 2 ? -25f : 30f, stride, walkPhase[i] + 0.75f));
+        }
+        c.AddState("Walk", Cone(walking, coneShown, 1f));
+
+        // The tell: a start, the head thrown high and the tail flagged at once, the body drawn up
+        // tall; then the whole animal turns to look right back over the course, scanning a little
+        // either side, and turns back. The cone turns with the look (LookPivot) and nothing else,
+        // so the tell changes what the player sees, not when the cone comes round.
         var look = Curve.Smooth(0f, 0f, 0.3f, -15f, 0.8f, -180f, 1.3f, -198f, 2.0f, -162f, 2.5f, -180f, 2.85f, -10f, TurnLength, 0f);
         AnimationClip turn = new AnimationClip("Turn", TurnLength)
             .Rotate("LookPivot", Vector3.UnitY, look)
             .Rotate(Model, Vector3.UnitY, t => look.Evaluate(t) * 0.3f)
+            .Move(Model, Vector3.UnitY, Curve.Smooth(0f, 0f, 0.12f, 0.12f, 0.45f, 0.06f, 2.7f, 0.06f, TurnLength, 0f))
             .Rotate(Neck, Vector3.UnitY, t => look.Evaluate(t) * 0.7f)
-            .Rotate(Bend, Vector3.UnitX, Curve.Smooth(0f, 10f, 0.3f, -12f, 2.7f, -12f, TurnLength, 0f))
+            .Rotate(Bend, Vector3.UnitX, Curve.Smooth(0f, 10f, 0.12f, -34f, 0.45f, -18f, 2.7f, -18f, TurnLength, 0f))
+            .Rotate(Head, Vector3.UnitX, Curve.Smooth(0f, 0f, 0.12f, -18f, 0.45f, -6f, 2.7f, -6f, TurnLength, 0f))
             .Rotate(Head, Vector3.UnitZ, Curve.Smooth(0.8f, 0f, 1.2f, 10f, 2.0f, -8f, 2.5f, 0f))
-            .Rotate(Tail, Vector3.UnitX, Curve.Smooth(0f, 0f, 0.3f, 35f, 2.7f, 35f, TurnLength, 0f))
+            .Rotate(Tail, Vector3.UnitX, Curve.Smooth(0f, 0f, 0.12f, 60f, 0.45f, 40f, 2.7f, 40f, TurnLength, 0f))
             .Rotate("Model/LegFL", Vector3.UnitX, Curve.Smooth(0f, 0f, 0.45f, -12f, 0.65f, 0f, 2.75f, 0f, 2.9f, -10f, TurnLength, 0f))
             .Rotate("Model/LegBR", Vector3.UnitX, Curve.Smooth(0f, 0f, 0.55f, 10f, 0.75f, 0f))
             .EventAtEnd("UpdateCD");
@@ -96,6 +120,8 @@ public static class PreyClips
         c.AddTransition(AnimatorController.AnyState, "Right", C.Trigger("Right"), 0.15f);
         c.AddTransition(AnimatorController.AnyState, "Graze", C.Trigger("Idle"), 0.3f);
         c.AddTransition("Turn", "Graze", C.AtEnd, 0.3f);
+        c.AddTransition("Graze", "Walk", C.Bool(WalkBool, true), 0.3f);
+        c.AddTransition("Walk", "Graze", C.Bool(WalkBool, false), 0.3f);
         c.AddTransition("Right", "Run", C.AtEnd, 0.15f);
         return c;
     }

@@ -51,18 +51,23 @@ public static class PlayerPrefab
         Rigidbody body = root.AddComponent<Rigidbody>();
         body.useGravity = true;
         body.constraints = RigidbodyConstraints.FreezeAll;
-        // The body that pickups, the hunting range and the prey's eyes sense moves with the model,
-        // which steering slides sideways under the root; a kinematic body follows it each step.
+        // The body that pickups, the hunting range, the prey's eyes and the traps sense moves with
+        // the model, which steering slides sideways under the root. It is held on every axis, so it
+        // follows the model wherever code or the root's fall puts it; being a held body rather than
+        // a kinematic one, its solid box also meets the static solid traps in the lane (the physics
+        // never pairs a kinematic body with a static collider), which is how rocks and the like
+        // hear the animal run into them.
         GameObject model = rig.Model;
         model.layer = root.layer;
         Rigidbody modelBody = model.AddComponent<Rigidbody>();
-        modelBody.isKinematic = true;
         modelBody.useGravity = false;
+        modelBody.constraints = RigidbodyConstraints.FreezeAll;
         BoxCollider box = model.AddComponent<BoxCollider>();
         box.size = new Vector3(0.8f, 1f, 1.6f);
         box.center = new Vector3(0f, 0.55f, 0f);
 
         Animal_Player player = root.AddComponent<Animal_Player>();
+        root.AddComponent<CoverBump>().mBody = rig.Animator.transform;
         player.mAni = rig.Animator;
         player.mAnimal = rig.Model;
         player.mCameraLookAt = lookAt;

@@ -19,11 +19,13 @@ public static class StageActors
 {
     public static void Build(StageContext context)
     {
+        Traps.TrapPrefab.SetUpLayers();
         StageLayout layout = context.Layout;
         var managers = new GameObject("Managers");
         managers.transform.SetParent(context.Root.transform, false);
         AnimalManager animals = managers.AddComponent<AnimalManager>();
         managers.AddComponent<TrapManager>();
+        managers.AddComponent<HuntRecord>();
         EffectManager effects = managers.AddComponent<EffectManager>();
         CameraManager cameras = managers.AddComponent<CameraManager>();
 
@@ -47,9 +49,28 @@ public static class StageActors
             animals.mTarget_Run_Player.Add(CoursePoint(context, "PlayerRun_" + i, prey0 + new Vector3(lanes[i], 0f, 11.5f)));
         }
 
-        context.Find("HuntingRange")?.AddComponent<AnimalHuntingRange>();
+        GameObject? range = context.Find("HuntingRange");
+        range?.AddComponent<AnimalHuntingRange>();
+        prey.CD = layout.PreyCountdown;
+        prey.mFieldOfView.viewRadius = layout.PreySight;
+        Walk(layout, prey, range, animals);
         StageEffects.Build(effects, player, prey);
         StageCameras.Build(context, cameras, player, prey);
+    }
+
+    // The prey walks on at the layout's pace; the hunt's range and points keep their distance to it.
+    static void Walk(StageLayout layout, Animal_Prey prey, GameObject? range, AnimalManager animals)
+    {
+        PreyWalk walk = prey.gameObject.AddComponent<PreyWalk>();
+        walk.mPrey = prey;
+        walk.mPace = layout.PreyPace;
+        walk.mEndZ = layout.PlayerStart.Z + layout.CourseLength;
+        if (range != null) walk.mCarried.Add(range.transform);
+        walk.mCarried.AddRange(animals.mTarget_Run_Prey);
+        walk.mCarried.AddRange(animals.mTarget_Run_Player);
+        walk.mCarried.Add(animals.mRunTarget);
+        walk.mCarried.Add(animals.mRunTarget_2);
+        walk.mCarried.Add(prey.mTurnRight.transform);
     }
 
     static Transform CoursePoint(StageContext context, string name, Vector3 fallback)

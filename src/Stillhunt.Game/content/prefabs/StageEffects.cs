@@ -21,11 +21,13 @@ public static class StageEffects
         effects.mDizziness = Stream(model, "Dizziness", new Vector3(0f, 1.6f, 0.5f), new Color(1f, 0.95f, 0.3f, 1f), new Color(1f, 1f, 1f, 0f), 12f, 0.6f, 0.16f);
         effects.mWarning_2 = Burst(prey.transform, "Warning_2", new Vector3(0f, 2.4f, 0.5f), new Color(1f, 0.1f, 0.05f, 1f), new Color(1f, 0.4f, 0.2f, 0f), 30, 2.5f, 0.25f, gravity: 0f);
 
-        // The warning over the prey: a red "!" with a pulse of sparks while the prey may look back.
+        // The warning over the prey: a red "!" with a stream of sparks while the prey may look back.
         ParticleSystem warning = Stream(prey.transform, "Warning", new Vector3(0f, 2.6f, 0.6f), new Color(1f, 0.25f, 0.15f, 0.9f), new Color(1f, 0.6f, 0.2f, 0f), 8f, 0.4f, 0.2f);
         GameObject mark = warning.gameObject;
         Primitives.Create(PrimitiveType.Cube, new Color(0.95f, 0.12f, 0.1f, 1f), new Vector3(0f, 0.35f, 0f), new Vector3(0.16f, 0.5f, 0.16f), mark.transform, "Bar").GetComponent<MeshRenderer>()!.material.unlit = true;
         Primitives.Create(PrimitiveType.Sphere, new Color(0.95f, 0.12f, 0.1f, 1f), new Vector3(0f, -0.05f, 0f), new Vector3(0.17f), mark.transform, "Dot").GetComponent<MeshRenderer>()!.material.unlit = true;
+        // Small while the prey walks; it flares and beats as a look-back begins.
+        mark.AddComponent<WarningPulse>();
         effects.mWarning = warning;
 
         var trail = new GameObject("TuoWei");

@@ -14,6 +14,7 @@ public static class StageBuilder
         StageLayout layout = StageLayoutReader.Load(scene.name);
         var context = new StageContext(scene, layout);
         StageCourse.Build(context);
+        StageScenery.Scatter(context);
 
         GameObject start = new("StartPoint");
         start.transform.SetParent(context.Root.transform, false);

@@ -14,11 +14,11 @@ public static class StageEntryTypes
 
     static readonly Dictionary<string, EntryType> sTypes = new(StringComparer.Ordinal)
     {
-        ["cover"] = new(StageObjects.Cover, null),
-        ["gold"] = new(StageObjects.Gold, null),
-        ["huntingRange"] = new(StageObjects.HuntingRange, null),
-        ["point"] = new(StageObjects.Point, null),
-        ["decor"] = new(StageObjects.Decor, null),
+        ["cover"] = new(StageObjects.Cover, StageObjects.CoverShape),
+        ["gold"] = new(StageObjects.Gold, StageObjects.GoldShape),
+        ["huntingRange"] = new(StageObjects.HuntingRange, StageObjects.NoFields),
+        ["point"] = new(StageObjects.Point, StageObjects.NoFields),
+        ["decor"] = new(StageObjects.Decor, StageObjects.DecorShape),
         ["trap"] = new(TrapKinds.Build, TrapKinds.Shape),
     };
 

@@ -21,6 +21,21 @@ public sealed class StageLayout
 
     public Vector3 PreyStart { get; init; } = new(0f, 0f, 30f);
 
+    /// <summary>How fast the prey walks on between its look-backs, in world units a second; 0 leaves it grazing where it stands.</summary>
+    public float PreyPace { get; init; }
+
+    /// <summary>Seconds from the start of the run to the prey's first look-back.</summary>
+    public float PreyCountdown { get; init; } = 2.5f;
+
+    /// <summary>How far the prey's vision cone reaches, in world units.</summary>
+    public float PreySight { get; init; } = 26f;
+
+    /// <summary>Scenery scattered beside the lane: pieces per 10 m of course on each side; 0 scatters none.</summary>
+    public float SceneryDensity { get; init; }
+
+    /// <summary>Seed of the scattered scenery, so that a course looks the same every time.</summary>
+    public int ScenerySeed { get; init; }
+
     public IReadOnlyList<StageEntry> Entries { get; init; } = Array.Empty<StageEntry>();
 
     /// <summary>The entries of one type, in file order.</summary>

@@ -80,6 +80,10 @@ public static class StageLayoutReader
             JsonElement root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{fileName}: the layout must be a JSON object.");
 
+            foreach (JsonProperty field in root.EnumerateObject())
+                if (Array.IndexOf(sLayoutFields, field.Name) < 0)
+                    throw new FormatException($"{fileName}: unknown field \"{field.Name}\" of the layout; its fields: {string.Join(", ", sLayoutFields)}.");
+
             var entries = new List<StageEntry>();
             if (root.TryGetProperty("entries", out JsonElement list))
             {
@@ -97,6 +101,11 @@ public static class StageLayoutReader
                 Palette = palette ?? (root.TryGetProperty("palette", out JsonElement own) ? ReadString(own, "palette", fileName) : "savanna"),
                 PlayerStart = root.TryGetProperty("playerStart", out JsonElement player) ? ReadVector(player, "playerStart", fileName) : Vector3.Zero,
                 PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
+                PreyPace = NotNegative(root, "preyPace", 0f, fileName),
+                PreyCountdown = NotNegative(root, "preyCountdown", 2.5f, fileName),
+                PreySight = NotNegative(root, "preySight", 26f, fileName),
+                SceneryDensity = NotNegative(root, "sceneryDensity", 0f, fileName),
+                ScenerySeed = root.TryGetProperty("scenerySeed", out JsonElement seed) ? ReadInt(seed, "scenerySeed", fileName) : StableSeed(fileName),
                 Entries = entries,
             };
         }
@@ -116,6 +125,28 @@ public static class StageLayoutReader
         };
         StageEntryTypes.Check(entry);
         return entry;
+    }
+
+    /// <summary>The fields a layout file may have at its top level; anything else is refused by name.</summary>
+    static readonly string[] sLayoutFields =
+    {
+        "courseLength", "goldStage", "palette", "playerStart", "preyStart", "preyPace", "preyCountdown", "preySight",
+        "sceneryDensity", "scenerySeed", "entries",
+    };
+
+    static float NotNegative(JsonElement root, string field, float defaultValue, string source)
+    {
+        float value = Optional(root, field, defaultValue, source);
+        if (value < 0f) throw new FormatException($"{source}: \"{field}\" must not be negative, not {value}.");
+        return value;
+    }
+
+    // A layout that names no scenery seed still scatters the same scenery every time it loads.
+    static int StableSeed(string fileName)
+    {
+        int hash = 17;
+        foreach (char c in fileName) hash = unchecked(hash * 31 + c);
+        return hash;
     }
 
     static float Optional(JsonElement root, string field, float defaultValue, string source) =>

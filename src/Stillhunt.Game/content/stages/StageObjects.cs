@@ -22,6 +22,24 @@ public static class StageObjects
     /// <summary>Layer of what stops the player's run.</summary>
     public const string BlockLayer = "Block";
 
+    /// <summary>The fields of an entry type that has none beyond those of every entry.</summary>
+    public static readonly EntryShape NoFields = new(Array.Empty<EntryField>());
+
+    /// <summary>Cover's kinds; a rock stops the run unless told otherwise, a bush only when told.</summary>
+    public static readonly EntryShape CoverShape = new(Array.Empty<EntryField>(), new Dictionary<string, IReadOnlyList<EntryField>>(StringComparer.Ordinal)
+    {
+        ["bush"] = new[] { EntryField.Flag("blocks", false, "the bush also stops the run") },
+        ["rock"] = new[] { EntryField.Flag("blocks", true, "the rock stops the run (false: the animal runs over it)") },
+    });
+
+    public static readonly EntryShape GoldShape = new(new[] { EntryField.Number("radius", 0.6f, "how near the animal has to pass to pick the coin up") });
+
+    /// <summary>The kinds of scenery, in the order the layouts' README lists them.</summary>
+    public static readonly string[] DecorKinds = { "tree", "rock", "grass" };
+
+    public static readonly EntryShape DecorShape = new(Array.Empty<EntryField>(),
+        DecorKinds.ToDictionary(k => k, _ => (IReadOnlyList<EntryField>)Array.Empty<EntryField>(), StringComparer.Ordinal));
+
     /// <summary>
     /// Bushes and rocks on the obstacle layer: they hide the player from the prey and cut its
     /// vision cone. A rock also stops the run (the animal has to steer round it) unless its entry
@@ -29,12 +47,12 @@ public static class StageObjects
     /// </summary>
     public static void Cover(StageContext context, StageEntry entry)
     {
-        string kind = entry.Kind.Length > 0 ? entry.Kind : "bush";
+        string kind = entry.Kind;
         GameObject go = context.Place(entry, "Cover", Capitalised(kind));
         Vector3 size = entry.Size;
         go.layer = Layer(ObstacleLayer);
         Box(go, size, trigger: false);
-        if (entry.GetBool("blocks", kind == "rock"))
+        if (entry.GetBool("blocks"))
         {
             var blocker = new GameObject("Blocker") { layer = Layer(BlockLayer) };
             blocker.transform.SetParent(go.transform, false);
@@ -62,7 +80,7 @@ public static class StageObjects
         coin.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
         SphereCollider sense = go.AddComponent<SphereCollider>();
         sense.isTrigger = true;
-        sense.radius = entry.GetFloat("radius", 0.6f);
+        sense.radius = entry.GetFloat("radius");
         go.AddComponent<GoldCollider>();
     }
 
@@ -84,10 +102,23 @@ public static class StageObjects
     /// <summary>Scenery beside the lane: trees, rocks and grass; it takes no part in the game.</summary>
     public static void Decor(StageContext context, StageEntry entry)
     {
-        string kind = entry.Kind.Length > 0 ? entry.Kind : "tree";
-        GameObject go = context.Place(entry, "Decor", Capitalised(kind));
-        float s = entry.Size.Y;
-        StagePalette palette = context.Palette;
+        GameObject go = context.Place(entry, "Decor", Capitalised(entry.Kind));
+        DecorLooks(go, entry.Kind, entry.Size.Y, context.Palette);
+    }
+
+    /// <summary>A piece of scenery that no layout entry names (scattered from the layout's seed).</summary>
+    public static GameObject DecorPiece(StageContext context, string kind, Vector3 position, float size, float yaw)
+    {
+        var go = new GameObject(Capitalised(kind));
+        go.transform.SetParent(context.Group("Decor").transform, false);
+        go.transform.position = position;
+        go.transform.rotation = Rotation.Euler(0f, yaw, 0f);
+        DecorLooks(go, kind, size, context.Palette);
+        return go;
+    }
+
+    static void DecorLooks(GameObject go, string kind, float s, StagePalette palette)
+    {
         switch (kind)
         {
             case "rock":

@@ -17,7 +17,19 @@ public static class TrapKinds
 {
     public static readonly IReadOnlyList<TrapKind> All = new TrapKind[]
     {
+        new("ground", "Trap_Ground", GroundTrap.Build, Array.Empty<EntryField>()),
+        new("collapse", "Trap_Trap", CollapseTrap.Build, Array.Empty<EntryField>()),
+        new("pit", "Trap_Trap_2", PitTrap.Build, Array.Empty<EntryField>()),
+        new("bridge", "Trap_Bridge", BridgeTrap.Build, Array.Empty<EntryField>()),
+        new("rock", "Trap_Rock", RockTrap.Build, RockTrap.Fields),
+        new("hedgehog", "Trap_Hedgehog", HedgehogTrap.Build, HedgehogTrap.Fields),
+        new("rabbit", "Trap_Rabbit", RabbitTrap.Build, RabbitTrap.Fields),
         new("mushroom", "Trap_Mushroom", MushroomTrap.Build, Array.Empty<EntryField>()),
+        new("bees", "Trap_Bee", BeeTrap.Build, Array.Empty<EntryField>()),
+        new("swamp", "Trap_Swamp", SwampTrap.BuildSmall, Array.Empty<EntryField>()),
+        new("swamp_big", "Trap_Swamp_Big", SwampTrap.BuildBig, SwampTrap.BigFields),
+        new("log", "Trap_Wood", LogTrap.Build, LogTrap.Fields),
+        new("fissure", "Trap_Flssure", FissureTrap.Build, FissureTrap.Fields),
     };
 
     /// <summary>The fields of the trap entry, for the layout reader.</summary>

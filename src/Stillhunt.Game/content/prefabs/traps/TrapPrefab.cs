@@ -1,31 +1,103 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
 
 /// <summary>
-/// What every trap prefab is built from: its object under the stage's "Traps" group, and the
-/// colliders through which it hears the player. Each kind's file only adds its looks and its
-/// component.
+/// What every trap prefab is built from: its object under the stage's "Traps" group, on the trap
+/// layer, and the colliders through which it hears the player. Each kind's file only adds its
+/// looks, its animator and its component.
 /// </summary>
+/// <remarks>
+/// The contact rule lives here. The player's animal carries a solid box on a body held on every
+/// axis, which follows the drawn model; a trap's volume (<see cref="Trigger"/>) reports it
+/// entering and leaving, and a trap's solid (<see cref="Solid"/>) reports it running in, head-on
+/// or from the side. Trap colliders are static and on the layer "Trap", which meets only the
+/// player's layer "Target" and the logs' layer "Wood": the prey, walking or fleeing over a trap,
+/// springs nothing. Logs carry a kinematic body with a volume on the layer "Wood", which the
+/// fissures and the player meet.
+/// </remarks>
 public static class TrapPrefab
 {
-    /// <summary>The trap's object, placed and turned as its entry says; its looks scale with the entry's size.</summary>
-    public static GameObject Place(StageContext context, StageEntry entry, string defaultName) =>
-        context.Place(entry, "Traps", defaultName);
+    /// <summary>The layer every trap collider is on.</summary>
+    public const string Layer = "Trap";
 
     /// <summary>
-    /// A volume the player is sensed in (trigger entry and exit): a box standing on the trap's
-    /// origin, reaching as high as the animal so that a drawn animal anywhere in it is found.
+    /// Makes the trap layer meet only the player and the logs, and the logs only the player and
+    /// the traps; a stage sets it up before its first step.
     /// </summary>
-    public static BoxCollider Trigger(GameObject trap, Vector3 size, Vector3 center)
+    public static void SetUpLayers()
     {
-        BoxCollider box = trap.AddComponent<BoxCollider>();
+        int trap = LayerMask.NameToLayer(Layer);
+        int target = LayerMask.NameToLayer("Target"), wood = LayerMask.NameToLayer("Wood");
+        for (int layer = 0; layer < 32; layer++)
+        {
+            Physics.IgnoreLayerCollision(trap, layer, layer != target && layer != wood);
+            Physics.IgnoreLayerCollision(wood, layer, layer != target && layer != trap);
+        }
+    }
+
+    /// <summary>The trap's object, placed and turned as its entry says, on the trap layer.</summary>
+    public static GameObject Place(StageContext context, StageEntry entry, string defaultName)
+    {
+        GameObject trap = context.Place(entry, "Traps", defaultName);
+        trap.layer = LayerMask.NameToLayer(Layer);
+        return trap;
+    }
+
+    /// <summary>
+    /// A volume the player is sensed in (trigger entry and exit) on <paramref name="owner"/>,
+    /// which should carry the component that reacts.
+    /// </summary>
+    public static BoxCollider Trigger(GameObject owner, Vector3 size, Vector3 center) => Box(owner, size, center, trigger: true);
+
+    /// <summary>A solid the player runs into (collision entry) on <paramref name="owner"/>, which should carry the component that reacts.</summary>
+    public static BoxCollider Solid(GameObject owner, Vector3 size, Vector3 center) => Box(owner, size, center, trigger: false);
+
+    /// <summary>A child object of the trap on the trap layer, for a second collider with a component of its own.</summary>
+    public static GameObject Child(GameObject trap, string name, Vector3 localPosition)
+    {
+        var child = new GameObject(name) { layer = trap.layer };
+        child.transform.SetParent(trap.transform, false);
+        child.transform.localPosition = localPosition;
+        return child;
+    }
+
+    /// <summary>
+    /// The animator every trap object plays: it rests in <paramref name="rest"/> until "Show" plays
+    /// <paramref name="show"/> (whose last pose it keeps), and "Idle" brings it back to rest.
+    /// Both clips pose the trap's children by path.
+    /// </summary>
+    public static Animator ShowAnimator(GameObject owner, AnimationClip rest, AnimationClip show, float fade = 0.1f)
+    {
+        var controller = new AnimatorController(owner.name + " animator");
+        controller.AddTrigger("Show").AddTrigger("Idle");
+        controller.AddState("Rest", rest).AddState("Show", show);
+        controller.defaultState = "Rest";
+        controller.AddTransition(AnimatorController.AnyState, "Show", AnimatorCondition.Trigger("Show"), fade);
+        controller.AddTransition(AnimatorController.AnyState, "Rest", AnimatorCondition.Trigger("Idle"), fade);
+        Animator animator = owner.AddComponent<Animator>();
+        animator.controller = controller;
+        return animator;
+    }
+
+    /// <summary>A child of the trap that its clips move: the looks hang under it.</summary>
+    public static GameObject Body(GameObject trap, string name = "Body")
+    {
+        var body = new GameObject(name);
+        body.transform.SetParent(trap.transform, false);
+        return body;
+    }
+
+    static BoxCollider Box(GameObject owner, Vector3 size, Vector3 center, bool trigger)
+    {
+        BoxCollider box = owner.AddComponent<BoxCollider>();
         box.size = size;
         box.center = center;
-        box.isTrigger = true;
+        box.isTrigger = trigger;
         return box;
     }
 }

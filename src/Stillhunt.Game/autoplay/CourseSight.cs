@@ -1,0 +1,231 @@
+using System.Numerics;
+using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Scenes;
+
+namespace Stillhunt.Game.Autoplay;
+
+/// <summary>What a person does about a thing on the course ahead.</summary>
+public enum HazardResponse
+{
+    /// <summary>Steer round it (solid cover, a trap that can be passed beside).</summary>
+    SteerRound,
+    /// <summary>Cross it only just after the prey has turned back, so that no look-back comes while in it.</summary>
+    CrossWhenCalm,
+    /// <summary>Stand back while it moves across the lane, go once it has gone by.</summary>
+    LetPass,
+}
+
+/// <summary>
+/// What the player that plays itself sees of the course ahead: the cover that blocks its run and
+/// the traps, each with where it lies and how wide it is. Trap kinds are known by the component
+/// that plays them, as the layouts' table of kinds names it.
+/// </summary>
+public sealed class CourseSight
+{
+    /// <summary>How far ahead a person plans the steering, in world units.</summary>
+    public const float LookAhead = 7f;
+
+    /// <summary>Half the animal's width and a little room either side.</summary>
+    const float Clearance = 0.65f;
+
+    /// <summary>
+    /// What a careful person does about each trap kind, and how far before it they stand while
+    /// waiting: obstacles and holes are passed beside, what cannot be stopped in (swamps, ground
+    /// that gives way) is crossed just after a look-back, a gap is taken with a run-up, a log is let by.
+    /// A kind not named here is steered round.
+    /// </summary>
+    static readonly Dictionary<string, (HazardResponse Response, float Standoff)> sResponses = new(StringComparer.Ordinal)
+    {
+        ["swamp"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["swamp_big"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["ground"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["bridge"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["fissure"] = (HazardResponse.CrossWhenCalm, 6f),
+        ["log"] = (HazardResponse.LetPass, 3f),
+    };
+
+    /// <summary>The trap kinds by the component that plays each, from the layouts' table of kinds.</summary>
+    static readonly Dictionary<string, string> sKindOfComponent =
+        Content.Prefabs.Traps.TrapKinds.All.ToDictionary(k => k.Component, k => k.Name, StringComparer.Ordinal);
+
+    public readonly record struct Plan(float SteerTo, bool Wait);
+
+    sealed class Thing
+    {
+        public required Transform Transform;
+        public required string Kind;
+        public required HazardResponse Response;
+        public float Standoff = 2.5f;
+        public required bool Solid;
+        public Vector2 Half;
+        public Vector3 Offset;
+        public Collider? Collider;
+        public Vector3 LastPosition;
+    }
+
+    readonly List<Thing> mThings = new();
+    AnimalManager? mFor;
+    float mAim;
+
+    public void Clear()
+    {
+        mThings.Clear();
+        mFor = null;
+        mAim = 0f;
+    }
+
+    /// <summary>
+    /// Where to steer (a world x) and whether to stand still, for an animal at <paramref name="at"/>.
+    /// Cover and traps in the way are steered round; with <paramref name="waitForCalm"/> what
+    /// cannot be steered round is crossed only in a fresh calm. <paramref name="calmFor"/> is how
+    /// long ago the prey last turned back (infinite before its first look-back).
+    /// </summary>
+    public Plan Look(AnimalManager stage, Vector3 at, bool waitForCalm, float calmFor)
+    {
+        if (!ReferenceEquals(stage, mFor)) Gather(stage);
+        float limit = stage.mLeftOrRight - 0.1f;
+        bool wait = false;
+
+        // Keep the aim while its line is clear; otherwise the clear line nearest to where the animal is.
+        if (!Clear(mAim, at, out _))
+        {
+            float best = float.NaN;
+            for (int i = 0; i <= 42; i++)
+            {
+                float x = -limit + i * (2f * limit / 42f);
+                if (Clear(x, at, out _) && (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X))) best = x;
+            }
+            if (!float.IsNaN(best)) mAim = best;
+        }
+
+        if (waitForCalm)
+        {
+            // What cannot be steered round: cross it only in a fresh calm, let a moving thing go by.
+            Clear(mAim, at, out Thing? inTheWay);
+            foreach (Thing t in mThings)
+            {
+                if (t.Response == HazardResponse.SteerRound && !ReferenceEquals(t, inTheWay)) continue;
+                Vector3 p = Centre(t);
+                float ahead = p.Z - t.Half.Y - at.Z;
+                bool acrossAim = MathF.Abs(mAim - p.X) < t.Half.X + Clearance;
+                if (!acrossAim) continue;
+                if (t.Response == HazardResponse.LetPass)
+                {
+                    bool moving = Vector3.DistanceSquared(p, t.LastPosition) > 1e-6f;
+                    if (moving && ahead > -1f && ahead < LookAhead) wait = true;
+                }
+                // Stand back until a look-back has just ended: then there are some four seconds before the next.
+                else if (ahead > 0f && ahead < t.Standoff + 0.6f && calmFor > 0.6f + t.Standoff / 8f) wait = true;
+            }
+            foreach (Thing t in mThings) t.LastPosition = Centre(t);
+        }
+        return new Plan(Math.Clamp(mAim, -limit, limit), wait);
+    }
+
+    /// <summary>The kind of the trap nearest to <paramref name="at"/>, for counting a hit ("unknown" with none near).</summary>
+    public string NearestHazardKind(Vector3 at)
+    {
+        string kind = "unknown";
+        float best = 6f * 6f;
+        foreach (Thing t in mThings)
+        {
+            if (t.Solid) continue;
+            Vector3 p = Centre(t);
+            float d = (p.X - at.X) * (p.X - at.X) + (p.Z - at.Z) * (p.Z - at.Z);
+            if (d < best) { best = d; kind = t.Kind; }
+        }
+        return kind;
+    }
+
+    bool Clear(float x, Vector3 at, out Thing? blocking)
+    {
+        foreach (Thing t in mThings)
+        {
+            if (t.Collider != null && !t.Collider.isActiveAndEnabled && t.Solid) continue;
+            Vector3 p = Centre(t);
+            if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + LookAhead) continue;
+            if (MathF.Abs(x - p.X) < t.Half.X + Clearance)
+            {
+                blocking = t;
+                return false;
+            }
+        }
+        blocking = null;
+        return true;
+    }
+
+    static Vector3 Centre(Thing t) => t.Transform.position + t.Offset;
+
+    void Gather(AnimalManager stage)
+    {
+        mThings.Clear();
+        mFor = stage;
+        mAim = stage.mPlayer.mAnimal.transform.position.X;
+        int block = LayerMask.NameToLayer(StageObjects.BlockLayer);
+        Scene scene = stage.gameObject.scene;
+        foreach (GameObject root in scene.GetRootGameObjects())
+        {
+            foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>(true))
+                if (box.gameObject.layer == block && !box.isTrigger) mThings.Add(Solid(box));
+            foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(true))
+                if (sKindOfComponent.TryGetValue(b.GetType().Name, out string? kind))
+                {
+                    (HazardResponse response, float standoff) = sResponses.GetValueOrDefault(kind, (HazardResponse.SteerRound, 2.5f));
+                    Thing hazard = Hazard(b.gameObject, kind, response);
+                    hazard.Standoff = standoff;
+                    mThings.Add(hazard);
+                }
+        }
+    }
+
+    static Thing Solid(BoxCollider box)
+    {
+        Vector3 scale = box.transform.lossyScale;
+        return new Thing
+        {
+            Transform = box.transform,
+            Kind = "cover",
+            Response = HazardResponse.SteerRound,
+            Solid = true,
+            Collider = box,
+            Half = new Vector2(box.size.X * MathF.Abs(scale.X), box.size.Z * MathF.Abs(scale.Z)) * 0.5f,
+            Offset = box.center * scale,
+        };
+    }
+
+    /// <summary>A trap, as wide and deep as the colliders under its object.</summary>
+    static Thing Hazard(GameObject go, string kind, HazardResponse response)
+    {
+        Vector3 origin = go.transform.position;
+        float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
+        foreach (Collider c in go.GetComponentsInChildren<Collider>(true))
+        {
+            Vector3 scale = c.transform.lossyScale;
+            Vector3 half = c switch
+            {
+                BoxCollider b => b.size * scale * 0.5f,
+                SphereCollider s => new Vector3(s.radius * MathF.Abs(scale.X)),
+                _ => new Vector3(0.5f),
+            };
+            Vector3 centre = c.transform.position + c.center * scale;
+            minX = MathF.Min(minX, centre.X - MathF.Abs(half.X));
+            maxX = MathF.Max(maxX, centre.X + MathF.Abs(half.X));
+            minZ = MathF.Min(minZ, centre.Z - MathF.Abs(half.Z));
+            maxZ = MathF.Max(maxZ, centre.Z + MathF.Abs(half.Z));
+        }
+        if (minX > maxX) { minX = origin.X - 0.5f; maxX = origin.X + 0.5f; minZ = origin.Z - 0.5f; maxZ = origin.Z + 0.5f; }
+        var mid = new Vector3((minX + maxX) / 2f, origin.Y, (minZ + maxZ) / 2f);
+        return new Thing
+        {
+            Transform = go.transform,
+            Kind = kind,
+            Response = response,
+            Solid = false,
+            Half = new Vector2((maxX - minX) / 2f, (maxZ - minZ) / 2f),
+            Offset = mid - origin,
+        };
+    }
+}

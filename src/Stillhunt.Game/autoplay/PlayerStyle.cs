@@ -1,0 +1,62 @@
+namespace Stillhunt.Game.Autoplay;
+
+/// <summary>
+/// What makes one try differ from the next, as one person's tries do: how quickly they react to
+/// the prey's turn, how long they look at a screen before pressing, how steady their steering is.
+/// Drawn from its own random source, so the game's own draws are the same whoever plays.
+/// </summary>
+public sealed class PlayerStyle
+{
+    /// <summary>The fastest and slowest reaction a try may have, in seconds.</summary>
+    public const float MinReaction = 0.2f, MaxReaction = 0.6f;
+
+    readonly Random mRandom;
+
+    public PlayerStyle(int seed, float meanReaction)
+    {
+        mRandom = new Random(seed);
+        MeanReaction = Math.Clamp(meanReaction, MinReaction, MaxReaction);
+        WobbleAmplitude = Range(0.05f, 0.3f);
+        WobblePeriod = Range(1.2f, 3f);
+        WobblePhase = Range(0f, MathF.Tau);
+        DragSpeed = Range(5f, 9f);
+    }
+
+    public float MeanReaction { get; }
+
+    /// <summary>World units the steering drifts either side of where it aims.</summary>
+    public float WobbleAmplitude { get; }
+
+    /// <summary>Seconds of one drift from side to side and back.</summary>
+    public float WobblePeriod { get; }
+
+    public float WobblePhase { get; }
+
+    /// <summary>How fast the finger slides sideways, in world units of the animal a second.</summary>
+    public float DragSpeed { get; }
+
+    /// <summary>
+    /// The reaction to one look-back: spread round the mean, and never outside 0.2 to 0.6 s. The
+    /// spread is a triangle, so the slow end comes up as rarely as it does for a person.
+    /// </summary>
+    public float NextReaction()
+    {
+        float spread = MathF.Min(MeanReaction - MinReaction, MaxReaction - MeanReaction);
+        float t = (float)(mRandom.NextDouble() + mRandom.NextDouble() - 1.0);
+        return Math.Clamp(MeanReaction + t * MathF.Max(spread, 0.05f), MinReaction, MaxReaction);
+    }
+
+    /// <summary>Seconds spent looking at a screen before pressing its button.</summary>
+    public float NextLookAtScreen() => Range(0.4f, 1.2f);
+
+    /// <summary>Seconds between the start of the run and the first press.</summary>
+    public float NextFirstPress() => Range(0.1f, 1.2f);
+
+    /// <summary>Seconds a careful player waits after the prey has turned back before running again.</summary>
+    public float NextResume() => Range(0.15f, 0.45f);
+
+    /// <summary>The steering's drift at <paramref name="seconds"/> into the run.</summary>
+    public float Wobble(float seconds) => WobbleAmplitude * MathF.Sin(MathF.Tau * seconds / WobblePeriod + WobblePhase);
+
+    float Range(float from, float to) => from + (float)mRandom.NextDouble() * (to - from);
+}

@@ -1,0 +1,40 @@
+namespace Stillhunt.Platform.Storage;
+
+/// <summary>
+/// Reads files that the game keeps, or ships, without ever hanging or reading without end on
+/// something that only looks like one: only a regular file is opened, and only up to a size.
+/// </summary>
+public static class RegularFile
+{
+    /// <summary>
+    /// The whole file at <paramref name="path"/>, or null when nothing stands there. A link, a
+    /// folder, a pipe or device (anything that reports no length, an empty file included) and a file
+    /// larger than <paramref name="maxBytes"/> are refused with <see cref="InvalidDataException"/>,
+    /// whose message says what stands there; links are never followed.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Not a regular file of a usable size.</exception>
+    /// <exception cref="IOException">The file could not be read.</exception>
+    /// <exception cref="UnauthorizedAccessException">No right to read it.</exception>
+    public static byte[]? Read(string path, long maxBytes)
+    {
+        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder, not a file");
+        var info = new FileInfo(path);
+        if (info.LinkTarget != null) throw new InvalidDataException($"it is a link to {info.LinkTarget}, not a file");
+        if (!info.Exists) return null;
+        // Opening a pipe blocks until something writes to it, and a device may never end: both
+        // report no length, as an empty file does, and none of them holds data to read.
+        if (info.Length == 0) throw new InvalidDataException("it is empty, or not a regular file");
+        if (info.Length > maxBytes) throw new InvalidDataException($"it is {info.Length} bytes, larger than such a file can be");
+
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        var buffer = new MemoryStream((int)info.Length);
+        byte[] chunk = new byte[16384];
+        int read;
+        while ((read = stream.Read(chunk)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > maxBytes) throw new InvalidDataException($"it is larger than {maxBytes} bytes, larger than such a file can be");
+        }
+        return buffer.ToArray();
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Traps;
+
+namespace Stillhunt.Game.Tests.Traps;
+
+/// <summary>The fissure's two outcomes and the log that rolls, stuns and drops into it.</summary>
+public class FissureAndLogTrapTests
+{
+    const string Fissure = """{"type": "trap", "kind": "fissure", "position": [0, 0, 10]}""";
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.49f, false)]
+    public void RunUpOfHalfASecondOrMore_Jumps_LessFallsIn(float runUp, bool jumps)
+    {
+        using var course = new TrapCourse(Fissure);
+        course.Traps.mFlssureCD = runUp;
+        course.Player.transform.position = new Vector3(0f, 0f, 9.6f);
+        course.Step(0.1f);
+        Assert.Equal(jumps ? PlayerType.Jump : PlayerType.Fall, course.Player.PlayerType);
+        Assert.Equal(jumps ? "Jump" : "Attack", course.Player.mAni.CurrentStateName);
+        if (!jumps)
+        {
+            course.Step(1.5f);
+            Assert.Equal(course.Start, course.Player.transform.position);
+        }
+    }
+
+    [Fact]
+    public void TheJump_LandsOnTheFarSide_SittingUnderTheStartView()
+    {
+        using var course = new TrapCourse(Fissure);
+        course.RunUntil(() => course.Player.PlayerType == PlayerType.Jump, what: "the jump");
+        course.Release();
+        Assert.False(course.Player.mFootPrint.activeSelf);
+        course.Step(0.3f);
+        Assert.True(course.Cameras.mJumpCamera.gameObject.activeInHierarchy);
+        Assert.True(course.Player.transform.position.Y > 0.3f, "in the air");
+        course.Step(0.75f);
+        Assert.Equal(PlayerType.Idle, course.Player.PlayerType);
+        Assert.Equal(new Vector3(0f, 0f, 13.2f), course.Player.transform.position);
+        Assert.True(course.Player.mFootPrint.activeSelf);
+        Assert.True(course.Player.yizhongzhiwu.activeSelf);
+        Assert.True(course.Manager.isStartGame);
+        course.Step(0.3f);
+        Assert.True(course.StartCameraLive);
+        Assert.Equal("Sit", course.Player.mAni.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheLog_RollsAtTheRunSpeedWhileThePreyIsNotWatching_AndRestsOtherwise()
+    {
+        using var course = new TrapCourse("""{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 20], "yaw": 90}""");
+        Trap_Wood log = course.Trap<Trap_Wood>("Log");
+        course.Step(0.5f);
+        Assert.Equal(20f, log.transform.position.Z, 3);
+        course.Traps.isWoodStart = true;
+        course.Step(0.5f);
+        Assert.Equal(15f, log.transform.position.Z, 0);
+        Assert.Equal("Roll", log.mWoodSelf.CurrentStateName);
+        course.Traps.isWoodStart = false;
+        course.Step(0.2f);
+        float z = log.transform.position.Z;
+        course.Step(0.5f);
+        Assert.Equal(z, log.transform.position.Z);
+        Assert.Equal("Rest", log.mWoodSelf.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheLog_StunsTheStandingAnimalItRollsInto_ButNotOnceTheStageIsDecided(bool decided)
+    {
+        using var course = new TrapCourse("""{"type": "trap", "kind": "log", "name": "Log", "position": [0, 0, 12], "yaw": 90}""");
+        course.Manager.isEndGame = decided;
+        course.Traps.isWoodStart = true;
+        course.Step(2f);
+        Assert.Equal(!decided, course.IsHit);
+        Assert.Equal(!decided, course.Run.Logged("碰到老虎"));
+        // The log rolls on past the animal either way.
+        Assert.True(course.Trap<Trap_Wood>("Log").transform.position.Z < -5f);
+    }
+
+    [Fact]
+    public void ALogRollingIntoItsFissure_Drops_ComesBackToItsStart_AndRollsOnWhenThePreyIsNotWatching()
+    {
+        using var course = new TrapCourse(
+            """{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 24], "yaw": 90}""",
+            """{"type": "trap", "kind": "fissure", "position": [0, 0, 18], "log": "Log"}""");
+        Trap_Wood log = course.Trap<Trap_Wood>("Log");
+        course.Traps.isWoodStart = true;
+        course.Run.Host.StepUntil(() => log.IsDown, 2f, "the log to drop");
+        Assert.False(log.mRig.isKinematic);
+        float droppedAt = Platform.Timing.Time.time;
+        course.Step(0.5f);
+        Assert.True(log.transform.position.Y < -0.5f, "it falls into the fissure");
+        course.Run.Host.StepUntil(() => !log.IsDown, 1f, "the log's return");
+        Assert.Equal(1f, Platform.Timing.Time.time - droppedAt, 1);
+        Assert.Equal(new Vector3(1.2f, 0f, 24f), log.transform.position);
+        Assert.True(log.mRig.isKinematic);
+        Assert.False(course.Traps.isWoodStart);
+        // Its return clip ends on letting it roll again, the prey not watching.
+        course.Step(0.5f);
+        Assert.True(course.Traps.isWoodStart);
+        Assert.True(log.transform.position.Z < 24f);
+    }
+}

@@ -1,0 +1,104 @@
+using Stillhunt.Game.Content.Prefabs.Traps;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Traps;
+using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Timing;
+
+namespace Stillhunt.Game.Tests.Traps;
+
+/// <summary>Each trap kind met on a small course: how it is met, what the animal plays, the effect, the drop and the recovery.</summary>
+public class TrapKindTests
+{
+    /// <summary>How the animal meets the trap: running into it, or running onto it and standing there.</summary>
+    public enum Meet { RunInto, StandOn }
+
+    /// <summary>
+    /// One kind: its entry (at z 5 unless it says), how it is met, the player's state after the
+    /// hit, the effect that plays (and when), when the drop is held (0: no drop) and when the animal
+    /// is back at the start, all counted from the hit.
+    /// </summary>
+    public sealed record Row(string Kind, string Entry, Meet Meet, string State, TrapEffect Effect, float EffectAt, float FreezeAt, float RecoverAt)
+    {
+        public override string ToString() => Kind;
+    }
+
+    static readonly Row[] sRows =
+    {
+        new("ground", """{"type": "trap", "kind": "ground", "position": [0, 0, 5]}""", Meet.StandOn, "Fall", TrapEffect.None, 0f, 0.5f, 1f),
+        new("collapse", """{"type": "trap", "kind": "collapse", "position": [0, 0, 5]}""", Meet.RunInto, "Collapse", TrapEffect.None, 0f, 0f, 0.5f),
+        new("pit", """{"type": "trap", "kind": "pit", "position": [0, 0, 5]}""", Meet.RunInto, "Fall", TrapEffect.None, 0f, 0.5f, 1f),
+        new("bridge", """{"type": "trap", "kind": "bridge", "position": [0, 0, 5]}""", Meet.RunInto, "Fall", TrapEffect.Water, 0.5f, 1f, 1.5f),
+        new("rock", """{"type": "trap", "kind": "rock", "position": [0, 0, 5]}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        new("hedgehog", """{"type": "trap", "kind": "hedgehog", "position": [0, 0, 5]}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        new("rabbit", """{"type": "trap", "kind": "rabbit", "position": [0, 0, 5]}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        new("mushroom", """{"type": "trap", "kind": "mushroom", "position": [0, 0, 5]}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        new("bees", """{"type": "trap", "kind": "bees", "position": [0, 0, 5]}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        new("swamp", """{"type": "trap", "kind": "swamp", "position": [0, 0, 5]}""", Meet.StandOn, "Attack", TrapEffect.None, 0f, 1f, 3f),
+        new("swamp_big", """{"type": "trap", "kind": "swamp_big", "position": [0, 0, 5]}""", Meet.StandOn, "Attack", TrapEffect.None, 0f, 1f, 3f),
+        new("log", """{"type": "trap", "kind": "log", "position": [0, 0, 5], "yaw": 90}""", Meet.RunInto, "Dizzy", TrapEffect.Dizziness, 0f, 0f, 3f),
+        // Met 0.3 s after the start: too little run-up to jump.
+        new("fissure", """{"type": "trap", "kind": "fissure", "position": [0, 0, 3.5]}""", Meet.RunInto, "Attack", TrapEffect.None, 0f, 1f, 1.5f),
+    };
+
+    public static TheoryData<Row> Rows => new(sRows);
+
+    [Fact]
+    public void EveryKindHasARow()
+    {
+        Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), sRows.Select(r => r.Kind).Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void MeetingTheTrap_PlaysItsMishapAndPutsTheAnimalBackAtTheStart(Row row)
+    {
+        using var course = new TrapCourse(row.Entry);
+        if (row.Meet == Meet.RunInto)
+        {
+            course.RunUntil(() => course.IsHit);
+        }
+        else
+        {
+            course.RunUntil(() => course.Drawn.Z > 5f, what: "the animal on the trap");
+            course.Release();
+            course.Run.Host.StepUntil(() => course.IsHit, 5f, "the hit");
+        }
+        course.Release();
+        double hitAt = Time.time;
+        double Since() => Time.time - hitAt;
+        void StepTo(float seconds) => course.Run.Host.StepUntil(() => Since() >= seconds - 1e-4, seconds + 1f, $"{seconds} s after the hit");
+        Rigidbody body = course.Player.mRig;
+        Assert.False(course.Manager.isStartGame);
+
+        StepTo(0.2f);
+        Assert.Equal(row.State, course.Player.mAni.CurrentStateName);
+        Assert.Equal(row.FreezeAt > 0f ? RigidbodyConstraints.FreezeRotation : RigidbodyConstraints.FreezeAll, body.constraints);
+        if (row.Effect == TrapEffect.Dizziness) Assert.True(course.Effects.mDizziness.gameObject.activeSelf);
+        if (row.Effect == TrapEffect.Water)
+        {
+            Assert.False(course.Effects.mWater.gameObject.activeSelf);
+            StepTo(row.EffectAt + 0.05f);
+            Assert.True(course.Effects.mWater.gameObject.activeSelf);
+        }
+        if (row.FreezeAt > 0f)
+        {
+            StepTo(row.FreezeAt - 0.05f);
+            Assert.Equal(RigidbodyConstraints.FreezeRotation, body.constraints);
+            Assert.True(course.Player.transform.position.Y < -0.2f, "the animal sinks into what took it");
+            StepTo(row.FreezeAt + 0.05f);
+            Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
+        }
+
+        StepTo(row.RecoverAt - 0.05f);
+        Assert.Equal(PlayerType.Fall, course.Player.PlayerType);
+        Assert.NotEqual(course.Start, course.Player.transform.position);
+        StepTo(row.RecoverAt + 0.05f);
+        Assert.Equal(course.Start, course.Player.transform.position);
+        Assert.Equal(PlayerType.Idle, course.Player.PlayerType);
+        Assert.True(course.Manager.isStartGame);
+        Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
+        Assert.False(course.Effects.mDizziness.gameObject.activeSelf);
+        Assert.False(course.Effects.mWater.gameObject.activeSelf);
+        Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
+    }
+}
