@@ -229,8 +229,8 @@ public sealed class AutoPlayer
         }
         mWasTrapped = trapped;
 
-        // The hunt has begun: nothing more to do with the finger.
-        if (player.PlayerType is PlayerType.Hunting or PlayerType.Eat or PlayerType.Lose)
+        // The hunt has begun, or a trap holds the animal: nothing to do with the finger until it is free.
+        if (player.PlayerType is PlayerType.Hunting or PlayerType.Eat or PlayerType.Lose or PlayerType.Fall)
         {
             Lift();
             return;
@@ -244,7 +244,7 @@ public sealed class AutoPlayer
         }
 
         Vector3 at = player.mAni.transform.position;
-        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.MindsHazards, turning ? 0f : mRunClock - mTurnEndedAt);
+        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? 0f : mRunClock - mTurnEndedAt);
         if (plan.Wait) hold = false;
         float aim = plan.SteerTo + mStyle.Wobble(mRunClock);
 
@@ -262,7 +262,14 @@ public sealed class AutoPlayer
         }
         float gain = stage.leftOrRightSpeed > 0f ? stage.leftOrRightSpeed : 1f;
         float step = Math.Clamp(aim - at.X, -mStyle.DragSpeed * dt, mStyle.DragSpeed * dt);
-        mFinger = new Vector2(Math.Clamp(mFinger.X + step * 100f / gain, 0f, Screen.width), mFinger.Y);
+        float x = mFinger.X + step * 100f / gain;
+        // A thumb at the edge of the glass lets go and takes hold again in the middle.
+        if (x < 0f || x > Screen.width)
+        {
+            Lift();
+            return;
+        }
+        mFinger = new Vector2(x, mFinger.Y);
     }
 
     void Lift() => mDown = false;

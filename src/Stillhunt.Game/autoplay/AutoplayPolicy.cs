@@ -1,17 +1,17 @@
 namespace Stillhunt.Game.Autoplay;
 
 /// <summary>
-/// How the player that plays itself behaves on a course. Both steer round what blocks the run; only
-/// the careful one lets go when the prey turns, waits out what it cannot steer round and takes a
-/// gap with a run-up.
+/// How the player that plays itself behaves on a course. Both steer round cover and traps they see
+/// in the way; only the careful one lets go when the prey turns, and waits before what it cannot
+/// steer round (a swamp, a gap, a rolling log) for the moment just after a look-back.
 /// </summary>
-public sealed record AutoplayPolicy(string Name, bool FreezesForPrey, bool MindsHazards)
+public sealed record AutoplayPolicy(string Name, bool FreezesForPrey, bool WaitsForCalm)
 {
     /// <summary>Runs while the prey is not watching, lets go within a reaction time of its turn, steers round traps.</summary>
-    public static readonly AutoplayPolicy Careful = new("careful", FreezesForPrey: true, MindsHazards: true);
+    public static readonly AutoplayPolicy Careful = new("careful", FreezesForPrey: true, WaitsForCalm: true);
 
-    /// <summary>Holds the whole way and steers round what blocks it; never lets go for the prey.</summary>
-    public static readonly AutoplayPolicy Reckless = new("reckless", FreezesForPrey: false, MindsHazards: false);
+    /// <summary>Holds the whole way and steers round what is in the way; never lets go for the prey.</summary>
+    public static readonly AutoplayPolicy Reckless = new("reckless", FreezesForPrey: false, WaitsForCalm: false);
 
     public static IReadOnlyList<AutoplayPolicy> All { get; } = new[] { Careful, Reckless };
 

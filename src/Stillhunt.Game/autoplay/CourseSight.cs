@@ -21,7 +21,7 @@ public enum HazardResponse
 /// <summary>
 /// What the player that plays itself sees of the course ahead: the cover that blocks its run and
 /// the traps, each with where it lies and how wide it is. Trap kinds are known by the component
-/// that makes them; <see cref="Know"/> adds a kind.
+/// that plays them, as the layouts' table of kinds names it.
 /// </summary>
 public sealed class CourseSight
 {
@@ -31,13 +31,25 @@ public sealed class CourseSight
     /// <summary>Half the animal's width and a little room either side.</summary>
     const float Clearance = 0.65f;
 
-    /// <summary>How close to a hazard that needs calm the careful player stands back while waiting.</summary>
-    const float WaitShort = 2.5f;
+    /// <summary>
+    /// What a careful person does about each trap kind, and how far before it they stand while
+    /// waiting: obstacles and holes are passed beside, what cannot be stopped in (swamps, ground
+    /// that gives way) is crossed just after a look-back, a gap is taken with a run-up, a log is let by.
+    /// A kind not named here is steered round.
+    /// </summary>
+    static readonly Dictionary<string, (HazardResponse Response, float Standoff)> sResponses = new(StringComparer.Ordinal)
+    {
+        ["swamp"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["swamp_big"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["ground"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["bridge"] = (HazardResponse.CrossWhenCalm, 2.5f),
+        ["fissure"] = (HazardResponse.CrossWhenCalm, 6f),
+        ["log"] = (HazardResponse.LetPass, 3f),
+    };
 
-    static readonly Dictionary<string, (string Kind, HazardResponse Response)> sKinds = new(StringComparer.Ordinal);
-
-    /// <summary>Teaches the sight a trap kind: the component type that makes it, its name in reports, and what to do about it.</summary>
-    public static void Know(string componentType, string kind, HazardResponse response) => sKinds[componentType] = (kind, response);
+    /// <summary>The trap kinds by the component that plays each, from the layouts' table of kinds.</summary>
+    static readonly Dictionary<string, string> sKindOfComponent =
+        Content.Prefabs.Traps.TrapKinds.All.ToDictionary(k => k.Component, k => k.Name, StringComparer.Ordinal);
 
     public readonly record struct Plan(float SteerTo, bool Wait);
 
@@ -46,6 +58,7 @@ public sealed class CourseSight
         public required Transform Transform;
         public required string Kind;
         public required HazardResponse Response;
+        public float Standoff = 2.5f;
         public required bool Solid;
         public Vector2 Half;
         public Vector3 Offset;
@@ -66,32 +79,32 @@ public sealed class CourseSight
 
     /// <summary>
     /// Where to steer (a world x) and whether to stand still, for an animal at <paramref name="at"/>.
-    /// Without <paramref name="mindHazards"/> only what blocks the run is steered round; traps are
-    /// not looked at. <paramref name="calmFor"/> is how long ago the prey last turned back (infinite
-    /// before its first look-back).
+    /// Cover and traps in the way are steered round; with <paramref name="waitForCalm"/> what
+    /// cannot be steered round is crossed only in a fresh calm. <paramref name="calmFor"/> is how
+    /// long ago the prey last turned back (infinite before its first look-back).
     /// </summary>
-    public Plan Look(AnimalManager stage, Vector3 at, bool mindHazards, float calmFor)
+    public Plan Look(AnimalManager stage, Vector3 at, bool waitForCalm, float calmFor)
     {
         if (!ReferenceEquals(stage, mFor)) Gather(stage);
         float limit = stage.mLeftOrRight - 0.1f;
         bool wait = false;
 
         // Keep the aim while its line is clear; otherwise the clear line nearest to where the animal is.
-        if (!Clear(mAim, at, mindHazards, out _))
+        if (!Clear(mAim, at, out _))
         {
             float best = float.NaN;
             for (int i = 0; i <= 42; i++)
             {
                 float x = -limit + i * (2f * limit / 42f);
-                if (Clear(x, at, mindHazards, out _) && (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X))) best = x;
+                if (Clear(x, at, out _) && (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X))) best = x;
             }
             if (!float.IsNaN(best)) mAim = best;
         }
 
-        if (mindHazards)
+        if (waitForCalm)
         {
             // What cannot be steered round: cross it only in a fresh calm, let a moving thing go by.
-            Clear(mAim, at, true, out Thing? inTheWay);
+            Clear(mAim, at, out Thing? inTheWay);
             foreach (Thing t in mThings)
             {
                 if (t.Response == HazardResponse.SteerRound && !ReferenceEquals(t, inTheWay)) continue;
@@ -104,7 +117,8 @@ public sealed class CourseSight
                     bool moving = Vector3.DistanceSquared(p, t.LastPosition) > 1e-6f;
                     if (moving && ahead > -1f && ahead < LookAhead) wait = true;
                 }
-                else if (ahead > 0f && ahead < WaitShort + 0.6f && calmFor > 0.8f) wait = true;
+                // Stand back until a look-back has just ended: then there are some four seconds before the next.
+                else if (ahead > 0f && ahead < t.Standoff + 0.6f && calmFor > 0.6f + t.Standoff / 8f) wait = true;
             }
             foreach (Thing t in mThings) t.LastPosition = Centre(t);
         }
@@ -126,11 +140,10 @@ public sealed class CourseSight
         return kind;
     }
 
-    bool Clear(float x, Vector3 at, bool mindHazards, out Thing? blocking)
+    bool Clear(float x, Vector3 at, out Thing? blocking)
     {
         foreach (Thing t in mThings)
         {
-            if (!t.Solid && !mindHazards) continue;
             if (t.Collider != null && !t.Collider.isActiveAndEnabled && t.Solid) continue;
             Vector3 p = Centre(t);
             if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + LookAhead) continue;
@@ -157,9 +170,14 @@ public sealed class CourseSight
         {
             foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>(true))
                 if (box.gameObject.layer == block && !box.isTrigger) mThings.Add(Solid(box));
-            if (sKinds.Count == 0) continue;
             foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(true))
-                if (sKinds.TryGetValue(b.GetType().Name, out var known)) mThings.Add(Hazard(b.gameObject, known.Kind, known.Response));
+                if (sKindOfComponent.TryGetValue(b.GetType().Name, out string? kind))
+                {
+                    (HazardResponse response, float standoff) = sResponses.GetValueOrDefault(kind, (HazardResponse.SteerRound, 2.5f));
+                    Thing hazard = Hazard(b.gameObject, kind, response);
+                    hazard.Standoff = standoff;
+                    mThings.Add(hazard);
+                }
         }
     }
 

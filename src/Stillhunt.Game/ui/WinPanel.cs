@@ -30,6 +30,8 @@ public class WinPanel : UIPanel
     public GameObject mGold = null!;
     public Text mAllMoney_Text = null!;
     public Text mGetMoney_Text = null!;
+    /// <summary>The stars the hunt earned and the line that says why.</summary>
+    public HuntStars? mStars;
 
     /// <summary>Set by Next (and the failure screen's Retry): the stage loaded next starts at once.</summary>
     public bool isNextOrMenu = false;
@@ -55,6 +57,7 @@ public class WinPanel : UIPanel
         mLevel_Now.text = ScreenEvents.Number(level);
         mLevel_Next.text = ScreenEvents.Number(level + 1);
         TriggerIfShown(mSliderAni, ScreenEvents.Number(Account.GetStage()));
+        mStars?.Show(HuntRecord.mInstance);
 
         if (!IsGoldStage)
         {

@@ -21,13 +21,8 @@ public class AnimalTests
     {
         var run = new GameRun();
         run.Launch();
-        MainUI main = MainUI.mInstance!;
         Account.SetSkin_Now(skin.ToString());
-        Account.SetStage(stage[^1..]);
-        main.mLoadStageName = stage;
-        main.LoadBattle();
-        run.Host.Step();
-        run.UntilStageLoaded(stage);
+        run.GoTo(stage[7] - '0', stage[^1] - '0');
         return run;
     }
 

@@ -44,22 +44,9 @@ public class LevelOneLayoutTests
         Collider[] cover = Physics.OverlapSphere((start + prey) / 2f, (prey.Z - start.Z) / 2f, LayerMask.GetMask(StageObjects.ObstacleLayer));
         Assert.True(cover.Count(c => MathF.Abs(c.transform.position.X) <= 2.2f) >= 2, "cover in the lane");
 
-        // A careful player: runs while the prey is not about to look, stands while it looks.
-        s.Start();
-        if (s.UI.mCoursePanel.mRelease.activeInHierarchy) s.UI.mCoursePanel.OnClick();
+        // A careful player, from the start button to the victory screen.
         Animal_Player player = stageManager.mPlayer;
-        Animal_Prey deer = stageManager.mPrey;
-        s.Run.Host.StepUntil(() =>
-        {
-            bool safe = !stageManager.isRed && (stage == 1 || deer.CD > 0.8f);
-            if (safe) s.Run.Host.PointerDown(new Vector2(270f, 300f));
-            else s.Run.Host.PointerUp();
-            return player.PlayerType == PlayerType.Hunting || stageManager.isEndGame;
-        }, 40f, "the hunting range");
-        s.Run.Host.PointerUp();
-        Assert.Equal(PlayerType.Hunting, player.PlayerType);
-
-        s.Run.Host.StepUntil(() => s.UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
+        s.WinCarefully();
         Assert.Equal(PlayerType.Eat, player.PlayerType);
         Assert.False(s.UI.mFallPanel.mRoot.activeInHierarchy);
     }

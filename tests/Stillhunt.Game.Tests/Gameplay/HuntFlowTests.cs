@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
@@ -14,14 +15,8 @@ public class HuntFlowTests
     /// <summary>Goes to stage <paramref name="stage"/> of level 1 and starts the run as the start button does.</summary>
     static void StartStage(HuntStage stage, int level, int number)
     {
-        Account.SetLevel(level.ToString());
-        Account.SetStage(number.ToString());
-        MainUI main = MainUI.mInstance!;
-        string scene = GameSceneNames.StageScene(level, number);
-        main.mLoadStageName = scene;
-        main.LoadBattle();
-        stage.Run.UntilStageLoaded(scene);
-        main.mMainPanel.OnStartClick();
+        stage.Run.GoTo(level, number);
+        MainUI.mInstance!.mMainPanel.OnStartClick();
         stage.Run.Host.StepUntil(() => stage.Manager.isStartGame, 3f, "the turn-around to release the run");
     }
 
@@ -32,10 +27,8 @@ public class HuntFlowTests
         StartStage(stage, 1, 3);
         var host = stage.Run.Host;
 
-        // Creep up while the prey walks, freezing whenever it looks back, until within its sight.
-        int frames = 0;
-        while (stage.Player.transform.position.Z < 22f && frames++ < 1800) stage.CarefulFrame();
-        host.PointerUp();
+        // Creep up as a careful player does, freezing whenever it looks back, until within its sight.
+        stage.Run.PlayUntil(AutoplayPolicy.Careful, () => stage.Player.transform.position.Z >= 22f, 30f, "the careful player to come within the prey's sight");
         host.StepUntil(() => stage.Manager.isRed, 8f, "the prey's next look-back");
         host.StepSeconds(0.7f);
         Assert.Equal(PlayerType.Idle, stage.Player.PlayerType);
@@ -80,10 +73,7 @@ public class HuntFlowTests
         var host = stage.Run.Host;
 
         // A careful player: run while the prey walks, stand still while it looks back.
-        int frames = 0;
-        while (stage.Player.PlayerType != PlayerType.Hunting && frames++ < 1800) stage.CarefulFrame();
-        Assert.Equal(PlayerType.Hunting, stage.Player.PlayerType);
-        host.PointerUp();
+        stage.Run.PlayUntil(AutoplayPolicy.Careful, () => stage.Player.PlayerType == PlayerType.Hunting, 30f, "the hunting range");
         Assert.False(stage.Manager.isEndGame);
         Assert.True(stage.Cameras.mHuntingCamera.gameObject.activeSelf);
 

@@ -29,27 +29,5 @@ public sealed class HuntStage : IDisposable
 
     public void PlacePrey(Vector3 position) => Prey.transform.position = position;
 
-    /// <summary>
-    /// One frame of a careful player: stands still while the prey looks back, otherwise holds the
-    /// finger and drags it so the animal weaves past the rocks (left of the middle before z 18,
-    /// right of it after).
-    /// </summary>
-    public void CarefulFrame()
-    {
-        var feed = Run.Host.Feed;
-        if (Manager.isRed)
-        {
-            Run.Host.PointerUp();
-        }
-        else
-        {
-            float wanted = Player.transform.position.Z < 18f ? -1.2f : 1.2f;
-            float drag = (wanted - Player.mAnimal.transform.position.X) / Manager.leftOrRightSpeed * 100f;
-            Vector2 at = feed.PointerHeld ? feed.PointerPosition + new Vector2(drag, 0f) : new Vector2(270f, 300f);
-            Run.Host.PointerDown(at);
-        }
-        Run.Host.Step();
-    }
-
     public void Dispose() => Run.Dispose();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
@@ -73,22 +74,10 @@ sealed class ScreenRun : IDisposable
     public void HoldUntilDecided(float maxSeconds = 30f) =>
         HoldAndSteer(AroundRocks, () => Stage.isEndGame, maxSeconds, "the stage to be decided");
 
-    /// <summary>Where to steer so that no rock ahead stops the run: beside the nearest one in the way, else straight on.</summary>
-    public float AroundRocks()
-    {
-        Vector3 model = Stage.mPlayer.mAni.transform.position;
-        int block = LayerMask.NameToLayer("Block");
-        foreach (GameObject root in SceneManager.GetActiveScene().GetRootGameObjects())
-            foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>())
-            {
-                if (box.gameObject.layer != block) continue;
-                Vector3 at = box.transform.position;
-                float half = box.size.X * 0.5f;
-                if (at.Z < model.Z - 1f || at.Z > model.Z + 5f || System.Math.Abs(model.X - at.X) > half + 0.7f) continue;
-                return System.Math.Clamp(at.X >= 0f ? at.X - half - 0.9f : at.X + half + 0.9f, -2.1f, 2.1f);
-            }
-        return model.X;
-    }
+    /// <summary>Where the player that plays itself would steer now: round the cover and traps ahead, else straight on.</summary>
+    public float AroundRocks() => mSight.Look(Stage, Stage.mPlayer.mAni.transform.position, waitForCalm: false, calmFor: 0f).SteerTo;
+
+    readonly CourseSight mSight = new();
 
     /// <summary>
     /// Holds the screen and steers the model toward <paramref name="targetX"/> (a world x, asked
@@ -129,7 +118,10 @@ sealed class ScreenRun : IDisposable
 
     public AdManager Ads => AdManager.mInstance!;
 
-    /// <summary>Wins the stage now loaded on the menu: start, hold until the pounce, wait for the victory screen.</summary>
+    /// <summary>
+    /// Wins the stage now loaded on the menu the short way: start (or <paramref name="start"/>), then
+    /// hold and steer to the pounce while the prey is kept from looking back, to the victory screen.
+    /// </summary>
     public void Win(Action? start = null)
     {
         if (start != null) { start(); UntilRunStarts(); }
@@ -142,33 +134,24 @@ sealed class ScreenRun : IDisposable
         Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
     }
 
-    /// <summary>Loses the stage: starts, runs, and is seen when the prey looks back.</summary>
+    /// <summary>Wins the stage now loaded on the menu as a careful player does, look-backs and all: from the start button to the victory screen.</summary>
+    public void WinCarefully()
+    {
+        StageRecord record = Run.Play(AutoplayPolicy.Careful);
+        Assert.True(record.Won, "the careful player lost " + record.ToJsonLine());
+        Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeInHierarchy, 15f, "the victory screen");
+    }
+
+    /// <summary>Loses the stage now loaded on the menu as a reckless player does: seen when the prey looks back.</summary>
     public void Lose()
     {
-        Start();
-        if (UI.mCoursePanel.mRelease.activeInHierarchy) UI.mCoursePanel.OnClick();
-        // Creep into its sight, stand still until it looks back, then run into its gaze.
-        Stage.mPrey.CD = 1000f;
-        HoldAndSteer(AroundRocks, () => Stage.PlayerToPrey() < 16f, 10f, "the prey's sight");
-        Stage.mPrey.CD = 0.1f;
-        Run.Host.StepUntil(() => Stage.isRed, 3f, "the prey's look-back");
-        Run.Host.StepSeconds(0.6f);
-        HoldUntilDecided(3f);
+        StageRecord record = Run.Play(AutoplayPolicy.Reckless);
+        Assert.False(record.Won, "the reckless player won " + record.ToJsonLine());
         Run.Host.StepUntil(() => UI.mFallPanel.mRoot.activeInHierarchy, 10f, "the failure screen");
     }
 
     /// <summary>Puts the account at a level and stage and loads that stage under the menu.</summary>
-    public void GoTo(int level, int stage)
-    {
-        Account.SetLevel(level.ToString());
-        Account.SetStage(stage.ToString());
-        UI.mWinPanel.isNextOrMenu = false;
-        UI.mLoadStageName = GameSceneNames.StageScene(level, stage);
-        UI.LoadBattle();
-        Run.UntilStageLoaded(UI.mLoadStageName);
-        Run.Host.Step(2);
-        UI.mMainPanel.UpdateUI();
-    }
+    public void GoTo(int level, int stage) => Run.GoTo(level, stage);
 
     /// <summary>The analytics events sent so far to the attribution sink, as (name, fields).</summary>
     /// <summary>Starts stage 1-4 and takes its seven pickups.</summary>

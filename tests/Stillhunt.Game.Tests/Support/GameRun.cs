@@ -1,3 +1,4 @@
+using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
@@ -14,7 +15,11 @@ public sealed class GameRun : IDisposable
     public GameRun(string? dataDir = null)
     {
         mTest = new TestHost(GameScenes.Register, dataDir);
+        Driver = new StageDriver(mTest.Host);
     }
+
+    /// <summary>The one way tests reach a stage and play it: launch, go to a stage, let a player that plays itself play.</summary>
+    public StageDriver Driver { get; }
 
     public HeadlessHost Host => mTest.Host;
     public string DataDir => mTest.DataDir;
@@ -22,22 +27,38 @@ public sealed class GameRun : IDisposable
     public IReadOnlyList<(Platform.Logging.LogType Type, string Text)> Log => mTest.Log;
 
     /// <summary>Launches the program as it starts: the first scene, then frames until the menu waits over a stage.</summary>
-    public GameRun Launch(string first = GameScenes.First)
+    public GameRun Launch()
     {
-        Host.Boot(first);
-        UntilStageLoaded();
+        Driver.Launch();
         return this;
     }
 
+    /// <summary>Puts the account at a level and stage and loads that stage under the menu.</summary>
+    public void GoTo(int level, int stage) => Driver.GoTo(level, stage);
+
     /// <summary>Steps until a stage scene is loaded beside the main UI and the loading screen is gone.</summary>
-    public void UntilStageLoaded(string? stage = null, float maxSeconds = 10f) =>
-        Host.StepUntil(() =>
-            MainUI.mInstance is { } main
-            && main.mCurrentStageName.Length > 0
-            && (stage == null || main.mCurrentStageName == stage)
-            && (LoadingUI.mInstance == null || !LoadingUI.mInstance.gameObject.activeSelf)
-            && SceneManager.GetActiveScene().name == main.mCurrentStageName,
-            maxSeconds, stage == null ? "a stage scene under the menu" : "stage scene " + stage);
+    public void UntilStageLoaded(string? stage = null, float maxSeconds = 10f) => Driver.UntilStageLoaded(stage, maxSeconds);
+
+    /// <summary>Lets the player that plays itself play from wherever the game is until it decides the stage.</summary>
+    public StageRecord Play(AutoplayPolicy policy, int seed = 1) => Driver.Play(new AutoPlayer(policy, seed));
+
+    /// <summary>Lets the player that plays itself play until <paramref name="until"/> holds, then takes its finger off.</summary>
+    public void PlayUntil(AutoplayPolicy policy, Func<bool> until, float maxSeconds, string what, int seed = 1)
+    {
+        var player = new AutoPlayer(policy, seed);
+        Action? before = Host.BeforeFrame;
+        Host.BeforeFrame = () =>
+        {
+            before?.Invoke();
+            player.Frame(Host.Feed);
+        };
+        try { Host.StepUntil(until, maxSeconds, what); }
+        finally
+        {
+            Host.BeforeFrame = before;
+            Host.PointerUp();
+        }
+    }
 
     public static IEnumerable<string> LoadedScenes()
     {

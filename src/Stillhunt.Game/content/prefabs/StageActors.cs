@@ -25,6 +25,7 @@ public static class StageActors
         managers.transform.SetParent(context.Root.transform, false);
         AnimalManager animals = managers.AddComponent<AnimalManager>();
         managers.AddComponent<TrapManager>();
+        managers.AddComponent<HuntRecord>();
         EffectManager effects = managers.AddComponent<EffectManager>();
         CameraManager cameras = managers.AddComponent<CameraManager>();
 
@@ -51,6 +52,7 @@ public static class StageActors
         GameObject? range = context.Find("HuntingRange");
         range?.AddComponent<AnimalHuntingRange>();
         prey.CD = layout.PreyCountdown;
+        prey.mFieldOfView.viewRadius = layout.PreySight;
         Walk(layout, prey, range, animals);
         StageEffects.Build(effects, player, prey);
         StageCameras.Build(context, cameras, player, prey);

@@ -27,6 +27,9 @@ public sealed class StageLayout
     /// <summary>Seconds from the start of the run to the prey's first look-back.</summary>
     public float PreyCountdown { get; init; } = 2.5f;
 
+    /// <summary>How far the prey's vision cone reaches, in world units.</summary>
+    public float PreySight { get; init; } = 26f;
+
     /// <summary>Scenery scattered beside the lane: pieces per 10 m of course on each side; 0 scatters none.</summary>
     public float SceneryDensity { get; init; }
 

@@ -103,6 +103,7 @@ public static class StageLayoutReader
                 PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
                 PreyPace = NotNegative(root, "preyPace", 0f, fileName),
                 PreyCountdown = NotNegative(root, "preyCountdown", 2.5f, fileName),
+                PreySight = NotNegative(root, "preySight", 26f, fileName),
                 SceneryDensity = NotNegative(root, "sceneryDensity", 0f, fileName),
                 ScenerySeed = root.TryGetProperty("scenerySeed", out JsonElement seed) ? ReadInt(seed, "scenerySeed", fileName) : StableSeed(fileName),
                 Entries = entries,
@@ -129,7 +130,7 @@ public static class StageLayoutReader
     /// <summary>The fields a layout file may have at its top level; anything else is refused by name.</summary>
     static readonly string[] sLayoutFields =
     {
-        "courseLength", "goldStage", "palette", "playerStart", "preyStart", "preyPace", "preyCountdown",
+        "courseLength", "goldStage", "palette", "playerStart", "preyStart", "preyPace", "preyCountdown", "preySight",
         "sceneryDensity", "scenerySeed", "entries",
     };
 

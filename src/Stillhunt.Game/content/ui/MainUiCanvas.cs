@@ -297,29 +297,41 @@ public sealed class MainUiCanvas
         return (gold, ani, money, earned);
     }
 
-    /// <summary>The top of a result screen: the veil, "#" and the level, the level strip, the title and a line under it.</summary>
-    static (Text tag, Animator strip, Text now, Text next) ResultHeader(Transform root, float veil, string title, Color color, Color edge, string line)
+    /// <summary>
+    /// The top of a result screen: the veil, "#" and the level, the level strip (the stage just
+    /// played marked in <paramref name="played"/>), the title and a line under it.
+    /// </summary>
+    static (Text tag, Animator strip, Text now, Text next, Text line) ResultHeader(Transform root, float veil, string title, Color color, Color edge, string line, Color played)
     {
         Veil(root, veil);
         Text tag = UiBuilder.Label(root, "LevelTag", "#1", 64, Top, new Vector2(0f, -140f), new Vector2(400f, 80f));
-        (Animator strip, Text now, Text next) = LevelStrip(root, "LevelStrip", Top, new Vector2(0f, -260f));
+        (Animator strip, Text now, Text next) = LevelStrip(root, "LevelStrip", Top, new Vector2(0f, -260f), played);
         Text big = UiBuilder.Label(root, "Title", title, 130, Middle, new Vector2(0f, 400f), new Vector2(1040f, 180f));
         big.color = color;
         big.outlineColor = edge;
         big.outlineWidth = 12f;
-        UiBuilder.Label(root, "Line", line, 48, Middle, new Vector2(0f, 275f), new Vector2(1000f, 80f));
-        return (tag, strip, now, next);
+        Text under = UiBuilder.Label(root, "Line", line, 48, Middle, new Vector2(0f, 275f), new Vector2(1000f, 80f));
+        return (tag, strip, now, next, under);
     }
 
     static WinPanel BuildWin(Transform canvas)
     {
         WinPanel panel = Panel<WinPanel>(canvas, "WinPanel", rootActive: false);
         Transform root = panel.mRoot.transform;
-        (panel.mLevel, panel.mSliderAni, panel.mLevel_Now, panel.mLevel_Next) = ResultHeader(root, 0.45f,
-            "VICTORY!", Color.FromHex("#FFD54A"), Color.FromHex("#8A4B00"), "A clean hunt");
-        Text stars = UiBuilder.Label(root, "Stars", "\u2605 \u2605 \u2605", 110, Middle, new Vector2(0f, 545f), new Vector2(700f, 130f));
-        stars.color = Color.FromHex("#FFD54A");
-        stars.outlineColor = Color.FromHex("#8A4B00");
+        (panel.mLevel, panel.mSliderAni, panel.mLevel_Now, panel.mLevel_Next, Text line) = ResultHeader(root, 0.45f,
+            "VICTORY!", Color.FromHex("#FFD54A"), Color.FromHex("#8A4B00"), HuntStars.CleanLine, Green);
+        // Three stars over the title: the catch, unseen, no trap.
+        GameObject starRow = UiBuilder.Group(root, "Stars");
+        HuntStars stars = starRow.AddComponent<HuntStars>();
+        stars.mLine = line;
+        stars.mStars = new Text[3];
+        for (int i = 0; i < 3; i++)
+        {
+            Text star = UiBuilder.Label(starRow.transform, "Star" + (i + 1), "\u2605", i == 1 ? 130 : 110, Middle, new Vector2(-170f + 170f * i, i == 1 ? 565f : 545f), new Vector2(160f, 150f));
+            star.outlineWidth = 8f;
+            stars.mStars[i] = star;
+        }
+        panel.mStars = stars;
         (panel.mGold, panel.mGoldAni, panel.mAllMoney_Text, panel.mGetMoney_Text) = GoldBlock(root);
 
         // No gold offer pending: Next, or the menu.
@@ -346,8 +358,8 @@ public sealed class MainUiCanvas
     {
         FallPanel panel = Panel<FallPanel>(canvas, "FallPanel", rootActive: false);
         Transform root = panel.mRoot.transform;
-        (panel.mLevel, panel.mSliderAni, panel.mLevel_Now, panel.mLevel_Next) = ResultHeader(root, 0.55f,
-            "IT GOT AWAY", Color.FromHex("#FF6B5E"), Color.FromHex("#5E0E08"), "It saw you move. Freeze when it looks back!");
+        (panel.mLevel, panel.mSliderAni, panel.mLevel_Now, panel.mLevel_Next, _) = ResultHeader(root, 0.55f,
+            "IT GOT AWAY", Color.FromHex("#FF6B5E"), Color.FromHex("#5E0E08"), "It saw you move. Freeze when it looks back!", Color.FromHex("#FF6B5E"));
         (panel.mGold, panel.mGoldAni, panel.mAllMoney_Text, panel.mGetMoney_Text) = GoldBlock(root);
 
         Button retry = ScreenWidgets.Button(root, "Retry", FallPanel.RetryCaption, Green, GreenDark, Bottom, new Vector2(0f, 340f), new Vector2(640f, 180f), panel.OnClickRetry, 88);

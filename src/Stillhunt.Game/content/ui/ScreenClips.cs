@@ -42,7 +42,12 @@ public static class ScreenClips
             .Float(y => hand1.anchoredPosition = new Vector2(press.X, press.Y + y), t => t < 0.3f ? 40f * (1f - t / 0.3f) : t > 1.1f ? 40f * (t - 1.1f) / 0.3f : 0f)
             .Float(s => ring1.rectTransform.localScale = new Vector3(s, s, 1f), t => t < 0.3f ? 0.6f : 0.6f + 0.6f * MathF.Min(1f, (t - 0.3f) / 0.8f))
             .Float(a => ring1.outlineColor = Color.white.WithAlpha(a), t => t < 0.3f ? 0f : 1f - MathF.Min(1f, (t - 0.3f) / 0.8f));
-        var show2 = new AnimationClip("Show_2", fade).Float(alpha1, t => 1f - t / fade).Float(alpha2, t => t / fade);
+        // One page after the other: the first is gone before the second comes, so their captions
+        // never lie over each other. The first page only ever fades here (it may not have been up).
+        Action<float> fadeOut1 = a => page1.alpha = MathF.Min(page1.alpha, a);
+        var show2 = new AnimationClip("Show_2", 2f * fade)
+            .Float(fadeOut1, t => MathF.Max(0f, 1f - t / fade))
+            .Float(alpha2, t => MathF.Max(0f, (t - fade) / fade));
         // The hand drags left and right, steering.
         var page2Loop = new AnimationClip("Page2", 2f * loop, loop: true)
             .Float(alpha1, _ => 0f).Float(alpha2, _ => 1f)

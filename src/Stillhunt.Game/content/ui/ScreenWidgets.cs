@@ -100,9 +100,10 @@ public static class ScreenWidgets
     /// <summary>
     /// The level strip: this level's number, four stage markers and the next level's number. Its
     /// animator takes a trigger per stage number, "1" to "4": markers before it filled, its own
-    /// pulsing, the ones after it hollow.
+    /// pulsing, the ones after it hollow. On a result screen the stage just played is filled in
+    /// <paramref name="played"/> (won, lost) and beats larger, so the strip says which one it was.
     /// </summary>
-    public static (Animator strip, Text now, Text next) LevelStrip(Transform parent, string name, Vector2 anchor, Vector2 position)
+    public static (Animator strip, Text now, Text next) LevelStrip(Transform parent, string name, Vector2 anchor, Vector2 position, Color? played = null)
     {
         RectTransform rt = RectTransform.Create(name, parent);
         rt.anchorMin = rt.anchorMax = anchor;
@@ -133,7 +134,7 @@ public static class ScreenWidgets
         for (int i = 0; i < GameStages; i++)
         {
             Image marker = markers[i];
-            looks[i] = v => MarkerLook(marker, v);
+            looks[i] = v => MarkerLook(marker, v, played);
             scales[i] = s => marker.rectTransform.localScale = new Vector3(s, s, 1f);
         }
         for (int stage = 1; stage <= GameStages; stage++)
@@ -144,7 +145,8 @@ public static class ScreenWidgets
                 int number = i + 1;
                 float look = number < stage ? 2f : number == stage ? 1f : 0f;
                 clip.Float(looks[i], _ => look);
-                if (number == stage) clip.Float(scales[i], t => 1.08f + 0.12f * MathF.Sin(t / 1.2f * MathF.Tau));
+                float beat = played == null ? 0.12f : 0.22f, size = played == null ? 1.08f : 1.25f;
+                if (number == stage) clip.Float(scales[i], t => size + beat * MathF.Sin(t / 1.2f * MathF.Tau));
                 else clip.Float(scales[i], _ => 1f);
             }
             controller.AddState(Name(stage), clip);
@@ -161,11 +163,11 @@ public static class ScreenWidgets
 
     static string Name(int stage) => sStageNames[stage - 1];
 
-    // 0 hollow (a later stage), 1 the current stage, 2 filled (done); values between blend.
-    static void MarkerLook(Image marker, float v)
+    // 0 hollow (a later stage), 1 the current stage (white, or the colour of how it was played), 2 filled (done); values between blend.
+    static void MarkerLook(Image marker, float v, Color? played)
     {
         Color hollow = Color.white.WithAlpha(0.35f);
-        Color current = Color.white;
+        Color current = played ?? Color.white;
         Color done = Green;
         marker.color = v <= 1f ? Color.Lerp(hollow, current, v) : Color.Lerp(current, done, v - 1f);
         marker.outlineColor = v <= 1f ? Color.Lerp(GreyDark, GreenDark, v) : GreenDark;
