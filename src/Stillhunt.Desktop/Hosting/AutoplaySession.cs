@@ -33,7 +33,7 @@ internal sealed class AutoplaySession : IDisposable
 
     bool mFingerDown, mOverlayHolds;
     Vector2 mFinger;
-    float mAdShownFor;
+    float mAdSeenAt = -1f;
     int mAdTapFrames;
 
     AnimalManager? mStage;
@@ -79,7 +79,7 @@ internal sealed class AutoplaySession : IDisposable
         if (DesktopServices.AdNetwork is { Showing: not null } ads) CloseAd(ads);
         else
         {
-            mAdShownFor = 0f;
+            mAdSeenAt = -1f;
             mAdTapFrames = 0;
             mPlayer.Frame(feed);
             mFingerDown = feed.PointerHeld;
@@ -104,9 +104,10 @@ internal sealed class AutoplaySession : IDisposable
             return;
         }
         mFingerDown = false;
-        mAdShownFor += Time.unscaledDeltaTime;
+        // The game's clock stands still under the ad, so the watching is timed on the host's clock.
+        if (mAdSeenAt < 0f) mAdSeenAt = Time.realtimeSinceStartup;
         bool rewarded = ads.Showing is { Kind: LocalAdKind.Rewarded } s && !s.RewardGranted;
-        if (!ads.CanClose || rewarded || mAdShownFor < 0.5f) return;
+        if (!ads.CanClose || rewarded || Time.realtimeSinceStartup - mAdSeenAt < 0.5f) return;
         Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width);
         mFinger = new Vector2(x.X + x.Width / 2f, Screen.height - (x.Y + x.Height / 2f));
         mFingerDown = true;

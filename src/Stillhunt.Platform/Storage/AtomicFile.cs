@@ -40,11 +40,14 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Whether a regular file (not a link, folder or missing) stands at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Whether a regular file with data in it stands at <paramref name="path"/>: not a link, a folder
+    /// or nothing, and not a pipe or device either (those report no length, and opening a pipe blocks).
+    /// </summary>
     public static bool IsPlainFile(string path)
     {
         var info = new FileInfo(path);
-        return info.Exists && info.LinkTarget == null;
+        return info.Exists && info.LinkTarget == null && info.Length > 0;
     }
 
     // The temporary file beside the target: a stale one (a crash mid-write, a link) is removed; a

@@ -51,6 +51,17 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_ClosesTheInterstitials_AndPlaysOnPastThem()
+    {
+        // The game's clock stands still under a full-screen ad; the player closing it must not wait on that clock.
+        string report = PathOf("report.jsonl");
+        (int code, string error) = ProgramRun.Command("--headless", "--autoplay", "careful", "--stages", "6", "--seed", "3",
+            "--data-dir", PathOf("live"), "--report", report, "--frames", "40000");
+        Assert.True(code == 0, error);
+        Assert.Equal(6, File.ReadAllLines(report).Length);
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameSeedAndInput_Agree()
     {
         string recording = PathOf("run.json");

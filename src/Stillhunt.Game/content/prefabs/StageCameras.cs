@@ -21,11 +21,21 @@ public static class StageCameras
 
         // Offsets are in the target's heading: +z ahead of it, +y up.
         cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0.5f, 3.3f, -4.2f), new Vector3(0f, 0.2f, 1.2f), 55f);
-        cameras.mStartCamera = View(rig, "StartCamera", runner, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
-        cameras.mFollowCamera = View(rig, "FollowCamera", runner, lookAt, new Vector3(0f, 2.5f, -4.5f), new Vector3(0f, 0.5f, 8f), 55f);
+        // The start and follow views move sideways with the animal (the look-at point follows the
+        // steering), so it stays whole in the narrow portrait frame at either edge of the lane.
+        cameras.mStartCamera = View(rig, "StartCamera", lookAt, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
+        cameras.mFollowCamera = View(rig, "FollowCamera", lookAt, lookAt, new Vector3(0f, 2.6f, -5.2f), new Vector3(0f, 0.2f, 8f), 55f);
         cameras.mPreyCamera = View(rig, "PreyCamera", deer, deer, new Vector3(1.5f, 3f, 9f), new Vector3(0f, 1f, 0f), 50f);
         cameras.mPreyCamera_2 = View(rig, "PreyCamera_2", deer, deer, new Vector3(-2.5f, 2.2f, 6f), new Vector3(0f, 1f, 0f), 55f);
-        cameras.mHuntingCamera = View(rig, "HuntingCamera", runner, deer, new Vector3(3.2f, 2.4f, -5.5f), new Vector3(0f, 1f, 0f), 55f);
+        // The hunt: from behind and a little to the side, aimed between the runner and its prey so
+        // that both stay in the frame as the prey breaks to one side.
+        var between = new GameObject("HuntFraming");
+        between.transform.SetParent(rig.transform, false);
+        FramingPoint framing = between.AddComponent<FramingPoint>();
+        framing.from = runner;
+        framing.to = deer;
+        framing.weight = 0.45f;
+        cameras.mHuntingCamera = View(rig, "HuntingCamera", runner, between.transform, new Vector3(1.6f, 3f, -6.5f), new Vector3(0f, 0.8f, 0f), 55f);
         cameras.mHuntingCamera_2 = View(rig, "HuntingCamera_2", deer, deer, new Vector3(-3f, 1.6f, 3f), new Vector3(0f, 1f, 0f), 55f);
         // The pounce: from behind and above the leaping animal, aimed ahead of it, so that the leap and
         // the prey both stay in the narrow portrait frame (a side view showed under three units of it).
