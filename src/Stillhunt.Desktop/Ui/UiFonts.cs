@@ -25,6 +25,9 @@ internal sealed class UiFonts : IDisposable
     string? mBoldPath;
     bool mLoadedAny;
 
+    /// <summary>Outline faces made so far, for tests.</summary>
+    internal int OutlineFaces => mOutlines.Count;
+
     /// <summary>False when the fallback pixel font is in use.</summary>
     public bool HasTrueType => mRegularPath != null;
 

@@ -30,6 +30,9 @@ internal sealed class UiRenderer : IDisposable
         Platform.Logging.Debug.Log($"UI font: {mFonts.Describe}");
     }
 
+    /// <summary>The faces, for tests.</summary>
+    internal UiFonts Fonts => mFonts;
+
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
 
