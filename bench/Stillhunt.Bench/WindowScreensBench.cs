@@ -24,6 +24,7 @@ public class WindowScreensBench
     HeadlessHost mHost = null!;
     WorldRenderer mWorld = null!;
     UiRenderer mUi = null!;
+    readonly WorldTarget mTarget = new();
     Vector3 mStart;
     float mDrag = 1f;
 
@@ -87,7 +88,8 @@ public class WindowScreensBench
     void Draw()
     {
         Raylib.BeginDrawing();
-        mWorld.Draw();
+        // As the window draws: the world at most at its default pixels, the screens at full size.
+        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Color.SkyBlue);
         mUi.Draw();
         Raylib.EndDrawing();
     }
@@ -96,6 +98,7 @@ public class WindowScreensBench
     public void Cleanup()
     {
         mUi.Dispose();
+        mTarget.Dispose();
         mWorld.Dispose();
         BenchHost.Release(mHost);
         Raylib.CloseWindow();
