@@ -16,6 +16,7 @@ internal sealed class WorldTarget : IDisposable
     public const int DefaultMaxPixels = 540 * 960;
 
     RenderTexture2D mTarget;
+    TextureFilter? mFilter;
 
     /// <summary>Most pixels the world is drawn at; the window's own size when it has fewer.</summary>
     public int MaxPixels { get; set; } = DefaultMaxPixels;
@@ -52,7 +53,17 @@ internal sealed class WorldTarget : IDisposable
         {
             if (mTarget.Id != 0) Raylib.UnloadRenderTexture(mTarget);
             mTarget = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(mTarget.Texture, TextureFilter.Bilinear);
+            mFilter = null;
+        }
+        // At a whole multiple each pixel becomes a square of them, as crisp as the world was drawn,
+        // and sampling one texel instead of four costs a third less on software OpenGL; between
+        // multiples the blend of four keeps edges even.
+        bool whole = windowWidth % width == 0 && windowHeight % height == 0 && windowWidth / width == windowHeight / height;
+        TextureFilter filter = whole ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != mFilter)
+        {
+            Raylib.SetTextureFilter(mTarget.Texture, filter);
+            mFilter = filter;
         }
         Raylib.BeginTextureMode(mTarget);
         world.DrawView(width, height);
