@@ -36,6 +36,7 @@ public static class DiskTrial
         {
             FullAtStart(mount, report);
             FillsDuringPlay(mount, report);
+            RestoreOnAFullDisk(mount, report);
             ReadOnlyAtStart(mount, report);
         }
         finally
@@ -43,7 +44,7 @@ public static class DiskTrial
             Sh("umount", mount);
             try { Directory.Delete(mount); } catch (IOException) { }
         }
-        report.Summary = $"Disk trial on a {SizeOption[5..]} tmpfs: full at start, filled during play, read-only at start, in {clock.Elapsed.TotalSeconds:0.0} s; {report.Failures.Count} failures.";
+        report.Summary = $"Disk trial on a {SizeOption[5..]} tmpfs: full at start, filled during play, a backup restored on a full disk, read-only at start, in {clock.Elapsed.TotalSeconds:0.0} s; {report.Failures.Count} failures.";
         return report;
     }
 
@@ -103,6 +104,37 @@ public static class DiskTrial
             report.Failures.Add("filled during play: the next start found a damaged save");
         string money = Money(data);
         if (money != "60") report.Failures.Add($"filled during play: the next start has money {money}, not the 60 of the last save");
+    }
+
+    // A damaged save with a good backup, found when the disk has just filled: the backup is played
+    // on and left as it is, never blamed for the write that failed; once there is room it is put back.
+    static void RestoreOnAFullDisk(string mount, TrialReport report)
+    {
+        string data = Path.Combine(mount, "restore");
+        string save = Path.Combine(data, "Save", Account.FileName);
+        using (new TrialHost(data))
+        {
+            Account.SetMoney("30");
+            Account.SetMoney("40");
+        }
+        byte[] backup = File.ReadAllBytes(save + DataManager.BackupSuffix);
+        File.WriteAllText(save, "damaged");
+        string filler = Fill(mount);
+        try
+        {
+            using var host = new TrialHost(data);
+            if (Account.GetMoney() != 30) report.Failures.Add($"restore on a full disk: money {Account.GetMoney()}, not the backup's 30");
+            if (!host.Logged("could not be put back")) report.Failures.Add("restore on a full disk: the failed restore was not said");
+            if (host.Logged("Started a new account")) report.Failures.Add("restore on a full disk: a new account started");
+        }
+        finally
+        {
+            File.Delete(filler);
+        }
+        if (!File.ReadAllBytes(save + DataManager.BackupSuffix).AsSpan().SequenceEqual(backup)) report.Failures.Add("restore on a full disk: the backup changed");
+        using (new TrialHost(data))
+            if (Account.GetMoney() != 30) report.Failures.Add($"restore on a full disk: the next start has money {Account.GetMoney()}, not 30");
+        if (!File.Exists(save)) report.Failures.Add("restore on a full disk: the backup was not put back once there was room");
     }
 
     static void ReadOnlyAtStart(string mount, TrialReport report)

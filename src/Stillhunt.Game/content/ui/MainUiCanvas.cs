@@ -38,7 +38,7 @@ public sealed class MainUiCanvas
         ui.mCoursePanel = BuildCourse(canvas);
         ui.mWinPanel = BuildWin(canvas);
         ui.mFallPanel = BuildFall(canvas);
-        ui.mShopPanel = BuildShop(canvas);
+        ui.mShopPanel = BuildShop(canvas, ui.mMainPanel);
         WireButtons(ui);
         return ui;
     }
@@ -384,36 +384,10 @@ public sealed class MainUiCanvas
 
     // ---- the shop ----
 
-    static ShopPanel BuildShop(Transform canvas)
+    static ShopPanel BuildShop(Transform canvas, MainPanel menu)
     {
         ShopPanel panel = Panel<ShopPanel>(canvas, "ShopPanel", rootActive: false);
-        Transform root = panel.mRoot.transform;
-        Veil(root, 0.6f);
-        Image card = UiBuilder.Box(root, "Card", Card, 40f, Middle, new Vector2(0f, 60f), new Vector2(920f, 1100f), raycastTarget: true);
-        card.outlineColor = Color.white.WithAlpha(0.7f);
-        card.outlineWidth = 6f;
-        UiBuilder.Label(card.transform, "Title", "SKINS", 96, Top, new Vector2(0f, -90f), new Vector2(600f, 120f));
-        panel.mMoney = Money(root, "Money", TopRight, new Vector2(-Margin - 150f, -Margin - 52f));
-        UiBuilder.Label(card.transform, "Line", "Eight coats for four hunters.\nDraw one at random.", 48, Middle, new Vector2(0f, 120f), new Vector2(820f, 160f));
-
-        Button can = ScreenWidgets.Button(card.transform, "BuyCan", "", Green, GreenDark, Bottom, new Vector2(0f, 300f), new Vector2(560f, 160f), null);
-        panel.mBuyBtn_Can = can.gameObject;
-        panel.mButMoney_Can = PriceTag(can.transform);
-        Button not = ScreenWidgets.Button(card.transform, "BuyNot", "", Grey, GreyDark, Bottom, new Vector2(0f, 300f), new Vector2(560f, 160f), null);
-        not.interactable = false;
-        panel.mBuyBtn_Not = not.gameObject;
-        panel.mButMoney_Not = PriceTag(not.transform);
-        panel.mBuyBtn_Not.SetActive(false);
-
-        ScreenWidgets.Button(card.transform, "Close", "X", Grey, GreyDark, TopRight, new Vector2(-70f, -70f), new Vector2(110f, 110f), panel.OnClickClose, 64);
-        ScreenWidgets.Button(card.transform, "Back", "BACK", Grey, GreyDark, Bottom, new Vector2(0f, 110f), new Vector2(400f, 130f), panel.OnClickClose, 60);
+        ShopScreen.Build(panel, covered: menu.mRoot);
         return panel;
-    }
-
-    static Text PriceTag(Transform button)
-    {
-        Coin(button, "Coin", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 90f);
-        Text price = UiBuilder.Label(button, "Price", "0", 76, Middle, new Vector2(40f, 0f), new Vector2(360f, 120f));
-        return price;
     }
 }
