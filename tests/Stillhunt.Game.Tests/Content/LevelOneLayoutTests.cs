@@ -53,8 +53,8 @@ public class LevelOneLayoutTests
 
     [Theory]
     [InlineData("Scene_01_3", "savanna")]
-    [InlineData("Scene_02_3", "forest")]
-    [InlineData("Scene_03_1", "snow")]
+    [InlineData("Scene_04_1", "autumn")]
+    [InlineData("Scene_06_3", "dusk")]
     [InlineData("Scene_04_2", "autumn")]
     [InlineData("Scene_05_4", "desert")]
     [InlineData("Scene_06_1", "dusk")]

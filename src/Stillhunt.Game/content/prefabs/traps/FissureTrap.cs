@@ -30,7 +30,7 @@ public static class FissureTrap
         TrapPrefab.Trigger(trap, new Vector3(width, 1.5f, depth), new Vector3(0f, 0.75f, 0f));
 
         Color lip = Color.Lerp(context.Palette.Rock, Gap, 0.25f);
-        StageObjects.Part(trap, PrimitiveType.Cube, Gap, new Vector3(0f, -2f, 0f), new Vector3(width, 4f, depth), shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cube, Gap, new Vector3(0f, -2f + 0.015f, 0f), new Vector3(width, 4f, depth), shadow: false);
         // Jagged lips: teeth of rock along both edges, the far ones taller.
         for (int i = 0; i < 9; i++)
         {
