@@ -105,7 +105,7 @@ public class SoundBindingTests
             AudioManager.mInstance!.SetAudioOn(false);
             sounds.Played.Clear();
             s.WinGoldStage();
-            Assert.Empty(sounds.Played.Where(p => !p.Clip.StartsWith("Music", StringComparison.Ordinal)));
+            Assert.DoesNotContain(sounds.Played, p => !p.Clip.StartsWith("Music", StringComparison.Ordinal));
             Assert.NotEmpty(sounds.Pulses);
             VibrateManager.mInstance!.mIsVibrateOn = false;
             int pulses = sounds.Pulses.Count;
