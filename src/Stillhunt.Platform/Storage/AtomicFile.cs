@@ -1,3 +1,5 @@
+using Stillhunt.Platform.Timing;
+
 namespace Stillhunt.Platform.Storage;
 
 /// <summary>
@@ -65,7 +67,7 @@ public static class AtomicFile
     /// </summary>
     public static string SetAside(string path)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
         File.Move(path, target);

@@ -20,7 +20,9 @@ public static class StageCameras
         Transform runner = player.transform, lookAt = player.mCameraLookAt.transform, deer = prey.transform;
 
         // Offsets are in the target's heading: +z ahead of it, +y up.
-        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0.5f, 3.3f, -4.2f), new Vector3(0f, 0.2f, 1.2f), 55f);
+        // The menu: far enough back and level enough that the animal stands in the middle of the
+        // screen, clear of the buttons below it, and the prey in the open above it, under the title.
+        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0f, 2.7f, -6.5f), new Vector3(0f, 0.2f, 6f), 55f);
         // The start and follow views move sideways with the animal (the look-at point follows the
         // steering), so it stays whole in the narrow portrait frame at either edge of the lane.
         cameras.mStartCamera = View(rig, "StartCamera", lookAt, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
