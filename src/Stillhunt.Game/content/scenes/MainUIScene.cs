@@ -55,6 +55,7 @@ public static class MainUIScene
         main.mWinPanel = ui.mWinPanel;
         main.mFallPanel = ui.mFallPanel;
         main.mShopPanel = ui.mShopPanel;
+        ScreenSounds.Build(ui);
 
         // Ten quick taps in the top left corner open the ad network's test suite.
         NoDrawingRayCast corner = UiBuilder.Element<NoDrawingRayCast>(canvas, "ADTest", new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(140f, 140f));
