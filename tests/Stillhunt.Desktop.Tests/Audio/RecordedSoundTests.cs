@@ -36,11 +36,12 @@ public sealed class RecordedSoundTests : IDisposable
         // Without a recording sink (a machine that is not CI) there is nothing to listen to.
         if (Sink == null) return;
 
-        // Where the shop's button and the shop's close control are in a 540x960 window without a banner.
+        // Where the shop's button and the shop's close control are in a 540x960 window, its banner at the bottom.
         Vector2 shopButton, closeButton;
-        using (var s = new ScreenRun())
+        using (ScreenRun s = Screens.LocalAdRewardTests.Run(out Stillhunt.Desktop.Services.LocalAdNetwork local))
         {
             Screen.SetSize(540, 960);
+            s.Run.Host.StepUntil(() => local.TryGetVisibleBanner(out _, out _), 10f, "the banner");
             s.Run.Host.Step(2);
             Button shop = ScreenRun.Find(s.UI.mMainPanel.mRoot, "ShopButton");
             shopButton = shop.GetComponent<RectTransform>()!.screenRect.center;
@@ -65,9 +66,7 @@ public sealed class RecordedSoundTests : IDisposable
         (int exitCode, string output) result;
         try
         {
-            // No ads: no banner moves the screens, and no video sounds over the taps.
-            var environment = new Dictionary<string, string> { ["STILLHUNT_AD_FILL"] = "0" };
-            result = WindowTests.RunProgram(environment, "--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
+            result = WindowTests.RunProgram("--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
             Thread.Sleep(300);
         }
         finally
