@@ -2,9 +2,11 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Tests.Hosting;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Desktop.Tests.Audio;
@@ -36,12 +38,15 @@ public sealed class RecordedSoundTests : IDisposable
         // Without a recording sink (a machine that is not CI) there is nothing to listen to.
         if (Sink == null) return;
 
-        // Where the shop's button and the shop's close control are in a 540x960 window, its banner at the bottom.
+        // Where the shop's button and the shop's close control are in a 540x960 window. The program
+        // keeps the banner's strip free even when no banner fills (one is always on its way), so
+        // the screens here are laid out above that strip too.
         Vector2 shopButton, closeButton;
-        using (ScreenRun s = Screens.LocalAdRewardTests.Run(out Stillhunt.Desktop.Services.LocalAdNetwork local))
+        using (var s = new ScreenRun())
         {
             Screen.SetSize(540, 960);
-            s.Run.Host.StepUntil(() => local.TryGetVisibleBanner(out _, out _), 10f, "the banner");
+            int banner = LocalBannerOverlay.Height(540, 960);
+            Screen.SetSafeArea(new Rect(0f, banner, 540, 960 - banner));
             s.Run.Host.Step(2);
             Button shop = ScreenRun.Find(s.UI.mMainPanel.mRoot, "ShopButton");
             shopButton = shop.GetComponent<RectTransform>()!.screenRect.center;
@@ -66,7 +71,9 @@ public sealed class RecordedSoundTests : IDisposable
         (int exitCode, string output) result;
         try
         {
-            result = WindowTests.RunProgram("--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
+            // No ads: no banner moves the screens, and no video sounds over the taps.
+            var environment = new Dictionary<string, string> { ["STILLHUNT_AD_FILL"] = "0" };
+            result = WindowTests.RunProgram(environment, "--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
             Thread.Sleep(300);
         }
         finally
