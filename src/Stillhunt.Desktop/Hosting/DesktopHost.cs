@@ -165,7 +165,9 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             mStats.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            // F11 asks for the other mode, as the settings' switch does; the window follows the request.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window can report a zero size; keep the last real one.

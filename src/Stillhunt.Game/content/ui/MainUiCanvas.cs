@@ -59,6 +59,9 @@ public sealed class MainUiCanvas
         menu.onClick.AddListener(ui.mFallPanel.HidePanel);
     }
 
+    /// <summary>A panel of its own builder's, hidden until shown, that appears as the others do.</summary>
+    public static T AddPanel<T>(Transform canvas, string name) where T : UIPanel => Panel<T>(canvas, name, rootActive: false);
+
     static T Panel<T>(Transform canvas, string name, bool rootActive, bool appear = true) where T : UIPanel
     {
         GameObject go = UiBuilder.Group(canvas, name);
@@ -82,19 +85,24 @@ public sealed class MainUiCanvas
         UiBuilder.Label(root, "LevelTitle", "LEVEL", 56, Top, new Vector2(0f, -140f), new Vector2(400f, 70f));
         panel.mGoldText = Money(root, "Money", TopRight, new Vector2(-Margin - 150f, -Margin - 52f));
 
-        Text title = UiBuilder.Label(root, "Title", "STILLHUNT", 120, Middle, new Vector2(0f, 430f), new Vector2(1000f, 160f));
+        // Top to bottom, each in a band of its own: the level, the title, the prey far off in the
+        // open (the menu's view puts it there), the animal in the middle, then the controls, low,
+        // in the room the banner leaves free.
+        Text title = UiBuilder.Label(root, "Title", "STILLHUNT", 120, Middle, new Vector2(0f, 520f), new Vector2(1000f, 160f));
         title.outlineWidth = 10f;
-        UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 320f), new Vector2(1000f, 70f));
+        UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 410f), new Vector2(1000f, 70f));
 
-        // The banner takes the bottom of the screen; the buttons sit above it.
-        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 400f), new Vector2(560f, 180f), panel.OnStartClick, 88);
+        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 200f), new Vector2(560f, 170f), panel.OnStartClick, 88);
         Pulse(start);
 
-        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), panel.ShowAD).gameObject;
-        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), null, enabled: false).gameObject;
+        var offerAt = new Vector2(0f, 395f);
+        var offerSize = new Vector2(500f, 130f);
+        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, offerAt, offerSize, panel.ShowAD).gameObject;
+        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, offerAt, offerSize, null, enabled: false).gameObject;
         panel.mNoAd.SetActive(false);
 
-        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, new Vector2(1f, 0f), new Vector2(-Margin - 95f, 400f), new Vector2(190f, 150f), null, 48);
+        // Beside the start button, so that in a wide window it is not stranded at the edge.
+        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, Bottom, new Vector2(400f, 200f), new Vector2(180f, 150f), null, 48);
         return panel;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
@@ -37,6 +38,9 @@ public static class BeeTrap
         GameObject swarm = TrapPrefab.Child(trap, "Swarm", Vector3.Zero);
         TrapPrefab.Solid(swarm, new Vector3(1.8f, 2.2f, 1.6f) * size, new Vector3(0f, 1.1f * size.Y, 0f));
         swarm.AddComponent<Trap_Bee_Collider>();
+        // The swarm buzzes where it hangs: a player hears it grow louder on the way in.
+        AmbientSound buzz = TrapPrefab.Child(swarm, "Buzz", new Vector3(0f, 1.3f * size.Y, 0f)).AddComponent<AmbientSound>();
+        buzz.mClip = Presentation.Sound.SoundBank.Bees;
 
         Trap_Bee bees = trap.AddComponent<Trap_Bee>();
         bees.mHe = Cloud(swarm, "He", size, radius: 0.5f, rate: 70f, speed: 0.4f);

@@ -3,6 +3,7 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
@@ -25,6 +26,8 @@ public static class FissureTrap
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Fissure");
+        // On the logs' layer: it meets the logs it drops as well as the player.
+        trap.layer = LayerMask.NameToLayer(TrapPrefab.LogLayer);
         Vector3 size = entry.Size;
         float width = 6.4f * size.X, depth = 1.5f * size.Z;
         TrapPrefab.Trigger(trap, new Vector3(width, 1.5f, depth), new Vector3(0f, 0.75f, 0f));
