@@ -73,6 +73,9 @@ internal sealed record CommandLineOptions
     /// <summary>File the player that plays itself writes one line per decided stage to (JSON lines).</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
+    public string? WriteSoundsDir { get; init; }
+
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
 
@@ -198,6 +201,7 @@ internal sealed record CommandLineOptions
             Reaction = result.GetValue(o.Reaction),
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
+            WriteSoundsDir = result.GetValue(o.WriteSounds),
         };
     }
 
@@ -348,6 +352,9 @@ internal sealed record CommandLineOptions
             CustomParser = r => FullPath(r, name, Single(r)),
         };
 
+        public readonly Option<string?> WriteSounds = FileOption("--write-sounds",
+            "Write every sound of the game (made in code) as a WAV file into DIR, to listen to or measure, and exit.", "DIR");
+
         public Options()
         {
             Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
@@ -368,6 +375,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Stages);
             Root.Options.Add(Report);
             Root.Options.Add(Force);
+            Root.Options.Add(WriteSounds);
         }
     }
 
