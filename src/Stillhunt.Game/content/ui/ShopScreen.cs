@@ -132,6 +132,7 @@ public static class ShopScreen
         grid.anchorMin = grid.anchorMax = new Vector2(0f, 0.5f);
         grid.sizeDelta = CellSize;
         grid.anchoredPosition = at;
+        grid.gameObject.AddComponent<CellHighlight>();
 
         Image face = UiBuilder.Stretched<Image>(grid.transform, "Face");
         face.color = Ink.WithAlpha(0.85f);
