@@ -7,7 +7,7 @@ namespace Stillhunt.Game.Gameplay;
 
 /// <summary>
 /// What a run into cover feels like: the animal bumps into it (squashes against it, then springs
-/// back with a wobble) and the screen gives a short shake, at the contact and again every
+/// back with a wobble), with a thud and a light pulse (a short shake on the desktop), at the contact and again every
 /// <see cref="RepeatSeconds"/> while the player keeps pushing. Feedback only: the run is stopped
 /// by the blocking rule as before. The bump only scales the model's animator object: its
 /// position and heading are what the distances and the blocking ray are measured from.
@@ -43,7 +43,7 @@ public sealed class CoverBump : Behaviour
         mContactAt = Time.time;
         mBumpedAt = Time.time;
         Bumps++;
-        VibrateManager.mInstance?.VibrateLight();
+        Feedback.Play(Cue.Bump, transform.position);
     }
 
     protected override void LateUpdate()

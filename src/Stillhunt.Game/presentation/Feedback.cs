@@ -25,6 +25,8 @@ public enum Cue
     Mud,
     /// <summary>The ground gives way under the player.</summary>
     Collapse,
+    /// <summary>The running animal meets cover and is stopped.</summary>
+    Bump,
 }
 
 /// <summary>How hard a moment is felt: no pulse, or one of the three strengths.</summary>
@@ -52,6 +54,7 @@ public static class Feedback
         (() => SoundBank.Dizzy, Pulse.Medium),
         (() => SoundBank.Mud, Pulse.Medium),
         (() => SoundBank.Collapse, Pulse.Medium),
+        (() => SoundBank.Bump, Pulse.Light),
     };
 
     /// <summary>The sound of <paramref name="cue"/>.</summary>

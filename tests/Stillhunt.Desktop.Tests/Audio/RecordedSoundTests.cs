@@ -2,9 +2,11 @@ using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Tests.Hosting;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Input;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Desktop.Tests.Audio;
@@ -36,11 +38,15 @@ public sealed class RecordedSoundTests : IDisposable
         // Without a recording sink (a machine that is not CI) there is nothing to listen to.
         if (Sink == null) return;
 
-        // Where the shop's button and the shop's close control are in a 540x960 window without a banner.
+        // Where the shop's button and the shop's close control are in a 540x960 window. The program
+        // keeps the banner's strip free even when no banner fills (one is always on its way), so
+        // the screens here are laid out above that strip too.
         Vector2 shopButton, closeButton;
         using (var s = new ScreenRun())
         {
             Screen.SetSize(540, 960);
+            int banner = LocalBannerOverlay.Height(540, 960);
+            Screen.SetSafeArea(new Rect(0f, banner, 540, 960 - banner));
             s.Run.Host.Step(2);
             Button shop = ScreenRun.Find(s.UI.mMainPanel.mRoot, "ShopButton");
             shopButton = shop.GetComponent<RectTransform>()!.screenRect.center;

@@ -27,6 +27,9 @@ public class FreeAreaLayoutTests
         // Every screen and every button on show at once: they overlap, which does not matter here.
         List<Button> buttons = AllButtons();
         Assert.True(buttons.Count > 10, "the screens' buttons were not found");
+        // Every screen is among them, the shop and the settings too.
+        foreach (string screen in new[] { "MainPanel", "WinPanel", "FallPanel", "ShopPanel", "SettingsPanel", "CoursePanel" })
+            Assert.Contains(buttons, b => PathOf(b.transform).Contains("/" + screen + "/"));
         foreach (Button button in buttons)
             for (Transform? t = button.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
         s.Run.Host.Step(30);

@@ -13,7 +13,9 @@ public class CoverBumpTests
     [Fact]
     public void RunningIntoCover_Bumps_AndStillStopsTheRun()
     {
-        using var s = new ScreenRun();
+        Presentation.SoundRecorder sounds = null!;
+        using var s = new ScreenRun(beforeLaunch: () => sounds = new Presentation.SoundRecorder());
+        using var heard = sounds;
         s.GoTo(1, 3);
         s.Start();
         AnimalManager m = s.Stage;
@@ -37,6 +39,7 @@ public class CoverBumpTests
 
         Assert.True(squashed, "the animal bumps into the rock");
         Assert.Equal(2, bump.Bumps);
+        Assert.Equal(2, sounds.Names.Count(n => n == "Bump"));
         Assert.Equal(stoppedAt, m.mPlayer.transform.position.Z, 3);
         Assert.True(m.mPlayer.mAni.transform.position.Z < rock.transform.position.Z, "the run stopped in front of the rock");
         s.Run.Host.StepSeconds(CoverBump.Seconds);

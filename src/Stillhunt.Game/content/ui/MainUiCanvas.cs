@@ -59,6 +59,9 @@ public sealed class MainUiCanvas
         menu.onClick.AddListener(ui.mFallPanel.HidePanel);
     }
 
+    /// <summary>A panel of its own builder's, hidden until shown, that appears as the others do.</summary>
+    public static T AddPanel<T>(Transform canvas, string name) where T : UIPanel => Panel<T>(canvas, name, rootActive: false);
+
     static T Panel<T>(Transform canvas, string name, bool rootActive, bool appear = true) where T : UIPanel
     {
         GameObject go = UiBuilder.Group(canvas, name);

@@ -14,7 +14,7 @@ public static class SoundBank
     public static readonly string[] Names =
     {
         "Tap", "Gold", "PreyLooks", "Seen", "Pounce", "Meal", "Victory", "Failure",
-        "Splash", "Dizzy", "Mud", "Collapse", "Bees",
+        "Splash", "Dizzy", "Mud", "Collapse", "Bump", "Bees",
         "Music1", "Music2", "Music3", "Music4", "Music5", "Music6",
     };
 
@@ -42,6 +42,7 @@ public static class SoundBank
     public static AudioClip Dizzy => Get("Dizzy");
     public static AudioClip Mud => Get("Mud");
     public static AudioClip Collapse => Get("Collapse");
+    public static AudioClip Bump => Get("Bump");
     public static AudioClip Bees => Get("Bees");
 
     /// <summary>The music of <paramref name="level"/>; the levels past 6 replay level 6's stages, and its music.</summary>
@@ -89,6 +90,9 @@ public static class SoundBank
             .Tone(0f, 0.9f, 70f, 40f, 0.6f, Wave.Sine, 0.01f, 3f)
             .Noise(0.15f, 0.1f, 2500f, 2000f, 0.35f, 0.002f, 30f)
             .Noise(0.35f, 0.1f, 2000f, 1500f, 0.3f, 0.002f, 30f).Build(name, 0.8f),
+        // A dull thud against a rock or a bush.
+        "Bump" => new Synth(0.25f).Tone(0f, 0.2f, 120f, 70f, 0.8f, Wave.Sine, 0.002f, 14f)
+            .Noise(0f, 0.08f, 900f, 300f, 0.4f, 0.001f, 40f).Build(name, 0.7f),
         // A swarm's buzz that loops.
         "Bees" => new Synth(2f).Tone(0f, 2f, 210f, 210f, 0.5f, Wave.Saw, 0.05f, 0f, 7f, 0.03f)
             .Tone(0f, 2f, 236f, 236f, 0.35f, Wave.Saw, 0.05f, 0f, 5f, 0.04f)
