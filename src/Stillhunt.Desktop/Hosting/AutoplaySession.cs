@@ -33,7 +33,6 @@ internal sealed class AutoplaySession : IDisposable
 
     bool mFingerDown, mOverlayHolds;
     Vector2 mFinger;
-    float mAdShownFor;
     int mAdTapFrames;
 
     AnimalManager? mStage;
@@ -79,7 +78,6 @@ internal sealed class AutoplaySession : IDisposable
         if (DesktopServices.AdNetwork is { Showing: not null } ads) CloseAd(ads);
         else
         {
-            mAdShownFor = 0f;
             mAdTapFrames = 0;
             mPlayer.Frame(feed);
             mFingerDown = feed.PointerHeld;
@@ -104,9 +102,9 @@ internal sealed class AutoplaySession : IDisposable
             return;
         }
         mFingerDown = false;
-        mAdShownFor += Time.unscaledDeltaTime;
+        // The ad's own clock: the game's stands still while a full-screen ad covers it.
         bool rewarded = ads.Showing is { Kind: LocalAdKind.Rewarded } s && !s.RewardGranted;
-        if (!ads.CanClose || rewarded || mAdShownFor < 0.5f) return;
+        if (!ads.CanClose || rewarded || ads.ShowingSeconds < 0.5f) return;
         Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width);
         mFinger = new Vector2(x.X + x.Width / 2f, Screen.height - (x.Y + x.Height / 2f));
         mFingerDown = true;

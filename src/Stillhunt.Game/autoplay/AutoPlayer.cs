@@ -244,7 +244,7 @@ public sealed class AutoPlayer
         }
 
         Vector3 at = player.mAni.transform.position;
-        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? 0f : mRunClock - mTurnEndedAt);
+        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? float.PositiveInfinity : mRunClock - mTurnEndedAt);
         if (plan.Wait) hold = false;
         float aim = plan.SteerTo + mStyle.Wobble(mRunClock);
 
