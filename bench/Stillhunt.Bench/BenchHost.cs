@@ -17,8 +17,10 @@ static class BenchHost
     const string SceneName = "Bench";
 
     /// <summary>A host over the given scene list, not yet booted.</summary>
-    public static HeadlessHost Create(Action registerScenes, int? seed = null) => new(new HeadlessHostOptions
+    public static HeadlessHost Create(Action registerScenes, int? seed = null, int width = 540, int height = 960) => new(new HeadlessHostOptions
     {
+        ScreenWidth = width,
+        ScreenHeight = height,
         DataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N")),
         EchoLog = false,
         RegisterScenes = registerScenes,
@@ -34,9 +36,9 @@ static class BenchHost
     }
 
     /// <summary>The launched game, stepped until the menu waits over the first stage.</summary>
-    public static HeadlessHost BootGame(int? seed = 1)
+    public static HeadlessHost BootGame(int? seed = 1, int width = 540, int height = 960)
     {
-        HeadlessHost host = Create(GameScenes.Register, seed);
+        HeadlessHost host = Create(GameScenes.Register, seed, width, height);
         host.Boot(GameScenes.First);
         host.StepUntil(MenuOverStage, 10f, "the menu over the first stage");
         return host;

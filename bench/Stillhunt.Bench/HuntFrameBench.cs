@@ -17,7 +17,7 @@ public class HuntFrameBench
     float mDrag = 1f;
 
     [GlobalSetup]
-    public void Setup()
+    public virtual void Setup()
     {
         mHost = BenchHost.BootGame();
 
@@ -45,7 +45,7 @@ public class HuntFrameBench
     }
 
     [GlobalCleanup]
-    public void Cleanup()
+    public virtual void Cleanup()
     {
         BenchHost.Release(mHost);
     }

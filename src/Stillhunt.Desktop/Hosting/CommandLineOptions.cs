@@ -46,6 +46,12 @@ internal sealed record CommandLineOptions
     /// <summary>Run on the headless host, without a window, as fast as it can.</summary>
     public bool Headless { get; init; }
 
+    /// <summary>
+    /// Draw frames as fast as the machine can instead of 60 a second (no frame cap, no vsync). Under
+    /// a fixed step the game then runs faster than the clock: for tests and checks that watch a run
+    /// in the window, and for measuring what a frame costs.
+    /// </summary>
+    public bool Unpaced { get; init; }
     /// <summary>Let --record write over a file that is already there.</summary>
     public bool Force { get; init; }
 
@@ -179,6 +185,7 @@ internal sealed record CommandLineOptions
             FixedStep = result.GetValue(o.FixedStep),
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
+            Unpaced = result.GetValue(o.Unpaced),
             Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
             Reaction = result.GetValue(o.Reaction),
@@ -248,6 +255,11 @@ internal sealed record CommandLineOptions
         public readonly Option<bool> Headless = new("--headless")
         {
             Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
+        };
+
+        public readonly Option<bool> Unpaced = new("--unpaced")
+        {
+            Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
         };
 
         public readonly Option<bool> Force = new("--force")
@@ -328,6 +340,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(FixedStep);
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
+            Root.Options.Add(Unpaced);
             Root.Options.Add(Autoplay);
             Root.Options.Add(Reaction);
             Root.Options.Add(Stages);

@@ -73,7 +73,7 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(mOptions.Unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -84,7 +84,7 @@ internal sealed class DesktopHost
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The monitor's rate can read 0 (a virtual display), so vsync alone may pace nothing.
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(mOptions.Unpaced ? 0 : 60);
         mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
 
         Engine.Start(headless: false);
@@ -162,7 +162,9 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             mStats.BeginFrame();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+            // F11 asks for the other mode, as the settings' switch does; the window follows the request.
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
+            if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
 
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             // A minimised window can report a zero size; keep the last real one.

@@ -18,6 +18,7 @@ internal sealed class FrameStats
     readonly double[] mWorldMs = new double[Capacity];
     readonly double[] mScreensMs = new double[Capacity];
     readonly double[] mSwapMs = new double[Capacity];
+    readonly double[] mFrameMs = new double[Capacity];
     readonly double[] mBytes = new double[Capacity];
     long mStart, mDrawStart, mWorldEnd, mSwapStart, mAllocatedAtStart;
     int mCount;
@@ -51,6 +52,7 @@ internal sealed class FrameStats
         mWorldMs[i] = Stopwatch.GetElapsedTime(drawStart, worldEnd).TotalMilliseconds;
         mScreensMs[i] = Stopwatch.GetElapsedTime(worldEnd, mSwapStart).TotalMilliseconds;
         mSwapMs[i] = Stopwatch.GetElapsedTime(mSwapStart, end).TotalMilliseconds;
+        mFrameMs[i] = Stopwatch.GetElapsedTime(mStart, end).TotalMilliseconds;
         mBytes[i] = GC.GetAllocatedBytesForCurrentThread() - mAllocatedAtStart;
         mCount++;
     }
@@ -63,7 +65,9 @@ internal sealed class FrameStats
         return $"Window frames: {mCount}; over the last {n - skip}: game work median {Median(mWorkMs, n, skip):0.00} ms " +
                $"(95% {Percentile(mWorkMs, n, skip, 0.95):0.00} ms; frame loop {Median(mUpdateMs, n, skip):0.00}, " +
                $"world drawing {Median(mWorldMs, n, skip):0.00}, screens {Median(mScreensMs, n, skip):0.00}), " +
-               $"swap and wait median {Median(mSwapMs, n, skip):0.00} ms, allocated median {Median(mBytes, n, skip):0} bytes a frame";
+               $"swap and wait median {Median(mSwapMs, n, skip):0.00} ms, presented frame median {Median(mFrameMs, n, skip):0.00} ms " +
+               $"(95% {Percentile(mFrameMs, n, skip, 0.95):0.00} ms), allocated median {Median(mBytes, n, skip):0} bytes a frame " +
+               $"(95% {Percentile(mBytes, n, skip, 0.95):0} bytes)";
     }
 
     static double Median(double[] values, int n, int skip) => Percentile(values, n, skip, 0.5);

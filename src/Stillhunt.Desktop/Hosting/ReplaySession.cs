@@ -73,7 +73,8 @@ internal sealed class ReplaySession
         var state = new DeviceState
         {
             MouseHeld = mReplayed.PointerHeld,
-            MousePosition = new Vector2(mReplayed.PointerPosition.X, Screen.height - mReplayed.PointerPosition.Y),
+            MousePosition = mReplayed.PointerPosition,
+            MouseInScreenSpace = true,
             RunHeld = RunKeys.RunHeld(mReplayed),
             Steer = RunKeys.Steer(mReplayed),
             PointerAllowed = !DesktopInput.AnyModalOverlay(),

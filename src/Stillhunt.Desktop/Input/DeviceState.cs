@@ -8,8 +8,11 @@ internal struct DeviceState
     /// <summary>Left mouse button held, and not taken by an overlay.</summary>
     public bool MouseHeld;
 
-    /// <summary>Mouse in window pixels, origin top left (raylib's convention).</summary>
+    /// <summary>Mouse in window pixels, origin top left (raylib's convention), unless <see cref="MouseInScreenSpace"/>.</summary>
     public Vector2 MousePosition;
+
+    /// <summary><see cref="MousePosition"/> is already in screen space (origin bottom left): a replayed finger, kept exact.</summary>
+    public bool MouseInScreenSpace;
 
     /// <summary>A run control is held: Space, Up, the gamepad's A or its right trigger.</summary>
     public bool RunHeld;

@@ -34,7 +34,7 @@ internal sealed class PointerMapper
         if (state.MouseHeld)
         {
             mSynthHeld = false;
-            Write(feed, true, ToScreen(state.MousePosition, height));
+            Write(feed, true, ToScreen(state, height));
             return;
         }
 
@@ -57,7 +57,7 @@ internal sealed class PointerMapper
 
         mSynthHeld = false;
         // A released finger stays where it was lifted; the mouse only moves the pointer while it hovers.
-        Write(feed, false, mHeldBefore ? mLastPosition : ToScreen(state.MousePosition, height));
+        Write(feed, false, mHeldBefore ? mLastPosition : ToScreen(state, height));
     }
 
     void Write(InputFeed feed, bool held, Vector2 position)
@@ -68,5 +68,6 @@ internal sealed class PointerMapper
         mLastPosition = position;
     }
 
-    static Vector2 ToScreen(Vector2 window, int height) => new(window.X, height - window.Y);
+    static Vector2 ToScreen(in DeviceState state, int height) =>
+        state.MouseInScreenSpace ? state.MousePosition : new(state.MousePosition.X, height - state.MousePosition.Y);
 }

@@ -12,11 +12,15 @@ internal sealed class MaterialUniforms
 {
     Vector4 mColor;
     Vector3 mEmission;
-    float mUnlit, mFacing;
+    float mUnlit, mFacing, mDepthBias;
     bool mValid;
 
     /// <summary>Forgets what was sent, after the shader was bound anew or something else used it.</summary>
-    public void Invalidate() => mValid = false;
+    public void Invalidate()
+    {
+        mValid = false;
+        mFacing = mDepthBias = float.NaN;
+    }
 
     public void Set(WorldShader shader, Color color, Color emission, bool unlit)
     {
@@ -26,11 +30,17 @@ internal sealed class MaterialUniforms
         if (!mValid || c != mColor) Raylib.SetShaderValue(shader.Shader, shader.ColorLoc, c, ShaderUniformDataType.Vec4);
         if (!mValid || e != mEmission) Raylib.SetShaderValue(shader.Shader, shader.EmissionLoc, e, ShaderUniformDataType.Vec3);
         if (!mValid || u != mUnlit) Raylib.SetShaderValue(shader.Shader, shader.UnlitLoc, u, ShaderUniformDataType.Float);
-        if (!mValid) mFacing = float.NaN;
         mColor = c;
         mEmission = e;
         mUnlit = u;
         mValid = true;
+    }
+
+    public void SetDepthBias(WorldShader shader, float bias)
+    {
+        if (bias == mDepthBias) return;
+        Raylib.SetShaderValue(shader.Shader, shader.DepthBiasLoc, bias, ShaderUniformDataType.Float);
+        mDepthBias = bias;
     }
 
     public void SetFacing(WorldShader shader, float facing)

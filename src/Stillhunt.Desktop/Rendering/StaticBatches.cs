@@ -125,8 +125,7 @@ internal sealed class StaticBatches
         }
         if (t.Stable < StableFrames || mesh.vertexCount > MaxMemberVertices) return false;
         // Flat pieces (ground planes laid over each other) rely on their draw order; they stay on their own.
-        Vector3 size = mesh.boundsMax - mesh.boundsMin;
-        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) return false;
+        if (WorldRenderer.IsFlat(mesh)) return false;
 
         Vector3 centre = (min + max) * 0.5f;
         var key = new Key((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material.emission, material.unlit);

@@ -13,8 +13,10 @@ using RlColor = Raylib_cs.Color;
 namespace Stillhunt.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D world through the window's camera: the sky gradient, opaque meshes, blob shadows,
-/// transparent meshes farthest first, then particles as camera-facing billboards. Load after the
+/// Draws the 3D world through the window's camera: the sky gradient, opaque meshes nearest first
+/// (so that software OpenGL's depth test skips the shading of what they hide), flat pieces in
+/// their scene order, blob shadows, transparent meshes farthest first, then particles as
+/// camera-facing billboards. Load after the
 /// window opens. World space is left-handed; the view flips z into OpenGL's right-handed space, so
 /// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
 /// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
@@ -25,13 +27,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
 {
     const int CullFront = 0, CullBack = 1; // rlgl's face names
 
+    // A step of normalised depth between flat pieces: some eight steps of a 24-bit depth buffer,
+    // under two centimetres a hundred metres out, so pieces on the ground do not show through what stands on it.
+    const float FlatDepthStep = 1f / (1 << 20);
+
     readonly WorldShader mShader = new();
     readonly GpuMeshCache mMeshes = new();
     readonly List<DrawItem> mOpaque = new(256);
+    // Flat pieces (ground planes laid over each other at one height) show whichever is drawn last,
+    // so they keep the order of the scene and come after the solid meshes that stand on them.
+    readonly List<DrawItem> mFlat = new(64);
     readonly List<DrawItem> mTransparent = new(64);
     readonly List<DrawItem> mShadowCasters = new(128);
     // Made once: sorting through an IComparer would make a new delegate every frame.
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
+    static readonly Comparison<DrawItem> sNearestFirst = NearestFirst;
     readonly MaterialUniforms mUniforms = new();
     readonly StaticBatches mStatic = new();
     Matrix4x4 mView, mProjection;
@@ -44,7 +54,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public DesktopCapture? Capture { get; set; }
 
     /// <summary>Meshes drawn in the last frame after skipping those out of view (for tests and tuning).</summary>
-    internal int DrawnLastFrame => mOpaque.Count + mTransparent.Count;
+    internal int DrawnLastFrame => mOpaque.Count + mFlat.Count + mTransparent.Count;
 
     /// <summary>The merged scenery, for tests.</summary>
     internal StaticBatches Static => mStatic;
@@ -115,8 +125,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mView = view;
         mProjection = projection;
         Gather(view * projection, eye);
+        mOpaque.Sort(sNearestFirst);
         BeginMeshes();
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
+        DrawFlatPieces();
         EndMeshes();
 
         DrawShadows();
@@ -143,6 +155,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     void Gather(in Matrix4x4 viewProjection, Vector3 eye)
     {
         mOpaque.Clear();
+        mFlat.Clear();
         mTransparent.Clear();
         mShadowCasters.Clear();
         Frustum frustum = Frustum.From(viewProjection);
@@ -162,10 +175,17 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (!frustum.MayContain((min + max) * 0.5f, (max - min).Length() * 0.5f)) continue;
             if (material.isTransparent)
                 mTransparent.Add(item with { DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, eye), Order = material.renderQueue + r.sortingOrder });
+            else if (IsFlat(mesh))
+                mFlat.Add(item);
             else
                 mOpaque.Add(item);
         }
         mStatic.Collect(frustum, mOpaque);
+        for (int i = 0; i < mOpaque.Count; i++)
+        {
+            DrawItem o = mOpaque[i];
+            mOpaque[i] = o with { DistanceSquared = DistanceSquaredToBox(eye, o.Min, o.Max) };
+        }
     }
 
     /// <summary>
@@ -178,12 +198,29 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive(); // whatever raylib queued (the sky) goes first, with its own shader
         Rlgl.EnableShader(mShader.Shader.Id);
         mUniforms.Invalidate();
+        mUniforms.SetDepthBias(mShader, 0f);
     }
 
     static void EndMeshes()
     {
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+    }
+
+    /// <summary>
+    /// Flat pieces lie over each other on the ground, and the one later in the scene shows. They
+    /// are drawn last first, each pulled toward the camera by one more step of depth than the piece
+    /// before it in the scene: the later piece still wins where they overlap, even at one height,
+    /// and the ground under it fails the depth test instead of being shaded and painted over.
+    /// </summary>
+    void DrawFlatPieces()
+    {
+        for (int i = mFlat.Count - 1; i >= 0; i--)
+        {
+            mUniforms.SetDepthBias(mShader, i * FlatDepthStep);
+            Draw(mFlat[i]);
+        }
+        mUniforms.SetDepthBias(mShader, 0f);
     }
 
     void Draw(in DrawItem item)
@@ -218,7 +255,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Raylib.SetShaderValue(s, mShader.LightColorLoc, new Vector3(lc.r * li, lc.g * li, lc.b * li), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, mShader.AmbientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, mShader.FogColorLoc, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, mShader.FogLoc, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fog ? 1f : 0f), ShaderUniformDataType.Vec3);
+        float fogStart = RenderSettings.fogStartDistance, fogRange = MathF.Max(RenderSettings.fogEndDistance - fogStart, 0.001f);
+        Vector2 fogUniform = RenderSettings.fog ? new Vector2(fogStart, 1f / fogRange) : Vector2.Zero;
+        Raylib.SetShaderValue(s, mShader.FogLoc, fogUniform, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(s, mShader.CameraPosLoc, eye, ShaderUniformDataType.Vec3);
     }
 
@@ -364,6 +403,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys.</summary>
     internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
+
+    /// <summary>A mesh without depth along some axis: a ground plane, a decal, a quad.</summary>
+    internal static bool IsFlat(Mesh mesh)
+    {
+        Vector3 size = mesh.boundsMax - mesh.boundsMin;
+        return size.X <= 0f || size.Y <= 0f || size.Z <= 0f;
+    }
+
+    // To the nearest point of the bounds, so a long piece the camera stands over counts as near.
+    static float DistanceSquaredToBox(Vector3 eye, Vector3 min, Vector3 max) =>
+        Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max));
+
+    static int NearestFirst(DrawItem a, DrawItem b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     /// <summary>Farthest first; at equal distance, lower order first.</summary>
     static int FarthestFirst(DrawItem a, DrawItem b)

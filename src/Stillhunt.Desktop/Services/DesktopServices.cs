@@ -40,15 +40,15 @@ internal static class DesktopServices
 
     /// <summary>
     /// Tells the game which part of the window is its own: all of it but the banner's strip while
-    /// the banner is on screen. Called by the hosts before every frame, so that the screens move
-    /// clear of the banner when it appears and take the room back when it goes.
+    /// a banner is on screen or on its way. Called by the hosts before every frame, so that the
+    /// screens keep clear of the banner and take the room back when it is hidden.
     /// </summary>
     public static void LeaveBannerFree(int width, int height) => LeaveBannerFree(sNetwork, width, height);
 
     /// <summary>The same for the banner of <paramref name="network"/> (tests run one of their own).</summary>
     public static void LeaveBannerFree(LocalAdNetwork? network, int width, int height)
     {
-        if (network == null || !network.TryGetVisibleBanner(out _, out _))
+        if (network == null || !network.BannerHoldsItsRoom)
         {
             Screen.SetSafeArea(null);
             return;

@@ -37,6 +37,7 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
         public LocalAdState State;
         public string LastError = "";
         public bool BannerVisible;
+        public bool BannerHidden;
         public Color BannerColor = Color.black;
         public int LoadGeneration;
     }
@@ -102,6 +103,25 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Whether the bottom strip belongs to a banner: one is on screen, or one has been created and
+    /// is still on its way (loading, or waiting to load again) without having been hidden. The game
+    /// leaves that room free from the banner's creation, so its screens move once, as the ads
+    /// start, and not again when the banner arrives.
+    /// </summary>
+    public bool BannerHoldsItsRoom
+    {
+        get
+        {
+            lock (mLock)
+            {
+                foreach (var ((kind, _), u) in mUnits)
+                    if (kind == LocalAdKind.Banner && (u.BannerVisible || (u.State != LocalAdState.Ready && !u.BannerHidden))) return true;
+                return false;
+            }
+        }
+    }
+
     public override void SetSdkKey(string sdkKey)
     {
         lock (mLock) mSdkKey = sdkKey?.Trim() ?? "";
@@ -135,12 +155,22 @@ internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
 
     public override void ShowBanner(string adUnit)
     {
-        lock (mLock) UnitFor(LocalAdKind.Banner, adUnit).BannerVisible = true;
+        lock (mLock)
+        {
+            Unit u = UnitFor(LocalAdKind.Banner, adUnit);
+            u.BannerVisible = true;
+            u.BannerHidden = false;
+        }
     }
 
     public override void HideBanner(string adUnit)
     {
-        lock (mLock) UnitFor(LocalAdKind.Banner, adUnit).BannerVisible = false;
+        lock (mLock)
+        {
+            Unit u = UnitFor(LocalAdKind.Banner, adUnit);
+            u.BannerVisible = false;
+            u.BannerHidden = true;
+        }
     }
 
     public override void LoadInterstitial(string adUnit) => Load(LocalAdKind.Interstitial, adUnit);

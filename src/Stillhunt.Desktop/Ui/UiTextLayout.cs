@@ -45,12 +45,7 @@ internal sealed class UiTextLayout
         e.Width = width;
         e.Bold = text.bold;
         e.Wrap = text.wrap;
-        string laidOut = content;
-        if (text.wrap && content.IndexOf(' ') >= 0)
-        {
-            float maxPixels = width * unit;
-            laidOut = Wrap(content, maxPixels, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
-        }
+        string laidOut = text.wrap && content.IndexOf(' ') >= 0 ? WrapToWidth(content, width * unit, font, size, spacing) : content;
         int length = Encoding.UTF8.GetByteCount(laidOut);
         if (e.Bytes.Length < length + 1) e.Bytes = new byte[length + 1];
         Encoding.UTF8.GetBytes(laidOut, 0, laidOut.Length, e.Bytes, 0);
@@ -58,6 +53,11 @@ internal sealed class UiTextLayout
         if (mEntries.Count > mSweepAt) Sweep();
         return e.Bytes;
     }
+
+    // On its own, so that the measuring closure is made only when a label is laid out anew: a lambda
+    // capturing BytesFor's parameters would be allocated on every call, the cached ones included.
+    static string WrapToWidth(string content, float maxPixels, Font font, float size, float spacing) =>
+        Wrap(content, maxPixels, line => Raylib.MeasureTextEx(font, line, size, spacing).X);
 
     /// <summary>
     /// Breaks <paramref name="content"/> at spaces so that no line measures more than

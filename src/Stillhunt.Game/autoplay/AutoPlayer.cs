@@ -244,6 +244,7 @@ public sealed class AutoPlayer
         }
 
         Vector3 at = player.mAni.transform.position;
+        // While the prey turns there is no calm at all: what is crossed only in a fresh calm waits.
         CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? float.PositiveInfinity : mRunClock - mTurnEndedAt);
         if (plan.Wait) hold = false;
         float aim = plan.SteerTo + mStyle.Wobble(mRunClock);

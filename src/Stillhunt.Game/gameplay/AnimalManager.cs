@@ -87,7 +87,11 @@ public sealed class AnimalManager : Behaviour
 
         Transform eye = mPlayer.mAni.transform;
         if (Physics.Raycast(eye.position, eye.forward, out RaycastHit hit, 1000f, mLayer) && hit.distance <= 2f)
+        {
+            // Stopped by cover: the animal bumps into it, so the player sees why it does not advance.
+            player.GetComponent<CoverBump>()?.Blocked();
             return;
+        }
 
         moveAnimal.transform.Translate(Vector3.UnitZ * (animalSpeed * Time.deltaTime));
     }

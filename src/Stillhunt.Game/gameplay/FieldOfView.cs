@@ -106,7 +106,7 @@ public sealed class FieldOfView : Behaviour
         ui.mTipsPanel.mAni.SetTrigger("Show");
         prey.mTurnRight.gameObject.SetActive(false);
         EffectManager.mInstance.StopWarning();
-        EffectManager.mInstance.mWarning_2.Play();
+        EffectManager.mInstance.PlayWarning_2();
         ui.mTipsPanel.mFollowUI.worldPos = player.mGoldTarget;
         player.mAni.SetBool("Trot", false);
         player.mAni.SetTrigger("Idle");

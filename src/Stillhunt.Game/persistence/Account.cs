@@ -26,6 +26,7 @@ public static class Account
     const string SkinCountKey = "Account.SkinCount";
     const string SkinNowKey = "Account.Skin_Now";
     const string SkinKey = "Account.Skin";
+    const string VibrateOnKey = "Account.VibrateOn";
 
     public static void SetLevel(string level) => Set(LevelKey, level);
     public static int GetLevel() => GetInt(LevelKey, "Level");
@@ -78,6 +79,19 @@ public static class Account
             text.Append(mUnlockSkin[i].ToString(CultureInfo.InvariantCulture));
         }
         Set(SkinKey, text.ToString());
+    }
+
+    /// <summary>Saves the vibration switch as "True" or "False".</summary>
+    public static void SetVibrateOn(bool on) => Set(VibrateOnKey, on ? "True" : "False");
+
+    /// <summary>The vibration switch: on unless saved as "False" (letter case ignored); a value that is neither is logged and read as on.</summary>
+    public static bool GetVibrateOn()
+    {
+        string? value = DataManager.mInstance.getDataItemDeep(VibrateOnKey)?.mValue;
+        if (value == null || bool.TryParse(value, out bool on) && on) return true;
+        if (bool.TryParse(value, out _)) return false;
+        Debug.LogWarning($"{VibrateOnKey} holds \"{value}\", which is neither True nor False; vibration stays on.");
+        return true;
     }
 
     static void Set(string key, string value)

@@ -147,7 +147,7 @@ public class DataManager : Behaviour
     public const long MaxSaveFileBytes = 16L << 20;
 
     // Files whose last save failed, so that a failure is said once and its end is said too.
-    static readonly HashSet<string> sFailingSaves = new(StringComparer.Ordinal);
+    readonly HashSet<string> mFailingSaves = new(StringComparer.Ordinal);
 
     /// <summary>
     /// Whether the save file can be loaded: something stands at its name in the Save folder, or its
@@ -178,11 +178,11 @@ public class DataManager : Behaviour
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (sFailingSaves.Add(file_save))
+            if (mFailingSaves.Add(file_save))
                 Debug.LogError($"Could not save {file_save} to {path} ({e.Message}); the game goes on and the next save tries again.");
             return;
         }
-        if (sFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
+        if (mFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
     }
 
     /// <summary>Serialises and enciphers <paramref name="dataItem"/> into the file at the full path (nothing for null).</summary>
@@ -194,11 +194,13 @@ public class DataManager : Behaviour
     }
 
     /// <summary>Reads and deciphers the save file at the full path and returns its item, merging it nowhere.</summary>
+    /// <exception cref="FileNotFoundException">Nothing is there.</exception>
     /// <exception cref="InvalidDataException">The file is not a save file that can be read (the message says why).</exception>
     public static DataItem LoadDataItemFullPath(string key_whit_dot, string file_read)
     {
         SaveCopy copy = SaveCopy.Read(file_read, TopKey(key_whit_dot));
-        return copy.Item ?? throw new InvalidDataException($"{file_read} {copy.Fault}.");
+        if (!copy.Present) throw new FileNotFoundException($"Save file {file_read} does not exist.", file_read);
+        return copy.Item ?? throw new InvalidDataException($"{file_read} cannot be loaded: {copy.Fault}.");
     }
 
     /// <summary>

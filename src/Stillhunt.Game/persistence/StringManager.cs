@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -31,10 +32,10 @@ public static class StringManager
     }
 
     /// <summary>Local date and time as "yyyyMMddHHmmss".</summary>
-    public static string getDateString() => DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+    public static string getDateString() => WallClock.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
     /// <summary>Local date as "yyyyMMdd".</summary>
-    public static string getDateDayString() => DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    public static string getDateDayString() => WallClock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     /// <summary>A new account identifier: the date stamp followed by 16 random characters (30 in all).</summary>
     public static string getAccountID() => getDateString() + getRndomString(16);

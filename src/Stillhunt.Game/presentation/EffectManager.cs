@@ -32,12 +32,28 @@ public sealed class EffectManager : Behaviour
     }
 
     public void PlayBlood() => Show(mBlood);
-    public void PlayWater() => Show(mWater);
+    public void PlayWater()
+    {
+        Show(mWater);
+        Feedback.Play(Cue.Splash, mWater.transform.position);
+    }
+
     public void StopWater() => Hide(mWater);
     public void PlayWarning() => Show(mWarning);
     public void StopWarning() => Hide(mWarning);
-    public void PlayWarning_2() => mWarning_2.Play();
-    public void PlayDizziness() => Show(mDizziness);
+    /// <summary>The sighting: its effect, and the alarm.</summary>
+    public void PlayWarning_2()
+    {
+        mWarning_2.Play();
+        Feedback.Play(Cue.Seen, mWarning_2.transform.position);
+    }
+
+    public void PlayDizziness()
+    {
+        Show(mDizziness);
+        Feedback.Play(Cue.Dizzy, mDizziness.transform.position);
+    }
+
     public void StopDizziness() => Hide(mDizziness);
     public void PlayTuoWei() => mTuoWei.SetActive(true);
     public void CloseTuoWei() => mTuoWei.SetActive(false);
@@ -46,6 +62,7 @@ public sealed class EffectManager : Behaviour
     public void PlayNi()
     {
         mNi.SetActive(true);
+        Feedback.Play(Cue.Mud, mNi.transform.position);
         GameObject mud = mNi;
         Tween.Sequence().AppendInterval(1.5f).AppendCallback(() => mud.SetActive(false));
     }

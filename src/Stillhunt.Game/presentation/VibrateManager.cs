@@ -1,3 +1,4 @@
+using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
@@ -12,7 +13,7 @@ public sealed class VibrateManager : Behaviour
 {
     public static VibrateManager? mInstance;
 
-    /// <summary>Off silences every strength; not saved, so it is on at every launch.</summary>
+    /// <summary>Off silences every strength; the settings save it in the account ("Account.VibrateOn"), read at the start.</summary>
     public bool mIsVibrateOn = true;
     public float mLightCD = 0.2f;
     public float mLastLightVibrateTime;
@@ -25,6 +26,18 @@ public sealed class VibrateManager : Behaviour
     }
 
     protected override void Awake() { }
+
+    protected override void Start()
+    {
+        if (DataManager.mInstance != null) mIsVibrateOn = Account.GetVibrateOn();
+    }
+
+    /// <summary>Turns the pulses on or off and saves it in the account.</summary>
+    public void SetVibrateOn(bool on)
+    {
+        mIsVibrateOn = on;
+        Account.SetVibrateOn(on);
+    }
 
     protected override void OnDestroy()
     {

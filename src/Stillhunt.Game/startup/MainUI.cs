@@ -32,6 +32,8 @@ public sealed class MainUI : Behaviour
     public WinPanel mWinPanel = null!;
     public FallPanel mFallPanel = null!;
     public ShopPanel mShopPanel = null!;
+    /// <summary>The settings screen, opened by the menu's gear.</summary>
+    public SettingsPanel mSettingsPanel = null!;
     public GoldPanel mGoldPanel = null!;
     public CoursePanel mCoursePanel = null!;
     public TipsPanel mTipsPanel = null!;

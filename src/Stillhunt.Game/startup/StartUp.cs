@@ -3,6 +3,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Startup;
 
@@ -19,7 +20,7 @@ public sealed class StartUp : Behaviour
     {
         Debug.Log("path: " + Application.persistentDataPath);
         string today = PlayerPrefs.GetString(TodayKey);
-        string now = DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        string now = WallClock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         int count = PlayerPrefs.GetInt(StartUpKey);
         if (PlayerPrefs.HasKey(TodayKey) && today == now)
         {

@@ -1,6 +1,7 @@
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tools;
 
@@ -16,6 +17,6 @@ public sealed class TakeScreenShot : Behaviour
     protected override void Update()
     {
         if (!ScreenShotFile.Pressed(mTakeKey, mWithShift)) return;
-        ScreenCapture.CaptureScreenshot(ScreenShotFile.Name(DateTime.Now), mSize);
+        ScreenCapture.CaptureScreenshot(ScreenShotFile.Name(WallClock.Now.DateTime), mSize);
     }
 }

@@ -2,6 +2,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tools;
 
@@ -28,7 +29,7 @@ public sealed class TakeTransparentScreenShot : Behaviour
             Debug.LogWarning("No camera to take a transparent screenshot with.");
             return;
         }
-        string path = ScreenShotFile.Name(DateTime.Now);
+        string path = ScreenShotFile.Name(WallClock.Now.DateTime);
         Write(camera, Screen.width * mSize, Screen.height * mSize, path);
     }
 

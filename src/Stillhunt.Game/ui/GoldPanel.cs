@@ -1,4 +1,5 @@
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.UI;
 
@@ -50,6 +51,7 @@ public class GoldPanel : UIPanel
         mAllGoldCount++;
         mGoldText.text = "X" + ScreenEvents.Number(mGoldCount);
         CD = StreakSeconds;
+        Feedback.Play(Cue.Gold, AnimalManager.mInstance.mPlayer.transform.position);
     }
 
     /// <summary>Clears the stage's gold.</summary>

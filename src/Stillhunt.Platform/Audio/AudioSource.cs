@@ -114,8 +114,37 @@ public sealed class AudioSource : Behaviour
         if (mVoice != null) ApplyMix(mVoice);
     }
 
+    // The sources that may be sounding, so that a paused frame can hold them all.
+    static readonly List<AudioSource> sLive = new();
+
     /// <inheritdoc/>
-    protected override void OnDisable() => Stop();
+    protected override void OnEnable() => sLive.Add(this);
+
+    /// <inheritdoc/>
+    protected override void OnDisable()
+    {
+        sLive.Remove(this);
+        Stop();
+    }
+
+    /// <summary>
+    /// The engine's paused frame (a full-screen ad covers the game): every playing sound is held
+    /// where it is, and goes on from there at the next frame that runs the game.
+    /// </summary>
+    internal static void HoldAll()
+    {
+        for (int i = 0; i < sLive.Count; i++)
+        {
+            AudioSource source = sLive[i];
+            if (source.isPlaying && source.mVoice != null)
+            {
+                (float gain, float pan) = source.Placement();
+                source.mVoice.Set(source.mVolume * gain, pan, 0f);
+            }
+        }
+    }
+
+    internal static void ResetAll() => sLive.Clear();
 
     /// <inheritdoc/>
     protected override void OnDestroy() => ReleaseVoice();

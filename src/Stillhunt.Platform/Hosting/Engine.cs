@@ -24,7 +24,7 @@ namespace Stillhunt.Platform.Hosting;
 /// <remarks>
 /// While a full-screen ad covers the game (<see cref="ServicePorts.GameCovered"/>, asked once at the
 /// start of each frame) the frame is a paused one: game time stands still and input, physics,
-/// hooks, routines, tweens, animators and scene operations all wait; only the main-thread
+/// hooks, routines, tweens, animators and scene operations all wait, and sounds are held; only the main-thread
 /// dispatcher runs (the ad's callbacks arrive as the network sends them) and the frame is drawn.
 /// The frame count and <see cref="Time.realtimeSinceStartup"/> go on, so replays keep their frames.
 /// </remarks>
@@ -106,6 +106,7 @@ public static class Engine
     // A frame under a full-screen ad: the game holds still, what the ad network sends still lands.
     static void PausedFrame(Action? draw)
     {
+        Audio.AudioSource.HoldAll();
         MainThreadDispatcher.RunQueued();
         draw?.Invoke();
         SceneGraph.FlushDestroyed();
@@ -127,6 +128,7 @@ public static class Engine
         NavigationSystem.Reset();
         CameraSystem.Reset();
         ParticleSystems.Reset();
+        Audio.AudioSource.ResetAll();
         Camera.ResetAll();
         MeshRenderer.ResetAll();
         Light.ResetAll();

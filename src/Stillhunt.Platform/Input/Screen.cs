@@ -40,5 +40,16 @@ public static class Screen
     /// <summary>For hosts: the part of the window left free (null: all of it). Cheap to call every frame.</summary>
     public static void SetSafeArea(Rect? area) => sSafeArea = area;
 
-    internal static void Reset() => sSafeArea = null;
+    /// <summary>
+    /// Whether the game asks to fill the monitor. The game sets it (a settings switch); a host with a
+    /// window follows it, and sets it itself when the player changes it another way (a key).
+    /// Without a window it is only remembered.
+    /// </summary>
+    public static bool fullScreen { get; set; }
+
+    internal static void Reset()
+    {
+        sSafeArea = null;
+        fullScreen = false;
+    }
 }

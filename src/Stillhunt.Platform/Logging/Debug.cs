@@ -54,6 +54,12 @@ public static class Debug
 
     static TextWriter? sFailureOutput;
 
+    /// <summary>
+    /// Writes every line to disk as it is logged, as the log did before it was buffered. Only for
+    /// measuring what the buffer saves; the game never sets it.
+    /// </summary>
+    internal static bool WriteThrough { get; set; }
+
     /// <summary>The log file's path while it is open.</summary>
     public static string? FilePath
     {
@@ -132,7 +138,7 @@ public static class Debug
                     WriteFailed(e);
                 }
                 sPending = true;
-                if (type != LogType.Log) FlushLocked();
+                if (type != LogType.Log || WriteThrough) FlushLocked();
             }
         }
         Logged?.Invoke(type, text);

@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Services;
 
@@ -46,7 +47,7 @@ public static class AnalyticsLog
     /// </summary>
     public static void Append(string sink, string eventName, IEnumerable<KeyValuePair<string, object>> fields, float? valueToSum = null)
     {
-        string line = Format(DateTimeOffset.Now, sink, eventName, fields, valueToSum);
+        string line = Format(WallClock.Now, sink, eventName, fields, valueToSum);
         string path = EventsPath;
         lock (sLock)
         {

@@ -1,3 +1,5 @@
+using Stillhunt.Platform.Timing;
+
 namespace Stillhunt.Platform.Storage;
 
 /// <summary>
@@ -40,11 +42,14 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Whether a regular file (not a link, folder or missing) stands at <paramref name="path"/>.</summary>
+    /// <summary>
+    /// Whether a regular file with data in it stands at <paramref name="path"/>: not a link, a folder
+    /// or nothing, and not a pipe or device either (those report no length, and opening a pipe blocks).
+    /// </summary>
     public static bool IsPlainFile(string path)
     {
         var info = new FileInfo(path);
-        return info.Exists && info.LinkTarget == null;
+        return info.Exists && info.LinkTarget == null && info.Length > 0;
     }
 
     // The temporary file beside the target: a stale one (a crash mid-write, a link) is removed; a
@@ -62,7 +67,7 @@ public static class AtomicFile
     /// </summary>
     public static string SetAside(string path)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string target = path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(target); n++) target = path + ".corrupt-" + stamp + "-" + n;
         File.Move(path, target);

@@ -21,7 +21,7 @@ public sealed class WindowTests : IDisposable
             $"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
         string shot = Path.Combine(mFolder, "shot.png");
 
-        (int exitCode, string output) = RunProgram("--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
 
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
@@ -52,7 +52,7 @@ public sealed class WindowTests : IDisposable
     {
         Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
         string shot = Path.Combine(mFolder, "small.png");
-        (int exitCode, string output) = RunProgram("--size", "360x640", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--size", "360x640", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.Equal((360, 640), PngSize(shot));
         Assert.Contains("in a 360x640 window", output);
@@ -62,7 +62,7 @@ public sealed class WindowTests : IDisposable
     public void Game_OpensByDefault_AndReachesTheFirstStageUnderTheMenu()
     {
         Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
-        (int exitCode, string output) = RunProgram("--frames", "120", "--data-dir", Path.Combine(mFolder, "data"));
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--frames", "120", "--data-dir", Path.Combine(mFolder, "data"));
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.Contains("Opening scene \"StartUp\"", output);
         Assert.Contains("Scene \"Scene_01_1\" loaded", output);

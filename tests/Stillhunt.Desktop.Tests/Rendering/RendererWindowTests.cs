@@ -13,8 +13,8 @@ using Texture2D = Stillhunt.Platform.Rendering.Texture2D;
 namespace Stillhunt.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The world renderer in a real window (run under xvfb-run). Without a display these pass without
-/// drawing, unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
+/// The world renderer in a real window (run under xvfb-run). Without a display these are skipped,
+/// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
 public sealed class RendererWindowTests : IDisposable
 {
@@ -25,9 +25,9 @@ public sealed class RendererWindowTests : IDisposable
     DesktopCapture? mCapture;
     bool mWindow;
 
-    bool Open(string scene, Action register)
+    void Open(string scene, Action register)
     {
-        if (!TestWindow.TryOpen(Width, Height, "renderer test")) return false;
+        TestWindow.Open(Width, Height, "renderer test");
         mWindow = true;
         Directory.CreateDirectory(mDir);
         mHost = new HeadlessHost(new HeadlessHostOptions
@@ -43,7 +43,6 @@ public sealed class RendererWindowTests : IDisposable
         mRenderer.Load();
         mCapture = new DesktopCapture(mRenderer);
         mCapture.Install();
-        return true;
     }
 
     void Frame()
@@ -78,10 +77,10 @@ public sealed class RendererWindowTests : IDisposable
         return (left, right);
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_WithMultiplier2_IsTwiceTheWindowAndShowsPlusXOnTheRight()
     {
-        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Open("Box", () => SceneManager.Register("Box", BoxOnTheRight));
         Frame();
         string path = Path.Combine(mDir, "shot.png");
         ScreenCapture.CaptureScreenshot(path, 2);
@@ -104,17 +103,17 @@ public sealed class RendererWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void ObjectsOutOfView_AreSkipped_ThoseInViewDrawn()
     {
-        if (!Open("Box", () => SceneManager.Register("Box", scene =>
+        Open("Box", () => SceneManager.Register("Box", scene =>
             {
                 BoxOnTheRight(scene);
                 Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(0f, 0f, -5f), Vector3.One, name: "Behind");
                 Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(-40f, 0f, 10f), Vector3.One, name: "Far left");
                 // Its centre is out of view, its edge is not.
                 Primitives.Create(PrimitiveType.Cube, Color.green, new Vector3(-3.2f, 0f, 6f), new Vector3(3f, 1f, 1f), name: "Edge");
-            }))) return;
+            }));
         Frame();
         Assert.Equal(2, mRenderer!.DrawnLastFrame);
     }
@@ -161,10 +160,10 @@ public sealed class RendererWindowTests : IDisposable
         Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 9f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
     }
 
-    [Fact]
+    [WindowFact]
     public void StillScenery_IsMergedIntoOneDraw_AndLooksAsBefore()
     {
-        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery));
         byte[] alone = FrameAndRead();
         Assert.Equal(4, mRenderer!.DrawnLastFrame);
 
@@ -186,16 +185,16 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(1, mRenderer.Static.Rebuilds); // standing still, nothing is merged again
     }
 
-    [Fact]
+    [WindowFact]
     public void AStageSettlingAtOnce_IsMergedOverSeveralFrames_WithNothingMissingMeanwhile()
     {
-        if (!Open("Scenery", () => SceneManager.Register("Scenery", scene =>
+        Open("Scenery", () => SceneManager.Register("Scenery", scene =>
             {
                 BoxAmongScenery(scene);
                 // Out of view on another patch, and more than one frame's worth of merging.
                 for (int i = 0; i < 24; i++)
                     Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.5f), new Vector3(40f + i * 0.3f, 0f, 6f), Vector3.One, name: "Far rock");
-            }))) return;
+            }));
         for (int i = 0; i < StaticBatches.StableFrames; i++) FrameAndRead();
         var rebuildsByFrame = new List<int>();
         for (int i = 0; i < 4; i++)
@@ -207,13 +206,13 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(1, mRenderer!.DrawnLastFrame); // the far rocks' batch is out of view
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("moved")]
     [InlineData("recoloured")]
     [InlineData("hidden")]
     public void AMergedObjectThatChanges_ShowsTheChangeOnTheSameFrame(string change)
     {
-        if (!Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery))) return;
+        Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery));
         for (int i = 0; i < StaticBatches.StableFrames + 2; i++) FrameAndRead();
         Assert.Equal(1, mRenderer!.DrawnLastFrame);
         Assert.True(RedPixelsOnTheRight(FrameAndRead()) > 100);
@@ -230,16 +229,50 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(change == "hidden" ? 1 : 2, mRenderer.DrawnLastFrame);
     }
 
-    [Fact]
+    [WindowFact]
+    public void GroundPiecesAtOneHeight_TheLaterInTheSceneShows_AndWhatStandsOnThemStaysInFront()
+    {
+        Open("Ground", () => SceneManager.Register("Ground", _ =>
+            {
+                new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+                // Three pieces at one height, each over the one before; a blue box stands on them, off to the right.
+                Primitives.Create(PrimitiveType.Plane, Color.green, new Vector3(0f, 0f, 6f), new Vector3(2f, 1f, 2f), name: "Grass");
+                Primitives.Create(PrimitiveType.Plane, Color.white, new Vector3(0f, 0f, 6f), new Vector3(0.6f, 1f, 2f), name: "Edge");
+                Primitives.Create(PrimitiveType.Plane, Color.red, new Vector3(0f, 0f, 6f), new Vector3(0.3f, 1f, 2f), name: "Lane");
+                Primitives.Create(PrimitiveType.Cube, Color.blue, new Vector3(1.5f, 0.5f, 6f), Vector3.One, name: "Box");
+                var camera = new GameObject("Camera").AddComponent<Camera>();
+                camera.transform.position = new Vector3(0f, 5f, 0f);
+                camera.transform.rotation = Rotation.Euler(40f, 0f, 0f);
+            }));
+        byte[] rgba = FrameAndRead();
+        int red = 0, white = 0, green = 0, blue = 0;
+        for (int i = 0; i < rgba.Length; i += 4)
+        {
+            byte r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+            if (r > 100 && g < 60 && b < 60) red++;
+            else if (r > 100 && g > 100 && b > 100) white++;
+            else if (g > 100 && r < 60 && b < 60) green++;
+            else if (b > 100 && r < 60 && g < 60) blue++;
+        }
+        // Each piece shows where it lies over the one before, the lane in the middle of the picture.
+        int middle = (Height / 2 * Width + Width / 2) * 4;
+        Assert.True(rgba[middle] > 100 && rgba[middle + 1] < 60, $"the middle is {rgba[middle]},{rgba[middle + 1]},{rgba[middle + 2]}");
+        Assert.True(red > 2000 && white > 1000 && green > 2000, $"lane {red}, edge {white}, grass {green} pixels");
+        // The box's foot is not cut by the ground drawn after it.
+        Assert.True(blue > 500, $"blue pixels {blue}");
+        Assert.Equal(4, mRenderer!.DrawnLastFrame);
+    }
+
+    [WindowFact]
     public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
     {
-        if (!Open("Glass", () => SceneManager.Register("Glass", _ =>
+        Open("Glass", () => SceneManager.Register("Glass", _ =>
             {
                 // Listed near first, so only sorting puts the far one underneath.
                 Primitives.Create(PrimitiveType.Quad, new Color(0f, 1f, 0f, 0.6f), new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 1f), name: "Near");
                 Primitives.Create(PrimitiveType.Quad, new Color(1f, 0f, 0f, 0.6f), new Vector3(0f, 0f, 8f), new Vector3(8f, 8f, 1f), name: "Far");
                 new GameObject("Camera").AddComponent<Camera>();
-            }))) return;
+            }));
         string path = Path.Combine(mDir, "glass.png");
         ScreenCapture.CaptureScreenshot(path, 1);
         Frame();
@@ -249,10 +282,10 @@ public sealed class RendererWindowTests : IDisposable
         Assert.True(centre.G > centre.R * 1.5f, $"centre {centre.R},{centre.G},{centre.B}");
     }
 
-    [Fact]
+    [WindowFact]
     public void CameraRenderedIntoATarget_ReadsBackWithTransparentBackground()
     {
-        if (!Open("Box", () => SceneManager.Register("Box", BoxOnTheRight))) return;
+        Open("Box", () => SceneManager.Register("Box", BoxOnTheRight));
         Frame();
         var camera = new GameObject("Capture camera").AddComponent<Camera>();
         camera.depth = -1f;
@@ -284,10 +317,10 @@ public sealed class RendererWindowTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TestScene_DrawsAndTheFanRebuiltEachFrameReusesItsBuffers()
     {
-        if (!Open(Stillhunt.Desktop.TestScene.TestScene.Name, Stillhunt.Desktop.TestScene.TestScene.Register)) return;
+        Open(Stillhunt.Desktop.TestScene.TestScene.Name, Stillhunt.Desktop.TestScene.TestScene.Register);
         Frame();
         int uploads = mRenderer!.Meshes.Uploads;
         for (int i = 0; i < 20; i++) Frame();

@@ -13,8 +13,8 @@ using Transform = Stillhunt.Platform.Core.Transform;
 namespace Stillhunt.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The UI renderer in a real window (run under xvfb-run). Without a display this passes without
-/// drawing, unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
+/// The UI renderer in a real window (run under xvfb-run). Without a display this is skipped,
+/// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
 public sealed class UiRendererWindowTests
 {
@@ -46,10 +46,10 @@ public sealed class UiRendererWindowTests
         return rt.gameObject.AddComponent<Image>();
     }
 
-    [Fact]
+    [WindowFact]
     public void Canvas_DrawsTopLeftAtTheTop_FillsFromTheLeft_AndTextWithItsOutline()
     {
-        if (!TestWindow.TryOpen(Width, Height, "ui test")) return;
+        TestWindow.Open(Width, Height, "ui test");
 
         string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
         var ui = new UiRenderer();

@@ -51,6 +51,17 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void Autoplay_ClosesTheInterstitials_AndPlaysOnPastThem()
+    {
+        // The game's clock stands still under a full-screen ad; the player closing it must not wait on that clock.
+        string report = PathOf("report.jsonl");
+        (int code, string error) = ProgramRun.Command("--headless", "--autoplay", "careful", "--stages", "6", "--seed", "3",
+            "--data-dir", PathOf("live"), "--report", report, "--frames", "40000");
+        Assert.True(code == 0, error);
+        Assert.Equal(6, File.ReadAllLines(report).Length);
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameSeedAndInput_Agree()
     {
         string recording = PathOf("run.json");
@@ -110,18 +121,23 @@ public sealed class ReplayProgramTests : IDisposable
     [InlineData("UpArrow")]
     public void HandWrittenReplay_HoldingARunKey_RunsAsTheKeyboardDoes(string key)
     {
-        // Where the menu's start button is in the replay's window.
+        // Where the menu's start button is in the replay's window, above the local network's banner.
         System.Numerics.Vector2 start;
         using (var menu = new Stillhunt.Game.Tests.Support.GameRun().Launch())
+        {
+            int banner = Stillhunt.Desktop.Services.LocalBannerOverlay.Height(540, 960);
+            Platform.Input.Screen.SetSafeArea(new Platform.Math.Rect(0f, banner, 540f, 960f - banner));
+            menu.Host.Step();
             start = Stillhunt.Game.Tests.Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
+        }
         string replay = PathOf("keys.json");
         Directory.CreateDirectory(mFolder);
         File.WriteAllText(replay, $$"""
-            {"version": 1, "seed": 3, "size": [540, 960], "frames": 330, "events": [
-              {"frame": 100, "type": "down", "x": {{start.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "y": {{start.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}},
-              {"frame": 101, "type": "up"},
-              {"frame": 200, "type": "keydown", "key": "{{key}}"},
-              {"frame": 320, "type": "keyup", "key": "{{key}}"}
+            {"version": 1, "seed": 3, "size": [540, 960], "frames": 370, "events": [
+              {"frame": 150, "type": "down", "x": {{start.X.ToString(System.Globalization.CultureInfo.InvariantCulture)}}, "y": {{start.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}}},
+              {"frame": 151, "type": "up"},
+              {"frame": 240, "type": "keydown", "key": "{{key}}"},
+              {"frame": 360, "type": "keyup", "key": "{{key}}"}
             ]}
             """);
 

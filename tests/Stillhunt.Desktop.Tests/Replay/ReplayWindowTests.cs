@@ -23,7 +23,7 @@ public sealed class ReplayWindowTests : IDisposable
         string shot = Path.Combine(mFolder, "shot.png"), again = Path.Combine(mFolder, "again.json");
         string window = Path.Combine(mFolder, "window"), headless = Path.Combine(mFolder, "headless");
 
-        (int exitCode, string output) = WindowTests.RunProgram("--replay", fixture, "--frames", "630", "--data-dir", window,
+        (int exitCode, string output) = WindowTests.RunProgram("--unpaced", "--replay", fixture, "--frames", "630", "--data-dir", window,
             "--screenshot", shot, "--record", again);
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         (int code, string error) = ProgramRun.Command("--headless", "--replay", fixture, "--frames", "630", "--data-dir", headless);

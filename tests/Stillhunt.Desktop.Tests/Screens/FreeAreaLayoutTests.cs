@@ -27,14 +27,33 @@ public class FreeAreaLayoutTests
         // Every screen and every button on show at once: they overlap, which does not matter here.
         List<Button> buttons = AllButtons();
         Assert.True(buttons.Count > 10, "the screens' buttons were not found");
+        // Every screen is among them, the shop and the settings too.
+        foreach (string screen in new[] { "MainPanel", "WinPanel", "FallPanel", "ShopPanel", "SettingsPanel", "CoursePanel" })
+            Assert.Contains(buttons, b => PathOf(b.transform).Contains("/" + screen + "/"));
         foreach (Button button in buttons)
             for (Transform? t = button.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
         s.Run.Host.Step(30);
 
-        string[] outside = buttons.Select(b => (Button: b, Rect: b.GetComponent<RectTransform>()!.screenRect))
+        // A button scrolled out of its view's mask (a shop page not shown) is not on screen.
+        string[] outside = buttons.Select(b => (Button: b, Rect: Visible(b.GetComponent<RectTransform>()!)))
+            .Where(b => b.Rect.width > 0f && b.Rect.height > 0f)
             .Where(b => b.Rect.xMin < free.xMin - 0.5f || b.Rect.yMin < free.yMin - 0.5f || b.Rect.xMax > free.xMax + 0.5f || b.Rect.yMax > free.yMax + 0.5f)
             .Select(b => $"{PathOf(b.Button.transform)} at {b.Rect}").ToArray();
         Assert.True(outside.Length == 0, $"Outside the free area {free} of {width}x{height}:\n" + string.Join("\n", outside));
+    }
+
+    // The part of the element that its masks let through (empty when none of it is).
+    static Rect Visible(RectTransform rt)
+    {
+        Rect r = rt.screenRect;
+        for (Transform? t = rt.transform.parent; t != null; t = t.parent)
+        {
+            if (t.gameObject.GetComponent<RectMask2D>() == null) continue;
+            Rect mask = t.gameObject.GetComponent<RectTransform>()!.screenRect;
+            if (!mask.Overlaps(r)) return default;
+            r = Rect.Intersect(r, mask);
+        }
+        return r;
     }
 
     static List<Button> AllButtons()

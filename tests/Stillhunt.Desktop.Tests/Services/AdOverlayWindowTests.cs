@@ -26,7 +26,7 @@ public sealed class AdOverlayWindowTests : IDisposable
             [LocalAdSettings.FillVariable] = "1",
         };
         (int exitCode, string output) = WindowTests.RunProgram(environment,
-            "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+            "--unpaced", "--fixed-step", "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.Contains("Ad SDK initialized", output);
 

@@ -135,6 +135,23 @@ public class LocalAdNetworkTests
     }
 
     [Fact]
+    public void BannerRoom_IsHeldFromTheBannersCreation_UntilItIsHidden()
+    {
+        using var f = new Fixture();
+        f.Start();
+        Assert.False(f.Network.BannerHoldsItsRoom);
+        f.Network.CreateBanner("bn", BannerPosition.BottomCenter);
+        // Loading, not drawn yet: its room is already kept, so the screens do not move when it comes.
+        Assert.True(f.Network.BannerHoldsItsRoom);
+        Assert.False(f.Network.TryGetVisibleBanner(out _, out _));
+        Assert.Equal("banner loaded bn", f.Next());
+        f.Network.ShowBanner("bn");
+        Assert.True(f.Network.BannerHoldsItsRoom);
+        f.Network.HideBanner("bn");
+        Assert.False(f.Network.BannerHoldsItsRoom);
+    }
+
+    [Fact]
     public void BackKey_ClosesTheTestSuiteOrAClosableAd_BeforeItMinimisesTheWindow()
     {
         using var f = new Fixture();

@@ -7,24 +7,19 @@ namespace Stillhunt.Desktop.Tests.Support;
 internal static class TestWindow
 {
     /// <summary>
-    /// Opens a window of the given size. Returns false, so that the test passes without drawing, when
-    /// there is no display and none is required; fails the test when one is required but missing, or
-    /// when a display is set but no window opens on it (a vanished virtual display), instead of
-    /// crashing the test process and losing the whole run.
+    /// Opens a window of the given size for a <see cref="WindowFactAttribute"/> test (skipped when
+    /// there is no display and none is required). Fails the test when a display is required but
+    /// missing, or when a display is set but no window opens on it (a vanished virtual display),
+    /// instead of crashing the test process and losing the whole run.
     /// </summary>
-    public static bool TryOpen(int width, int height, string title)
+    public static void Open(int width, int height, string title)
     {
         if (!WindowFactAttribute.HasDisplay)
-        {
-            if (WindowFactAttribute.DisplayRequired)
-                Assert.Fail($"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
-            return false;
-        }
+            Assert.Fail($"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
         if (DisplayCheck.Problem() is string problem) Assert.Fail($"No window for the test: {problem}.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             Assert.Fail($"No window could be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
-        return true;
     }
 }

@@ -10,9 +10,13 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public WindowFactAttribute()
     {
-        if (!HasDisplay && !DisplayRequired)
-            Skip = $"No display (DISPLAY or WAYLAND_DISPLAY); run under xvfb-run, or set {RequireDisplayVariable}=1 to make this fail instead.";
+        Skip = SkipReason;
     }
+
+    /// <summary>Why a window test is skipped here, or null when it runs.</summary>
+    internal static string? SkipReason => !HasDisplay && !DisplayRequired
+        ? $"No display (DISPLAY or WAYLAND_DISPLAY); run under xvfb-run, or set {RequireDisplayVariable}=1 to make this fail instead."
+        : null;
 
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux()
@@ -20,4 +24,13 @@ public sealed class WindowFactAttribute : FactAttribute
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static bool DisplayRequired => Environment.GetEnvironmentVariable(RequireDisplayVariable) == "1";
+}
+
+/// <summary>A table of window tests: skipped without a display as <see cref="WindowFactAttribute"/> is.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        Skip = WindowFactAttribute.SkipReason;
+    }
 }

@@ -29,9 +29,10 @@ sealed class ScreenRun : IDisposable
     /// or over another <paramref name="mediation"/> (the desktop's local network kept on game time)
     /// with <paramref name="beforeFrame"/> run before every frame to pump it.
     /// </summary>
-    public ScreenRun(bool videos = true, IAdMediation? mediation = null, Action? beforeFrame = null)
+    public ScreenRun(bool videos = true, IAdMediation? mediation = null, Action? beforeFrame = null, Action? beforeLaunch = null)
     {
         Run = new GameRun();
+        beforeLaunch?.Invoke();
         Network.FillAtOnce = videos;
         ServicePorts.AdMediation = mediation ?? Network;
         mMediation = mediation;

@@ -7,12 +7,13 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tests.Startup;
 
 public class LaunchFlowTests
 {
-    static string Today => DateTime.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+    static string Today => WallClock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
     [Fact]
     public void Launch_FromFirstScene_EndsWithMenuOverFirstStage()
@@ -115,6 +116,31 @@ public class LaunchFlowTests
             using var second = new GameRun(dir);
             second.Launch();
             Assert.Equal(2, PlayerPrefs.GetInt(StartUp.StartUpKey));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
+    public void Launch_JustBeforeAndJustAfterMidnight_CountsTheNewDayFromOne()
+    {
+        string dir = NewDataDir();
+        try
+        {
+            var midnight = new DateTimeOffset(new DateTime(2026, 5, 13, 0, 0, 0, DateTimeKind.Local));
+            using (var first = new GameRun(dir))
+            {
+                WallClock.Fix(midnight.AddSeconds(-2));
+                first.Launch();
+                Assert.Equal("20260512", PlayerPrefs.GetString(StartUp.TodayKey));
+            }
+            using var second = new GameRun(dir);
+            WallClock.Fix(midnight.AddSeconds(2));
+            second.Launch();
+            Assert.Equal("20260513", PlayerPrefs.GetString(StartUp.TodayKey));
+            Assert.Equal(1, PlayerPrefs.GetInt(StartUp.StartUpKey));
         }
         finally
         {

@@ -105,4 +105,20 @@ public class FissureAndLogTrapTests
         Assert.True(course.Traps.isWoodStart);
         Assert.True(log.transform.position.Z < 24f);
     }
+
+    [Theory]
+    [InlineData("mushroom")]
+    [InlineData("swamp")]
+    [InlineData("pit")]
+    public void ALogRollingOverAnotherTrap_SpringsNothing(string kind)
+    {
+        using var course = new TrapCourse(
+            """{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 26], "yaw": 90}""",
+            $$"""{"type": "trap", "kind": "{{kind}}", "position": [1.2, 0, 20]}""");
+        course.Traps.isWoodStart = true;
+        course.Step(1f);
+        Assert.True(course.Trap<Trap_Wood>("Log").transform.position.Z < 18f, "the log rolled over the trap");
+        Assert.False(course.IsHit);
+        Assert.True(course.Manager.isStartGame);
+    }
 }

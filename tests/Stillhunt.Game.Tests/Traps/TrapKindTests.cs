@@ -48,6 +48,21 @@ public class TrapKindTests
         Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), sRows.Select(r => r.Kind).Order());
     }
 
+    [Fact]
+    public void EveryKindStandsOnACourseOfLevelsTwoAndThree()
+    {
+        var placed = new HashSet<string>();
+        for (int level = 2; level <= 3; level++)
+            for (int stage = 1; stage <= 4; stage++)
+            {
+                string scene = Stillhunt.Game.Startup.GameSceneNames.StageScene(level, stage);
+                Stillhunt.Game.Content.Stages.StageLayout layout = Stillhunt.Game.Content.Stages.StageLayoutReader.Load(scene);
+                Assert.Equal(scene + ".json", layout.File);
+                foreach (Stillhunt.Game.Content.Stages.StageEntry trap in layout.OfType("trap")) placed.Add(trap.Kind);
+            }
+        Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), placed.Order());
+    }
+
     [Theory]
     [MemberData(nameof(Rows))]
     public void MeetingTheTrap_PlaysItsMishapAndPutsTheAnimalBackAtTheStart(Row row)

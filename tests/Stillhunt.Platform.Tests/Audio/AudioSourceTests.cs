@@ -49,6 +49,32 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void UnderAFullScreenAd_APlayingSoundIsHeld_AndGoesOnWhenItCloses()
+    {
+        var backend = new RecordingBackend();
+        AudioSystem.Backend = backend;
+        var ads = new Stillhunt.Platform.Services.ScriptedAdNetwork();
+        Stillhunt.Platform.Services.ServicePorts.AdMediation = ads;
+        AudioSource source = Source();
+        source.loop = true;
+        mHost.Host.Step();
+        source.Play();
+        mHost.Host.Step(10);
+        Voice voice = Assert.Single(backend.Voices);
+        float at = source.time;
+
+        ads.FullScreenAdShowing = true;
+        mHost.Host.Step(30);
+        Assert.Equal(0f, voice.Mix.Pitch);
+        Assert.Equal(at, source.time);
+
+        ads.FullScreenAdShowing = false;
+        mHost.Host.Step();
+        Assert.Equal(1f, voice.Mix.Pitch);
+        Assert.True(source.time > at);
+    }
+
+    [Fact]
     public void WithoutDevice_PlaysSilentForTheClipsLengthInGameTime()
     {
         AudioSource source = Source();

@@ -1,17 +1,26 @@
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Support;
 
-/// <summary>A headless host on a fresh temporary data folder that it deletes afterwards, and the log lines it saw.</summary>
+/// <summary>
+/// A headless host on a fresh temporary data folder that it deletes afterwards, and the log lines it
+/// saw. The wall clock stands still at <see cref="Noon"/> while it lives, so that a test run going
+/// past midnight sees one day throughout.
+/// </summary>
 public sealed class TestHost : IDisposable
 {
+    /// <summary>Where the wall clock stands during a test: noon of an ordinary day, in the machine's time zone.</summary>
+    public static readonly DateTimeOffset Noon = new(new DateTime(2026, 5, 12, 12, 0, 0, DateTimeKind.Local));
+
     readonly Action<LogType, string> mListener;
 
     public TestHost(Action? registerScenes = null, string? dataDir = null, float frameTime = 1f / 60f)
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
+        WallClock.Fix(Noon);
         mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
         Debug.Logged += mListener;
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -37,6 +46,7 @@ public sealed class TestHost : IDisposable
     {
         Host.Dispose();
         Debug.Logged -= mListener;
+        WallClock.Use(null);
         if (OwnsDataDir)
         {
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -67,6 +67,7 @@ public static class PlayerPrefab
         box.center = new Vector3(0f, 0.55f, 0f);
 
         Animal_Player player = root.AddComponent<Animal_Player>();
+        root.AddComponent<CoverBump>().mBody = rig.Animator.transform;
         player.mAni = rig.Animator;
         player.mAnimal = rig.Model;
         player.mCameraLookAt = lookAt;

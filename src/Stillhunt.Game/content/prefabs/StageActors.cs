@@ -31,6 +31,7 @@ public static class StageActors
 
         Animal_Player player = PlayerPrefab.Build(context, layout.PlayerStart);
         Animal_Prey prey = PreyPrefab.Build(context, layout.PreyStart, player);
+        StageSounds.Bind(managers, player, prey);
 
         animals.mPlayer = player;
         animals.mPrey = prey;

@@ -20,11 +20,21 @@ public static class StageCameras
         Transform runner = player.transform, lookAt = player.mCameraLookAt.transform, deer = prey.transform;
 
         // Offsets are in the target's heading: +z ahead of it, +y up.
-        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0.5f, 3.3f, -4.2f), new Vector3(0f, 0.2f, 1.2f), 55f);
+        // The menu: far enough back and level enough that the animal stands in the middle of the
+        // screen, clear of the buttons below it, and the prey in the open above it, under the title.
+        cameras.mUICamera = View(rig, "UICamera", runner, lookAt, new Vector3(0f, 2.7f, -6.5f), new Vector3(0f, 0.2f, 6f), 55f);
         // The start and follow views move sideways with the animal (the look-at point follows the
         // steering), so it stays whole in the narrow portrait frame at either edge of the lane.
-        cameras.mStartCamera = View(rig, "StartCamera", lookAt, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
-        cameras.mFollowCamera = View(rig, "FollowCamera", lookAt, lookAt, new Vector3(0f, 2.6f, -5.2f), new Vector3(0f, 0.2f, 8f), 55f);
+        // They follow a point that stays above the ground when the animal falls into a trap, and
+        // look down after it as it sinks (the wade's depth still lowers them).
+        var grounded = new GameObject("GroundedLookAt");
+        grounded.transform.SetParent(rig.transform, false);
+        GroundedPoint above = grounded.AddComponent<GroundedPoint>();
+        above.target = lookAt;
+        above.floor = -0.6f;
+        Transform steady = grounded.transform;
+        cameras.mStartCamera = View(rig, "StartCamera", steady, lookAt, new Vector3(0f, 4f, -6f), new Vector3(0f, 0f, 10f), 55f);
+        cameras.mFollowCamera = View(rig, "FollowCamera", steady, lookAt, new Vector3(0f, 2.6f, -5.2f), new Vector3(0f, 0.2f, 8f), 55f);
         cameras.mPreyCamera = View(rig, "PreyCamera", deer, deer, new Vector3(1.5f, 3f, 9f), new Vector3(0f, 1f, 0f), 50f);
         cameras.mPreyCamera_2 = View(rig, "PreyCamera_2", deer, deer, new Vector3(-2.5f, 2.2f, 6f), new Vector3(0f, 1f, 0f), 55f);
         // The hunt: from behind and a little to the side, aimed between the runner and its prey so
@@ -41,7 +51,9 @@ public static class StageCameras
         // the prey both stay in the narrow portrait frame (a side view showed under three units of it).
         cameras.mHuntingCamera_3 = View(rig, "HuntingCamera_3", runner, runner, new Vector3(0.5f, 3.2f, -6.5f), new Vector3(0f, 0.5f, 3f), 55f);
         cameras.mEatCamera = View(rig, "EatCamera", deer, deer, new Vector3(-4.6f, 3.4f, 3.6f), new Vector3(0f, 0.3f, -1.2f), 45f);
-        cameras.mJumpCamera = View(rig, "JumpCamera", runner, runner, new Vector3(5f, 2.2f, 0f), new Vector3(0f, 0.5f, 1f), 55f);
+        // The leap over a fissure, from high behind and off to one side, so that the narrow portrait
+        // frame shows the animal, the gap under it and the far lip it lands on.
+        cameras.mJumpCamera = View(rig, "JumpCamera", runner, runner, new Vector3(3.5f, 4.5f, -5.5f), new Vector3(0f, 0f, 2f), 55f);
         // The prey views face the other way from the run's: cut to them, a blend would swing past empty ground.
         cameras.mPreyCamera.blendIn = 0f;
         cameras.mPreyCamera_2.blendIn = 0f;

@@ -17,8 +17,31 @@ public static class StageEffects
     {
         Transform model = player.mAnimal.transform;
         effects.mBlood = Burst(prey.transform, "Blood", new Vector3(0f, 0.8f, -0.6f), new Color(0.75f, 0.05f, 0.05f, 1f), new Color(0.4f, 0f, 0f, 0f), 40, 3f, 0.18f, gravity: 1f);
-        effects.mWater = Burst(model, "Water", new Vector3(0f, 0.3f, 0f), new Color(0.6f, 0.85f, 1f, 0.9f), new Color(0.8f, 0.95f, 1f, 0f), 50, 4f, 0.2f, gravity: 1.2f);
+        // The splash rises where the animal went in, on the water, while the animal sinks below it.
+        var surface = new GameObject("SplashPoint");
+        surface.transform.SetParent(player.transform.parent, false);
+        GroundedPoint splashPoint = surface.AddComponent<GroundedPoint>();
+        splashPoint.target = model;
+        splashPoint.floor = 0f;
+        effects.mWater = Burst(surface.transform, "Water", new Vector3(0f, 0.3f, 0f), new Color(0.6f, 0.85f, 1f, 0.9f), new Color(0.8f, 0.95f, 1f, 0f), 50, 4f, 0.2f, gravity: 1.2f);
         effects.mDizziness = Stream(model, "Dizziness", new Vector3(0f, 1.6f, 0.5f), new Color(1f, 0.95f, 0.3f, 1f), new Color(1f, 1f, 1f, 0f), 12f, 0.6f, 0.16f);
+        // A ring of stars circling over the stunned animal's head, under the sparkle.
+        var stars = new GameObject("Stars");
+        stars.transform.SetParent(effects.mDizziness.transform, false);
+        stars.AddComponent<Tools.RotateSelf>().mSpeed = 5f;
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.PI / 2f;
+            var star = new GameObject("Star" + i);
+            star.transform.SetParent(stars.transform, false);
+            star.transform.localPosition = new Vector3(MathF.Cos(a) * 0.5f, 0.05f * (i % 2), MathF.Sin(a) * 0.5f);
+            foreach (float turn in new[] { 0f, 45f })
+            {
+                GameObject point = Primitives.Create(PrimitiveType.Cube, new Color(1f, 0.88f, 0.15f, 1f), Vector3.Zero, new Vector3(0.16f, 0.16f, 0.04f), star.transform, "Point");
+                point.transform.localRotation = Rotation.Euler(0f, 0f, turn);
+                point.GetComponent<MeshRenderer>()!.material.unlit = true;
+            }
+        }
         effects.mWarning_2 = Burst(prey.transform, "Warning_2", new Vector3(0f, 2.4f, 0.5f), new Color(1f, 0.1f, 0.05f, 1f), new Color(1f, 0.4f, 0.2f, 0f), 30, 2.5f, 0.25f, gravity: 0f);
 
         // The warning over the prey: a red "!" with a stream of sparks while the prey may look back.
@@ -49,6 +72,13 @@ public static class StageEffects
         var mud = new GameObject("Ni");
         mud.transform.SetParent(model, false);
         Primitives.Create(PrimitiveType.Cylinder, Color.FromHex("#5B4630"), new Vector3(0f, 0.05f, 0f), new Vector3(1.6f, 0.04f, 1.6f), mud.transform, "Mud");
+        // Splats of mud flung round the feet as the animal climbs out.
+        for (int i = 0; i < 7; i++)
+        {
+            float a = i * MathF.Tau / 7f;
+            Primitives.Create(PrimitiveType.Sphere, Color.FromHex(i % 2 == 0 ? "#4A3826" : "#6A5238"),
+                new Vector3(MathF.Cos(a) * 0.75f, 0.08f + 0.12f * (i % 3), MathF.Sin(a) * 0.85f), new Vector3(0.3f, 0.12f, 0.26f), mud.transform, "Splat" + i);
+        }
         mud.SetActive(false);
         effects.mNi = mud;
     }

@@ -55,6 +55,12 @@ public static class MainUIScene
         main.mWinPanel = ui.mWinPanel;
         main.mFallPanel = ui.mFallPanel;
         main.mShopPanel = ui.mShopPanel;
+        // The settings draw over every panel of the canvas; the gear that opens them is on the menu.
+        SettingsPanel settings = MainUiCanvas.AddPanel<SettingsPanel>(ui.mCanvas.transform, "SettingsPanel");
+        SettingsScreen.Build(settings, ui.mMainPanel);
+        main.mSettingsPanel = settings;
+        controller.AddComponent<DisplaySettings>();
+        ScreenSounds.Build(ui);
 
         // Ten quick taps in the top left corner open the ad network's test suite.
         NoDrawingRayCast corner = UiBuilder.Element<NoDrawingRayCast>(canvas, "ADTest", new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(140f, 140f));

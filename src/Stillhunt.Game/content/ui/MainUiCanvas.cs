@@ -38,7 +38,7 @@ public sealed class MainUiCanvas
         ui.mCoursePanel = BuildCourse(canvas);
         ui.mWinPanel = BuildWin(canvas);
         ui.mFallPanel = BuildFall(canvas);
-        ui.mShopPanel = BuildShop(canvas);
+        ui.mShopPanel = BuildShop(canvas, ui.mMainPanel);
         WireButtons(ui);
         return ui;
     }
@@ -58,6 +58,9 @@ public sealed class MainUiCanvas
         menu.onClick.AddListener(ui.mWinPanel.OnClickMenu);
         menu.onClick.AddListener(ui.mFallPanel.HidePanel);
     }
+
+    /// <summary>A panel of its own builder's, hidden until shown, that appears as the others do.</summary>
+    public static T AddPanel<T>(Transform canvas, string name) where T : UIPanel => Panel<T>(canvas, name, rootActive: false);
 
     static T Panel<T>(Transform canvas, string name, bool rootActive, bool appear = true) where T : UIPanel
     {
@@ -82,19 +85,24 @@ public sealed class MainUiCanvas
         UiBuilder.Label(root, "LevelTitle", "LEVEL", 56, Top, new Vector2(0f, -140f), new Vector2(400f, 70f));
         panel.mGoldText = Money(root, "Money", TopRight, new Vector2(-Margin - 150f, -Margin - 52f));
 
-        Text title = UiBuilder.Label(root, "Title", "STILLHUNT", 120, Middle, new Vector2(0f, 430f), new Vector2(1000f, 160f));
+        // Top to bottom, each in a band of its own: the level, the title, the prey far off in the
+        // open (the menu's view puts it there), the animal in the middle, then the controls, low,
+        // in the room the banner leaves free.
+        Text title = UiBuilder.Label(root, "Title", "STILLHUNT", 120, Middle, new Vector2(0f, 520f), new Vector2(1000f, 160f));
         title.outlineWidth = 10f;
-        UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 320f), new Vector2(1000f, 70f));
+        UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 410f), new Vector2(1000f, 70f));
 
-        // The banner takes the bottom of the screen; the buttons sit above it.
-        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 400f), new Vector2(560f, 180f), panel.OnStartClick, 88);
+        Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 200f), new Vector2(560f, 170f), panel.OnStartClick, 88);
         Pulse(start);
 
-        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), panel.ShowAD).gameObject;
-        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, new Vector2(0f, 630f), new Vector2(560f, 150f), null, enabled: false).gameObject;
+        var offerAt = new Vector2(0f, 395f);
+        var offerSize = new Vector2(500f, 130f);
+        panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, offerAt, offerSize, panel.ShowAD).gameObject;
+        panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, offerAt, offerSize, null, enabled: false).gameObject;
         panel.mNoAd.SetActive(false);
 
-        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, new Vector2(1f, 0f), new Vector2(-Margin - 95f, 400f), new Vector2(190f, 150f), null, 48);
+        // Beside the start button, so that in a wide window it is not stranded at the edge.
+        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, Bottom, new Vector2(400f, 200f), new Vector2(180f, 150f), null, 48);
         return panel;
     }
 
@@ -379,36 +387,10 @@ public sealed class MainUiCanvas
 
     // ---- the shop ----
 
-    static ShopPanel BuildShop(Transform canvas)
+    static ShopPanel BuildShop(Transform canvas, MainPanel menu)
     {
         ShopPanel panel = Panel<ShopPanel>(canvas, "ShopPanel", rootActive: false);
-        Transform root = panel.mRoot.transform;
-        Veil(root, 0.6f);
-        Image card = UiBuilder.Box(root, "Card", Card, 40f, Middle, new Vector2(0f, 60f), new Vector2(920f, 1100f), raycastTarget: true);
-        card.outlineColor = Color.white.WithAlpha(0.7f);
-        card.outlineWidth = 6f;
-        UiBuilder.Label(card.transform, "Title", "SKINS", 96, Top, new Vector2(0f, -90f), new Vector2(600f, 120f));
-        panel.mMoney = Money(root, "Money", TopRight, new Vector2(-Margin - 150f, -Margin - 52f));
-        UiBuilder.Label(card.transform, "Line", "Eight coats for four hunters.\nDraw one at random.", 48, Middle, new Vector2(0f, 120f), new Vector2(820f, 160f));
-
-        Button can = ScreenWidgets.Button(card.transform, "BuyCan", "", Green, GreenDark, Bottom, new Vector2(0f, 300f), new Vector2(560f, 160f), null);
-        panel.mBuyBtn_Can = can.gameObject;
-        panel.mButMoney_Can = PriceTag(can.transform);
-        Button not = ScreenWidgets.Button(card.transform, "BuyNot", "", Grey, GreyDark, Bottom, new Vector2(0f, 300f), new Vector2(560f, 160f), null);
-        not.interactable = false;
-        panel.mBuyBtn_Not = not.gameObject;
-        panel.mButMoney_Not = PriceTag(not.transform);
-        panel.mBuyBtn_Not.SetActive(false);
-
-        ScreenWidgets.Button(card.transform, "Close", "X", Grey, GreyDark, TopRight, new Vector2(-70f, -70f), new Vector2(110f, 110f), panel.OnClickClose, 64);
-        ScreenWidgets.Button(card.transform, "Back", "BACK", Grey, GreyDark, Bottom, new Vector2(0f, 110f), new Vector2(400f, 130f), panel.OnClickClose, 60);
+        ShopScreen.Build(panel, covered: menu.mRoot);
         return panel;
-    }
-
-    static Text PriceTag(Transform button)
-    {
-        Coin(button, "Coin", new Vector2(0f, 0.5f), new Vector2(110f, 0f), 90f);
-        Text price = UiBuilder.Label(button, "Price", "0", 76, Middle, new Vector2(40f, 0f), new Vector2(360f, 120f));
-        return price;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
@@ -37,20 +38,23 @@ public static class BeeTrap
         GameObject swarm = TrapPrefab.Child(trap, "Swarm", Vector3.Zero);
         TrapPrefab.Solid(swarm, new Vector3(1.8f, 2.2f, 1.6f) * size, new Vector3(0f, 1.1f * size.Y, 0f));
         swarm.AddComponent<Trap_Bee_Collider>();
+        // The swarm buzzes where it hangs: a player hears it grow louder on the way in.
+        AmbientSound buzz = TrapPrefab.Child(swarm, "Buzz", new Vector3(0f, 1.3f * size.Y, 0f)).AddComponent<AmbientSound>();
+        buzz.mClip = Presentation.Sound.SoundBank.Bees;
 
         Trap_Bee bees = trap.AddComponent<Trap_Bee>();
-        bees.mHe = Cloud(swarm, "He", size, radius: 0.45f, rate: 60f, speed: 0.5f);
-        bees.mSan = Cloud(swarm, "San", size, radius: 1.1f, rate: 90f, speed: 1.6f);
+        bees.mHe = Cloud(swarm, "He", size, radius: 0.5f, rate: 70f, speed: 0.4f);
+        bees.mSan = Cloud(swarm, "San", size, radius: 1.1f, rate: 110f, speed: 1.4f);
     }
 
     // Bees are yellow dots that darken as they fly; a phase's cloud is off until its turn.
     static ParticleSystem Cloud(GameObject swarm, string name, Vector3 size, float radius, float rate, float speed)
     {
-        ParticleSystem cloud = StageEffects.Stream(swarm.transform, name, new Vector3(0f, 1.3f, 0f) * size, Bee, Dark, rate, speed, 0.09f);
+        ParticleSystem cloud = StageEffects.Stream(swarm.transform, name, new Vector3(0f, 1.3f, 0f) * size, Bee, Dark, rate, speed, 0.17f);
         cloud.shape = ParticleShape.Sphere;
         cloud.shapeRadius = radius * size.X;
-        cloud.startLifetime = 0.6f;
-        cloud.endSizeMultiplier = 0.7f;
+        cloud.startLifetime = 0.8f;
+        cloud.endSizeMultiplier = 0.8f;
         return cloud;
     }
 }

@@ -26,9 +26,11 @@ public static class BridgeTrap
         Vector3 pond = new Vector3(2.6f, 1f, 3.4f) * size;
         TrapPrefab.Trigger(trap, new Vector3(pond.X, 1.5f, pond.Z), new Vector3(0f, 0.75f, 0f));
 
-        StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(context.Palette.LaneEdge, Color.black, 0.2f), new Vector3(0f, -0.02f, 0f), pond + new Vector3(0.4f, -0.95f, 0.4f), shadow: false);
-        StageObjects.Part(trap, PrimitiveType.Cube, Deep, new Vector3(0f, -1f, 0f), new Vector3(pond.X, 2f, pond.Z), shadow: false);
-        StageObjects.Part(trap, PrimitiveType.Cube, Water, new Vector3(0f, -0.12f, 0f), new Vector3(pond.X, 0.02f, pond.Z), shadow: false);
+        // A muddy bank round open water, deep blue where the animal sinks.
+        StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(context.Palette.LaneEdge, Color.black, 0.25f), new Vector3(0f, 0.004f, 0f), new Vector3(pond.X + 0.4f, 0.008f, pond.Z + 0.4f), shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cube, Water, new Vector3(0f, 0.012f, 0f), new Vector3(pond.X, 0.008f, pond.Z), shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cube, Deep, new Vector3(0f, 0.016f, 0f), new Vector3(pond.X * 0.75f, 0.008f, pond.Z * 0.8f), shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cube, Deep, new Vector3(0f, -1.2f, 0f), new Vector3(pond.X, 2.4f, pond.Z), shadow: false);
 
         GameObject planks = TrapPrefab.Body(trap, "Planks");
         int count = (int)MathF.Round(7 * size.Z);
@@ -38,14 +40,14 @@ public static class BridgeTrap
             var plank = new GameObject("Plank" + i);
             plank.transform.SetParent(planks.transform, false);
             plank.transform.localPosition = new Vector3(0f, 0.06f, z);
-            StageObjects.Part(plank, PrimitiveType.Cube, Color.Lerp(Plank, Rope, (i * 3 % 4) * 0.1f), Vector3.Zero, new Vector3(pond.X * 0.8f, 0.07f, pond.Z / count * 0.8f), shadow: false)
+            StageObjects.Part(plank, PrimitiveType.Cube, Color.Lerp(Plank, Rope, (i * 3 % 4) * 0.1f), Vector3.Zero, new Vector3(pond.X * 0.5f, 0.07f, pond.Z / count * 0.75f), shadow: false)
                 .transform.localRotation = Rotation.Euler(0f, (i % 3 - 1) * 4f, 0f);
         }
         foreach (float side in new[] { -1f, 1f })
         {
-            StageObjects.Part(trap, PrimitiveType.Cube, Rope, new Vector3(side * pond.X * 0.42f, 0.45f, 0f), new Vector3(0.05f, 0.05f, pond.Z), shadow: false);
+            StageObjects.Part(trap, PrimitiveType.Cube, Rope, new Vector3(side * pond.X * 0.27f, 0.45f, 0f), new Vector3(0.05f, 0.05f, pond.Z), shadow: false);
             foreach (float end in new[] { -1f, 1f })
-                StageObjects.Part(trap, PrimitiveType.Cylinder, Rope, new Vector3(side * pond.X * 0.42f, 0.25f, end * pond.Z * 0.5f), new Vector3(0.1f, 0.25f, 0.1f));
+                StageObjects.Part(trap, PrimitiveType.Cylinder, Rope, new Vector3(side * pond.X * 0.27f, 0.25f, end * pond.Z * 0.5f), new Vector3(0.1f, 0.25f, 0.1f));
         }
 
         // The middle planks snap down into the water; the mended bridge is back for the next try.

@@ -3,6 +3,7 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
@@ -25,12 +26,14 @@ public static class FissureTrap
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Fissure");
+        // On the logs' layer: it meets the logs it drops as well as the player.
+        trap.layer = LayerMask.NameToLayer(TrapPrefab.LogLayer);
         Vector3 size = entry.Size;
         float width = 6.4f * size.X, depth = 1.5f * size.Z;
         TrapPrefab.Trigger(trap, new Vector3(width, 1.5f, depth), new Vector3(0f, 0.75f, 0f));
 
         Color lip = Color.Lerp(context.Palette.Rock, Gap, 0.25f);
-        StageObjects.Part(trap, PrimitiveType.Cube, Gap, new Vector3(0f, -2f, 0f), new Vector3(width, 4f, depth), shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cube, Gap, new Vector3(0f, -2f + 0.015f, 0f), new Vector3(width, 4f, depth), shadow: false);
         // Jagged lips: teeth of rock along both edges, the far ones taller.
         for (int i = 0; i < 9; i++)
         {

@@ -30,7 +30,7 @@ public static class GroundTrap
 
         // The hole under the slabs, seen once they fall.
         StageObjects.Part(trap, PrimitiveType.Cube, Crack, new Vector3(0f, -0.6f, 0f), new Vector3(footprint.X, 1.2f, footprint.Z), shadow: false);
-        Color slab = Color.Lerp(context.Palette.Lane, Crack, 0.3f);
+        Color slab = Color.Lerp(context.Palette.Lane, Crack, 0.42f);
         const int across = 3, along = 2;
         Vector3 piece = new(footprint.X / across, 0.12f, footprint.Z / along);
         AnimationClip rest = new AnimationClip("Whole", 0f).Move("", _ => Vector3.Zero);
@@ -42,8 +42,9 @@ public static class GroundTrap
             slabObject.transform.localPosition = new Vector3((x - (across - 1) / 2f) * piece.X, 0f, (z - (along - 1) / 2f) * piece.Z);
             Color shade = Color.Lerp(slab, Crack, (i * 7 % 5) * 0.04f);
             StageObjects.Part(slabObject, PrimitiveType.Cube, shade, new Vector3(0f, -0.04f, 0f), piece - new Vector3(0.08f, 0f, 0.08f), shadow: false);
-            StageObjects.Part(slabObject, PrimitiveType.Cube, Crack, new Vector3(0.1f * (x - 1), 0.025f, 0.05f), new Vector3(piece.X * 0.6f, 0.01f, 0.05f), shadow: false)
-                .transform.localRotation = Rotation.Euler(0f, 25f + 40f * i, 0f);
+            for (int c = 0; c < 3; c++)
+                StageObjects.Part(slabObject, PrimitiveType.Cube, Crack, new Vector3(0.25f * (c - 1) + 0.1f * (x - 1), 0.025f, 0.2f * (c - 1)), new Vector3(piece.X * (0.7f - 0.15f * c), 0.01f, 0.06f), shadow: false)
+                    .transform.localRotation = Rotation.Euler(0f, 25f + 40f * i + 55f * c, 0f);
 
             // The collapse: a shake that grows, then the slab drops away. The first piece's clip
             // ends on the fall of whatever still stands on the ground.

@@ -33,21 +33,26 @@ public static class HedgehogTrap
         GameObject ball = TrapPrefab.Body(body, "Ball");
         ball.transform.localPosition = new Vector3(0f, 0.45f, 0f) * size;
         StageObjects.Part(ball, PrimitiveType.Sphere, Back, Vector3.Zero, new Vector3(1f, 0.8f, 1.05f) * size);
-        // Spines in rings over the back, each pointing away from the middle.
-        for (int ring = 0; ring < 3; ring++)
+        // Long dark spines in rings over the back and sides, each pointing away from the middle.
+        for (int ring = 0; ring < 4; ring++)
         {
-            float tilt = 25f + ring * 28f;
-            int count = 7 + ring * 2;
+            float tilt = 12f + ring * 24f;
+            int count = 6 + ring * 3;
             for (int i = 0; i < count; i++)
             {
-                Quaternion turn = Rotation.Euler(0f, i * 360f / count + ring * 13f, 0f) * Rotation.Euler(tilt, 0f, 0f);
-                Vector3 at = Vector3.Transform(new Vector3(0f, 0.38f, 0f), turn) * size;
-                GameObject spine = StageObjects.Part(ball, PrimitiveType.Cone, Spine, at, new Vector3(0.1f, 0.32f, 0.1f) * size, shadow: false);
+                float yaw = i * 360f / count + ring * 17f;
+                // Leave the face bare.
+                if (ring > 1 && MathF.Abs(MathF.IEEERemainder(yaw - 180f, 360f)) < 40f) continue;
+                Quaternion turn = Rotation.Euler(0f, yaw, 0f) * Rotation.Euler(tilt, 0f, 0f);
+                Vector3 at = Vector3.Transform(new Vector3(0f, 0.42f, 0f), turn) * size;
+                GameObject spine = StageObjects.Part(ball, PrimitiveType.Cone, Color.Lerp(Spine, Color.white, ring == 0 ? 0.15f : 0f), at, new Vector3(0.16f, 0.5f, 0.16f) * size, shadow: false);
                 spine.transform.localRotation = turn;
             }
         }
-        StageObjects.Part(ball, PrimitiveType.Sphere, Face, new Vector3(0f, -0.05f, -0.5f) * size, new Vector3(0.38f, 0.32f, 0.34f) * size, shadow: false);
-        StageObjects.Part(ball, PrimitiveType.Sphere, Color.black, new Vector3(0f, -0.02f, -0.68f) * size, new Vector3(0.09f) * size, shadow: false);
+        StageObjects.Part(ball, PrimitiveType.Sphere, Face, new Vector3(0f, -0.1f, -0.42f) * size, new Vector3(0.42f, 0.34f, 0.46f) * size, shadow: false);
+        StageObjects.Part(ball, PrimitiveType.Sphere, Color.black, new Vector3(0f, -0.1f, -0.66f) * size, new Vector3(0.1f) * size, shadow: false);
+        foreach (float side in new[] { -1f, 1f })
+            StageObjects.Part(ball, PrimitiveType.Sphere, Color.black, new Vector3(0.14f * side, 0.02f, -0.5f) * size, new Vector3(0.07f) * size, shadow: false);
 
         // Waits curled up at the lane's edge, then rolls 2 units in over 0.7 s, a turn and a half.
         float from = 2f * size.X;

@@ -32,7 +32,7 @@ public static class LogTrap
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject log = TrapPrefab.Place(context, entry, "Log");
-        log.layer = LayerMask.NameToLayer("Wood");
+        log.layer = LayerMask.NameToLayer(TrapPrefab.LogLayer);
         float length = entry.GetFloat("length") * entry.Size.Z;
         float radius = Radius * entry.Size.Y;
 

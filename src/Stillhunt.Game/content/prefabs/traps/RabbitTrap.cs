@@ -30,8 +30,8 @@ public static class RabbitTrap
         Vector3 size = entry.Size;
         TrapPrefab.Solid(trap, new Vector3(1.1f, 1.2f, 1f) * size, new Vector3(0f, 0.6f * size.Y, 0f));
 
-        StageObjects.Part(trap, PrimitiveType.Cylinder, Earth, new Vector3(0f, 0.05f, 0f), new Vector3(1.5f, 0.1f, 1.5f) * size, shadow: false);
-        StageObjects.Part(trap, PrimitiveType.Cylinder, Hole, new Vector3(0f, 0.11f, 0f), new Vector3(0.85f, 0.02f, 0.85f) * size, shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Sphere, Earth, new Vector3(0f, 0f, 0f), new Vector3(1.6f, 0.25f, 1.5f) * size, shadow: false);
+        StageObjects.Part(trap, PrimitiveType.Cylinder, Hole, new Vector3(0f, 0.1f, 0f), new Vector3(0.75f, 0.02f, 0.75f) * size, shadow: false);
 
         GameObject body = TrapPrefab.Body(trap);
         StageObjects.Part(body, PrimitiveType.Sphere, Fur, new Vector3(0f, 0.4f, 0.05f) * size, new Vector3(0.6f, 0.7f, 0.6f) * size);

@@ -37,23 +37,26 @@ public static class RockTrap
             crack.transform.localPosition = Vector3.Transform(new Vector3(0f, 0.05f, 0.55f), crack.transform.localRotation) * size;
         }
 
+        // A squat core bristling with sharp shards: no cover rock looks like this.
         GameObject body = TrapPrefab.Body(trap);
-        Part(body, stone, new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 1.1f, 0.95f), new Vector3(12f, 30f, 8f), size);
-        Part(body, Color.Lerp(stone, Color.white, 0.12f), new Vector3(-0.25f, 0.95f, 0.1f), new Vector3(0.6f, 0.6f, 0.55f), new Vector3(35f, 10f, 40f), size);
-        Part(body, Color.Lerp(stone, Color.black, 0.2f), new Vector3(0.35f, 0.35f, -0.2f), new Vector3(0.55f, 0.5f, 0.6f), new Vector3(-20f, 55f, 15f), size);
+        StageObjects.Part(body, PrimitiveType.Sphere, stone, new Vector3(0f, 0.45f, 0f) * size, new Vector3(1.2f, 0.9f, 1.05f) * size);
+        (float Yaw, float Tilt, float Height)[] shards = { (0f, 8f, 1.3f), (70f, 32f, 0.95f), (150f, 28f, 1.05f), (220f, 35f, 0.85f), (290f, 30f, 1f), (110f, 55f, 0.7f), (330f, 55f, 0.65f) };
+        for (int i = 0; i < shards.Length; i++)
+        {
+            (float yaw, float tilt, float height) = shards[i];
+            Quaternion turn = Rotation.Euler(0f, yaw, 0f) * Rotation.Euler(tilt, 0f, 0f);
+            Vector3 at = new Vector3(0f, 0.5f, 0f) + Vector3.Transform(new Vector3(0f, height * 0.45f, 0f), turn);
+            Color shade = Color.Lerp(stone, i % 2 == 0 ? Color.black : Color.white, 0.12f);
+            StageObjects.Part(body, PrimitiveType.Cone, shade, at * size, new Vector3(0.45f, height, 0.45f) * size, shadow: i == 0)
+                .transform.localRotation = turn;
+        }
 
         // Sunk to its tip until it rises in 0.5 s with a little overshoot.
-        float depth = 0.9f * size.Y;
+        float depth = 1.1f * size.Y;
         var rest = new AnimationClip("Sunk", 0f).Move("Body", _ => new Vector3(0f, -depth, 0f));
         var show = new AnimationClip("Rise", 0.5f).Move("Body", Vector3.UnitY, Curve.Smooth(0f, -depth, 0.35f, 0.12f * size.Y, 0.5f, 0f));
         Trap_Rock rock = trap.AddComponent<Trap_Rock>();
         rock.mAni = TrapPrefab.ShowAnimator(trap, rest, show);
         rock.mHedgehogCD = entry.GetFloat("mHedgehogCD");
-    }
-
-    static void Part(GameObject body, Color color, Vector3 at, Vector3 scale, Vector3 turn, Vector3 size)
-    {
-        GameObject part = StageObjects.Part(body, PrimitiveType.Cube, color, at * size, scale * size);
-        part.transform.localRotation = Rotation.Euler(turn.X, turn.Y, turn.Z);
     }
 }

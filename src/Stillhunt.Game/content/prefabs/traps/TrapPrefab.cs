@@ -16,9 +16,9 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// axis, which follows the drawn model; a trap's volume (<see cref="Trigger"/>) reports it
 /// entering and leaving, and a trap's solid (<see cref="Solid"/>) reports it running in, head-on
 /// or from the side. Trap colliders are static and on the layer "Trap", which meets only the
-/// player's layer "Target" and the logs' layer "Wood": the prey, walking or fleeing over a trap,
-/// springs nothing. Logs carry a kinematic body with a volume on the layer "Wood", which the
-/// fissures and the player meet.
+/// player's layer "Target": the prey walking or fleeing over a trap, or a log rolling over one,
+/// springs nothing. Logs carry a kinematic body with a volume on the layer "Wood", which meets
+/// only the player and the fissures, which are on "Wood" too.
 /// </remarks>
 public static class TrapPrefab
 {
@@ -26,19 +26,22 @@ public static class TrapPrefab
     public const string Layer = "Trap";
 
     /// <summary>
-    /// Makes the trap layer meet only the player and the logs, and the logs only the player and
-    /// the traps; a stage sets it up before its first step.
+    /// Makes the trap layer meet only the player, and the logs' layer only the player and itself
+    /// (the fissures, which drop logs, are on it too); a stage sets it up before its first step.
     /// </summary>
     public static void SetUpLayers()
     {
         int trap = LayerMask.NameToLayer(Layer);
-        int target = LayerMask.NameToLayer("Target"), wood = LayerMask.NameToLayer("Wood");
+        int target = LayerMask.NameToLayer("Target"), wood = LayerMask.NameToLayer(LogLayer);
         for (int layer = 0; layer < 32; layer++)
         {
-            Physics.IgnoreLayerCollision(trap, layer, layer != target && layer != wood);
-            Physics.IgnoreLayerCollision(wood, layer, layer != target && layer != trap);
+            Physics.IgnoreLayerCollision(trap, layer, layer != target);
+            Physics.IgnoreLayerCollision(wood, layer, layer != target && layer != wood);
         }
     }
+
+    /// <summary>The layer of the logs and of the fissures that drop them.</summary>
+    public const string LogLayer = "Wood";
 
     /// <summary>The trap's object, placed and turned as its entry says, on the trap layer.</summary>
     public static GameObject Place(StageContext context, StageEntry entry, string defaultName)

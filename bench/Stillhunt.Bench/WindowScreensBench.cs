@@ -1,0 +1,103 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Raylib_cs;
+using Stillhunt.Desktop.Hosting;
+using Stillhunt.Desktop.Rendering;
+using Stillhunt.Desktop.Ui;
+using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Hosting;
+
+namespace Stillhunt.Bench;
+
+/// <summary>
+/// Presented frames of the game's screens in a real window, as the player sees them: the game's
+/// step, the world, the screens over it and the swap, which on software OpenGL waits for the
+/// rasteriser. Run it under a virtual display big enough for the tall size, on one core of the
+/// rasteriser as a machine without a graphics card draws:
+/// <c>LP_NUM_THREADS=0 xvfb-run -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Stillhunt.Bench -- --filter '*WindowScreens*'</c>.
+/// A steady frame of every screen allocates nothing.
+/// </summary>
+[MemoryDiagnoser]
+public class WindowScreensBench
+{
+    HeadlessHost mHost = null!;
+    WorldRenderer mWorld = null!;
+    UiRenderer mUi = null!;
+    Vector3 mStart;
+    float mDrag = 1f;
+
+    [Params("menu", "run", "result")]
+    public string Screen { get; set; } = "menu";
+
+    [Params("540x960", "1080x1920")]
+    public string Size { get; set; } = "540x960";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (!CommandLineOptions.TryParseSize(Size, out int width, out int height)) throw new ArgumentException("Not a size: " + Size);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "bench");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the drawing benchmark under xvfb-run.");
+        mHost = BenchHost.BootGame(seed: 1, width, height);
+        mWorld = new WorldRenderer();
+        mWorld.Load();
+        mUi = new UiRenderer();
+        mUi.Load();
+        MainUI main = MainUI.mInstance!;
+        if (Screen != "menu")
+        {
+            main.mMainPanel.OnStartClick();
+            mHost.StepUntil(() => AnimalManager.mInstance.isStartGame, 5f, "the run");
+            AnimalManager manager = AnimalManager.mInstance;
+            manager.mPrey.CD = 1000f;
+            mStart = manager.mPlayer.transform.position;
+            mHost.PointerDown(new Vector2(width * 0.5f, height * 0.3f));
+            mHost.Step(60);
+            if (Screen == "result")
+            {
+                mHost.PointerUp();
+                manager.mPlayer.PlayerType = PlayerType.Idle;
+                manager.isEndGame = true;
+                main.mWinPanel.ShowPanel();
+                main.mWinPanel.UpdateUI();
+                main.mBattlePanel.HidePanel();
+            }
+        }
+        // Long enough for the scenery to settle into its merged batches and the screens to finish coming in.
+        for (int i = 0; i < 300; i++) Frame();
+    }
+
+    [Benchmark(Description = "presented window frame")]
+    public void Frame()
+    {
+        if (Screen == "run")
+        {
+            AnimalManager manager = AnimalManager.mInstance;
+            if (manager.mPlayer.transform.position.Z > mStart.Z + 12f) manager.mPlayer.transform.position = mStart;
+            manager.mPrey.CD = 1000f;
+            mDrag = -mDrag;
+            mHost.PointerMove(new Vector2(Platform.Input.Screen.width * 0.5f + mDrag * 20f, Platform.Input.Screen.height * 0.3f));
+        }
+        mHost.Step();
+        Draw();
+    }
+
+    void Draw()
+    {
+        Raylib.BeginDrawing();
+        mWorld.Draw();
+        mUi.Draw();
+        Raylib.EndDrawing();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        mUi.Dispose();
+        mWorld.Dispose();
+        BenchHost.Release(mHost);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,40 @@
+using Stillhunt.Platform.Audio;
+using Stillhunt.Platform.Core;
+
+namespace Stillhunt.Game.Presentation;
+
+/// <summary>
+/// A sound that loops where its object stands and fades with distance (the swarm's buzz), heard
+/// only while the sound switch is on.
+/// </summary>
+public sealed class AmbientSound : Behaviour
+{
+    public AudioClip mClip = null!;
+    /// <summary>Heard at full loudness within this distance; quieter beyond.</summary>
+    public float mNear = 3f;
+    public float mVolume = 0.6f;
+
+    AudioSource mSource = null!;
+
+    protected override void Awake()
+    {
+        mSource = gameObject.AddComponent<AudioSource>();
+        mSource.loop = true;
+        mSource.spatialBlend = 1f;
+        mSource.minDistance = mNear;
+        mSource.maxDistance = 60f;
+    }
+
+    protected override void Update()
+    {
+        bool on = AudioManager.mInstance is { mIsAudioOn: true };
+        if (on && !mSource.isPlaying)
+        {
+            mSource.clip = mClip;
+            mSource.minDistance = mNear;
+            mSource.volume = mVolume;
+            mSource.Play();
+        }
+        else if (!on && mSource.isPlaying) mSource.Stop();
+    }
+}
