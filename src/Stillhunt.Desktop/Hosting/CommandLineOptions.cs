@@ -52,6 +52,12 @@ internal sealed record CommandLineOptions
     /// in the window, and for measuring what a frame costs.
     /// </summary>
     public bool Unpaced { get; init; }
+
+    /// <summary>
+    /// Most pixels the world is drawn at; a bigger window shows it scaled up under screens drawn at
+    /// the window's own resolution. The window's size is the upper end.
+    /// </summary>
+    public int WorldPixels { get; init; } = Rendering.WorldTarget.DefaultMaxPixels;
     /// <summary>Let --record write over a file that is already there.</summary>
     public bool Force { get; init; }
 
@@ -66,6 +72,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>File the player that plays itself writes one line per decided stage to (JSON lines).</summary>
     public string? ReportPath { get; init; }
+
+    /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
+    public string? WriteSoundsDir { get; init; }
 
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
@@ -186,11 +195,13 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
             Unpaced = result.GetValue(o.Unpaced),
+            WorldPixels = result.GetValue(o.WorldMegapixels) is double mp ? (int)System.Math.Round(mp * 1_000_000) : Rendering.WorldTarget.DefaultMaxPixels,
             Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
             Reaction = result.GetValue(o.Reaction),
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
+            WriteSoundsDir = result.GetValue(o.WriteSounds),
         };
     }
 
@@ -262,6 +273,20 @@ internal sealed record CommandLineOptions
             Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
         };
 
+        public readonly Option<double?> WorldMegapixels = new("--world-megapixels")
+        {
+            Description = "Draw the world at most at this many megapixels (default 0.52, which is 540x960), scaled up in a bigger window; the screens stay at the window's resolution.",
+            HelpName = "MP",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double mp) && mp >= 0.05 && mp <= 300) return mp;
+                r.AddError($"--world-megapixels: '{text}' is not a number of megapixels from 0.05 to 300.");
+                return null;
+            },
+        };
+
         public readonly Option<bool> Force = new("--force")
         {
             Description = "Let --record replace a file that already exists.",
@@ -327,6 +352,9 @@ internal sealed record CommandLineOptions
             CustomParser = r => FullPath(r, name, Single(r)),
         };
 
+        public readonly Option<string?> WriteSounds = FileOption("--write-sounds",
+            "Write every sound of the game (made in code) as a WAV file into DIR, to listen to or measure, and exit.", "DIR");
+
         public Options()
         {
             Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
@@ -341,11 +369,13 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
             Root.Options.Add(Unpaced);
+            Root.Options.Add(WorldMegapixels);
             Root.Options.Add(Autoplay);
             Root.Options.Add(Reaction);
             Root.Options.Add(Stages);
             Root.Options.Add(Report);
             Root.Options.Add(Force);
+            Root.Options.Add(WriteSounds);
         }
     }
 

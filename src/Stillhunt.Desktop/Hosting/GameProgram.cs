@@ -28,6 +28,7 @@ internal static class GameProgram
             error.WriteLine(e.Message);
             return CommandLineOptions.UsageError;
         }
+        if (options.WriteSoundsDir != null) return Audio.SoundExport.WriteAll(options.WriteSoundsDir, output, error);
         try
         {
             // The build's configuration is read once, before anything starts; a broken one must not half-start the game.

@@ -93,6 +93,36 @@ public sealed class AudioClip
         throw Bad(name, haveFormat ? "it has no data chunk" : "it has no format chunk");
     }
 
+    /// <summary>
+    /// The clip as the bytes of a WAV file: 16-bit PCM at the clip's rate and channels, samples
+    /// beyond −1 to 1 clipped. <see cref="FromWav"/> reads it back.
+    /// </summary>
+    public byte[] EncodeToWav()
+    {
+        int dataBytes = mData.Length * 2;
+        var wav = new byte[44 + dataBytes];
+        Span<byte> b = wav;
+        "RIFF"u8.CopyTo(b);
+        BinaryPrimitives.WriteInt32LittleEndian(b[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(b[8..]);
+        "fmt "u8.CopyTo(b[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(b[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(b[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(b[22..], (short)channels);
+        BinaryPrimitives.WriteInt32LittleEndian(b[24..], frequency);
+        BinaryPrimitives.WriteInt32LittleEndian(b[28..], frequency * channels * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(b[32..], (short)(channels * 2));
+        BinaryPrimitives.WriteInt16LittleEndian(b[34..], 16);
+        "data"u8.CopyTo(b[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(b[40..], dataBytes);
+        for (int i = 0; i < mData.Length; i++)
+        {
+            float v = System.Math.Clamp(mData[i], -1f, 1f);
+            BinaryPrimitives.WriteInt16LittleEndian(b[(44 + i * 2)..], (short)MathF.Round(v * 32767f));
+        }
+        return wav;
+    }
+
     static AudioClip Decode(string name, ReadOnlySpan<byte> bytes, int format, int channels, int frequency, int bits)
     {
         if (channels is < 1 or > 2) throw Bad(name, $"it has {channels} channels (mono and stereo are supported)");
