@@ -6,6 +6,7 @@ using Stillhunt.Desktop.Rendering;
 using Stillhunt.Desktop.Ui;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
+using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Bench;
@@ -16,18 +17,21 @@ namespace Stillhunt.Bench;
 /// rasteriser. Run it under a virtual display big enough for the tall size, on one core of the
 /// rasteriser as a machine without a graphics card draws:
 /// <c>LP_NUM_THREADS=0 xvfb-run -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Stillhunt.Bench -- --filter '*WindowScreens*'</c>.
-/// A steady frame of every screen allocates nothing.
+/// A steady frame of every screen allocates nothing. The frames measured are counted out (7 × 16
+/// after setup), so that they all fall within one stun.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 5, invocationCount: 16)]
 public class WindowScreensBench
 {
     HeadlessHost mHost = null!;
     WorldRenderer mWorld = null!;
     UiRenderer mUi = null!;
+    readonly WorldTarget mTarget = new();
     Vector3 mStart;
     float mDrag = 1f;
 
-    [Params("menu", "run", "result")]
+    [Params("menu", "shop", "run", "stun", "result")]
     public string Screen { get; set; } = "menu";
 
     [Params("540x960", "1080x1920")]
@@ -46,7 +50,12 @@ public class WindowScreensBench
         mUi = new UiRenderer();
         mUi.Load();
         MainUI main = MainUI.mInstance!;
-        if (Screen != "menu")
+        if (Screen == "shop")
+        {
+            main.mMainPanel.OnClickShop();
+            main.mShopPanel.UpdateUI();
+        }
+        else if (Screen != "menu")
         {
             main.mMainPanel.OnStartClick();
             mHost.StepUntil(() => AnimalManager.mInstance.isStartGame, 5f, "the run");
@@ -55,7 +64,13 @@ public class WindowScreensBench
             mStart = manager.mPlayer.transform.position;
             mHost.PointerDown(new Vector2(width * 0.5f, height * 0.3f));
             mHost.Step(60);
-            if (Screen == "result")
+            if (Screen == "stun")
+            {
+                // Stunned where it runs: the stars over its head for three seconds, the camera on it.
+                TrapManager.StunPlayer();
+                mHost.PointerUp();
+            }
+            else if (Screen == "result")
             {
                 mHost.PointerUp();
                 manager.mPlayer.PlayerType = PlayerType.Idle;
@@ -65,14 +80,16 @@ public class WindowScreensBench
                 main.mBattlePanel.HidePanel();
             }
         }
-        // Long enough for the scenery to settle into its merged batches and the screens to finish coming in.
-        for (int i = 0; i < 300; i++) Frame();
+        // Long enough for the scenery to settle into its merged batches and the screens to finish
+        // coming in; a stun lasts three seconds, so its frames are measured from early on.
+        int settle = Screen == "stun" ? 20 : 300;
+        for (int i = 0; i < settle; i++) Frame();
     }
 
     [Benchmark(Description = "presented window frame")]
     public void Frame()
     {
-        if (Screen == "run")
+        if (Screen == "run" || Screen == "stun")
         {
             AnimalManager manager = AnimalManager.mInstance;
             if (manager.mPlayer.transform.position.Z > mStart.Z + 12f) manager.mPlayer.transform.position = mStart;
@@ -87,7 +104,8 @@ public class WindowScreensBench
     void Draw()
     {
         Raylib.BeginDrawing();
-        mWorld.Draw();
+        // As the window draws: the world at most at its default pixels, the screens at full size.
+        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Color.SkyBlue);
         mUi.Draw();
         Raylib.EndDrawing();
     }
@@ -96,6 +114,7 @@ public class WindowScreensBench
     public void Cleanup()
     {
         mUi.Dispose();
+        mTarget.Dispose();
         mWorld.Dispose();
         BenchHost.Release(mHost);
         Raylib.CloseWindow();

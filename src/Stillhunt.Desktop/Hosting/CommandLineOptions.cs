@@ -52,6 +52,12 @@ internal sealed record CommandLineOptions
     /// in the window, and for measuring what a frame costs.
     /// </summary>
     public bool Unpaced { get; init; }
+
+    /// <summary>
+    /// Most pixels the world is drawn at; a bigger window shows it scaled up under screens drawn at
+    /// the window's own resolution. The window's size is the upper end.
+    /// </summary>
+    public int WorldPixels { get; init; } = Rendering.WorldTarget.DefaultMaxPixels;
     /// <summary>Let --record write over a file that is already there.</summary>
     public bool Force { get; init; }
 
@@ -189,6 +195,7 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
             Unpaced = result.GetValue(o.Unpaced),
+            WorldPixels = result.GetValue(o.WorldMegapixels) is double mp ? (int)System.Math.Round(mp * 1_000_000) : Rendering.WorldTarget.DefaultMaxPixels,
             Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
             Reaction = result.GetValue(o.Reaction),
@@ -264,6 +271,20 @@ internal sealed record CommandLineOptions
         public readonly Option<bool> Unpaced = new("--unpaced")
         {
             Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
+        };
+
+        public readonly Option<double?> WorldMegapixels = new("--world-megapixels")
+        {
+            Description = "Draw the world at most at this many megapixels (default 0.52, which is 540x960), scaled up in a bigger window; the screens stay at the window's resolution.",
+            HelpName = "MP",
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double mp) && mp >= 0.05 && mp <= 300) return mp;
+                r.AddError($"--world-megapixels: '{text}' is not a number of megapixels from 0.05 to 300.");
+                return null;
+            },
         };
 
         public readonly Option<bool> Force = new("--force")
@@ -348,6 +369,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);
             Root.Options.Add(Unpaced);
+            Root.Options.Add(WorldMegapixels);
             Root.Options.Add(Autoplay);
             Root.Options.Add(Reaction);
             Root.Options.Add(Stages);

@@ -42,6 +42,7 @@ internal sealed class DesktopHost
     readonly AutoplaySession? mAutoplay;
     readonly WorldRenderer mWorld = new();
     readonly UiRenderer mUi = new();
+    readonly WorldTarget mWorldTarget = new();
     readonly DesktopCapture mCapture;
     readonly DesktopInput mInput = new();
     readonly FrameStats mStats = new();
@@ -56,6 +57,7 @@ internal sealed class DesktopHost
         mSession = session;
         mAutoplay = autoplay;
         mDraw = Draw;
+        mWorldTarget.MaxPixels = options.WorldPixels;
         // Screenshots from game code: the world again at the asked size, then the UI scaled to it.
         mCapture = new DesktopCapture(mWorld) { DrawUi = mUi.Draw };
     }
@@ -131,6 +133,7 @@ internal sealed class DesktopHost
                 DesktopServices.Uninstall();
                 mCapture.Dispose();
                 mUi.Dispose();
+                mWorldTarget.Dispose();
                 mWorld.Dispose();
                 Raylib.CloseWindow();
                 Debug.CloseLogFile();
@@ -206,8 +209,7 @@ internal sealed class DesktopHost
     {
         mStats.BeginDraw();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(sClearColor);
-        mWorld.Draw();
+        mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), sClearColor);
         mStats.EndWorld();
         mUi.Draw();
 

@@ -81,13 +81,26 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Draws the frame's world into the window; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
     {
+        BeginFrame();
+        DrawView(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    /// <summary>
+    /// Starts a frame: cameras with targets of their own draw into them, and captures asked for
+    /// are made. Before <see cref="DrawView"/>, and before anything binds a target of its own.
+    /// </summary>
+    public void BeginFrame()
+    {
         if (!mLoaded) Load();
         mFrame++;
         mMeshes.BeginFrame();
         DrawOffscreenCameras();
         Capture?.RunPending(this);
+    }
 
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+    /// <summary>Draws the window camera's view into whatever is bound, which is <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
+    public void DrawView(int width, int height)
+    {
         Camera? camera = WindowCamera();
         if (camera == null)
         {

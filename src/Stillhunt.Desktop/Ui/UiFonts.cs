@@ -11,11 +11,22 @@ namespace Stillhunt.Desktop.Ui;
 internal sealed class UiFonts : IDisposable
 {
     const int MaxSizes = 32;
+    const int MaxOutlines = 32;
     readonly Dictionary<int, Font> mLoaded = new();
+    readonly Dictionary<(int Face, int Width), Font> mOutlines = new();
+    readonly Dictionary<string, byte[]?> mFiles = new();
+    readonly Dictionary<(int Face, int Width), Task<UiOutlineFace.Prepared>> mMaking = new();
+    readonly Dictionary<(int Face, int Width), int> mRequests = new();
+
+    /// <summary>How many times a size and width must be asked for before its outline face is made.</summary>
+    const int SettledRequests = 12;
     readonly int[] mCodepoints = BuildCodepoints();
     string? mRegularPath;
     string? mBoldPath;
     bool mLoadedAny;
+
+    /// <summary>Outline faces made so far, for tests.</summary>
+    internal int OutlineFaces => mOutlines.Count;
 
     /// <summary>False when the fallback pixel font is in use.</summary>
     public bool HasTrueType => mRegularPath != null;
@@ -42,6 +53,58 @@ internal sealed class UiFonts : IDisposable
         font = LoadFace(path, size);
         mLoaded[key] = font;
         return font;
+    }
+
+    /// <summary>
+    /// The outline of the face <see cref="Get"/> gives for the same size, as a face of its own whose
+    /// glyphs are grown by <paramref name="outlinePixels"/> as drawn. False while there is none (no
+    /// TrueType font, a size not yet asked for often enough, one still being made, too many
+    /// widths), and the outline is then drawn by copies.
+    /// </summary>
+    /// <remarks>
+    /// A face is made on a worker thread once its size and width have been asked for on
+    /// <see cref="SettledRequests"/> frames, so that a label scaling in does not make one per step
+    /// of its way, and no frame waits for one.
+    /// </remarks>
+    public bool TryGetOutline(bool bold, float pixelSize, float outlinePixels, out Font outline)
+    {
+        outline = default;
+        string? path = bold ? mBoldPath : mRegularPath;
+        if (path == null) return false;
+        int size = Bucket(pixelSize);
+        // The width in the face's own pixels, to the half pixel, so that sizes near each other share a face.
+        int halfPixels = Math.Clamp((int)MathF.Round(outlinePixels * size / System.Math.Max(1f, pixelSize) * 2f), 1, 64);
+        var key = (size * 2 + (bold ? 1 : 0), halfPixels);
+        if (mOutlines.TryGetValue(key, out outline)) return true;
+        if (mMaking.TryGetValue(key, out Task<UiOutlineFace.Prepared>? making))
+        {
+            if (!making.IsCompleted) return false;
+            mMaking.Remove(key);
+            UiOutlineFace.Prepared prepared = making.Result;
+            if (!prepared.Valid) return false;
+            outline = UiOutlineFace.Finish(prepared);
+            mOutlines[key] = outline;
+            return true;
+        }
+        mRequests.TryGetValue(key, out int asked);
+        mRequests[key] = ++asked;
+        if (asked < SettledRequests || mOutlines.Count + mMaking.Count >= MaxOutlines || mMaking.Count >= 2) return false;
+        if (FileOf(path) is not byte[] file) return false;
+        mMaking[key] = StartMaking(file, size, mCodepoints, halfPixels * 0.5f);
+        return false;
+    }
+
+    // On its own: a lambda in TryGetOutline would capture its locals, and its closure would be made on every call.
+    static Task<UiOutlineFace.Prepared> StartMaking(byte[] file, int size, int[] codepoints, float radius) =>
+        Task.Run(() => UiOutlineFace.Prepare(file, size, codepoints, radius));
+
+    byte[]? FileOf(string path)
+    {
+        if (mFiles.TryGetValue(path, out byte[]? bytes)) return bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { bytes = null; }
+        mFiles[path] = bytes;
+        return bytes;
     }
 
     // Sizes in steps, so that a panel scaling in does not load a face per frame.
@@ -122,5 +185,11 @@ internal sealed class UiFonts : IDisposable
                 if (font.Texture.Id != defaultTexture) Raylib.UnloadFont(font);
         }
         mLoaded.Clear();
+        foreach (Font font in mOutlines.Values) Raylib.UnloadFont(font);
+        mOutlines.Clear();
+        foreach (Task<UiOutlineFace.Prepared> making in mMaking.Values) UiOutlineFace.Discard(making.Result);
+        mMaking.Clear();
+        mRequests.Clear();
+        mFiles.Clear();
     }
 }

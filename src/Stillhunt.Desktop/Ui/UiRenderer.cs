@@ -30,6 +30,9 @@ internal sealed class UiRenderer : IDisposable
         Platform.Logging.Debug.Log($"UI font: {mFonts.Describe}");
     }
 
+    /// <summary>The faces, for tests.</summary>
+    internal UiFonts Fonts => mFonts;
+
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
 
@@ -153,6 +156,9 @@ internal sealed class UiRenderer : IDisposable
         RColor oc = UiGeometry.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.groupAlpha));
         RColor c = UiGeometry.ToRaylib(item.color);
         bool fakeBold = text.bold && !mFonts.HasTrueType;
+        // One draw of the outline as a face of its own where there is one; else a copy per direction.
+        Font outlineFont = default;
+        bool outlineFace = outlined && mFonts.TryGetOutline(text.bold, text.fontSize * unit, outlineWidth, out outlineFont);
         fixed (byte* raw = bytes)
         {
             // Each line is placed on its own (so centred text centres every line): cut it out of
@@ -167,7 +173,9 @@ internal sealed class UiRenderer : IDisposable
                 sbyte* s = (sbyte*)(raw + start);
                 Vector2 measured = Raylib.MeasureTextEx(font, s, size, spacing);
                 Vector2 at = UiGeometry.Align(box, new Vector2(measured.X, blockHeight), text.alignment) + new Vector2(0f, MathF.Round(line * lineHeight));
-                if (outlined)
+                if (outlineFace)
+                    Raylib.DrawTextEx(outlineFont, s, at, size, spacing, oc);
+                else if (outlined)
                     foreach (Vector2 d in sOutlineDirections) Raylib.DrawTextEx(font, s, at + d * outlineWidth, size, spacing, oc);
                 Raylib.DrawTextEx(font, s, at, size, spacing, c);
                 if (fakeBold) Raylib.DrawTextEx(font, s, at + new Vector2(1f, 0f), size, spacing, c);

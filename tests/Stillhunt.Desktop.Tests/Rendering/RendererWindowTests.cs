@@ -264,6 +264,56 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void WorldThroughATargetOfAQuarterThePixels_FillsTheWindow_TheRightWayUp()
+    {
+        Open("Box", () => SceneManager.Register("Box", BoxOnTheRight));
+        byte[] direct = FrameAndRead();
+        using var target = new WorldTarget { MaxPixels = Width * Height / 4 };
+        Assert.Equal((Width / 2, Height / 2), target.SizeFor(Width, Height));
+
+        mHost!.Step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255)); // what must not show through
+        target.Draw(mRenderer!, Width, Height, new Raylib_cs.Color(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        Raylib.EndDrawing();
+        try
+        {
+            Assert.Equal((Width / 2, Height / 2), target.LastSize);
+            int magenta = 0, redLeft = 0, redRight = 0;
+            for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+                if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
+                if (c.R > 100 && c.G < 50 && c.B < 50) { if (x < Width / 2) redLeft++; else redRight++; }
+            }
+            Assert.Equal(0, magenta);
+            Assert.True(redLeft == 0 && redRight > 100, $"red pixels left {redLeft}, right {redRight}");
+            // The sky's gradient runs the same way as drawn straight into the window.
+            Raylib_cs.Color top = Raylib.GetImageColor(shot, 4, 4), bottom = Raylib.GetImageColor(shot, 4, Height - 5);
+            int directTop = (4 * Width + 4) * 4, directBottom = ((Height - 5) * Width + 4) * 4;
+            Assert.InRange(top.B - direct[directTop + 2], -8, 8);
+            Assert.InRange(bottom.B - direct[directBottom + 2], -8, 8);
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960, 540, 960)]     // the design size is drawn as it is
+    [InlineData(360, 640, 360, 640)]     // and so is anything smaller
+    [InlineData(1080, 1920, 540, 960)]   // a tall phone-sized window: half each way
+    [InlineData(1280, 720, 960, 540)]    // a landscape window keeps its shape
+    public void WorldTarget_Size_KeepsTheWindowsShape_WithinTheLimit(int width, int height, int expectedWidth, int expectedHeight)
+    {
+        Assert.Equal((expectedWidth, expectedHeight), new WorldTarget().SizeFor(width, height));
+    }
+
+    [WindowFact]
     public void TransparentSurfaces_BlendFarthestFirst_SoTheNearOneShowsMost()
     {
         Open("Glass", () => SceneManager.Register("Glass", _ =>

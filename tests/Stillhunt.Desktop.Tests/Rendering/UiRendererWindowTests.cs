@@ -95,4 +95,72 @@ public sealed class UiRendererWindowTests
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
     }
+
+    [WindowFact]
+    public void OutlinedText_OnceItsOutlineFaceIsMade_LooksAsTheCopiesDrewIt()
+    {
+        TestWindow.Open(Width, Height, "ui test");
+        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
+        var ui = new UiRenderer();
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
+            RegisterScenes = () => SceneManager.Register("Ui", Screen),
+        });
+        try
+        {
+            ui.Load();
+            host.Boot("Ui");
+            if (!ui.Fonts.HasTrueType) return; // raylib's own font keeps drawing its outline by copies
+            byte[] copies = DrawAndRead(ui, host);
+            Assert.Equal(0, ui.Fonts.OutlineFaces);
+            // The face is made on a worker once the size has settled; frames go on meanwhile.
+            for (int frame = 0; frame < 5000 && ui.Fonts.OutlineFaces == 0; frame++) DrawAndRead(ui, host, read: false);
+            Assert.Equal(1, ui.Fonts.OutlineFaces);
+            byte[] face = DrawAndRead(ui, host);
+
+            int inked = 0, off = 0;
+            for (int i = 0; i < copies.Length; i += 4)
+            {
+                if (copies[i] != 0 || copies[i + 1] != 0 || copies[i + 2] != 255) inked++;
+                int worst = System.Math.Max(System.Math.Abs(copies[i] - face[i]), System.Math.Max(System.Math.Abs(copies[i + 1] - face[i + 1]), System.Math.Abs(copies[i + 2] - face[i + 2])));
+                if (worst > 40) off++;
+            }
+            // Only the rim of the outline may fall a little differently.
+            Assert.True(off < inked / 20, $"{off} of {inked} drawn pixels differ");
+        }
+        finally
+        {
+            host.Dispose();
+            ui.Dispose();
+            Raylib.CloseWindow();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Steps a frame and draws the screen over blue; returns its pixels (RGBA, rows top down) when asked.</summary>
+    static byte[] DrawAndRead(UiRenderer ui, HeadlessHost host, bool read = true)
+    {
+        host.Step();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 255, 255));
+        ui.Draw();
+        Rlgl.DrawRenderBatchActive();
+        byte[] pixels = Array.Empty<byte>();
+        if (read)
+        {
+            Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
+            pixels = new byte[Width * Height * 4];
+            for (int y = 0; y < Height; y++)
+            for (int x = 0; x < Width; x++)
+            {
+                Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+                int i = (y * Width + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
+            Raylib.UnloadImage(shot);
+        }
+        Raylib.EndDrawing();
+        return pixels;
+    }
 }

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Stillhunt.Desktop.Rendering;
+
+/// <summary>
+/// Where the world is drawn when the window has more pixels than the world is allowed: a target
+/// of at most <see cref="MaxPixels"/> pixels with the window's shape, scaled up over the window,
+/// while the screens are drawn over it at the window's own resolution, sharp. On software OpenGL
+/// the world's cost grows with its pixels; a tall window would otherwise pay four times over for
+/// a picture that looks much the same. A window within the limit is drawn into directly.
+/// </summary>
+internal sealed class WorldTarget : IDisposable
+{
+    /// <summary>The default limit: the design size, 540×960 (about half a megapixel).</summary>
+    public const int DefaultMaxPixels = 540 * 960;
+
+    RenderTexture2D mTarget;
+    TextureFilter? mFilter;
+
+    /// <summary>Most pixels the world is drawn at; the window's own size when it has fewer.</summary>
+    public int MaxPixels { get; set; } = DefaultMaxPixels;
+
+    /// <summary>The size the world was last drawn at, for tests and the log.</summary>
+    public (int Width, int Height) LastSize { get; private set; }
+
+    /// <summary>The size the world is drawn at in a window of this size.</summary>
+    public (int Width, int Height) SizeFor(int windowWidth, int windowHeight)
+    {
+        long pixels = (long)windowWidth * windowHeight;
+        if (pixels <= MaxPixels || MaxPixels <= 0) return (windowWidth, windowHeight);
+        float scale = MathF.Sqrt((float)MaxPixels / pixels);
+        return (System.Math.Max(1, (int)(windowWidth * scale)), System.Math.Max(1, (int)(windowHeight * scale)));
+    }
+
+    /// <summary>
+    /// Draws the world's frame over the whole of a window of the given size (between BeginDrawing
+    /// and EndDrawing). Drawn straight into the window, that is first cleared to <paramref name="clear"/>;
+    /// through the target, the picture covers every pixel and the window is not cleared.
+    /// </summary>
+    public void Draw(WorldRenderer world, int windowWidth, int windowHeight, Color clear)
+    {
+        (int width, int height) = SizeFor(windowWidth, windowHeight);
+        LastSize = (width, height);
+        world.BeginFrame();
+        if (width == windowWidth && height == windowHeight)
+        {
+            Raylib.ClearBackground(clear);
+            world.DrawView(windowWidth, windowHeight);
+            return;
+        }
+        if (mTarget.Id == 0 || mTarget.Texture.Width != width || mTarget.Texture.Height != height)
+        {
+            if (mTarget.Id != 0) Raylib.UnloadRenderTexture(mTarget);
+            mTarget = Raylib.LoadRenderTexture(width, height);
+            mFilter = null;
+        }
+        // At a whole multiple each pixel becomes a square of them, as crisp as the world was drawn,
+        // and sampling one texel instead of four costs a third less on software OpenGL; between
+        // multiples the blend of four keeps edges even.
+        bool whole = windowWidth % width == 0 && windowHeight % height == 0 && windowWidth / width == windowHeight / height;
+        TextureFilter filter = whole ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != mFilter)
+        {
+            Raylib.SetTextureFilter(mTarget.Texture, filter);
+            mFilter = filter;
+        }
+        Raylib.BeginTextureMode(mTarget);
+        world.DrawView(width, height);
+        Raylib.EndTextureMode();
+
+        // Copied over the window as it is: blending would let the window's clear colour through
+        // wherever glass left the picture's alpha below one.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are upside down: a negative height reads them the right way up.
+        Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (mTarget.Id != 0) Raylib.UnloadRenderTexture(mTarget);
+        mTarget = default;
+    }
+}
