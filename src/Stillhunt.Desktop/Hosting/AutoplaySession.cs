@@ -108,7 +108,7 @@ internal sealed class AutoplaySession : IDisposable
         if (mAdSeenAt < 0f) mAdSeenAt = Time.realtimeSinceStartup;
         bool rewarded = ads.Showing is { Kind: LocalAdKind.Rewarded } s && !s.RewardGranted;
         if (!ads.CanClose || rewarded || Time.realtimeSinceStartup - mAdSeenAt < 0.5f) return;
-        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width);
+        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width, Screen.height);
         mFinger = new Vector2(x.X + x.Width / 2f, Screen.height - (x.Y + x.Height / 2f));
         mFingerDown = true;
         mAdTapFrames = 1;
