@@ -5,7 +5,7 @@ using Stillhunt.Game.Autoplay;
 /// <summary>The per-stage table of a difficulty run, with the figures the curve has to reach checked under it.</summary>
 static class CurveTable
 {
-    public static string Write(IReadOnlyList<StageRecord> records, int tries)
+    public static string Write(IReadOnlyList<StageRecord> records, int tries, IReadOnlyList<string> stuck)
     {
         var s = new StringBuilder();
         var inv = CultureInfo.InvariantCulture;
@@ -16,7 +16,7 @@ static class CurveTable
         s.AppendLine();
         s.AppendLine("| stage | careful won | median s | shortest-longest s | trap hits a try | look-backs (median) | reckless lost |");
         s.AppendLine("|---|---|---|---|---|---|---|");
-        var problems = new List<string>();
+        var problems = new List<string>(stuck.Select(s => s + ": never decided (counted as lost)"));
         var levelMedians = new SortedDictionary<int, (float Seconds, float Hits)>();
         foreach (var scene in records.GroupBy(r => r.Scene).OrderBy(g => g.Key, StringComparer.Ordinal))
         {

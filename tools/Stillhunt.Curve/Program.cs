@@ -28,6 +28,7 @@ for (int i = 0; i < args.Length; i++)
 
 string dataDir = Path.Combine(Path.GetTempPath(), "stillhunt-curve-" + Guid.NewGuid().ToString("N"));
 var records = new List<StageRecord>();
+var stuck = new List<string>();
 var started = DateTime.UtcNow;
 using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, RegisterScenes = GameScenes.Register, Seed = 1, EchoLog = false }))
 {
@@ -41,16 +42,24 @@ using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, 
             {
                 driver.GoTo(level, stage);
                 var player = new AutoPlayer(policy, seed: level * 100_000 + stage * 10_000 + t * 7 + (policy == AutoplayPolicy.Careful ? 0 : 1));
-                StageRecord record = driver.Play(player);
-                if (record.Scene != scene) Console.Error.WriteLine($"asked {scene} {policy.Name} try {t}, got {record.ToJsonLine()}");
-                records.Add(record);
+                try
+                {
+                    records.Add(driver.Play(player));
+                }
+                catch (TimeoutException e)
+                {
+                    // A stage that never ends is a fault of the course (or of the game): counted as lost, and said.
+                    Console.Error.WriteLine($"{scene}, {policy.Name} try {t}: {e.Message}");
+                    stuck.Add($"{scene}, {policy.Name} try {t}");
+                    records.Add(new StageRecord { Scene = scene, Policy = policy.Name, Won = false, Seconds = 180f, TrapHits = new Dictionary<string, int>(), LookBacks = 0, Retries = 0, Gold = 0 });
+                }
             }
         Console.Error.WriteLine($"{scene}: done ({(DateTime.UtcNow - started).TotalSeconds:F0} s)");
     }
 }
 try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
 
-string table = CurveTable.Write(records, tries);
+string table = CurveTable.Write(records, tries, stuck);
 Console.Write(table);
 if (only == null)
 {

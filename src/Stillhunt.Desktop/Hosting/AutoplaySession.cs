@@ -33,7 +33,6 @@ internal sealed class AutoplaySession : IDisposable
 
     bool mFingerDown, mOverlayHolds;
     Vector2 mFinger;
-    float mAdSeenAt = -1f;
     int mAdTapFrames;
 
     AnimalManager? mStage;
@@ -79,7 +78,6 @@ internal sealed class AutoplaySession : IDisposable
         if (DesktopServices.AdNetwork is { Showing: not null } ads) CloseAd(ads);
         else
         {
-            mAdSeenAt = -1f;
             mAdTapFrames = 0;
             mPlayer.Frame(feed);
             mFingerDown = feed.PointerHeld;
@@ -104,11 +102,10 @@ internal sealed class AutoplaySession : IDisposable
             return;
         }
         mFingerDown = false;
-        // The game's clock stands still under the ad, so the watching is timed on the host's clock.
-        if (mAdSeenAt < 0f) mAdSeenAt = Time.realtimeSinceStartup;
+        // The ad's own clock: the game's stands still while a full-screen ad covers it.
         bool rewarded = ads.Showing is { Kind: LocalAdKind.Rewarded } s && !s.RewardGranted;
-        if (!ads.CanClose || rewarded || Time.realtimeSinceStartup - mAdSeenAt < 0.5f) return;
-        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width);
+        if (!ads.CanClose || rewarded || ads.ShowingSeconds < 0.5f) return;
+        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width, Screen.height);
         mFinger = new Vector2(x.X + x.Width / 2f, Screen.height - (x.Y + x.Height / 2f));
         mFingerDown = true;
         mAdTapFrames = 1;

@@ -14,8 +14,6 @@ public enum HazardResponse
     SteerRound,
     /// <summary>Cross it only just after the prey has turned back, so that no look-back comes while in it.</summary>
     CrossWhenCalm,
-    /// <summary>Stand back while it moves across the lane, go once it has gone by.</summary>
-    LetPass,
 }
 
 /// <summary>
@@ -32,20 +30,26 @@ public sealed class CourseSight
     const float Clearance = 0.65f;
 
     /// <summary>
-    /// What a careful person does about each trap kind, and how far before it they stand while
-    /// waiting: obstacles and holes are passed beside, what cannot be stopped in (swamps, ground
-    /// that gives way) is crossed just after a look-back, a gap is taken with a run-up, a log is let by.
-    /// A kind not named here is steered round.
+    /// What a careful person does about a trap kind that spans the lane, so that it cannot be passed
+    /// beside, and how far before it they stand while waiting: what must not be stopped in (swamps,
+    /// ground that gives way) is crossed just after a look-back, a gap too, from far enough back for
+    /// the run-up its jump needs. Every trap that leaves room beside it is steered round, a rolling
+    /// log watched from further off; a kind not named here is just run over when it cannot be.
     /// </summary>
     static readonly Dictionary<string, (HazardResponse Response, float Standoff)> sResponses = new(StringComparer.Ordinal)
     {
+        ["ground"] = (HazardResponse.CrossWhenCalm, 2.5f),
         ["swamp"] = (HazardResponse.CrossWhenCalm, 2.5f),
         ["swamp_big"] = (HazardResponse.CrossWhenCalm, 2.5f),
-        ["ground"] = (HazardResponse.CrossWhenCalm, 2.5f),
         ["bridge"] = (HazardResponse.CrossWhenCalm, 2.5f),
         ["fissure"] = (HazardResponse.CrossWhenCalm, 6f),
-        ["log"] = (HazardResponse.LetPass, 3f),
     };
+
+    /// <summary>How long after the prey has turned back a careful person still sets off across what cannot be stopped in.</summary>
+    const float FreshCalm = 1.2f;
+
+    /// <summary>How far ahead a moving trap is watched: it comes at the animal as the animal goes at it.</summary>
+    const float MovingLookAhead = 16f;
 
     /// <summary>The trap kinds by the component that plays each, from the layouts' table of kinds.</summary>
     static readonly Dictionary<string, string> sKindOfComponent =
@@ -59,11 +63,15 @@ public sealed class CourseSight
         public required string Kind;
         public required HazardResponse Response;
         public float Standoff = 2.5f;
-        public required bool Solid;
+        public bool Solid;
         public Vector2 Half;
         public Vector3 Offset;
         public Collider? Collider;
         public Vector3 LastPosition;
+        /// <summary>Whether it moved since the last look.</summary>
+        public bool Moved;
+        /// <summary>The animal set off across it in a calm and keeps going.</summary>
+        public bool Committed;
     }
 
     readonly List<Thing> mThings = new();
@@ -103,24 +111,30 @@ public sealed class CourseSight
 
         if (waitForCalm)
         {
-            // What cannot be steered round: cross it only in a fresh calm, let a moving thing go by.
-            Clear(mAim, at, out Thing? inTheWay);
+            // What cannot be steered round: cross it only in a fresh calm.
             foreach (Thing t in mThings)
             {
-                if (t.Response == HazardResponse.SteerRound && !ReferenceEquals(t, inTheWay)) continue;
+                if (t.Response == HazardResponse.SteerRound) continue;
                 Vector3 p = Centre(t);
                 float ahead = p.Z - t.Half.Y - at.Z;
                 bool acrossAim = MathF.Abs(mAim - p.X) < t.Half.X + Clearance;
                 if (!acrossAim) continue;
-                if (t.Response == HazardResponse.LetPass)
+                // Stand back until a look-back has just ended: then there are some four seconds before
+                // the next. Once on the way in such a calm, go on through; further back, nothing is decided yet.
+                if (ahead <= 0f || ahead > t.Standoff + 0.6f)
                 {
-                    bool moving = Vector3.DistanceSquared(p, t.LastPosition) > 1e-6f;
-                    if (moving && ahead > -1f && ahead < LookAhead) wait = true;
+                    t.Committed = false;
+                    continue;
                 }
-                // Stand back until a look-back has just ended: then there are some four seconds before the next.
-                else if (ahead > 0f && ahead < t.Standoff + 0.6f && calmFor > 0.6f + t.Standoff / 8f) wait = true;
+                if (!t.Committed && calmFor <= FreshCalm) t.Committed = true;
+                if (!t.Committed) wait = true;
             }
-            foreach (Thing t in mThings) t.LastPosition = Centre(t);
+        }
+        foreach (Thing t in mThings)
+        {
+            Vector3 now = Centre(t);
+            t.Moved = Vector3.DistanceSquared(now, t.LastPosition) > 1e-6f;
+            t.LastPosition = now;
         }
         return new Plan(Math.Clamp(mAim, -limit, limit), wait);
     }
@@ -146,7 +160,8 @@ public sealed class CourseSight
         {
             if (t.Collider != null && !t.Collider.isActiveAndEnabled && t.Solid) continue;
             Vector3 p = Centre(t);
-            if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + LookAhead) continue;
+            float reach = t.Moved ? MovingLookAhead : LookAhead;
+            if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + reach) continue;
             if (MathF.Abs(x - p.X) < t.Half.X + Clearance)
             {
                 blocking = t;
@@ -183,38 +198,35 @@ public sealed class CourseSight
 
     static Thing Solid(BoxCollider box)
     {
-        Vector3 scale = box.transform.lossyScale;
-        return new Thing
-        {
-            Transform = box.transform,
-            Kind = "cover",
-            Response = HazardResponse.SteerRound,
-            Solid = true,
-            Collider = box,
-            Half = new Vector2(box.size.X * MathF.Abs(scale.X), box.size.Z * MathF.Abs(scale.Z)) * 0.5f,
-            Offset = box.center * scale,
-        };
+        Thing thing = Hazard(box.gameObject, "cover", HazardResponse.SteerRound, box);
+        thing.Solid = true;
+        thing.Collider = box;
+        return thing;
     }
 
     /// <summary>A trap, as wide and deep as the colliders under its object.</summary>
-    static Thing Hazard(GameObject go, string kind, HazardResponse response)
+    static Thing Hazard(GameObject go, string kind, HazardResponse response, Collider? only = null)
     {
         Vector3 origin = go.transform.position;
         float minX = float.MaxValue, maxX = float.MinValue, minZ = float.MaxValue, maxZ = float.MinValue;
-        foreach (Collider c in go.GetComponentsInChildren<Collider>(true))
+        foreach (Collider c in only != null ? new List<Collider> { only } : go.GetComponentsInChildren<Collider>(true))
         {
-            Vector3 scale = c.transform.lossyScale;
+            // The collider's box in its own axes, its corners taken to the world: a turned trap is as wide as it lies.
             Vector3 half = c switch
             {
-                BoxCollider b => b.size * scale * 0.5f,
-                SphereCollider s => new Vector3(s.radius * MathF.Abs(scale.X)),
+                BoxCollider b => b.size * 0.5f,
+                SphereCollider s => new Vector3(s.radius),
                 _ => new Vector3(0.5f),
             };
-            Vector3 centre = c.transform.position + c.center * scale;
-            minX = MathF.Min(minX, centre.X - MathF.Abs(half.X));
-            maxX = MathF.Max(maxX, centre.X + MathF.Abs(half.X));
-            minZ = MathF.Min(minZ, centre.Z - MathF.Abs(half.Z));
-            maxZ = MathF.Max(maxZ, centre.Z + MathF.Abs(half.Z));
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = c.center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                Vector3 world = c.transform.TransformPoint(local);
+                minX = MathF.Min(minX, world.X);
+                maxX = MathF.Max(maxX, world.X);
+                minZ = MathF.Min(minZ, world.Z);
+                maxZ = MathF.Max(maxZ, world.Z);
+            }
         }
         if (minX > maxX) { minX = origin.X - 0.5f; maxX = origin.X + 0.5f; minZ = origin.Z - 0.5f; maxZ = origin.Z + 0.5f; }
         var mid = new Vector3((minX + maxX) / 2f, origin.Y, (minZ + maxZ) / 2f);
@@ -223,7 +235,6 @@ public sealed class CourseSight
             Transform = go.transform,
             Kind = kind,
             Response = response,
-            Solid = false,
             Half = new Vector2((maxX - minX) / 2f, (maxZ - minZ) / 2f),
             Offset = mid - origin,
         };

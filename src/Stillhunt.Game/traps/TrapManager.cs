@@ -54,6 +54,8 @@ public sealed class TrapManager : Behaviour
     /// <summary>The standard recovery of a trap that played no effect.</summary>
     public static void ResetPlayerToStart() => ResetPlayerToStart(TrapEffect.None);
 
+    // The timelines' steps, made once rather than at every hit.
+    static readonly Action sRecover = ResetPlayerToStart;
     static readonly Action sRecoverFromDizziness = () => ResetPlayerToStart(TrapEffect.Dizziness);
     static readonly Action sFreezePlayer = FreezePlayer;
 
@@ -89,7 +91,12 @@ public sealed class TrapManager : Behaviour
         DropPlayer(1f, 3f, sRecover);
     }
 
-    static readonly Action sRecover = ResetPlayerToStart;
+    /// <summary>The fall into a fissure: "Attack", the drop, held at 1 s, back at the start at 1.5 s.</summary>
+    public static void FallIntoGap()
+    {
+        TrapPlayer("Attack");
+        DropPlayer(1f, 1.5f, sRecover);
+    }
 
     /// <summary>The drop: the player's body is freed to fall, its rotations still held.</summary>
     public static void LetPlayerFall() => AnimalManager.mInstance.mPlayer.mRig.constraints = RigidbodyConstraints.FreezeRotation;

@@ -35,7 +35,7 @@ public sealed class Trap_Flssure : Behaviour
         }
         if (AnimalManager.mInstance.isEndGame || layer != LayerMask.NameToLayer("Target")) return;
         if (TrapManager.mInstance.mFlssureCD >= RunUp) Jump();
-        else FallIn();
+        else TrapManager.FallIntoGap();
     }
 
     void DropLog()
@@ -76,11 +76,4 @@ public sealed class Trap_Flssure : Behaviour
             });
     }
 
-    static readonly System.Action sRecover = TrapManager.ResetPlayerToStart;
-
-    static void FallIn()
-    {
-        TrapManager.TrapPlayer("Attack");
-        TrapManager.DropPlayer(1f, 1.5f, sRecover);
-    }
 }

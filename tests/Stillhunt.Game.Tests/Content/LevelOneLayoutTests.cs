@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
@@ -51,20 +52,18 @@ public class LevelOneLayoutTests
         Assert.False(s.UI.mFallPanel.mRoot.activeInHierarchy);
     }
 
-    [Theory]
-    [InlineData("Scene_01_3", "savanna")]
-    [InlineData("Scene_04_1", "autumn")]
-    [InlineData("Scene_06_3", "dusk")]
-    [InlineData("Scene_04_2", "autumn")]
-    [InlineData("Scene_05_4", "desert")]
-    [InlineData("Scene_06_1", "dusk")]
-    public void BorrowedCourse_WearsItsOwnLevelsPalette(string scene, string palette)
+    [Fact]
+    public void EveryStage_WearsItsLevelsPalette_AndAStageWithoutAFileBorrowsLevelOnesCourse()
     {
-        StageLayout layout = StageLayoutReader.Load(scene);
-        StageLayout levelOne = StageLayoutReader.Load("Scene_01_" + scene[^1]);
-        Assert.Equal(palette, layout.Palette);
-        Assert.Equal(levelOne.PreyStart, layout.PreyStart);
-        Assert.Equal(levelOne.Entries.Count, layout.Entries.Count);
+        string[] palettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
+        foreach (string scene in GameSceneNames.AllStageScenes())
+        {
+            StageLayout layout = StageLayoutReader.Load(scene);
+            Assert.Equal(palettes[scene[7] - '1'], layout.Palette);
+            if (layout.File == scene + ".json") continue;
+            StageLayout levelOne = StageLayoutReader.Load("Scene_01_" + scene[^1]);
+            Assert.Equal((levelOne.File, levelOne.PreyStart, levelOne.Entries.Count), (layout.File, layout.PreyStart, layout.Entries.Count));
+        }
     }
 
     [Fact]

@@ -88,6 +88,20 @@ public class StageLayoutTests
     }
 
     [Fact]
+    public void ShippedLayouts_KeepTheirTrapsBeforeTheHuntAndTheirPreyAhead()
+    {
+        foreach (string stage in GameSceneNames.AllStageScenes())
+        {
+            StageLayout layout = StageLayoutReader.Load(stage);
+            float range = layout.OfType("huntingRange").Single().Position.Z;
+            // A trap on the hunting run's path would stun an animal the hunt carries, and the stage could never end.
+            Assert.All(layout.OfType("trap"), t => Assert.True(t.Position.Z < range - 1f, $"{layout.File}: {t} lies on the hunt's path (range at {range})"));
+            Assert.True(layout.PreyStart.Z > range && layout.PreyStart.Z < layout.PlayerStart.Z + layout.CourseLength, layout.File + ": the prey stands past the range, on the course");
+            Assert.True(layout.PreyPace == 0f || layout.PreySight > 26f, layout.File + ": a walking prey sees further than a grazing one");
+        }
+    }
+
+    [Fact]
     public void ShippedLayouts_AllParseAndLevelOneHasAGoldStageWithSevenPickups()
     {
         foreach (string stage in GameSceneNames.AllStageScenes())

@@ -22,17 +22,21 @@ public class TrapContactTests
     }
 
     [Theory]
-    [InlineData(1.6f, "++++++++++++++从右边碰撞")]   // the contact's normal points at the rabbit: +x
-    [InlineData(-1.6f, "++++++++++++++从左边碰撞")]
-    public void SteeringSidewaysIntoASolidTrap_Stuns_AndTheRabbitNamesTheSide(float rabbitX, string line)
+    [InlineData("rabbit", 1.6f, "++++++++++++++从右边碰撞")]   // the contact's normal points at the rabbit: +x
+    [InlineData("rabbit", -1.6f, "++++++++++++++从左边碰撞")]
+    [InlineData("rock", 1.6f, null)]
+    [InlineData("hedgehog", -1.6f, null)]
+    [InlineData("bees", 1.7f, null)]
+    public void SteeringSidewaysIntoASolidTrap_Stuns_AndTheRabbitNamesTheSide(string kind, float x, string? line)
     {
-        // A long rabbit mound beside the lane's middle: the animal runs alongside it, then swerves in.
-        using var course = new TrapCourse($$"""{"type": "trap", "kind": "rabbit", "position": [{{rabbitX}}, 0, 8], "size": [1, 1, 6], "mRabbitCD": 0}""");
+        // A long obstacle beside the lane's middle: the animal runs alongside it, then swerves in.
+        using var course = new TrapCourse($$"""{"type": "trap", "kind": "{{kind}}", "position": [{{x}}, 0, 8], "size": [1, 1, 6]}""");
         course.RunUntil(() => course.Player.transform.position.Z > 7f, what: "running alongside");
         Assert.False(course.IsHit);
-        course.SteerUntil(rabbitX > 0 ? 2.2f : -2.2f, () => course.IsHit, 2f);
+        course.SteerUntil(x > 0 ? 2.2f : -2.2f, () => course.IsHit, 2f);
         Assert.InRange(course.Drawn.Z, 5f, 11f);
-        Assert.True(course.Run.Logged(line));
+        Assert.True(course.Effects.mDizziness.gameObject.activeSelf);
+        if (line != null) Assert.True(course.Run.Logged(line));
     }
 
     [Fact]
