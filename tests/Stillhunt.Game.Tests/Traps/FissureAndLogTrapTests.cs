@@ -58,7 +58,7 @@ public class FissureAndLogTrapTests
         course.Traps.isWoodStart = true;
         course.Step(0.5f);
         Assert.Equal(15f, log.transform.position.Z, 0);
-        Assert.Equal("Roll", log.mWoodSelf.CurrentStateName);
+        Assert.Equal("Show", log.mWoodSelf.CurrentStateName);
         course.Traps.isWoodStart = false;
         course.Step(0.2f);
         float z = log.transform.position.Z;
