@@ -16,16 +16,6 @@ namespace Stillhunt.Bench;
 [MemoryDiagnoser]
 public class StageSoundsFrameBench
 {
-    sealed class MuteBackend : IAudioBackend, IAudioVoice
-    {
-        public bool IsAvailable => true;
-        public IAudioVoice CreateVoice(AudioClip clip) => this;
-        public void Play() { }
-        public void Stop() { }
-        public void Set(float volume, float pan, float pitch) { }
-        public void Dispose() { }
-    }
-
     static readonly Cue[] sCues = { Cue.Gold, Cue.Splash, Cue.Tap, Cue.Dizzy, Cue.Seen };
 
     /// <summary>With the cues, or the same run without them (the music alone), to compare.</summary>
@@ -39,7 +29,7 @@ public class StageSoundsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        AudioSystem.Backend = new MuteBackend();
+        AudioSystem.Backend = new MuteAudioBackend();
         mHost = BenchHost.BootGame();
         MainUI.mInstance!.mMainPanel.OnStartClick();
         mHost.StepUntil(() => AnimalManager.mInstance.isStartGame, 5f, "the run");
