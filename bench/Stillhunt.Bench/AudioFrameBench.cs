@@ -24,23 +24,13 @@ public class AudioFrameBench
         }
     }
 
-    sealed class MuteBackend : IAudioBackend, IAudioVoice
-    {
-        public bool IsAvailable => true;
-        public IAudioVoice CreateVoice(AudioClip clip) => this;
-        public void Play() { }
-        public void Stop() { }
-        public void Set(float volume, float pan, float pitch) { }
-        public void Dispose() { }
-    }
-
     HeadlessHost mHost = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         AudioClip clip = AudioClip.Create("blip", new float[2205], 1, 22050);
-        AudioSystem.Backend = new MuteBackend();
+        AudioSystem.Backend = new MuteAudioBackend();
         mHost = BenchHost.Boot(() =>
         {
             var camera = new GameObject("camera");

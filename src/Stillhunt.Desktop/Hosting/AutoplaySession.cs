@@ -106,7 +106,7 @@ internal sealed class AutoplaySession : IDisposable
         // The ad's own clock: the game's stands still while a full-screen ad covers it.
         bool rewarded = ads.Showing is { Kind: LocalAdKind.Rewarded } s && !s.RewardGranted;
         if (!ads.CanClose || rewarded || ads.ShowingSeconds < 0.5f) return;
-        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width);
+        Raylib_cs.Rectangle x = AdDrawing.CloseButton(Screen.width, Screen.height);
         mFinger = new Vector2(x.X + x.Width / 2f, Screen.height - (x.Y + x.Height / 2f));
         mFingerDown = true;
         mAdTapFrames = 1;

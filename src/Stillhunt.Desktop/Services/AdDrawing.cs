@@ -3,7 +3,11 @@ using RColor = Raylib_cs.Color;
 
 namespace Stillhunt.Desktop.Services;
 
-/// <summary>Drawing shared by the local ad network's overlays, in window pixels scaled from the 540-wide portrait window.</summary>
+/// <summary>
+/// Drawing shared by the local ad network's overlays, in window pixels scaled from the 540x960
+/// portrait window by its smaller side, as a phone scales by density: a wide window does not
+/// make them huge.
+/// </summary>
 internal static class AdDrawing
 {
     public static readonly RColor Backdrop = new(12, 14, 20, 255);
@@ -12,9 +16,9 @@ internal static class AdDrawing
     public static readonly RColor Text = new(236, 238, 242, 255);
     public static readonly RColor Dim = new(150, 156, 170, 255);
 
-    public static float Scale(int windowWidth) => MathF.Max(0.5f, windowWidth / 540f);
+    public static float Scale(int windowWidth, int windowHeight) => MathF.Max(0.5f, MathF.Min(windowWidth / 540f, windowHeight / 960f));
 
-    public static int Px(float value, int windowWidth) => (int)MathF.Round(value * Scale(windowWidth));
+    public static int Px(float value, int windowWidth, int windowHeight) => (int)MathF.Round(value * Scale(windowWidth, windowHeight));
 
     public static RColor ToRaylib(Platform.Math.Color c) =>
         new((byte)(Clamp01(c.r) * 255f), (byte)(Clamp01(c.g) * 255f), (byte)(Clamp01(c.b) * 255f), (byte)(Clamp01(c.a) * 255f));
@@ -23,16 +27,16 @@ internal static class AdDrawing
         Raylib.DrawText(text, centreX - Raylib.MeasureText(text, size) / 2, y, size, color);
 
     /// <summary>The close button's square in the top right corner.</summary>
-    public static Rectangle CloseButton(int windowWidth)
+    public static Rectangle CloseButton(int windowWidth, int windowHeight)
     {
-        float side = Px(56, windowWidth), margin = Px(16, windowWidth);
+        float side = Px(56, windowWidth, windowHeight), margin = Px(16, windowWidth, windowHeight);
         return new Rectangle(windowWidth - side - margin, margin, side, side);
     }
 
-    public static void DrawCloseButton(Rectangle r, bool enabled, int windowWidth)
+    public static void DrawCloseButton(Rectangle r, bool enabled, int windowWidth, int windowHeight)
     {
         Raylib.DrawRectangleRounded(r, 0.3f, 6, enabled ? Panel : new RColor(32, 36, 48, 120));
-        Centered("X", (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2 - Px(14, windowWidth)), Px(28, windowWidth), enabled ? Text : Dim);
+        Centered("X", (int)(r.X + r.Width / 2), (int)(r.Y + r.Height / 2 - Px(14, windowWidth, windowHeight)), Px(28, windowWidth, windowHeight), enabled ? Text : Dim);
     }
 
     public static bool Contains(Rectangle r, float x, float y) => x >= r.X && x <= r.X + r.Width && y >= r.Y && y <= r.Y + r.Height;

@@ -5,9 +5,8 @@ namespace Stillhunt.Desktop.Services;
 
 /// <summary>
 /// The local network's banner: a strip along the bottom of the window that keeps its presses from
-/// the game. Like a phone's banner it is sized by the screen's density, not by its width: it
-/// scales with the smaller of the window's sides against the 540x960 portrait window, so a wide
-/// window does not give a quarter of its height to the banner.
+/// the game. Like a phone's banner it is sized by the screen's density, not by its width (see
+/// <see cref="AdDrawing"/>), so a wide window does not give a quarter of its height to the banner.
 /// </summary>
 internal sealed class LocalBannerOverlay : IDesktopOverlay
 {
@@ -24,8 +23,7 @@ internal sealed class LocalBannerOverlay : IDesktopOverlay
     /// <summary>The strip's height in pixels in a window of this size.</summary>
     public static int Height(int windowWidth, int windowHeight) => Px(64, windowWidth, windowHeight);
 
-    static int Px(float value, int windowWidth, int windowHeight) =>
-        (int)MathF.Round(value * MathF.Max(0.5f, MathF.Min(windowWidth / 540f, windowHeight / 960f)));
+    static int Px(float value, int windowWidth, int windowHeight) => AdDrawing.Px(value, windowWidth, windowHeight);
 
     public void Draw(int windowWidth, int windowHeight)
     {

@@ -31,19 +31,19 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
         int cx = windowWidth / 2;
 
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, AdDrawing.Backdrop);
-        AdDrawing.Centered(rewarded ? "Rewarded video" : "Interstitial", cx, windowHeight / 3, AdDrawing.Px(40, windowWidth), AdDrawing.Text);
-        AdDrawing.Centered(ad.Unit, cx, windowHeight / 3 + AdDrawing.Px(52, windowWidth), AdDrawing.Px(18, windowWidth), AdDrawing.Dim);
+        AdDrawing.Centered(rewarded ? "Rewarded video" : "Interstitial", cx, windowHeight / 3, AdDrawing.Px(40, windowWidth, windowHeight), AdDrawing.Text);
+        AdDrawing.Centered(ad.Unit, cx, windowHeight / 3 + AdDrawing.Px(52, windowWidth, windowHeight), AdDrawing.Px(18, windowWidth, windowHeight), AdDrawing.Dim);
 
         int left = (int)Math.Ceiling(Math.Max(0f, length - elapsed));
         string status = Status(rewarded, ad.RewardGranted, left);
-        AdDrawing.Centered(status, cx, windowHeight / 2, AdDrawing.Px(26, windowWidth), rewarded && ad.RewardGranted ? AdDrawing.Accent : AdDrawing.Text);
+        AdDrawing.Centered(status, cx, windowHeight / 2, AdDrawing.Px(26, windowWidth, windowHeight), rewarded && ad.RewardGranted ? AdDrawing.Accent : AdDrawing.Text);
 
-        int barW = windowWidth * 2 / 3, barH = AdDrawing.Px(10, windowWidth), barX = cx - barW / 2, barY = windowHeight / 2 + AdDrawing.Px(48, windowWidth);
+        int barW = windowWidth * 2 / 3, barH = AdDrawing.Px(10, windowWidth, windowHeight), barX = cx - barW / 2, barY = windowHeight / 2 + AdDrawing.Px(48, windowWidth, windowHeight);
         Raylib.DrawRectangle(barX, barY, barW, barH, AdDrawing.Panel);
         float fill = length <= 0f ? 1f : MathF.Min(1f, elapsed / length);
         Raylib.DrawRectangle(barX, barY, (int)(barW * fill), barH, AdDrawing.Accent);
 
-        AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth), mNetwork.CanClose, windowWidth);
+        AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth, windowHeight), mNetwork.CanClose, windowWidth, windowHeight);
     }
 
     // The line changes once a second; build it then, not every frame.
@@ -60,7 +60,7 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
     public bool OnPress(float x, float y, int windowWidth, int windowHeight)
     {
         if (!Visible) return false;
-        if (AdDrawing.Contains(AdDrawing.CloseButton(windowWidth), x, y)) mNetwork.CloseFullScreenAd();
+        if (AdDrawing.Contains(AdDrawing.CloseButton(windowWidth, windowHeight), x, y)) mNetwork.CloseFullScreenAd();
         else mNetwork.ClickFullScreenAd();
         return true;
     }

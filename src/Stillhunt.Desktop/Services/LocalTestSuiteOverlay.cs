@@ -16,10 +16,10 @@ internal sealed class LocalTestSuiteOverlay : IDesktopOverlay
 
     public void Draw(int windowWidth, int windowHeight)
     {
-        int pad = AdDrawing.Px(24, windowWidth), line = AdDrawing.Px(30, windowWidth), size = AdDrawing.Px(20, windowWidth);
+        int pad = AdDrawing.Px(24, windowWidth, windowHeight), line = AdDrawing.Px(30, windowWidth, windowHeight), size = AdDrawing.Px(20, windowWidth, windowHeight);
         Raylib.DrawRectangle(0, 0, windowWidth, windowHeight, AdDrawing.Backdrop);
         int y = pad;
-        Raylib.DrawText("Mediation test suite", pad, y, AdDrawing.Px(30, windowWidth), AdDrawing.Accent);
+        Raylib.DrawText("Mediation test suite", pad, y, AdDrawing.Px(30, windowWidth, windowHeight), AdDrawing.Accent);
         y += line * 2;
         Raylib.DrawText("SDK key: " + (mNetwork.HasSdkKey ? "set" : "missing"), pad, y, size, AdDrawing.Text);
         y += line;
@@ -36,10 +36,10 @@ internal sealed class LocalTestSuiteOverlay : IDesktopOverlay
             Raylib.DrawText(u.Kind.ToString(), pad, y, size, AdDrawing.Text);
             Raylib.DrawText(u.State + (u.LastError.Length > 0 ? " (" + u.LastError + ")" : ""), windowWidth / 2, y, size, StateColor(u.State));
             y += line;
-            Raylib.DrawText(u.Id, pad + AdDrawing.Px(16, windowWidth), y, AdDrawing.Px(16, windowWidth), AdDrawing.Dim);
+            Raylib.DrawText(u.Id, pad + AdDrawing.Px(16, windowWidth, windowHeight), y, AdDrawing.Px(16, windowWidth, windowHeight), AdDrawing.Dim);
             y += line;
         }
-        AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth), true, windowWidth);
+        AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth, windowHeight), true, windowWidth, windowHeight);
     }
 
     static Color StateColor(LocalAdState state) => state switch
@@ -53,7 +53,7 @@ internal sealed class LocalTestSuiteOverlay : IDesktopOverlay
     public bool OnPress(float x, float y, int windowWidth, int windowHeight)
     {
         if (!Visible) return false;
-        if (AdDrawing.Contains(AdDrawing.CloseButton(windowWidth), x, y)) mNetwork.CloseTestSuite();
+        if (AdDrawing.Contains(AdDrawing.CloseButton(windowWidth, windowHeight), x, y)) mNetwork.CloseTestSuite();
         return true;
     }
 }

@@ -6,7 +6,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Tweening;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.UI;
@@ -22,8 +21,7 @@ public class ShopPanel : UIPanel
     /// <summary>A draw costs this much per skin already drawn.</summary>
     public const int PricePerSkin = 250;
 
-    /// <summary>Highlights in one draw, and the pause after each.</summary>
-    public const int DrawSteps = 24;
+    /// <summary>The pause after each highlight of a draw.</summary>
     public const float DrawStepSeconds = 0.1f;
 
     /// <summary>One skin's cell.</summary>
@@ -71,6 +69,8 @@ public class ShopPanel : UIPanel
     public List<Skin> mSkinGrid_2 = new();
     /// <summary>Position, in the page's candidates, of the cell the draw highlights.</summary>
     public int index;
+    /// <summary>Highlights in one draw; the last one gives the skin.</summary>
+    public int mDrawSteps = 24;
 
     /// <summary>A draw is under way; the buy and video controls wait for its end.</summary>
     public bool mIsDrawing { get; private set; }
@@ -241,12 +241,12 @@ public class ShopPanel : UIPanel
             yield break;
         }
         var pause = new WaitForSeconds(DrawStepSeconds);
-        for (int step = 1; step <= DrawSteps; step++)
+        for (int step = 1; step <= mDrawSteps; step++)
         {
             index = GameRandom.Range(0, candidates.Count);
             Skin cell = candidates[index];
             Highlight(cell.mGrid);
-            if (step == DrawSteps)
+            if (step == mDrawSteps)
             {
                 Account.SetSkin(cell.mIndex);
                 cell.mHaveSkin.gameObject.SetActive(true);
@@ -262,12 +262,8 @@ public class ShopPanel : UIPanel
         UpdateUI();
     }
 
-    static void Highlight(Transform grid)
-    {
-        Tween.Sequence()
-            .Append(grid.TweenScale(1.2f, DrawStepSeconds).SetEase(Ease.Linear))
-            .Append(grid.TweenScale(1f, DrawStepSeconds).SetEase(Ease.Linear));
-    }
+    // To 1.2 and back, 0.1 s each way, linear.
+    static void Highlight(Transform grid) => grid.gameObject.GetComponent<CellHighlight>()!.Play(grid);
 
     public void OnClickClose()
     {

@@ -2,7 +2,6 @@ using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tests.Presentation;
 
@@ -111,6 +110,28 @@ public class SoundBindingTests
             int pulses = sounds.Pulses.Count;
             EffectManager.mInstance.PlayWater();
             Assert.Equal(pulses, sounds.Pulses.Count);
+        }
+    }
+
+    [Fact]
+    public void ABeeSwarm_BuzzesWhereItHangs_WhileTheSoundIsOn()
+    {
+        (ScreenRun s, SoundRecorder sounds) = Start();
+        using (s)
+        using (sounds)
+        {
+            s.GoTo(2, 4);
+            s.Run.Host.Step(2);
+            AmbientSound buzz = Stillhunt.Platform.Scenes.SceneManager.GetActiveScene().GetRootGameObjects()
+                .SelectMany(g => g.GetComponentsInChildren<AmbientSound>()).First();
+            Stillhunt.Platform.Audio.AudioSource source = buzz.gameObject.GetComponent<Stillhunt.Platform.Audio.AudioSource>()!;
+            Assert.True(source.isPlaying);
+            Assert.True(source.loop);
+            Assert.Equal(1f, source.spatialBlend);
+            Assert.Contains("Bees", sounds.Names);
+            AudioManager.mInstance!.SetAudioOn(false);
+            s.Run.Host.Step();
+            Assert.False(source.isPlaying);
         }
     }
 }

@@ -132,6 +132,7 @@ public static class ShopScreen
         grid.anchorMin = grid.anchorMax = new Vector2(0f, 0.5f);
         grid.sizeDelta = CellSize;
         grid.anchoredPosition = at;
+        grid.gameObject.AddComponent<CellHighlight>();
 
         Image face = UiBuilder.Stretched<Image>(grid.transform, "Face");
         face.color = Ink.WithAlpha(0.85f);
@@ -159,13 +160,14 @@ public static class ShopScreen
         name.outlineColor = Ink;
 
         Image noChose = UiBuilder.Stretched<Image>(grid.transform, "NoChose");
-        noChose.color = Color.clear;
+        // Not quite clear: a graphic with nothing to fill is not drawn at all, outline and all.
+        noChose.color = Color.white.WithAlpha(0.02f);
         noChose.cornerRadius = 30f;
         noChose.outlineColor = Color.white.WithAlpha(0.5f);
         noChose.outlineWidth = 4f;
         noChose.raycastTarget = false;
         Image chose = UiBuilder.Stretched<Image>(grid.transform, "Chose", -8f);
-        chose.color = Color.clear;
+        chose.color = Gold.WithAlpha(0.12f);
         chose.cornerRadius = 36f;
         chose.outlineColor = Gold;
         chose.outlineWidth = 12f;

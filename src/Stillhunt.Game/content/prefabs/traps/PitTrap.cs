@@ -21,7 +21,8 @@ public static class PitTrap
         float radius = 0.95f * size.X;
         TrapPrefab.Trigger(trap, new Vector3(radius * 1.8f, 1.5f, radius * 1.8f), new Vector3(0f, 0.75f, 0f));
 
-        StageObjects.Part(trap, PrimitiveType.Cylinder, Hole, new Vector3(0f, -1.2f, 0f), new Vector3(radius * 2f, 1.2f, radius * 2f), shadow: false);
+        // The hole stands a hair above the stone ring round it, so that the ring shows only outside it.
+        StageObjects.Part(trap, PrimitiveType.Cylinder, Hole, new Vector3(0f, -1.13f, 0f), new Vector3(radius * 2f, 1.2f, radius * 2f), shadow: false);
         StageObjects.Part(trap, PrimitiveType.Cylinder, Color.Lerp(context.Palette.Rock, Hole, 0.55f), new Vector3(0f, 0.03f, 0f), new Vector3(radius * 2.5f, 0.03f, radius * 2.5f), shadow: false);
         for (int i = 0; i < 10; i++)
         {
