@@ -3,6 +3,7 @@ using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Game.Traps;
@@ -38,6 +39,19 @@ public sealed class TrapManager : Behaviour
         CameraManager cameras = CameraManager.mInstance;
         if (cameras.mStartCamera.gameObject.activeInHierarchy) cameras.ShowFollowCamera();
         else cameras.ShowStartCamera();
+    }
+
+    /// <summary>
+    /// A stunning trap may strike: the stage is not decided and the player is not already down.
+    /// The rock, hedgehog, rabbit, swarm and log ask it; the mushroom strikes regardless.
+    /// </summary>
+    public static bool PlayerCanBeStunned
+    {
+        get
+        {
+            AnimalManager manager = AnimalManager.mInstance;
+            return !manager.isEndGame && manager.mPlayer.PlayerType != PlayerType.Fall;
+        }
     }
 
     /// <summary>The hit opening: the run stops and the player's animator plays <paramref name="trigger"/>.</summary>
@@ -91,6 +105,22 @@ public sealed class TrapManager : Behaviour
         DropPlayer(1f, 3f, sRecover);
     }
 
+    /// <summary>
+    /// A swamp's count of the stay inside it, run down by this frame's time: when it runs out the
+    /// player sinks and the count starts again at <paramref name="restart"/>. A count below zero
+    /// stands still.
+    /// </summary>
+    /// <returns>Whether the player sank this frame.</returns>
+    public static bool SinkAfterStay(ref float countdown, float restart)
+    {
+        if (countdown < 0f) return false;
+        countdown -= Time.deltaTime;
+        if (countdown > 0f) return false;
+        SinkPlayer();
+        countdown = restart;
+        return true;
+    }
+
     /// <summary>The fall into a fissure: "Attack", the drop, held at 1 s, back at the start at 1.5 s.</summary>
     public static void FallIntoGap()
     {
@@ -126,14 +156,4 @@ public sealed class TrapManager : Behaviour
         player.mAnimal.transform.localPosition = new Vector3(0f, 0f, -0.35f);
         player.mCameraLookAt.transform.localPosition = Vector3.Zero;
     }
-}
-
-/// <summary>The effect a trap played over the player, which its recovery stops.</summary>
-public enum TrapEffect
-{
-    None,
-    /// <summary>Stars over the head of a stunned animal.</summary>
-    Dizziness,
-    /// <summary>The splash of a fall into water.</summary>
-    Water,
 }

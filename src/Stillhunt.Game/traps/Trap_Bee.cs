@@ -42,14 +42,3 @@ public sealed class Trap_Bee : Behaviour
         }
     }
 }
-
-/// <summary>The swarm's solid: running into the bees stuns, unless the stage is decided or the player is already down.</summary>
-public sealed class Trap_Bee_Collider : Behaviour
-{
-    protected override void OnCollisionEnter(Platform.Physics.Collision collision)
-    {
-        AnimalManager manager = AnimalManager.mInstance;
-        if (manager.isEndGame || manager.mPlayer.PlayerType == PlayerType.Fall) return;
-        TrapManager.StunPlayer();
-    }
-}

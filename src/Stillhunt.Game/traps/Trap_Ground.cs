@@ -10,7 +10,7 @@ namespace Stillhunt.Game.Traps;
 /// of every piece; the end of a piece's collapse clip (<see cref="AnimalAnimator.Trap_GroundEnd"/>)
 /// drops whatever is still standing on it. Leaving before the clip ends is the way out.
 /// </summary>
-public class Trap_Ground : Behaviour
+public sealed class Trap_Ground : Behaviour
 {
     /// <summary>The animators of the pieces that collapse, in the order they are set off.</summary>
     public List<Animator> mAni = new();

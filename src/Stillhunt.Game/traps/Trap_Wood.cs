@@ -12,7 +12,7 @@ namespace Stillhunt.Game.Traps;
 /// (<see cref="TrapManager.isWoodStart"/>), stuns the animal it touches, and drops into a fissure
 /// it rolls into (<see cref="Trap_Flssure"/>), which puts it back at its start a moment later.
 /// </summary>
-public class Trap_Wood : Behaviour
+public sealed class Trap_Wood : Behaviour
 {
     /// <summary>The log's appearance: "Show" plays its return after a fall.</summary>
     public Animator mAni = null!;
@@ -44,9 +44,7 @@ public class Trap_Wood : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        AnimalManager manager = AnimalManager.mInstance;
-        if (manager.isEndGame) return;
-        if (other.gameObject.layer != LayerMask.NameToLayer("Target") || manager.mPlayer.PlayerType == PlayerType.Fall) return;
+        if (other.gameObject.layer != LayerMask.NameToLayer("Target") || !TrapManager.PlayerCanBeStunned) return;
         Debug.Log("碰到老虎");
         TrapManager.StunPlayer();
     }

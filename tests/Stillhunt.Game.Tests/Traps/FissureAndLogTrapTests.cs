@@ -58,7 +58,7 @@ public class FissureAndLogTrapTests
         course.Traps.isWoodStart = true;
         course.Step(0.5f);
         Assert.Equal(15f, log.transform.position.Z, 0);
-        Assert.Equal("Roll", log.mWoodSelf.CurrentStateName);
+        Assert.Equal("Show", log.mWoodSelf.CurrentStateName);
         course.Traps.isWoodStart = false;
         course.Step(0.2f);
         float z = log.transform.position.Z;
@@ -82,8 +82,10 @@ public class FissureAndLogTrapTests
         Assert.True(course.Trap<Trap_Wood>("Log").transform.position.Z < -5f);
     }
 
-    [Fact]
-    public void ALogRollingIntoItsFissure_Drops_ComesBackToItsStart_AndRollsOnWhenThePreyIsNotWatching()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALogRollingIntoItsFissure_Drops_ComesBackToItsStart_AndRollsOnOnlyIfThePreyIsNotWatching(bool preyWatching)
     {
         using var course = new TrapCourse(
             """{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 24], "yaw": 90}""",
@@ -100,10 +102,11 @@ public class FissureAndLogTrapTests
         Assert.Equal(new Vector3(1.2f, 0f, 24f), log.transform.position);
         Assert.True(log.mRig.isKinematic);
         Assert.False(course.Traps.isWoodStart);
-        // Its return clip ends on letting it roll again, the prey not watching.
+        // Its return clip ends on letting it roll again, unless the prey is looking back.
+        course.Manager.isRed = preyWatching;
         course.Step(0.5f);
-        Assert.True(course.Traps.isWoodStart);
-        Assert.True(log.transform.position.Z < 24f);
+        Assert.Equal(!preyWatching, course.Traps.isWoodStart);
+        Assert.Equal(!preyWatching, log.transform.position.Z < 24f);
     }
 
     [Theory]

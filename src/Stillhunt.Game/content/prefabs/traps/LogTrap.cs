@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
@@ -64,15 +65,9 @@ public static class LogTrap
         Rigidbody body = log.AddComponent<Rigidbody>();
         body.isKinematic = true;
 
-        // The rolling animator of the log's own object; the roll itself follows the distance.
-        var roll = new AnimatorController("Log roll");
-        roll.AddTrigger("Show").AddTrigger("Idle");
-        roll.AddState("Rest", new AnimationClip("Rest", 0f)).AddState("Roll", new AnimationClip("Roll", 0f));
-        roll.defaultState = "Rest";
-        roll.AddTransition(AnimatorController.AnyState, "Roll", AnimatorCondition.Trigger("Show"), 0f);
-        roll.AddTransition(AnimatorController.AnyState, "Rest", AnimatorCondition.Trigger("Idle"), 0f);
-        Animator self = log.AddComponent<Animator>();
-        self.controller = roll;
+        // The rolling animator of the log's own object, set every frame: its states hold no pose,
+        // the roll itself follows the distance covered.
+        Animator self = TrapPrefab.ShowAnimator(log, new AnimationClip("Rest", 0f), new AnimationClip("Roll", 0f), fade: 0f);
 
         // Back from a fall it pops up where it started, and rolls on unless the prey is watching.
         var shown = new AnimationClip("Shown", 0f).Scale("", _ => Vector3.One);
@@ -86,27 +81,5 @@ public static class LogTrap
         wood.mWood = log;
         AnimalAnimator events = pop.AddComponent<AnimalAnimator>();
         events.mTrap_Wood = wood;
-    }
-}
-
-/// <summary>Turns a log's trunk by the distance the log has rolled, so that it rolls without sliding.</summary>
-public sealed class LogSpin : Behaviour
-{
-    public Transform mSpin = null!;
-    Vector3 mLast;
-    float mAngle;
-
-    protected override void Start() => mLast = transform.position;
-
-    protected override void LateUpdate()
-    {
-        Vector3 now = transform.position;
-        Vector3 moved = now - mLast;
-        mLast = now;
-        float along = Vector3.Dot(moved, transform.right);
-        if (along == 0f) return;
-        // Rolling forward along +x turns the top toward +x: about -z.
-        mAngle -= along / (mSpin.localPosition.Y > 0f ? mSpin.localPosition.Y : 0.38f) * (180f / MathF.PI);
-        mSpin.localRotation = Rotation.Euler(0f, 0f, mAngle);
     }
 }

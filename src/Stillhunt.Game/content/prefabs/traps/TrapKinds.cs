@@ -3,12 +3,6 @@ using Stillhunt.Game.Content.Stages;
 namespace Stillhunt.Game.Content.Prefabs.Traps;
 
 /// <summary>
-/// One kind of trap a layout can place: the name its entries give as <c>kind</c>, the component
-/// that plays it, the prefab builder that makes it, and the fields its entries may set.
-/// </summary>
-public sealed record TrapKind(string Name, string Component, Action<StageContext, StageEntry> Build, IReadOnlyList<EntryField> Fields);
-
-/// <summary>
 /// The table of trap kinds behind the layout entry <c>{"type": "trap", "kind": ...}</c>. Adding a
 /// kind is one prefab file beside this one and one row here; content/stages/README.md lists every
 /// row, and a test holds the two together.
