@@ -34,7 +34,10 @@ public static class ShopScreen
         Transform root = panel.mRoot.transform;
 
         // The top: a band behind the title, the money and the close control.
-        Image band = UiBuilder.Box(root, "TopBand", Ink.WithAlpha(0.45f), 0f, Top, new Vector2(0f, -150f), new Vector2(4000f, 300f));
+        // The band spans the screen's whole width, whatever its shape.
+        Image band = UiBuilder.Box(root, "TopBand", Ink.WithAlpha(0.45f), 0f, Top, new Vector2(0f, -150f), new Vector2(0f, 300f));
+        band.rectTransform.anchorMin = new Vector2(0f, 1f);
+        band.rectTransform.anchorMax = new Vector2(1f, 1f);
         band.raycastTarget = true;
         Text title = UiBuilder.Label(root, "Title", "SKINS", 104, Top, new Vector2(0f, -110f), new Vector2(600f, 130f));
         title.outlineWidth = 9f;
