@@ -41,7 +41,8 @@ internal sealed class AutoplaySession : IDisposable
     (int Level, int Stage)? mExpected;
     // Each stage scene's live objects, routines and tweens the first time it settled, and how many later loads came back to something else.
     readonly Dictionary<string, (int Objects, int Routines, int Tweens)> mFirstCounts = new(StringComparer.Ordinal);
-    int mCountsChecked, mCountsOff;
+    readonly Dictionary<string, (int Objects, int Routines, int Tweens)> mLastCounts = new(StringComparer.Ordinal);
+    int mCountsChecked, mCountsOff, mWidestOff;
     string mCountsOffExample = "";
     string mAccount = "";
     long mMemoryAt100 = -1, mMemoryAtEnd = -1;
@@ -133,12 +134,15 @@ internal sealed class AutoplaySession : IDisposable
 
         var counts = (SceneGraph.BehaviourCount, RoutineScheduler.RunningCount, Tween.RunningCount);
         string scene = stage.gameObject.scene.name;
+        mLastCounts[scene] = counts;
         if (!mFirstCounts.TryGetValue(scene, out var first)) mFirstCounts[scene] = counts;
         else
         {
             mCountsChecked++;
-            if (counts != first && mCountsOff++ == 0)
+            int off = Math.Abs(counts.Item1 - first.Objects) + Math.Abs(counts.Item2 - first.Routines) + Math.Abs(counts.Item3 - first.Tweens);
+            if (off > 0 && mCountsOff++ == 0)
                 mCountsOffExample = $"{scene}: {first.Objects}, {first.Routines}, {first.Tweens} then {counts.Item1}, {counts.Item2}, {counts.Item3}";
+            mWidestOff = Math.Max(mWidestOff, off);
         }
         if (mStagesLoaded == 100) mMemoryAt100 = Memory();
     }
@@ -177,7 +181,9 @@ internal sealed class AutoplaySession : IDisposable
         o.WriteLine($"  errors in the log: {mErrors}" + (mErrors > 0 ? $" (first: {mFirstError})" : ""));
         o.WriteLine($"  progression: {(mProgressionFaults == 0 ? "every stage followed the rule" : mProgressionFaults + " stages off the rule")}; last decided at {mAccount}");
         o.WriteLine($"  live objects, routines, tweens {SettleFrames} frames into each stage, against that scene's first load: {mCountsChecked} reloads compared, " +
-            (mCountsOff == 0 ? "every one the same" : $"{mCountsOff} differed (first: {mCountsOffExample})"));
+            (mCountsOff == 0 ? "every one the same" : $"{mCountsOff} differed, by at most {mWidestOff} (first: {mCountsOffExample})"));
+        int grown = mFirstCounts.Count(p => mLastCounts[p.Key].Objects > p.Value.Objects || mLastCounts[p.Key].Routines > p.Value.Routines || mLastCounts[p.Key].Tweens > p.Value.Tweens);
+        o.WriteLine($"  at each scene's last load against its first: {mFirstCounts.Count - grown} of {mFirstCounts.Count} scenes back to their first counts or below, {grown} above");
         if (mMemoryAt100 > 0 && mMemoryAtEnd > 0)
             o.WriteLine($"  managed memory after a full collection: stage 100 {mMemoryAt100 / 1024.0:F0} KiB, stage {mStagesLoaded} {mMemoryAtEnd / 1024.0:F0} KiB ({100.0 * (mMemoryAtEnd - mMemoryAt100) / mMemoryAt100:+0.0;-0.0} %)");
     }

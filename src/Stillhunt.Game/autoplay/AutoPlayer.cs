@@ -40,6 +40,7 @@ public sealed class AutoPlayer
     AnimalManager? mStage;
     string mScene = "";
     bool mStarted, mDecided, mPreyWasTurning, mWasTrapped;
+    float mLastZ, mStuckFor;
     float mRunClock, mFirstPressAt, mTurnSeenAt, mTurnEndedAt, mReaction, mResume;
     int mLookBacks, mRetries;
     string mLastSceneDecided = "";
@@ -244,10 +245,20 @@ public sealed class AutoPlayer
         }
 
         Vector3 at = player.mAni.transform.position;
+        // Held and running, yet not getting on: something close beside is in the way.
+        if (player.PlayerType == PlayerType.Run && mDown && at.Z - mLastZ < 0.01f) mStuckFor += dt;
+        else mStuckFor = 0f;
+        mLastZ = at.Z;
+        if (mStuckFor > 0.3f)
+        {
+            mSight.Stuck();
+            mStuckFor = 0f;
+        }
         // While the prey turns there is no calm at all: what is crossed only in a fresh calm waits.
         CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? float.PositiveInfinity : mRunClock - mTurnEndedAt);
         if (plan.Wait) hold = false;
-        float aim = plan.SteerTo + mStyle.Wobble(mRunClock);
+        // The hand drifts, but not into what the line keeps clear of.
+        float aim = Math.Clamp(plan.SteerTo + mStyle.Wobble(mRunClock), plan.ClearFrom, plan.ClearTo);
 
         if (!hold)
         {

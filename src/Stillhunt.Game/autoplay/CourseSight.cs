@@ -24,10 +24,13 @@ public enum HazardResponse
 public sealed class CourseSight
 {
     /// <summary>How far ahead a person plans the steering, in world units.</summary>
-    public const float LookAhead = 7f;
+    public const float LookAhead = 10f;
 
     /// <summary>Half the animal's width and a little room either side.</summary>
-    const float Clearance = 0.65f;
+    const float BaseClearance = 0.65f;
+
+    /// <summary>The room kept now: more after the animal got stuck against something it tried to pass close by.</summary>
+    float Clearance = BaseClearance;
 
     /// <summary>
     /// What a careful person does about a trap kind that spans the lane, so that it cannot be passed
@@ -55,7 +58,8 @@ public sealed class CourseSight
     static readonly Dictionary<string, string> sKindOfComponent =
         Content.Prefabs.Traps.TrapKinds.All.ToDictionary(k => k.Component, k => k.Name, StringComparer.Ordinal);
 
-    public readonly record struct Plan(float SteerTo, bool Wait);
+    /// <summary>Where to steer, how far either side of it the line stays clear (for a hand that drifts), and whether to stand still.</summary>
+    public readonly record struct Plan(float SteerTo, float ClearFrom, float ClearTo, bool Wait);
 
     sealed class Thing
     {
@@ -83,6 +87,14 @@ public sealed class CourseSight
         mThings.Clear();
         mFor = null;
         mAim = 0f;
+        Clearance = BaseClearance;
+    }
+
+    /// <summary>The animal runs but does not get on: pass things wider from now on, and look for a new line.</summary>
+    public void Stuck()
+    {
+        Clearance = MathF.Min(Clearance + 0.15f, BaseClearance + 0.6f);
+        mAim = float.NaN;
     }
 
     /// <summary>
@@ -98,14 +110,19 @@ public sealed class CourseSight
         bool wait = false;
 
         // Keep the aim while its line is clear; otherwise the clear line nearest to where the animal is.
-        if (!Clear(mAim, at, out _))
+        if (float.IsNaN(mAim) || !Clear(mAim, at, out _))
         {
-            float best = float.NaN;
+            if (float.IsNaN(mAim)) mAim = at.X;
+            // The nearest clear line, and among them one that stays clear past the next thing too, if there is one.
+            float best = float.NaN, bestFar = float.NaN;
             for (int i = 0; i <= 42; i++)
             {
                 float x = -limit + i * (2f * limit / 42f);
-                if (Clear(x, at, out _) && (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X))) best = x;
+                if (!Clear(x, at, out _) || CrossesBeside(x, at)) continue;
+                if (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X)) best = x;
+                if (Clear(x, at, out _, 2f * LookAhead) && (float.IsNaN(bestFar) || MathF.Abs(x - at.X) < MathF.Abs(bestFar - at.X))) bestFar = x;
             }
+            if (!float.IsNaN(bestFar)) best = bestFar;
             if (!float.IsNaN(best)) mAim = best;
         }
 
@@ -136,7 +153,10 @@ public sealed class CourseSight
             t.Moved = Vector3.DistanceSquared(now, t.LastPosition) > 1e-6f;
             t.LastPosition = now;
         }
-        return new Plan(Math.Clamp(mAim, -limit, limit), wait);
+        float aim = Math.Clamp(mAim, -limit, limit), from = aim, to = aim;
+        while (from - 0.1f >= -limit && Clear(from - 0.1f, at, out _)) from -= 0.1f;
+        while (to + 0.1f <= limit && Clear(to + 0.1f, at, out _)) to += 0.1f;
+        return new Plan(aim, from, to, wait);
     }
 
     /// <summary>The kind of the trap nearest to <paramref name="at"/>, for counting a hit ("unknown" with none near).</summary>
@@ -154,13 +174,26 @@ public sealed class CourseSight
         return kind;
     }
 
-    bool Clear(float x, Vector3 at, out Thing? blocking)
+    /// <summary>Whether steering from where the animal is to <paramref name="x"/> would take it through something it is passing.</summary>
+    bool CrossesBeside(float x, Vector3 at)
+    {
+        float from = MathF.Min(x, at.X), to = MathF.Max(x, at.X);
+        foreach (Thing t in mThings)
+        {
+            Vector3 p = Centre(t);
+            if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + 1.5f) continue;
+            if (to > p.X - t.Half.X - Clearance && from < p.X + t.Half.X + Clearance) return true;
+        }
+        return false;
+    }
+
+    bool Clear(float x, Vector3 at, out Thing? blocking, float lookAhead = LookAhead)
     {
         foreach (Thing t in mThings)
         {
             if (t.Collider != null && !t.Collider.isActiveAndEnabled && t.Solid) continue;
             Vector3 p = Centre(t);
-            float reach = t.Moved ? MovingLookAhead : LookAhead;
+            float reach = t.Moved ? MathF.Max(MovingLookAhead, lookAhead) : lookAhead;
             if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + reach) continue;
             if (MathF.Abs(x - p.X) < t.Half.X + Clearance)
             {

@@ -49,10 +49,11 @@ public class TrapKindTests
     }
 
     [Fact]
-    public void EveryKindStandsOnACourseOfLevelsTwoAndThree()
+    public void EveryKindStandsOnACourseOfItsOwnLevel()
     {
+        // Each level from 2 to 6 brings its family of traps (see content/stages/README.md); every kind is met somewhere.
         var placed = new HashSet<string>();
-        for (int level = 2; level <= 3; level++)
+        for (int level = 2; level <= 6; level++)
             for (int stage = 1; stage <= 4; stage++)
             {
                 string scene = Stillhunt.Game.Startup.GameSceneNames.StageScene(level, stage);
