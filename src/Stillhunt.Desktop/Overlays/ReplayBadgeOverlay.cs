@@ -15,9 +15,11 @@ internal sealed class ReplayBadgeOverlay : IDesktopOverlay
     static readonly Raylib_cs.Color sBack = new(160, 20, 30, 220);
     static readonly Raylib_cs.Color sText = new(255, 255, 255, 255);
 
+    // Made once: a figure formatted as it changes would allocate a string every few frames.
+    static readonly string[] sPercents = Enumerable.Range(0, 100).Select(p => p + "%").ToArray();
+    const string Ended = "ended: your turn";
+
     readonly ReplayPlayer mPlayer;
-    int mShownPercent = -1;
-    string mProgress = "";
 
     public ReplayBadgeOverlay(ReplayPlayer player) => mPlayer = player;
 
@@ -33,14 +35,9 @@ internal sealed class ReplayBadgeOverlay : IDesktopOverlay
         Raylib.DrawRectangle(margin, margin, width + 2 * pad, size + 2 * pad, sBack);
         Raylib.DrawText(Label, margin + pad, margin + pad, size, sText);
 
-        // The progress line is rebuilt only when its figure changes.
         int percent = mPlayer.EndFrame > 0 ? System.Math.Min(100, Time.frameCount * 100 / mPlayer.EndFrame) : 100;
-        if (percent != mShownPercent)
-        {
-            mShownPercent = percent;
-            mProgress = percent >= 100 ? "ended: your turn" : percent + "%";
-        }
-        Raylib.DrawText(mProgress, margin + pad, margin + size + 3 * pad, (int)(16 * scale), sBack);
+        string progress = percent >= 100 ? Ended : sPercents[System.Math.Max(0, percent)];
+        Raylib.DrawText(progress, margin + pad, margin + size + 3 * pad, (int)(16 * scale), sBack);
     }
 
     public bool OnPress(float x, float y, int windowWidth, int windowHeight) => false;

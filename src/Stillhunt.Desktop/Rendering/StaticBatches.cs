@@ -23,6 +23,10 @@ internal sealed class StaticBatches
     const int MaxMemberVertices = 2048; // bigger meshes gain nothing from merging
     const int MaxBatchVertices = 60000; // the GPU copy indexes with 16 bits
     const int IdleFramesBeforeFree = 600;
+    // A batch empty for this long (its stage gone) may be taken over by a new patch of ground,
+    // keeping its buffers, so that the next stage settling allocates nothing for its merge.
+    // Shorter than StableFrames, so the last stage's batches are free by the time the next settles.
+    const int IdleFramesBeforeReuse = 20;
     // Vertices merged per frame at most: when a whole stage settles at once the batches are rebuilt
     // over a few frames, their pieces drawn one by one meanwhile, instead of in one long frame.
     const int MergeBudget = 3000;
@@ -49,6 +53,13 @@ internal sealed class StaticBatches
         public Color Color;
         public Material Material = null!;
         public Vector3 Min, Max;
+
+        public void Forget()
+        {
+            Renderer = null!;
+            Mesh = null!;
+            Material = null!;
+        }
     }
 
     sealed class Batch
@@ -69,6 +80,8 @@ internal sealed class StaticBatches
     readonly Dictionary<Key, Batch> mBatches = new();
     readonly List<Batch> mAll = new();
     readonly List<MeshRenderer> mDeadTracks = new();
+    readonly List<Batch> mFree = new();
+    const int MaxFreeBatches = 32;
     // Reused while merging, so a rebuild allocates only when a batch outgrows what it had.
     readonly List<Vector3> mVertices = new(4096);
     readonly List<Vector3> mNormals = new(4096);
@@ -129,17 +142,7 @@ internal sealed class StaticBatches
 
         Vector3 centre = (min + max) * 0.5f;
         var key = new Key((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material.emission, material.unlit);
-        if (!mBatches.TryGetValue(key, out Batch? batch))
-        {
-            batch = new Batch
-            {
-                Key = key,
-                Mesh = new Mesh($"Static batch {key.X},{key.Z}"),
-                Material = new Material(Color.white) { emission = material.emission, unlit = material.unlit },
-            };
-            mBatches.Add(key, batch);
-            mAll.Add(batch);
-        }
+        if (!mBatches.TryGetValue(key, out Batch? batch)) batch = NewBatch(key);
         if (batch.Vertices + mesh.vertexCount > MaxBatchVertices) return false;
         if (batch.Count == batch.Current.Count) batch.Current.Add(new Member());
         Member m = batch.Current[batch.Count++];
@@ -157,6 +160,41 @@ internal sealed class StaticBatches
         return true;
     }
 
+    /// <summary>
+    /// A batch for a patch of ground that has none: one left empty by a stage that is gone, with
+    /// its mesh's and lists' storage, or else a new one.
+    /// </summary>
+    Batch NewBatch(Key key)
+    {
+        Batch? batch = null;
+        if (mFree.Count > 0)
+        {
+            batch = mFree[^1];
+            mFree.RemoveAt(mFree.Count - 1);
+            mAll.Add(batch);
+        }
+        else
+        {
+            for (int i = 0; i < mAll.Count && batch == null; i++)
+                if (mAll[i].Count == 0 && mAll[i].IdleFrames > IdleFramesBeforeReuse) batch = mAll[i];
+            if (batch != null) mBatches.Remove(batch.Key);
+        }
+        if (batch == null)
+        {
+            batch = new Batch { Mesh = new Mesh("Static batch"), Material = new Material(Color.white) };
+            mAll.Add(batch);
+        }
+        batch.Key = key;
+        batch.IdleFrames = 0;
+        batch.Material.emission = key.Emission;
+        batch.Material.unlit = key.Unlit;
+        // Whatever it held is not this patch's: it is merged anew.
+        batch.Built.Clear();
+        batch.BuiltVersions.Clear();
+        mBatches.Add(key, batch);
+        return batch;
+    }
+
     /// <summary>Brings every batch up to date with this pass's members and hands out those in view.</summary>
     public void Collect(in Frustum frustum, List<WorldRenderer.DrawItem> opaque)
     {
@@ -171,6 +209,15 @@ internal sealed class StaticBatches
                     mBatches.Remove(b.Key);
                     mAll[i] = mAll[^1];
                     mAll.RemoveAt(mAll.Count - 1);
+                    // Kept for the next patch that needs one, with its storage; its GPU copy is freed
+                    // once it is no longer drawn.
+                    if (mFree.Count < MaxFreeBatches)
+                    {
+                        // Let go of the stage it held, keeping only the storage.
+                        foreach (Member m in b.Current) m.Forget();
+                        b.Built.Clear();
+                        mFree.Add(b);
+                    }
                 }
                 continue;
             }

@@ -41,14 +41,16 @@ internal sealed class WorldTarget : IDisposable
     public void Draw(WorldRenderer world, int windowWidth, int windowHeight, Color clear)
     {
         (int width, int height) = SizeFor(windowWidth, windowHeight);
-        LastSize = (width, height);
         world.BeginFrame();
-        if (width == windowWidth && height == windowHeight)
+        // Without a camera the world is one colour: filling the window with it costs less than scaling it up.
+        if ((width == windowWidth && height == windowHeight) || WorldRenderer.WindowCamera() == null)
         {
+            LastSize = (windowWidth, windowHeight);
             Raylib.ClearBackground(clear);
             world.DrawView(windowWidth, windowHeight);
             return;
         }
+        LastSize = (width, height);
         if (mTarget.Id == 0 || mTarget.Texture.Width != width || mTarget.Texture.Height != height)
         {
             if (mTarget.Id != 0) Raylib.UnloadRenderTexture(mTarget);

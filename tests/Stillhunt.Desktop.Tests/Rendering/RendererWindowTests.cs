@@ -206,6 +206,35 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(1, mRenderer!.DrawnLastFrame); // the far rocks' batch is out of view
     }
 
+    [WindowFact]
+    public void TheNextStageSettling_ReusesTheLastStagesBatches_AndItsMergeAllocatesAlmostNothing()
+    {
+        static void Patch(float x)
+        {
+            for (int i = 0; i < 24; i++)
+                Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.5f), new Vector3(x + i * 0.3f, 0f, 6f), Vector3.One, name: "Rock");
+        }
+        Open("First", () =>
+        {
+            SceneManager.Register("First", scene => { BoxAmongScenery(scene); Patch(40f); Patch(80f); });
+            // The next stage stands elsewhere, as much of it: other patches of ground, so other batches.
+            SceneManager.Register("Next", scene => { BoxAmongScenery(scene); Patch(-200f); Patch(200f); });
+        });
+        for (int i = 0; i < StaticBatches.StableFrames + 6; i++) Frame();
+        int merged = mRenderer!.Static.Rebuilds;
+        Assert.True(merged >= 2, $"{merged} merges");
+
+        mHost!.Boot("Next");
+        // The new renderers are tracked on their first frames; what is measured is their merge.
+        for (int i = 0; i < StaticBatches.StableFrames - 2; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(mRenderer.Static.Rebuilds >= merged + 3, $"{mRenderer.Static.Rebuilds - merged} merges of the next stage");
+        // Made anew, its batches' buffers took over half a megabyte here; reused, a few small objects at most.
+        Assert.True(allocated < 1024, $"merging the next stage allocated {allocated} bytes");
+    }
+
     [WindowTheory]
     [InlineData("moved")]
     [InlineData("recoloured")]

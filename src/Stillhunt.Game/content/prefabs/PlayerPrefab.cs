@@ -17,7 +17,13 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// </summary>
 public static class PlayerPrefab
 {
-    /// <summary>Height of the player root's parent: local y 18 is the running height, 16.5 the wading height.</summary>
+    /// <summary>
+    /// Height of the player root's parent, 18 below the ground: the root's local y 18 is the
+    /// running height (<see cref="Stillhunt.Game.Traps.Trap_Swamp_Big.RunHeight"/>), and 17.45
+    /// the wading height in a big swamp (<see cref="Stillhunt.Game.Traps.Trap_Swamp_Big.WadeHeight"/>),
+    /// which sinks this animal's legs and belly into the mud while its back and head stay above
+    /// it; deeper would bury it.
+    /// </summary>
     public const float PlayerParentY = -18f;
 
     public static Animal_Player Build(StageContext context, Vector3 start)
