@@ -196,6 +196,8 @@ public sealed class AutoPlayer
     void StartRun()
     {
         mStyle = NewStyle();
+        mSight.OverlookShare = mStyle.OverlookShare;
+        mSight.Eyes = mStyle.Eyes;
         mStarted = true;
         mRunClock = 0f;
         mFirstPressAt = mStyle.NextFirstPress();
@@ -227,6 +229,7 @@ public sealed class AutoPlayer
         {
             string kind = mSight.NearestHazardKind(player.mAni.transform.position);
             mTrapHits[kind] = mTrapHits.GetValueOrDefault(kind) + 1;
+            mSight.Learned();
         }
         mWasTrapped = trapped;
 

@@ -67,6 +67,8 @@ public sealed class CourseSight
         public required string Kind;
         public required HazardResponse Response;
         public float Standoff = 2.5f;
+        /// <summary>Seen only when it is almost too late to steer round it, until it has been met once.</summary>
+        public bool Overlooked;
         public bool Solid;
         public Vector2 Half;
         public Vector3 Offset;
@@ -79,6 +81,13 @@ public sealed class CourseSight
     }
 
     readonly List<Thing> mThings = new();
+
+    /// <summary>The share of traps seen late, and the draw that picks them; set for each try.</summary>
+    public float OverlookShare { get; set; }
+    public Random? Eyes { get; set; }
+
+    /// <summary>How close an overlooked trap is when it is seen.</summary>
+    const float LateSight = 3f;
     AnimalManager? mFor;
     float mAim;
 
@@ -159,6 +168,12 @@ public sealed class CourseSight
         return new Plan(aim, from, to, wait);
     }
 
+    /// <summary>A trap has been met: from now on this try sees every trap in time.</summary>
+    public void Learned()
+    {
+        foreach (Thing t in mThings) t.Overlooked = false;
+    }
+
     /// <summary>The kind of the trap nearest to <paramref name="at"/>, for counting a hit ("unknown" with none near).</summary>
     public string NearestHazardKind(Vector3 at)
     {
@@ -193,7 +208,7 @@ public sealed class CourseSight
         {
             if (t.Collider != null && !t.Collider.isActiveAndEnabled && t.Solid) continue;
             Vector3 p = Centre(t);
-            float reach = t.Moved ? MathF.Max(MovingLookAhead, lookAhead) : lookAhead;
+            float reach = t.Overlooked ? LateSight : t.Moved ? MathF.Max(MovingLookAhead, lookAhead) : lookAhead;
             if (p.Z + t.Half.Y < at.Z - 0.8f || p.Z - t.Half.Y > at.Z + reach) continue;
             if (MathF.Abs(x - p.X) < t.Half.X + Clearance)
             {
@@ -224,6 +239,7 @@ public sealed class CourseSight
                     (HazardResponse response, float standoff) = sResponses.GetValueOrDefault(kind, (HazardResponse.SteerRound, 2.5f));
                     Thing hazard = Hazard(b.gameObject, kind, response);
                     hazard.Standoff = standoff;
+                    hazard.Overlooked = Eyes != null && Eyes.NextDouble() < OverlookShare;
                     mThings.Add(hazard);
                 }
         }

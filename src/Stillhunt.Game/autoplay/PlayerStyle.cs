@@ -20,7 +20,15 @@ public sealed class PlayerStyle
         WobblePeriod = Range(1.2f, 3f);
         WobblePhase = Range(0f, MathF.Tau);
         DragSpeed = Range(5f, 9f);
+        Eyes = new Random(unchecked(seed * 31 + 17));
+        OverlookShare = 0.03f + 0.05f * (float)Eyes.NextDouble();
     }
+
+    /// <summary>The share of traps this try sees only at the last moment, as a person now and then does (3 to 8 %).</summary>
+    public float OverlookShare { get; }
+
+    /// <summary>The draw of which traps those are, its own, so that the rest of the style is drawn as before.</summary>
+    public Random Eyes { get; }
 
     public float MeanReaction { get; }
 

@@ -136,7 +136,8 @@ public static class UiSystem
             if (components[i] is not Graphic g || !g.isActiveAndEnabled) continue;
             Color c = g.color, tint = g.tint;
             var drawn = new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * alpha);
-            if (drawn.a <= 0f) continue;
+            // A clear fill still draws its outline (a ring is a clear circle with an outline).
+            if (drawn.a <= 0f && !(g is Image { outlineWidth: > 0f } ring && ring.outlineColor.a * alpha > 0f)) continue;
             items.Add(new UiDrawItem(g, drawn, alpha, clipped, clip, canvas));
         }
         List<Transform> children = t.mChildren;

@@ -19,10 +19,17 @@ static partial class ProgramRun
     /// <summary>Runs the program's command line here; returns its exit code and what it wrote to standard error.</summary>
     public static (int ExitCode, string Error) Command(params string[] args)
     {
+        (int code, _, string error) = CommandWithOutput(args);
+        return (code, error);
+    }
+
+    /// <summary>Runs the program's command line here; returns its exit code and what it wrote to standard output and error.</summary>
+    public static (int ExitCode, string Output, string Error) CommandWithOutput(params string[] args)
+    {
         var output = new StringWriter();
         var error = new StringWriter();
         int code = GameProgram.Run(args, output, error);
-        return (code, error.ToString());
+        return (code, output.ToString(), error.ToString());
     }
 
     /// <summary>

@@ -62,6 +62,18 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [Fact]
+    public void AShortSoak_PrintsItsFigures_NoErrorsAndTheProgressionKept()
+    {
+        // The soak in small: a thousand stages are run by hand (see the README), eight here.
+        (int code, string output, string error) = ProgramRun.CommandWithOutput("--headless", "--autoplay", "careful", "--stages", "8", "--seed", "9",
+            "--data-dir", PathOf("soak"));
+        Assert.True(code == 0, error);
+        Assert.Contains("autoplay careful: 8 stages decided, 8 won, 0 lost", output);
+        Assert.Contains("errors in the log: 0", output);
+        Assert.Contains("progression: every stage followed the rule; last decided at level 2 stage 4", output);
+    }
+
+    [Fact]
     public void TwoRunsWithTheSameSeedAndInput_Agree()
     {
         string recording = PathOf("run.json");

@@ -44,9 +44,11 @@ public static class StageScenery
                 float size = kind == "tree" ? Range(random, 1f, 1.5f) : Range(random, 0.8f, 1.5f);
                 StageObjects.DecorPiece(context, kind, new Vector3(side * x, 0f, z), size, Range(random, 0f, 360f));
             }
-            // Far back: big trees, about one every 12 m.
+            // Far back, about one every 12 m: big trees, or in the desert big boulders.
+            bool boulders = context.Palette.Name == "desert";
             for (float z = from + (float)random.NextDouble() * 8f; z < to; z += Range(random, 9f, 15f))
-                StageObjects.DecorPiece(context, "tree", new Vector3(side * Range(random, 16f, 22f), 0f, z), Range(random, 1.45f, 1.9f), Range(random, 0f, 360f));
+                StageObjects.DecorPiece(context, boulders ? "rock" : "tree", new Vector3(side * Range(random, 16f, 22f), 0f, z),
+                    boulders ? Range(random, 2.2f, 3.4f) : Range(random, 1.45f, 1.9f), Range(random, 0f, 360f));
         }
     }
 
