@@ -35,7 +35,7 @@ public enum Pulse { None, Light, Medium, Heavy }
 /// <summary>
 /// The one table that says what each moment sounds and feels like, and the call that plays it:
 /// the sound through the pooled sound player (held for the clip's length), the pulse through the
-/// haptics. Scenes, screens and effects call <see cref="Play"/>; traps never do.
+/// haptics. Scenes, screens and effects call <see cref="Play(Cue)"/>; traps never do.
 /// </summary>
 public static class Feedback
 {

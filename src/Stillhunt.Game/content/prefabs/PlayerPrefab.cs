@@ -26,6 +26,7 @@ public static class PlayerPrefab
     /// </summary>
     public const float PlayerParentY = -18f;
 
+    /// <summary>Builds the player's animal in its rig, standing at <paramref name="start"/> under the stage's root, and returns its component.</summary>
     public static Animal_Player Build(StageContext context, Vector3 start)
     {
         var parent = new GameObject("PlayerParent");

@@ -16,6 +16,7 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// </summary>
 public static class PreyPrefab
 {
+    /// <summary>Builds the prey standing at <paramref name="start"/>, watching for <paramref name="player"/>, and returns its component.</summary>
     public static Animal_Prey Build(StageContext context, Vector3 start, Animal_Player player)
     {
         var root = new GameObject("Prey");

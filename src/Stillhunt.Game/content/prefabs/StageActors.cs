@@ -17,6 +17,7 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// </summary>
 public static class StageActors
 {
+    /// <summary>Builds the stage's managers, animals, effects and cameras into the context's scene; call once, after the course and every entry are built.</summary>
     public static void Build(StageContext context)
     {
         Traps.TrapPrefab.SetUpLayers();

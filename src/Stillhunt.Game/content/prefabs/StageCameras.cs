@@ -11,6 +11,7 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// <summary>The stage's virtual cameras, all inactive but the menu's view, and the camera manager's references to them.</summary>
 public static class StageCameras
 {
+    /// <summary>Builds the virtual cameras that follow <paramref name="player"/> and <paramref name="prey"/> and hands them to <paramref name="cameras"/>.</summary>
     public static void Build(StageContext context, CameraManager cameras, Animal_Player player, Animal_Prey prey)
     {
         GameObject rendering = context.Require("Main Camera");

@@ -13,6 +13,7 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// </summary>
 public static class StageEffects
 {
+    /// <summary>Builds every effect over the two animals, inactive, and sets the effect manager's references to them.</summary>
     public static void Build(EffectManager effects, Animal_Player player, Animal_Prey prey)
     {
         Transform model = player.mAnimal.transform;
@@ -83,6 +84,7 @@ public static class StageEffects
         effects.mNi = mud;
     }
 
+    /// <summary>A one-off burst of <paramref name="count"/> particles from a sphere at <paramref name="at"/> (local to <paramref name="parent"/>), fading from <paramref name="start"/> to <paramref name="end"/> over 0.9 s; inactive until played.</summary>
     public static ParticleSystem Burst(Transform parent, string name, Vector3 at, Color start, Color end, int count, float speed, float size, float gravity)
     {
         ParticleSystem system = Effect(parent, name, at, start, end, size);
@@ -97,6 +99,7 @@ public static class StageEffects
         return system;
     }
 
+    /// <summary>A looping stream of <paramref name="rate"/> particles a second at <paramref name="at"/> (local to <paramref name="parent"/>), each living 1 s; inactive until played.</summary>
     public static ParticleSystem Stream(Transform parent, string name, Vector3 at, Color start, Color end, float rate, float speed, float size)
     {
         ParticleSystem system = Effect(parent, name, at, start, end, size);
@@ -107,6 +110,7 @@ public static class StageEffects
         return system;
     }
 
+    /// <summary>The object and particle system the other builders start from: placed at <paramref name="at"/> under <paramref name="parent"/>, coloured and sized, not playing on its own, inactive.</summary>
     public static ParticleSystem Effect(Transform parent, string name, Vector3 at, Color start, Color end, float size)
     {
         var go = new GameObject(name);

@@ -10,6 +10,7 @@ namespace Stillhunt.Game.Content.Prefabs;
 /// </summary>
 public static class StageSounds
 {
+    /// <summary>Binds the animals' sounds to their models' states and starts the level's music, on the stage's managers object.</summary>
     public static void Bind(GameObject managers, Animal_Player player, Animal_Prey prey)
     {
         managers.AddComponent<StageMusic>();

@@ -27,14 +27,19 @@ public enum EntryFieldType
 /// </summary>
 public sealed record EntryField(string Name, EntryFieldType Type, object Default, string Meaning)
 {
+    /// <summary>A number field, <paramref name="defaultValue"/> when an entry leaves it out.</summary>
     public static EntryField Number(string name, float defaultValue, string meaning) => new(name, EntryFieldType.Number, defaultValue, meaning);
 
+    /// <summary>A whole-number field, <paramref name="defaultValue"/> when an entry leaves it out.</summary>
     public static EntryField WholeNumber(string name, int defaultValue, string meaning) => new(name, EntryFieldType.WholeNumber, defaultValue, meaning);
 
+    /// <summary>A true/false field, <paramref name="defaultValue"/> when an entry leaves it out.</summary>
     public static EntryField Flag(string name, bool defaultValue, string meaning) => new(name, EntryFieldType.Flag, defaultValue, meaning);
 
+    /// <summary>A text field, <paramref name="defaultValue"/> when an entry leaves it out.</summary>
     public static EntryField Text(string name, string defaultValue, string meaning) => new(name, EntryFieldType.Text, defaultValue, meaning);
 
+    /// <summary>An [x, y, z] field (one number stands for all three), <paramref name="defaultValue"/> when an entry leaves it out.</summary>
     public static EntryField Vector(string name, Vector3 defaultValue, string meaning) => new(name, EntryFieldType.Vector, defaultValue, meaning);
 
     /// <summary>The type as the layouts' README names it.</summary>
@@ -94,6 +99,7 @@ public sealed class EntryShape
         mKinds = kinds;
     }
 
+    /// <summary>The fields every entry of the type may have beyond those of every entry, whatever its kind.</summary>
     public IReadOnlyList<EntryField> Common => mCommon;
 
     /// <summary>The names of the type's kinds, in declaration order; empty for a type without kinds.</summary>

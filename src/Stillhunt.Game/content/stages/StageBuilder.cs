@@ -9,6 +9,7 @@ namespace Stillhunt.Game.Content.Stages;
 /// </summary>
 public static class StageBuilder
 {
+    /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name; throws, naming the file and the entry, on a layout that cannot be built.</summary>
     public static void Build(Scene scene)
     {
         StageLayout layout = StageLayoutReader.Load(scene.name);

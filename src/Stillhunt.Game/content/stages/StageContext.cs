@@ -13,6 +13,7 @@ public sealed class StageContext
     readonly Dictionary<string, GameObject> mGroups = new(StringComparer.Ordinal);
     readonly Dictionary<string, GameObject> mNamed = new(StringComparer.Ordinal);
 
+    /// <summary>A context for building <paramref name="scene"/> from <paramref name="layout"/>, with a new root object "Stage".</summary>
     public StageContext(Scene scene, StageLayout layout)
     {
         Scene = scene;
@@ -20,8 +21,10 @@ public sealed class StageContext
         Root = new GameObject("Stage");
     }
 
+    /// <summary>The scene being built.</summary>
     public Scene Scene { get; }
 
+    /// <summary>The layout the scene is built from.</summary>
     public StageLayout Layout { get; }
 
     /// <summary>The course's colours; set by the course builder before the entries are built.</summary>
@@ -58,6 +61,7 @@ public sealed class StageContext
             throw new InvalidOperationException($"{Layout.File}: two objects are named \"{name}\".");
     }
 
+    /// <summary>The object registered under <paramref name="name"/>, or null.</summary>
     public GameObject? Find(string name) => mNamed.TryGetValue(name, out GameObject? go) ? go : null;
 
     /// <summary>The object of that name; a layout that lacks it fails with a message naming both.</summary>

@@ -13,6 +13,7 @@ public static class StageCourse
     /// <summary>Half the lane's width; the animal steers within ±2.2 of its middle.</summary>
     public const float LaneHalfWidth = 3f;
 
+    /// <summary>Builds the course's fixed parts in the layout's palette and sets the context's palette; first of the builders.</summary>
     public static void Build(StageContext context)
     {
         StageLayout layout = context.Layout;

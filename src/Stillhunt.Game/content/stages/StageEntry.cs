@@ -9,6 +9,7 @@ namespace Stillhunt.Game.Content.Stages;
 /// </summary>
 public sealed class StageEntry
 {
+    /// <summary>An entry of <paramref name="type"/> as written (<paramref name="data"/>), from <paramref name="source"/> (file and entry number, for messages).</summary>
     public StageEntry(string type, JsonElement data, string source)
     {
         Type = type;
@@ -16,6 +17,7 @@ public sealed class StageEntry
         Source = source;
     }
 
+    /// <summary>What the entry is: the type its builder is registered under in <see cref="StageEntryTypes"/> ("cover", "trap", ...).</summary>
     public string Type { get; }
 
     /// <summary>The entry's variety within its type ("bush", "rock", "tree"); empty when not given.</summary>
@@ -24,6 +26,7 @@ public sealed class StageEntry
     /// <summary>The object's name in the scene; empty gives a name from the type and kind.</summary>
     public string Name { get; init; } = "";
 
+    /// <summary>Where the object stands, in world units.</summary>
     public Vector3 Position { get; init; }
 
     /// <summary>Size in world units; (1, 1, 1) when not given.</summary>
@@ -64,35 +67,41 @@ public sealed class StageEntry
         throw new InvalidOperationException($"{Source}: the builder of \"{Type}\" reads the field \"{name}\" ({type}), which its kind does not declare.");
     }
 
+    /// <summary>A number field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
     public float GetFloat(string field, float defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
         return StageLayoutReader.ReadFloat(value, field, Source);
     }
 
+    /// <summary>A whole-number field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
     public int GetInt(string field, int defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
         return StageLayoutReader.ReadInt(value, field, Source);
     }
 
+    /// <summary>A true/false field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
     public bool GetBool(string field, bool defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
         return StageLayoutReader.ReadBool(value, field, Source);
     }
 
+    /// <summary>A text field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
     public string GetString(string field, string defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
         return StageLayoutReader.ReadString(value, field, Source);
     }
 
+    /// <summary>An [x, y, z] field of the entry (one number for all three), or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
     public Vector3 GetVector(string field, Vector3 defaultValue)
     {
         if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
         return StageLayoutReader.ReadVector(value, field, Source);
     }
 
+    /// <summary>The type, the kind when there is one, and the position ("cover:bush at &lt;1.6, 0, 10&gt;").</summary>
     public override string ToString() => Kind.Length > 0 ? $"{Type}:{Kind} at {Position}" : $"{Type} at {Position}";
 }

@@ -22,6 +22,7 @@ public static class StageEntryTypes
         ["trap"] = new(TrapKinds.Build, TrapKinds.Shape),
     };
 
+    /// <summary>The entry types a layout may use.</summary>
     public static IReadOnlyCollection<string> Known => sTypes.Keys;
 
     /// <summary>The declared fields of a type, or null for a type read loosely (its handler reads what it wants).</summary>
@@ -41,6 +42,7 @@ public static class StageEntryTypes
             entry.Declared = known.Shape.Check(entry);
     }
 
+    /// <summary>Builds one entry through its type's handler; an unknown type throws, naming the entry and the known types.</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         if (!sTypes.TryGetValue(entry.Type, out EntryType? known))

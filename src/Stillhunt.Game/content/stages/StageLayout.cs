@@ -17,8 +17,10 @@ public sealed class StageLayout
     /// <summary>Colour scheme of the ground and scenery ("savanna", "forest", "snow", ...).</summary>
     public string Palette { get; init; } = "savanna";
 
+    /// <summary>Where the player's animal stands at the start, and where traps put it back to ("StartPoint").</summary>
     public Vector3 PlayerStart { get; init; }
 
+    /// <summary>Where the prey stands at the start ("PreyStart").</summary>
     public Vector3 PreyStart { get; init; } = new(0f, 0f, 30f);
 
     /// <summary>How fast the prey walks on between its look-backs, in world units a second; 0 leaves it grazing where it stands.</summary>
@@ -36,6 +38,7 @@ public sealed class StageLayout
     /// <summary>Seed of the scattered scenery, so that a course looks the same every time.</summary>
     public int ScenerySeed { get; init; }
 
+    /// <summary>The layout's entries, in file order, which is the order they are built in.</summary>
     public IReadOnlyList<StageEntry> Entries { get; init; } = Array.Empty<StageEntry>();
 
     /// <summary>The entries of one type, in file order.</summary>

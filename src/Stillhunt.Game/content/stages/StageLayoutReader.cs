@@ -40,6 +40,7 @@ public static class StageLayoutReader
         return "Scene_01_" + sceneName[(cut + 1)..];
     }
 
+    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/> from beside the program (or level 1's of the same stage number, in its own level's palette); throws, naming the file and the entry, on one that cannot be read.</summary>
     public static StageLayout Load(string sceneName)
     {
         string path = PathFor(sceneName);

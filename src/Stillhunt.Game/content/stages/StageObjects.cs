@@ -32,11 +32,13 @@ public static class StageObjects
         ["rock"] = new[] { EntryField.Flag("blocks", true, "the rock stops the run (false: the animal runs over it)") },
     });
 
+    /// <summary>The fields of a gold coin's entry.</summary>
     public static readonly EntryShape GoldShape = new(new[] { EntryField.Number("radius", 0.6f, "how near the animal has to pass to pick the coin up") });
 
     /// <summary>The kinds of scenery, in the order the layouts' README lists them.</summary>
     public static readonly string[] DecorKinds = { "tree", "rock", "grass" };
 
+    /// <summary>Scenery's kinds (<see cref="DecorKinds"/>), none with fields of its own.</summary>
     public static readonly EntryShape DecorShape = new(Array.Empty<EntryField>(),
         DecorKinds.ToDictionary(k => k, _ => (IReadOnlyList<EntryField>)Array.Empty<EntryField>(), StringComparer.Ordinal));
 

@@ -44,5 +44,6 @@ public sealed record StagePalette(
         return palette ?? sPalettes["savanna"];
     }
 
+    /// <summary>The names a layout may give as its palette.</summary>
     public static IReadOnlyCollection<string> Names => sPalettes.Keys;
 }

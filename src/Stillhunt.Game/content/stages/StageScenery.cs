@@ -24,6 +24,7 @@ public static class StageScenery
         ["dusk"] = (0.35f, 0.25f, 0.4f),
     };
 
+    /// <summary>Scatters the layout's scenery beside the lane under the stage's root; nothing when its density is 0.</summary>
     public static void Scatter(StageContext context)
     {
         StageLayout layout = context.Layout;

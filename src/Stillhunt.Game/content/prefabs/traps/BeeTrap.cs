@@ -19,6 +19,7 @@ public static class BeeTrap
     static readonly Color Bee = Color.FromHex("#FFD21F");
     static readonly Color Dark = Color.FromHex("#1A1408");
 
+    /// <summary>Builds the hive and its swarm where the entry stands (a trap entry of kind "bee").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Bees");

@@ -19,6 +19,7 @@ public static class BridgeTrap
     static readonly Color Plank = Color.FromHex("#9C7248");
     static readonly Color Rope = Color.FromHex("#5A4128");
 
+    /// <summary>Builds the pond and its plank bridge where the entry stands (a trap entry of kind "bridge").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Bridge");

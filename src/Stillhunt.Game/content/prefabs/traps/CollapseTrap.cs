@@ -14,6 +14,7 @@ public static class CollapseTrap
     static readonly Color Stick = Color.FromHex("#6B4A2B");
     static readonly Color Leaves = Color.FromHex("#7E8C3A");
 
+    /// <summary>Builds the frame of sticks and its mat of leaves where the entry stands (a trap entry of kind "collapse").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Collapse");

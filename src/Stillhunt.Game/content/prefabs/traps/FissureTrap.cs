@@ -14,6 +14,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class FissureTrap
 {
+    /// <summary>The fields a fissure's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
         EntryField.Vector("landing", new Vector3(0f, 0f, 3.2f), "where a jump lands, from the fissure's place in its own axes"),
@@ -23,6 +24,7 @@ public static class FissureTrap
 
     static readonly Color Gap = Color.FromHex("#0E0A08");
 
+    /// <summary>Builds the gap across the lane where the entry stands (a trap entry of kind "fissure").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Fissure");

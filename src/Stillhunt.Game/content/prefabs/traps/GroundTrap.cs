@@ -20,6 +20,7 @@ public static class GroundTrap
 
     static readonly Color Crack = Color.FromHex("#2A211A");
 
+    /// <summary>Builds the patch of slabs where the entry stands (a trap entry of kind "ground").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Ground");

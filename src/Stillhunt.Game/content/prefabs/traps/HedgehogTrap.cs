@@ -14,6 +14,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class HedgehogTrap
 {
+    /// <summary>The fields a hedgehog's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
         EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the hedgehog rolls out"),
@@ -23,6 +24,7 @@ public static class HedgehogTrap
     static readonly Color Spine = Color.FromHex("#2F2219");
     static readonly Color Face = Color.FromHex("#E3CFA8");
 
+    /// <summary>Builds the hedgehog where the entry stands (a trap entry of kind "hedgehog").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Hedgehog");

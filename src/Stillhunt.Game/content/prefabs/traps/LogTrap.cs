@@ -17,6 +17,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class LogTrap
 {
+    /// <summary>The fields a log's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
         EntryField.Number("length", 2.4f, "length of the log across its path"),
@@ -30,6 +31,7 @@ public static class LogTrap
     /// <summary>The point a log starts from, made with it.</summary>
     public static GameObject StartOf(GameObject log) => log.transform.parent!.Find(log.name + "Start")!.gameObject;
 
+    /// <summary>Builds the log and the point it starts from where the entry stands (a trap entry of kind "log").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject log = TrapPrefab.Place(context, entry, "Log");

@@ -20,6 +20,7 @@ public static class MushroomTrap
         (-0.8f, 0.1f, 1f), (0.15f, -0.3f, 1.25f), (0.9f, 0.25f, 0.85f), (-0.25f, 0.45f, 0.7f), (0.55f, -0.5f, 0.6f),
     };
 
+    /// <summary>Builds the patch of mushrooms where the entry stands (a trap entry of kind "mushroom").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Mushroom");

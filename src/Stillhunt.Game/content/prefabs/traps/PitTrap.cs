@@ -14,6 +14,7 @@ public static class PitTrap
     static readonly Color Hole = Color.FromHex("#120D0A");
     static readonly Color Wood = Color.FromHex("#8A6239");
 
+    /// <summary>Builds the ring of stones and its lid where the entry stands (a trap entry of kind "pit").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Pit");

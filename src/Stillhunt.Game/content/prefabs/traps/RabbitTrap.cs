@@ -14,6 +14,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class RabbitTrap
 {
+    /// <summary>The fields a rabbit's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
         EntryField.Number("mRabbitCD", 1f, "seconds from the start until the rabbit pops up"),
@@ -24,6 +25,7 @@ public static class RabbitTrap
     static readonly Color Hole = Color.FromHex("#1E1610");
     static readonly Color Earth = Color.FromHex("#7C5B3C");
 
+    /// <summary>Builds the burrow and its rabbit where the entry stands (a trap entry of kind "rabbit").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Rabbit");

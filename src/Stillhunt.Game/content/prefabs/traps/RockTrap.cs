@@ -14,6 +14,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class RockTrap
 {
+    /// <summary>The fields a rising rock's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
         EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the rock rises"),
@@ -21,6 +22,7 @@ public static class RockTrap
 
     static readonly Color Crack = Color.FromHex("#3A2E26");
 
+    /// <summary>Builds the mound and its boulder where the entry stands (a trap entry of kind "rock").</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Rock");

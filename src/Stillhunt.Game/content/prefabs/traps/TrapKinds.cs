@@ -9,6 +9,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 /// </summary>
 public static class TrapKinds
 {
+    /// <summary>Every kind a trap entry may name, one row each (the layouts' README lists every row).</summary>
     public static readonly IReadOnlyList<TrapKind> All = new TrapKind[]
     {
         new("ground", "Trap_Ground", GroundTrap.Build, Array.Empty<EntryField>()),
