@@ -98,7 +98,7 @@ public static class Debug
             sFile = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
             sFilePath = path;
             sFileFailing = false;
-            sFlushTimer = new Timer(_ => Flush(), null, FlushInterval, FlushInterval);
+            sFlushTimer = new Timer(_ => FlushFromTimer(), null, FlushInterval, FlushInterval);
         }
     }
 
@@ -112,6 +112,21 @@ public static class Debug
     public static void Flush()
     {
         lock (sLock) FlushLocked();
+    }
+
+    // The timer's thread has no one above it: an exception escaping here would end the process,
+    // so whatever the flush meets is said (as a failed write is) and the next tick tries again.
+    internal static void FlushFromTimer()
+    {
+        try
+        {
+            Flush();
+        }
+        catch (Exception e)
+        {
+            try { FailureOutput.WriteLine($"The log could not be written from its timer ({e.GetType().Name}: {e.Message})."); }
+            catch (Exception) { }
+        }
     }
 
     static void Write(LogType type, string text)

@@ -78,4 +78,24 @@ public sealed class DebugLogTests : IDisposable
         Assert.Contains(Debug.FileName, said);
         Assert.False(File.Exists(Path.Combine(mFolder, Debug.PreviousFileName)));
     }
+    [Fact]
+    public void TheTimersFlush_NeverThrows_EvenWhenSayingTheFailureFails()
+    {
+        // An exception out of the timer's thread would end the process under the game.
+        if (!File.Exists("/dev/full")) return;
+        Debug.FailureOutput = new RefusingWriter();
+        Directory.CreateDirectory(mFolder);
+        File.CreateSymbolicLink(Path.Combine(mFolder, Debug.FileName), "/dev/full");
+        Debug.OpenLogFile(mFolder);
+        Debug.Log("waits for the timer");
+
+        Assert.Throws<InvalidOperationException>(Debug.Flush);
+        Debug.Log("waits again");
+        Debug.FlushFromTimer();
+    }
+
+    sealed class RefusingWriter : StringWriter
+    {
+        public override void WriteLine(string? value) => throw new InvalidOperationException("standard error is gone");
+    }
 }
