@@ -29,7 +29,8 @@ internal sealed class ReplayBadgeOverlay : IDesktopOverlay
 
     public void Draw(int windowWidth, int windowHeight)
     {
-        float scale = MathF.Max(0.5f, windowWidth / 540f);
+        // Sized as the ad overlays are, by the window's smaller side: a wide window does not make it shout.
+        float scale = Services.AdDrawing.Scale(windowWidth, windowHeight);
         int size = (int)(22 * scale), pad = (int)(8 * scale), margin = (int)(10 * scale);
         int width = Raylib.MeasureText(Label, size);
         Raylib.DrawRectangle(margin, margin, width + 2 * pad, size + 2 * pad, sBack);

@@ -14,12 +14,12 @@ public class SceneBoundTweenTests
     sealed class Starter : Behaviour
     {
         public static GameObject? Kept;
-        bool mStarted;
+        bool mBegun;
 
         protected override void Update()
         {
-            if (mStarted) return;
-            mStarted = true;
+            if (mBegun) return;
+            mBegun = true;
             Tween.Sequence().AppendInterval(0.5f).AppendCallback(() =>
             {
                 sCalled.Add("first");
