@@ -198,7 +198,7 @@ internal sealed record CommandLineOptions
             WorldPixels = result.GetValue(o.WorldMegapixels) is double mp ? (int)System.Math.Round(mp * 1_000_000) : Rendering.WorldTarget.DefaultMaxPixels,
             Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
-            Reaction = result.GetValue(o.Reaction),
+            Reaction = result.GetValue(o.Reaction) is double reaction ? (float)reaction : null,
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
             WriteSoundsDir = result.GetValue(o.WriteSounds),
@@ -273,19 +273,9 @@ internal sealed record CommandLineOptions
             Description = "Draw frames as fast as the machine can, not 60 a second (with --fixed-step the game runs faster than the clock).",
         };
 
-        public readonly Option<double?> WorldMegapixels = new("--world-megapixels")
-        {
-            Description = "Draw the world at most at this many megapixels (default 0.52, which is 540x960), scaled up in a bigger window; the screens stay at the window's resolution.",
-            HelpName = "MP",
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string text = Single(r);
-                if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double mp) && mp >= 0.05 && mp <= 300) return mp;
-                r.AddError($"--world-megapixels: '{text}' is not a number of megapixels from 0.05 to 300.");
-                return null;
-            },
-        };
+        public readonly Option<double?> WorldMegapixels = DecimalOption("--world-megapixels",
+            "Draw the world at most at this many megapixels (default 0.52, which is 540x960), scaled up in a bigger window; the screens stay at the window's resolution.",
+            "MP", 0.05, 300, "a number of megapixels from 0.05 to 300");
 
         public readonly Option<bool> Force = new("--force")
         {
@@ -306,19 +296,9 @@ internal sealed record CommandLineOptions
             },
         };
 
-        public readonly Option<float?> Reaction = new("--reaction")
-        {
-            Description = "Mean reaction of --autoplay to the prey's turn, in seconds (0.2 to 0.6; default 0.4).",
-            HelpName = "SECONDS",
-            Arity = ArgumentArity.ExactlyOne,
-            CustomParser = r =>
-            {
-                string text = Single(r);
-                if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s >= 0.2f && s <= 0.6f) return s;
-                r.AddError($"--reaction: '{text}' is not a number of seconds from 0.2 to 0.6.");
-                return null;
-            },
-        };
+        public readonly Option<double?> Reaction = DecimalOption("--reaction",
+            "Mean reaction of --autoplay to the prey's turn, in seconds (0.2 to 0.6; default 0.4).",
+            "SECONDS", 0.2, 0.6, "a number of seconds from 0.2 to 0.6");
 
         public readonly Option<int?> Stages = WholeNumberOption("--stages", "With --autoplay, stop once N stages have been decided.",
             NumberStyles.None, n => n > 0, "a positive whole number of stages");
@@ -338,6 +318,21 @@ internal sealed record CommandLineOptions
             {
                 string text = Single(r);
                 if (int.TryParse(text, styles, CultureInfo.InvariantCulture, out int n) && accepted(n)) return n;
+                r.AddError($"{name}: '{text}' is not {expected}.");
+                return null;
+            },
+        };
+
+        /// <summary>An option taking one decimal number within [<paramref name="min"/>, <paramref name="max"/>].</summary>
+        static Option<double?> DecimalOption(string name, string description, string helpName, double min, double max, string expected) => new(name)
+        {
+            Description = description,
+            HelpName = helpName,
+            Arity = ArgumentArity.ExactlyOne,
+            CustomParser = r =>
+            {
+                string text = Single(r);
+                if (double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double value) && value >= min && value <= max) return value;
                 r.AddError($"{name}: '{text}' is not {expected}.");
                 return null;
             },
