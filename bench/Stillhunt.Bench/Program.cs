@@ -7,13 +7,18 @@ namespace Stillhunt.Bench;
 
 /// <summary>
 /// Runs the benchmarks: `dotnet run -c Release --project bench/Stillhunt.Bench -- --filter '*'`
-/// (or a narrower filter such as '*Frame*'). Each benchmark method is one frame or one operation;
+/// (or a narrower filter such as '*Frame*'), or `-- --phases SCREEN SIZE` for where a window frame's time goes (see PhaseProfile). Each benchmark method is one frame or one operation;
 /// the table prints the median and the bytes allocated per operation.
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
+        if (args.Length == 3 && args[0] == "--phases")
+        {
+            PhaseProfile.Run(args[1], args[2]);
+            return;
+        }
         IConfig config = DefaultConfig.Instance
             .AddDiagnoser(MemoryDiagnoser.Default)
             .AddColumn(StatisticColumn.Median)

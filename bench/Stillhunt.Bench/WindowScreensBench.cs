@@ -87,7 +87,10 @@ public class WindowScreensBench
     }
 
     [Benchmark(Description = "presented window frame")]
-    public void Frame()
+    public void Frame() => Frame(null);
+
+    /// <summary>One frame; <paramref name="mark"/>, when given, is told as each part of it is queued (see <see cref="PhaseProfile"/>).</summary>
+    internal void Frame(Action<string>? mark)
     {
         if (Screen == "run" || Screen == "stun")
         {
@@ -98,16 +101,15 @@ public class WindowScreensBench
             mHost.PointerMove(new Vector2(Platform.Input.Screen.width * 0.5f + mDrag * 20f, Platform.Input.Screen.height * 0.3f));
         }
         mHost.Step();
-        Draw();
-    }
-
-    void Draw()
-    {
+        mark?.Invoke("step");
         Raylib.BeginDrawing();
         // As the window draws: the world at most at its default pixels, the screens at full size.
         mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Color.SkyBlue);
+        mark?.Invoke("to window");
         mUi.Draw();
+        mark?.Invoke("screens");
         Raylib.EndDrawing();
+        mark?.Invoke("swap");
     }
 
     [GlobalCleanup]

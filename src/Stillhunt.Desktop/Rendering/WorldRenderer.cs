@@ -114,12 +114,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
     /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
     /// </summary>
+    /// <summary>
+    /// Called between the parts of the world's drawing with the name of the part just queued, for
+    /// a benchmark that times them (see the bench's <c>--phases</c>); null in the game.
+    /// </summary>
+    internal static Action<string>? PhaseMark;
+
     internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
     {
         float aspect = (float)width / System.Math.Max(1, height);
         Rlgl.SetRenderBatchActive(mBatch);
         if (transparentBackground) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         else DrawSky(camera, width, height);
+        if (PhaseMark != null) { Rlgl.DrawRenderBatchActive(); PhaseMark("sky"); }
 
         // Haptic pulses shake the window's view; captures (transparent backgrounds) stay still.
         Vector3 shake = transparentBackground ? Vector3.Zero : CameraShake.Offset;
@@ -141,10 +148,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mOpaque.Sort(sNearestFirst);
         BeginMeshes();
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
+        PhaseMark?.Invoke("opaque");
         DrawFlatPieces();
+        PhaseMark?.Invoke("flat");
         EndMeshes();
 
         DrawShadows();
+        PhaseMark?.Invoke("shadows");
 
         mTransparent.Sort(sFarthestFirst);
         Rlgl.DisableDepthMask();
@@ -154,7 +164,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         EndMeshes();
         Rlgl.EnableBackfaceCulling();
 
+        PhaseMark?.Invoke("transparent");
         DrawParticles(camera);
+        PhaseMark?.Invoke("particles");
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack); // raylib's own drawing expects its default again
         Raylib.EndMode3D();
