@@ -104,7 +104,7 @@ public class WindowScreensBench
         mark?.Invoke("step");
         Raylib.BeginDrawing();
         // As the window draws: the world at most at its default pixels, the screens at full size.
-        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), Color.SkyBlue);
+        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         mark?.Invoke("to window");
         mUi.Draw();
         mark?.Invoke("screens");

@@ -1,2 +1,5 @@
-// The engine is one static world per process: tests take turns with it.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The engine is one static world per process: every class that uses it here is in the one collection
+// of the assembly, and its tests take turns with it. A class whose tests only start the program in
+// processes of their own names a collection of its own (see OwnProcessesCollection) and runs beside
+// that one, so the time its programs take overlaps the rest.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]

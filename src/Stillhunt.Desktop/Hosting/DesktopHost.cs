@@ -35,7 +35,6 @@ internal sealed class DesktopHost
     public const float FixedFrameTime = 1f / 60f;
 
     const string Title = "Stillhunt";
-    static readonly Raylib_cs.Color sClearColor = new(158, 204, 242, 255);
 
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
@@ -209,7 +208,7 @@ internal sealed class DesktopHost
     {
         mStats.BeginDraw();
         Raylib.BeginDrawing();
-        mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), sClearColor);
+        mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         mStats.EndWorld();
         mUi.Draw();
 

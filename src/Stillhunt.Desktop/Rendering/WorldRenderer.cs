@@ -31,7 +31,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // under two centimetres a hundred metres out, so pieces on the ground do not show through what stands on it.
     const float FlatDepthStep = 1f / (1 << 20);
 
-    readonly WorldShader mShader = new();
+    // Opaque meshes are drawn culled, so only their outer sides show; transparent ones show both.
+    readonly WorldShader mOneSided = new(twoSided: false);
+    readonly WorldShader mTwoSided = new(twoSided: true);
     readonly GpuMeshCache mMeshes = new();
     readonly List<DrawItem> mOpaque = new(256);
     // Flat pieces (ground planes laid over each other at one height) show whichever is drawn last,
@@ -42,10 +44,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // Made once: sorting through an IComparer would make a new delegate every frame.
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
     static readonly Comparison<DrawItem> sNearestFirst = NearestFirst;
-    readonly MaterialUniforms mUniforms = new();
+    readonly PlainShaders mPlain = new();
+    readonly MaterialUniforms mOneSidedUniforms = new();
+    readonly MaterialUniforms mTwoSidedUniforms = new();
+    WorldShader mShader = null!; // the variant bound by BeginMeshes
+    MaterialUniforms mUniforms = null!;
     readonly StaticBatches mStatic = new();
     Matrix4x4 mView, mProjection;
-    Texture2D mSoftDot;
     RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
     int mFrame; // window frames drawn; captures within a frame share its number
@@ -56,6 +61,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame after skipping those out of view (for tests and tuning).</summary>
     internal int DrawnLastFrame => mOpaque.Count + mFlat.Count + mTransparent.Count;
 
+    /// <summary>The shaders for plain 2D passes (the sky, copying the world's target), once loaded.</summary>
+    internal PlainShaders Plain => mPlain;
+
     /// <summary>The merged scenery, for tests.</summary>
     internal StaticBatches Static => mStatic;
 
@@ -65,16 +73,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
     public void Load()
     {
         if (mLoaded) return;
-        mShader.Load();
+        mOneSided.Load();
+        mTwoSided.Load();
+        mPlain.Load();
         mStatic.Warm();
         // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
         mBatch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *mBatch = Rlgl.LoadRenderBatch(4, 2048);
-        // A round dot that fades to nothing at its rim: blob shadows (tinted dark) and particles.
-        Image dot = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
-        mSoftDot = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(mSoftDot, TextureFilter.Bilinear);
         mLoaded = true;
     }
 
@@ -111,15 +116,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
-    /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
-    /// </summary>
-    /// <summary>
     /// Called between the parts of the world's drawing with the name of the part just queued, for
     /// a benchmark that times them (see the bench's <c>--phases</c>); null in the game.
     /// </summary>
     internal static Action<string>? PhaseMark;
 
+    /// <summary>
+    /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
+    /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
+    /// </summary>
     internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
     {
         float aspect = (float)width / System.Math.Max(1, height);
@@ -139,16 +144,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // raylib set its own matrices; ours carry the flipped z and the camera's clip planes.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        SetFrameUniforms(eye);
+        SetFrameUniforms(mOneSided, eye, camera.transform.forward);
+        SetFrameUniforms(mTwoSided, eye, camera.transform.forward);
         Rlgl.SetCullFace(CullFront);
 
         mView = view;
         mProjection = projection;
         Gather(view * projection, eye);
         mOpaque.Sort(sNearestFirst);
-        BeginMeshes();
+        BeginMeshes(mOneSided, mOneSidedUniforms);
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
         PhaseMark?.Invoke("opaque");
+
         DrawFlatPieces();
         PhaseMark?.Invoke("flat");
         EndMeshes();
@@ -159,7 +166,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mTransparent.Sort(sFarthestFirst);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        BeginMeshes();
+        BeginMeshes(mTwoSided, mTwoSidedUniforms);
         for (int i = 0; i < mTransparent.Count; i++) Draw(mTransparent[i]);
         EndMeshes();
         Rlgl.EnableBackfaceCulling();
@@ -218,9 +225,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// raylib's DrawMesh: that one rebinds the shader, a texture and the vertex array and unbinds them
     /// again around every mesh, and on software OpenGL each switch costs a state revalidation.
     /// </summary>
-    void BeginMeshes()
+    void BeginMeshes(WorldShader shader, MaterialUniforms uniforms)
     {
         Rlgl.DrawRenderBatchActive(); // whatever raylib queued (the sky) goes first, with its own shader
+        mShader = shader;
+        mUniforms = uniforms;
         Rlgl.EnableShader(mShader.Shader.Id);
         mUniforms.Invalidate();
         mUniforms.SetDepthBias(mShader, 0f);
@@ -255,7 +264,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mUniforms.Set(mShader, m.color, m.emission, m.unlit);
         // A mirrored object (negative scale) turns its triangles around; cull the other side for it.
         bool mirrored = item.World.GetDeterminant() < 0f;
-        mUniforms.SetFacing(mShader, mirrored ? -1f : 1f);
+        if (mShader.FacingLoc >= 0) mUniforms.SetFacing(mShader, mirrored ? -1f : 1f);
         // Multiplied in the order raylib uses, so every vertex lands on the same pixel as it always has.
         Rlgl.SetUniformMatrix(mShader.MvpLoc, Matrix4x4.Transpose(item.World * mView * mProjection));
         Rlgl.SetUniformMatrix(mShader.ModelLoc, Matrix4x4.Transpose(item.World));
@@ -267,7 +276,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
-    void SetFrameUniforms(Vector3 eye)
+    static void SetFrameUniforms(WorldShader shader, Vector3 eye, Vector3 viewDir)
     {
         Light? sun = Light.sun;
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
@@ -275,15 +284,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float li = sun != null ? sun.intensity : 0f;
         Color ambient = RenderSettings.ambientLight;
         Color fog = RenderSettings.fogColor;
-        Shader s = mShader.Shader;
-        Raylib.SetShaderValue(s, mShader.LightDirLoc, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, mShader.LightColorLoc, new Vector3(lc.r * li, lc.g * li, lc.b * li), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, mShader.AmbientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, mShader.FogColorLoc, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
+        Shader s = shader.Shader;
+        Raylib.SetShaderValue(s, shader.LightDirLoc, lightDir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, shader.LightColorLoc, new Vector3(lc.r * li, lc.g * li, lc.b * li), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, shader.AmbientLoc, new Vector3(ambient.r, ambient.g, ambient.b), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, shader.FogColorLoc, new Vector3(fog.r, fog.g, fog.b), ShaderUniformDataType.Vec3);
         float fogStart = RenderSettings.fogStartDistance, fogRange = MathF.Max(RenderSettings.fogEndDistance - fogStart, 0.001f);
         Vector2 fogUniform = RenderSettings.fog ? new Vector2(fogStart, 1f / fogRange) : Vector2.Zero;
-        Raylib.SetShaderValue(s, mShader.FogLoc, fogUniform, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s, mShader.CameraPosLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, shader.FogLoc, fogUniform, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, shader.CameraPosLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, shader.ViewDirLoc, Vector3.Normalize(viewDir), ShaderUniformDataType.Vec3);
     }
 
     void DrawSky(Camera camera, int width, int height)
@@ -296,7 +306,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
         float ndcY = MathF.Tan(pitchDown) / tanHalf;
         int horizonY = (int)System.Math.Clamp((1f - ndcY) * 0.5f * height, 0f, height);
-        if (horizonY > 0) Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ToRl(top), ToRl(horizon));
+        if (horizonY <= 0) return;
+        // Opaque, so drawn without blending, and through the plain shader: it needs no texture.
+        Raylib.BeginShaderMode(mPlain.VertexColour);
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(0, 0, width, horizonY, ToRl(top), ToRl(horizon));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Raylib.EndShaderMode();
     }
 
     void DrawShadows()
@@ -354,12 +371,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         EndSoftQuads();
     }
 
-    /// <summary>Starts a batch of quads textured with the soft dot, seen from both sides.</summary>
+    /// <summary>Starts a batch of quads drawn as soft round dots (blob shadows tinted dark, and particles), seen from both sides.</summary>
     void BeginSoftQuads()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(mSoftDot.Id);
+        Raylib.BeginShaderMode(mPlain.SoftDot);
         Rlgl.Begin(DrawMode.Quads);
     }
 
@@ -367,8 +384,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static void EndSoftQuads()
     {
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -421,8 +438,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.UnloadRenderBatch(*mBatch);
         System.Runtime.InteropServices.NativeMemory.Free(mBatch);
         mBatch = null;
-        Raylib.UnloadTexture(mSoftDot);
-        mShader.Dispose();
+        mOneSided.Dispose();
+        mTwoSided.Dispose();
+        mPlain.Dispose();
         mLoaded = false;
     }
 

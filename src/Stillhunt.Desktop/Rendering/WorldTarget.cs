@@ -35,10 +35,10 @@ internal sealed class WorldTarget : IDisposable
 
     /// <summary>
     /// Draws the world's frame over the whole of a window of the given size (between BeginDrawing
-    /// and EndDrawing). Drawn straight into the window, that is first cleared to <paramref name="clear"/>;
-    /// through the target, the picture covers every pixel and the window is not cleared.
+    /// and EndDrawing), covering every pixel: the world's view starts with its sky, or without a
+    /// camera with the sky's colour.
     /// </summary>
-    public void Draw(WorldRenderer world, int windowWidth, int windowHeight, Color clear)
+    public void Draw(WorldRenderer world, int windowWidth, int windowHeight)
     {
         (int width, int height) = SizeFor(windowWidth, windowHeight);
         world.BeginFrame();
@@ -46,7 +46,6 @@ internal sealed class WorldTarget : IDisposable
         if ((width == windowWidth && height == windowHeight) || WorldRenderer.WindowCamera() == null)
         {
             LastSize = (windowWidth, windowHeight);
-            Raylib.ClearBackground(clear);
             world.DrawView(windowWidth, windowHeight);
             return;
         }
@@ -73,11 +72,15 @@ internal sealed class WorldTarget : IDisposable
 
         // Copied over the window as it is: blending would let the window's clear colour through
         // wherever glass left the picture's alpha below one.
+        // Through the plain shader: on software OpenGL this pass over every window pixel costs about
+        // half of what raylib's tinting shader does.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(world.Plain.Texture);
         // Render textures are upside down: a negative height reads them the right way up.
         Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 

@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 
@@ -18,11 +20,30 @@ public abstract class Behaviour : Component
     internal bool mStarted;
     internal bool mStartQueued;
 
+    /// <summary>Which of the per-frame hooks this kind of behaviour fills in; the frame loop calls only those.</summary>
+    internal readonly FrameHooks mFrameHooks;
+
     /// <summary>Registers the behaviour with the frame loop; called by <see cref="GameObject.AddComponent{T}"/> only.</summary>
     protected Behaviour()
     {
+        mFrameHooks = FrameHooksOf(GetType());
         SceneGraph.RegisterBehaviour(this);
     }
+
+    [Flags]
+    internal enum FrameHooks { None = 0, Update = 1, LateUpdate = 2 }
+
+    // Most behaviours (renderers, colliders, images) have no per-frame hook: asked once per kind, so
+    // that a frame does not enter and leave each of their scenes twice for nothing.
+    static readonly ConcurrentDictionary<Type, FrameHooks> sFrameHooks = new();
+
+    static FrameHooks FrameHooksOf(Type type) => sFrameHooks.GetOrAdd(type, static t =>
+        (Fills(t, nameof(Update)) ? FrameHooks.Update : FrameHooks.None)
+        | (Fills(t, nameof(LateUpdate)) ? FrameHooks.LateUpdate : FrameHooks.None));
+
+    // Whether a kind overrides a hook; anything but the empty one here counts.
+    static bool Fills(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 
     /// <summary>Whether this behaviour runs; turning it off calls OnDisable, turning it on calls OnEnable.</summary>
     public bool enabled

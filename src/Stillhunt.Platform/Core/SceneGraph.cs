@@ -205,7 +205,7 @@ internal static class SceneGraph
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = sBehaviours[i];
-            if (b == null || !b.mStarted || !b.mEnableNotified) continue;
+            if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.Update) == 0 || !b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -217,7 +217,7 @@ internal static class SceneGraph
         for (int i = 0; i < count; i++)
         {
             Behaviour? b = sBehaviours[i];
-            if (b == null || !b.mStarted || !b.mEnableNotified) continue;
+            if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.LateUpdate) == 0 || !b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeLateUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }

@@ -19,7 +19,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of this transform's local values; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped on every change of any transform: lets the physics world skip its check when nothing moved.</summary>
+    /// <summary>Bumped on every change of any transform (its local values or its parent): lets the physics world skip its check when nothing moved, and the world matrices below stay good until it moves on.</summary>
     internal static int sChangeCount;
 
     /// <summary>The parent, or null for a root; setting it keeps the world pose (see <see cref="SetParent"/>).</summary>
@@ -82,6 +82,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         else gameObject.mScene.RemoveRoot(gameObject);
 
         mParent = newParent;
+        MarkChanged();
         if (newParent != null)
         {
             newParent.mChildren.Add(this);
@@ -164,13 +165,35 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            Matrix4x4 local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
-            return mParent == null ? local : local * mParent.localToWorldMatrix;
+            if (mWorldStamp != sChangeCount)
+            {
+                Matrix4x4 local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
+                mWorld = mParent == null ? local : local * mParent.localToWorldMatrix;
+                mWorldStamp = sChangeCount;
+            }
+            return mWorld;
         }
     }
 
     /// <summary>The inverse of <see cref="localToWorldMatrix"/> (identity if a zero scale makes it singular).</summary>
-    public Matrix4x4 worldToLocalMatrix => Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            if (mInverseStamp != sChangeCount)
+            {
+                mInverse = Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
+                mInverseStamp = sChangeCount;
+            }
+            return mInverse;
+        }
+    }
+
+    // The world matrix and its inverse as last worked out, good while no transform anywhere has
+    // changed since (sChangeCount still at the stamp): reads between moves, such as a frame's
+    // drawing or a scan of many points, walk the hierarchy once.
+    Matrix4x4 mWorld, mInverse;
+    int mWorldStamp = sChangeCount - 1, mInverseStamp = sChangeCount - 1;
 
     /// <summary>The object's +z axis in world space; setting it turns the object to face that way with world up kept up.</summary>
     public Vector3 forward
@@ -284,5 +307,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (mParent != null) mParent.mChildren.Remove(this);
         else gameObject.mScene.RemoveRoot(gameObject);
         mParent = null;
+        MarkChanged();
     }
 }

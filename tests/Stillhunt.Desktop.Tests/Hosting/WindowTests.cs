@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Stillhunt.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
+[Collection(OwnProcessesCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
@@ -112,7 +113,11 @@ public sealed class WindowTests : IDisposable
     /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
     internal static (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
 
-    /// <summary>The same, with extra environment variables for the program.</summary>
+    /// <summary>
+    /// The same, with extra environment variables for the program. The game's own settings reach it
+    /// only when named here: one that a test in this process has set for a moment (these tests run
+    /// beside those) or the shell left set must not change what the program does.
+    /// </summary>
     internal static (int ExitCode, string Output) RunProgram(IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "Stillhunt.Desktop.dll");
@@ -120,6 +125,7 @@ public sealed class WindowTests : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(program);
         foreach (string a in args) start.ArgumentList.Add(a);
+        foreach (string setting in GameSettingVariables) start.Environment.Remove(setting);
         if (environment != null)
             foreach (var (name, value) in environment) start.Environment[name] = value;
         using var process = Process.Start(start)!;
@@ -136,6 +142,13 @@ public sealed class WindowTests : IDisposable
         process.WaitForExit();
         lock (output) return (process.ExitCode, output.ToString());
     }
+
+    /// <summary>The environment variables the program reads as settings.</summary>
+    static readonly string[] GameSettingVariables =
+    [
+        Platform.Storage.Application.DataDirVariable, Game.Persistence.PersistenceSettings.SaveKeyVariable,
+        Desktop.Services.LocalAdSettings.LatencyVariable, Desktop.Services.LocalAdSettings.FillVariable,
+    ];
 
     /// <summary>Width and height from a PNG's header chunk.</summary>
     static (int, int) PngSize(string path)

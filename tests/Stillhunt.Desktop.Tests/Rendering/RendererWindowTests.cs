@@ -303,7 +303,7 @@ public sealed class RendererWindowTests : IDisposable
         mHost!.Step();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(255, 0, 255, 255)); // what must not show through
-        target.Draw(mRenderer!, Width, Height, new Raylib_cs.Color(0, 0, 0, 255));
+        target.Draw(mRenderer!, Width, Height);
         Rlgl.DrawRenderBatchActive();
         Image shot = Raylib.LoadImageFromScreen();
         Raylib.EndDrawing();

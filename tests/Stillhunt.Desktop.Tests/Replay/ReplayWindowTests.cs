@@ -5,7 +5,8 @@ using Stillhunt.Desktop.Tests.Hosting;
 
 namespace Stillhunt.Desktop.Tests.Replay;
 
-/// <summary>A replay played in the real program's window, next to the same replay without one.</summary>
+/// <summary>A replay played in the real program's window, next to the same replay without one, each in a process of its own.</summary>
+[Collection(OwnProcessesCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
     readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-replay-window-tests", Guid.NewGuid().ToString("N"));
@@ -26,7 +27,7 @@ public sealed class ReplayWindowTests : IDisposable
         (int exitCode, string output) = WindowTests.RunProgram("--unpaced", "--replay", fixture, "--frames", "630", "--data-dir", window,
             "--screenshot", shot, "--record", again);
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
-        (int code, string error) = ProgramRun.Command("--headless", "--replay", fixture, "--frames", "630", "--data-dir", headless);
+        (int code, string error) = WindowTests.RunProgram("--headless", "--replay", fixture, "--frames", "630", "--data-dir", headless);
         Assert.True(code == 0, error);
 
         Assert.Equal(ProgramRun.Account(headless), ProgramRun.Account(window));

@@ -6,6 +6,7 @@ using Stillhunt.Desktop.Tests.Hosting;
 namespace Stillhunt.Desktop.Tests.Services;
 
 /// <summary>The local ad network as the real program draws it.</summary>
+[Collection(OwnProcessesCollection.Name)]
 public sealed class AdOverlayWindowTests : IDisposable
 {
     readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));

@@ -78,4 +78,33 @@ public class LifecycleTests
         Assert.Equal(("end of frame", 2), w.Marks[0]);
         Assert.Equal(("after 0.3 s", 62), w.Marks[1]);
     }
+
+    class Ticker : Behaviour
+    {
+        public readonly List<string> Hooks = new();
+        protected override void Update() => Hooks.Add("update");
+    }
+
+    // Its Update comes from the kind it is made from.
+    sealed class LateTicker : Ticker
+    {
+        protected override void LateUpdate() => Hooks.Add("late");
+    }
+
+    sealed class OnlyLate : Behaviour
+    {
+        public readonly List<string> Hooks = new();
+        protected override void LateUpdate() => Hooks.Add("late");
+    }
+
+    [Fact]
+    public void EveryFrameHook_OfAKindOrOfWhatItIsMadeFrom_RunsEachFrame()
+    {
+        using var t = new TestHost();
+        var both = new GameObject("both").AddComponent<LateTicker>();
+        var late = new GameObject("late").AddComponent<OnlyLate>();
+        t.Host.Step(2);
+        Assert.Equal(new[] { "update", "late", "update", "late" }, both.Hooks);
+        Assert.Equal(new[] { "late", "late" }, late.Hooks);
+    }
 }

@@ -6,7 +6,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Timing;
 using Xunit.Abstractions;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>
 /// The look-back's tell and the time it leaves: from the first moment of a turn, when the mark

@@ -2,7 +2,7 @@ using Stillhunt.Game.Content.Animals;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Rendering;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>What is left on the course once a stage is decided and its result screen is up.</summary>
 public class HuntAftermathTests

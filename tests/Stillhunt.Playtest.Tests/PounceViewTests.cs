@@ -5,7 +5,7 @@ using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>The pounce is the payoff of a stage: its view must show the leaping animal and its prey.</summary>
 public class PounceViewTests

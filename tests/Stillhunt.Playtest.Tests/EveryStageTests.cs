@@ -4,7 +4,7 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Screens;
 using Xunit.Abstractions;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>
 /// Every stage scene as the player that plays itself meets it: a few tries of the careful player,

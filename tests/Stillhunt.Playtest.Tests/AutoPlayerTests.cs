@@ -2,7 +2,7 @@ using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Tests.Screens;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>The player that plays itself: its tries differ as a person's do, and it lets go within its reaction of the prey's turn.</summary>
 public class AutoPlayerTests

@@ -6,7 +6,7 @@ using Stillhunt.Platform.Cameras;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
 
-namespace Stillhunt.Game.Tests.Playtest;
+namespace Stillhunt.Playtest.Tests;
 
 /// <summary>The follow and hunt views keep the whole animal, and the prey, in the portrait frame wherever the animal runs in the lane.</summary>
 public class ChaseViewTests
