@@ -13,7 +13,7 @@ internal sealed class UiFonts : IDisposable
     const int MaxSizes = 32;
     const int MaxOutlines = 32;
     readonly Dictionary<int, Font> mLoaded = new();
-    readonly Dictionary<(int Face, int Width), Font> mOutlines = new();
+    readonly Dictionary<(int Face, int Width), (Font Face, int Grow)> mOutlines = new();
     readonly Dictionary<string, byte[]?> mFiles = new();
     readonly Dictionary<(int Face, int Width), Task<UiOutlineFace.Prepared>> mMaking = new();
     readonly Dictionary<(int Face, int Width), int> mRequests = new();
@@ -56,8 +56,9 @@ internal sealed class UiFonts : IDisposable
     }
 
     /// <summary>
-    /// The outline of the face <see cref="Get"/> gives for the same size, as a face of its own whose
-    /// glyphs are grown by <paramref name="outlinePixels"/> as drawn. False while there is none (no
+    /// The face <see cref="Get"/> gives for the same size with its outline, grown by
+    /// <paramref name="outlinePixels"/> as drawn, in one atlas (see <see cref="UiOutlineFace"/>);
+    /// <paramref name="grow"/> is how many texels each glyph's picture was grown by. False while there is none (no
     /// TrueType font, a size not yet asked for often enough, one still being made, too many
     /// widths), and the outline is then drawn by copies.
     /// </summary>
@@ -66,16 +67,21 @@ internal sealed class UiFonts : IDisposable
     /// <see cref="SettledRequests"/> frames, so that a label scaling in does not make one per step
     /// of its way, and no frame waits for one.
     /// </remarks>
-    public bool TryGetOutline(bool bold, float pixelSize, float outlinePixels, out Font outline)
+    public bool TryGetOutline(bool bold, float pixelSize, float outlinePixels, out Font outline, out int grow)
     {
         outline = default;
+        grow = 0;
         string? path = bold ? mBoldPath : mRegularPath;
         if (path == null) return false;
         int size = Bucket(pixelSize);
         // The width in the face's own pixels, to the half pixel, so that sizes near each other share a face.
         int halfPixels = Math.Clamp((int)MathF.Round(outlinePixels * size / System.Math.Max(1f, pixelSize) * 2f), 1, 64);
         var key = (size * 2 + (bold ? 1 : 0), halfPixels);
-        if (mOutlines.TryGetValue(key, out outline)) return true;
+        if (mOutlines.TryGetValue(key, out (Font Face, int Grow) made))
+        {
+            (outline, grow) = made;
+            return true;
+        }
         if (mMaking.TryGetValue(key, out Task<UiOutlineFace.Prepared>? making))
         {
             if (!making.IsCompleted) return false;
@@ -83,7 +89,8 @@ internal sealed class UiFonts : IDisposable
             UiOutlineFace.Prepared prepared = making.Result;
             if (!prepared.Valid) return false;
             outline = UiOutlineFace.Finish(prepared);
-            mOutlines[key] = outline;
+            grow = prepared.Grow;
+            mOutlines[key] = (outline, grow);
             return true;
         }
         mRequests.TryGetValue(key, out int asked);
@@ -185,7 +192,7 @@ internal sealed class UiFonts : IDisposable
                 if (font.Texture.Id != defaultTexture) Raylib.UnloadFont(font);
         }
         mLoaded.Clear();
-        foreach (Font font in mOutlines.Values) Raylib.UnloadFont(font);
+        foreach ((Font font, _) in mOutlines.Values) Raylib.UnloadFont(font);
         mOutlines.Clear();
         foreach (Task<UiOutlineFace.Prepared> making in mMaking.Values) UiOutlineFace.Discard(making.Result);
         mMaking.Clear();

@@ -3,11 +3,12 @@ using Raylib_cs;
 namespace Stillhunt.Desktop.Ui;
 
 /// <summary>
-/// A face whose glyphs are their outline: each glyph grown by a radius, made once per face, size
-/// and width, so that an outlined label costs one draw of its outline and one of its fill instead
-/// of a copy of the text for every direction of the outline. The growth is the one those copies
-/// gave (the glyph and eight copies around it, half a pixel's blend at the rim), so the outline
-/// looks as it did.
+/// A face whose atlas holds each glyph twice over: its outline (the glyph grown by a radius) in the
+/// grey and the glyph itself in the alpha, made once per face, size and width, so that an outlined
+/// label is one draw through the screens' text shader (its outlines, then its glyphs over them)
+/// instead of a copy of the text for every direction of the outline and the text over them. The
+/// growth is the one those copies gave (the glyph and eight copies around it, half a pixel's blend
+/// at the rim), so the outline looks as it did.
 /// </summary>
 internal static unsafe class UiOutlineFace
 {
@@ -22,12 +23,14 @@ internal static unsafe class UiOutlineFace
     };
 
     /// <summary>The glyphs and their atlas, made off the window's thread; <see cref="Finish"/> makes the face of them.</summary>
-    public readonly struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count)
+    public readonly struct Prepared(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int size, int count, int grow)
     {
         public readonly GlyphInfo* Glyphs = glyphs;
         public readonly Rectangle* Recs = recs;
         public readonly Image Atlas = atlas;
         public readonly int Size = size, Count = count;
+        /// <summary>Texels each glyph's picture was grown by on every side: where the glyph itself lies in it.</summary>
+        public readonly int Grow = grow;
         public bool Valid => Glyphs != null;
     }
 
@@ -46,20 +49,47 @@ internal static unsafe class UiOutlineFace
         if (glyphs == null) return default;
 
         int grow = (int)MathF.Ceiling(radius) + 1;
+        var plain = new Image[codepoints.Length];
         for (int i = 0; i < codepoints.Length; i++)
         {
             ref GlyphInfo g = ref glyphs[i];
-            Image grown = Grow(g.Image, radius, grow);
+            plain[i] = g.Image;
             // A glyph without an advance is spaced by its picture's width; keep the plain one's.
             if (g.AdvanceX == 0) g.AdvanceX = g.Image.Width;
-            Raylib.UnloadImage(g.Image);
-            g.Image = grown;
+            g.Image = Grow(g.Image, radius, grow);
             g.OffsetX -= grow;
             g.OffsetY -= grow;
         }
         Rectangle* recs = null;
         Image atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, AtlasPadding, 0);
-        return new Prepared(glyphs, recs, atlas, size, codepoints.Length);
+        bool packed = atlas.Format == PixelFormat.UncompressedGrayAlpha;
+        if (packed)
+        {
+            // raylib's packing puts the coverage in the alpha over white: the outline's goes to the grey.
+            byte* texels = (byte*)atlas.Data;
+            for (int i = 0, n = atlas.Width * atlas.Height * 2; i < n; i += 2) texels[i] = texels[i + 1];
+            for (int i = 0; i < codepoints.Length; i++) AddGlyph(atlas, recs[i], plain[i], grow);
+        }
+        foreach (Image image in plain) Raylib.UnloadImage(image);
+        var prepared = new Prepared(glyphs, recs, atlas, size, codepoints.Length, grow);
+        if (packed) return prepared;
+        Discard(prepared);
+        return default;
+    }
+
+    /// <summary>The glyph's own coverage into the alpha of its place <paramref name="rec"/>, where the unshifted copy of the growth lay.</summary>
+    static void AddGlyph(Image atlas, Rectangle rec, Image glyph, int grow)
+    {
+        byte* texels = (byte*)atlas.Data;
+        byte* source = (byte*)glyph.Data;
+        int x0 = (int)rec.X, y0 = (int)rec.Y, w = (int)rec.Width, h = (int)rec.Height;
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            int gx = x - grow, gy = y - grow;
+            bool inside = source != null && gx >= 0 && gy >= 0 && gx < glyph.Width && gy < glyph.Height;
+            texels[((y0 + y) * atlas.Width + x0 + x) * 2 + 1] = inside ? source[gy * glyph.Width + gx] : (byte)0;
+        }
     }
 
     /// <summary>The face of prepared glyphs, its atlas handed to OpenGL (on the window's thread).</summary>

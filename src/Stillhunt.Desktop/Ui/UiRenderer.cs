@@ -36,8 +36,11 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>The faces, for tests.</summary>
     internal UiFonts Fonts => mFonts;
 
-    /// <summary>Draws everything through raylib's own shader instead, for tests that compare the look.</summary>
-    internal bool RaylibShader { get; set; }
+    /// <summary>
+    /// Draws through raylib's own shader and text drawing instead, outlines by copies, as the
+    /// screens were drawn before they had their own: for tests that compare the look.
+    /// </summary>
+    internal bool RaylibReference { get; set; }
 
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
@@ -70,7 +73,7 @@ internal sealed class UiRenderer : IDisposable
     // Shapes and text each have their shader; a change of shader hands what was queued to OpenGL.
     void Use(Shader shader)
     {
-        if (shader.Id == mShader || RaylibShader) return;
+        if (shader.Id == mShader || RaylibReference) return;
         Raylib.BeginShaderMode(shader);
         mShader = shader.Id;
     }
@@ -174,9 +177,11 @@ internal sealed class UiRenderer : IDisposable
         RColor oc = UiGeometry.ToRaylib(text.outlineColor.WithAlpha(text.outlineColor.a * item.groupAlpha));
         RColor c = UiGeometry.ToRaylib(item.color);
         bool fakeBold = text.bold && !mFonts.HasTrueType;
-        // One draw of the outline as a face of its own where there is one; else a copy per direction.
+        // Outlines and glyphs from one atlas where the face of its outline is made (raylib's own
+        // shader cannot draw that face); else a copy in the outline colour per direction under the text.
         Font outlineFont = default;
-        bool outlineFace = outlined && mFonts.TryGetOutline(text.bold, text.fontSize * unit, outlineWidth, out outlineFont);
+        int grow = 0;
+        bool outlineFace = outlined && mShaders.OwnText && !RaylibReference && mFonts.TryGetOutline(text.bold, text.fontSize * unit, outlineWidth, out outlineFont, out grow);
         fixed (byte* raw = bytes)
         {
             // Each line is placed on its own (so centred text centres every line): cut it out of
@@ -188,19 +193,32 @@ internal sealed class UiRenderer : IDisposable
                 while (raw[end] != 0 && raw[end] != (byte)'\n') end++;
                 byte saved = raw[end];
                 raw[end] = 0;
-                sbyte* s = (sbyte*)(raw + start);
-                Vector2 measured = Raylib.MeasureTextEx(font, s, size, spacing);
+                byte* s = raw + start;
+                Vector2 measured = Raylib.MeasureTextEx(font, (sbyte*)s, size, spacing);
                 Vector2 at = UiGeometry.Align(box, new Vector2(measured.X, blockHeight), text.alignment) + new Vector2(0f, MathF.Round(line * lineHeight));
                 if (outlineFace)
-                    Raylib.DrawTextEx(outlineFont, s, at, size, spacing, oc);
-                else if (outlined)
-                    foreach (Vector2 d in sOutlineDirections) Raylib.DrawTextEx(font, s, at + d * outlineWidth, size, spacing, oc);
-                Raylib.DrawTextEx(font, s, at, size, spacing, c);
-                if (fakeBold) Raylib.DrawTextEx(font, s, at + new Vector2(1f, 0f), size, spacing, c);
+                {
+                    // Every outline of the line before any glyph, as the outline of one glyph may reach over its neighbour.
+                    QueueLine(outlineFont, s, at, size, spacing, oc, outline: true);
+                    QueueLine(outlineFont, s, at, size, spacing, c, inset: grow);
+                }
+                else
+                {
+                    if (outlined)
+                        foreach (Vector2 d in sOutlineDirections) QueueLine(font, s, at + d * outlineWidth, size, spacing, oc);
+                    QueueLine(font, s, at, size, spacing, c);
+                    if (fakeBold) QueueLine(font, s, at + new Vector2(1f, 0f), size, spacing, c);
+                }
                 raw[end] = saved;
                 start = end + 1;
             }
         }
+    }
+
+    unsafe void QueueLine(Font face, byte* s, Vector2 at, float size, float spacing, RColor color, bool outline = false, int inset = 0)
+    {
+        if (RaylibReference) Raylib.DrawTextEx(face, (sbyte*)s, at, size, spacing, color);
+        else UiGlyphQuads.Queue(face, s, at, size, spacing, color, outline, inset);
     }
 
     // ---- other graphics: their own mesh ----

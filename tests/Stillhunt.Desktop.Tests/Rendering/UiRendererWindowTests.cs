@@ -20,7 +20,9 @@ public sealed class UiRendererWindowTests
 {
     const int Width = 270, Height = 480; // a quarter of the design size
 
-    static void Screen(Scene _)
+    static void Screen(Scene scene) => Screen(scene, "HUNT", 8f);
+
+    static void Screen(Scene _, string words, float outline)
     {
         Transform canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
         // A red block in the top left corner, a bar along the bottom filled halfway from the left.
@@ -31,10 +33,10 @@ public sealed class UiRendererWindowTests
         RectTransform label = RectTransform.Create("label", canvas);
         label.sizeDelta = new Vector2(1000, 300);
         Text text = label.gameObject.AddComponent<Text>();
-        text.text = "HUNT";
+        text.text = words;
         text.fontSize = 200;
         text.bold = true;
-        text.outlineWidth = 8;
+        text.outlineWidth = outline;
     }
 
     static Image Pinned(Transform canvas, Vector2 corner, Vector2 size)
@@ -70,8 +72,11 @@ public sealed class UiRendererWindowTests
         Assert.True(white > 200 && dark > 100, $"text pixels: {white} white, {dark} outline");
     });
 
-    [WindowFact]
-    public void OutlinedText_OnceItsOutlineFaceIsMade_LooksAsTheCopiesDrewIt() => OnScreen(Screen, (ui, host) =>
+    // A wide outline reaches over the neighbouring letters: their glyphs must still be drawn over it.
+    [WindowTheory]
+    [InlineData("HUNT", 8f)]
+    [InlineData("WAVE", 28f)]
+    public void OutlinedText_OnceItsOutlineFaceIsMade_LooksAsTheCopiesDrewIt(string words, float outline) => OnScreen(scene => Screen(scene, words, outline), (ui, host) =>
     {
         if (!ui.Fonts.HasTrueType) return; // raylib's own font keeps drawing its outline by copies
         byte[] copies = DrawAndRead(ui, host);
@@ -81,15 +86,20 @@ public sealed class UiRendererWindowTests
         Assert.Equal(1, ui.Fonts.OutlineFaces);
         byte[] face = DrawAndRead(ui, host);
 
-        int inked = 0, off = 0;
+        int inked = 0, off = 0, glyphs = 0, overdrawn = 0;
         for (int i = 0; i < copies.Length; i += 4)
         {
             if (copies[i] != 0 || copies[i + 1] != 0 || copies[i + 2] != 255) inked++;
             int worst = System.Math.Max(System.Math.Abs(copies[i] - face[i]), System.Math.Max(System.Math.Abs(copies[i + 1] - face[i + 1]), System.Math.Abs(copies[i + 2] - face[i + 2])));
             if (worst > 40) off++;
+            if (copies[i] < 250 || copies[i + 1] < 250 || copies[i + 2] < 250) continue;
+            glyphs++;
+            if (face[i] < 200 || face[i + 1] < 200 || face[i + 2] < 200) overdrawn++;
         }
-        // Only the rim of the outline may fall a little differently.
+        // Only the rim of the outline may fall a little differently; the white of the glyphs stays.
         Assert.True(off < inked / 20, $"{off} of {inked} drawn pixels differ");
+        Assert.True(glyphs > 500, $"only {glyphs} pixels of white glyph");
+        Assert.Equal(0, overdrawn);
     });
 
     // Shapes of every kind the screens use, opaque and see-through, over each other, and text.
@@ -134,9 +144,9 @@ public sealed class UiRendererWindowTests
     [WindowFact]
     public void ScreensOwnShaders_DrawTheSamePixelsAsRaylibsShader() => OnScreen(Shapes, (ui, host) =>
     {
-        ui.RaylibShader = true;
+        ui.RaylibReference = true;
         byte[] expected = DrawAndRead(ui, host);
-        ui.RaylibShader = false;
+        ui.RaylibReference = false;
         byte[] drawn = DrawAndRead(ui, host);
 
         int inked = 0, off = 0;
