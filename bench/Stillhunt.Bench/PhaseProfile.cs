@@ -13,7 +13,8 @@ namespace Stillhunt.Bench;
 /// next is timed, so on software OpenGL a part's time is what rasterising it costs. Run it on one
 /// core of the rasteriser as a machine without a graphics card draws:
 /// <c>LP_NUM_THREADS=0 xvfb-run -s "-screen 0 1200x2000x24" dotnet run -c Release --project bench/Stillhunt.Bench -- --phases menu 540x960</c>
-/// (screens: menu, shop, run, stun, result). It prints the median of 60 frames for every part.
+/// (screens: menu, shop, run, stun, result). It prints the median of 60 frames for every part;
+/// a fourth argument, a PNG file, keeps the last frame as drawn, to compare the look before and after a change.
 /// </summary>
 static class PhaseProfile
 {
@@ -24,9 +25,12 @@ static class PhaseProfile
 
     static readonly Dictionary<string, List<double>> sTimes = new();
     static long sLast;
+    static string? sShot;
+    static bool sLastFrame;
 
-    public static void Run(string screen, string size)
+    public static void Run(string screen, string size, string? shot = null)
     {
+        sShot = shot;
         var bench = new WindowScreensBench { Screen = screen, Size = size };
         bench.Setup();
         WorldRenderer.PhaseMark = Mark;
@@ -35,6 +39,7 @@ static class PhaseProfile
             glFinish();
             sLast = Stopwatch.GetTimestamp();
             long start = sLast;
+            sLastFrame = f == Frames - 1;
             bench.Frame(Mark);
             Add("frame", Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
@@ -55,6 +60,14 @@ static class PhaseProfile
         glFinish();
         long now = Stopwatch.GetTimestamp();
         Add(part, Stopwatch.GetElapsedTime(sLast, now).TotalMilliseconds);
+        if (sLastFrame && sShot != null && part == "screens")
+        {
+            // Before the swap, while the frame is still in the back buffer; outside the timing.
+            Image image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, sShot);
+            Raylib.UnloadImage(image);
+            now = Stopwatch.GetTimestamp();
+        }
         sLast = now;
     }
 

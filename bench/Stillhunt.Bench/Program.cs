@@ -7,16 +7,16 @@ namespace Stillhunt.Bench;
 
 /// <summary>
 /// Runs the benchmarks: `dotnet run -c Release --project bench/Stillhunt.Bench -- --filter '*'`
-/// (or a narrower filter such as '*Frame*'), or `-- --phases SCREEN SIZE` for where a window frame's time goes (see PhaseProfile). Each benchmark method is one frame or one operation;
+/// (or a narrower filter such as '*Frame*'), or `-- --phases SCREEN SIZE [SHOT.png]` for where a window frame's time goes (see PhaseProfile). Each benchmark method is one frame or one operation;
 /// the table prints the median and the bytes allocated per operation.
 /// </summary>
 public static class Program
 {
     public static void Main(string[] args)
     {
-        if (args.Length == 3 && args[0] == "--phases")
+        if (args.Length is 3 or 4 && args[0] == "--phases")
         {
-            PhaseProfile.Run(args[1], args[2]);
+            PhaseProfile.Run(args[1], args[2], args.Length == 4 ? args[3] : null);
             return;
         }
         IConfig config = DefaultConfig.Instance

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Stillhunt.Desktop.Rendering;
 
 /// <summary>
-/// Two shaders for raylib's own 2D drawing where its default one does more than is needed. The
+/// Small shaders for raylib's own drawing where its default one does more than is needed. The
 /// default shader samples a texture (a white pixel, for shapes) and multiplies it by a colour and
 /// the vertex colour; on software OpenGL the sample and the arithmetic are most of what a pixel
-/// costs, and the passes below cover the whole view.
+/// costs, and the passes below cover much of the view.
 /// </summary>
 internal sealed class PlainShaders : IDisposable
 {
@@ -43,24 +43,45 @@ internal sealed class PlainShaders : IDisposable
         void main() { finalColor = texture(texture0, fragTexCoord); }
         """;
 
+    // A round dot in the vertex colour that fades to nothing at its rim: whole out to a quarter of
+    // the radius, then linearly to nothing at the edge of the quad. Worked out from the texture
+    // coordinates instead of sampled from a texture of it, which costs about twice as much.
+    const string SoftDotSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float r = length(fragTexCoord * 2.0 - 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * clamp((1.0 - r) / 0.75, 0.0, 1.0));
+        }
+        """;
+
     /// <summary>Draws shapes in their vertex colours, ignoring the texture.</summary>
     public Shader VertexColour { get; private set; }
 
     /// <summary>Draws the texture as it is, ignoring the tint and the vertex colours.</summary>
     public Shader Texture { get; private set; }
 
+    /// <summary>Draws each quad as a soft round dot in its vertex colour (texture coordinates 0 to 1 across it): blob shadows and particles.</summary>
+    public Shader SoftDot { get; private set; }
+
     public void Load()
     {
         if (VertexColour.Id != 0) return;
         VertexColour = Raylib.LoadShaderFromMemory(VertexSource, VertexColourSource);
         Texture = Raylib.LoadShaderFromMemory(VertexSource, TextureSource);
+        SoftDot = Raylib.LoadShaderFromMemory(VertexSource, SoftDotSource);
     }
 
     public void Dispose()
     {
         if (VertexColour.Id != 0) Raylib.UnloadShader(VertexColour);
         if (Texture.Id != 0) Raylib.UnloadShader(Texture);
+        if (SoftDot.Id != 0) Raylib.UnloadShader(SoftDot);
         VertexColour = default;
         Texture = default;
+        SoftDot = default;
     }
 }

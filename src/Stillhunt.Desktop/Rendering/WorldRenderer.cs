@@ -51,7 +51,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
     MaterialUniforms mUniforms = null!;
     readonly StaticBatches mStatic = new();
     Matrix4x4 mView, mProjection;
-    Texture2D mSoftDot;
     RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
     int mFrame; // window frames drawn; captures within a frame share its number
@@ -81,11 +80,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
         mBatch = (RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(RenderBatch));
         *mBatch = Rlgl.LoadRenderBatch(4, 2048);
-        // A round dot that fades to nothing at its rim: blob shadows (tinted dark) and particles.
-        Image dot = Raylib.GenImageGradientRadial(64, 64, 0.25f, new RlColor(255, 255, 255, 255), new RlColor(255, 255, 255, 0));
-        mSoftDot = Raylib.LoadTextureFromImage(dot);
-        Raylib.UnloadImage(dot);
-        Raylib.SetTextureFilter(mSoftDot, TextureFilter.Bilinear);
         mLoaded = true;
     }
 
@@ -122,15 +116,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
-    /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
-    /// </summary>
-    /// <summary>
     /// Called between the parts of the world's drawing with the name of the part just queued, for
     /// a benchmark that times them (see the bench's <c>--phases</c>); null in the game.
     /// </summary>
     internal static Action<string>? PhaseMark;
 
+    /// <summary>
+    /// Draws the world through <paramref name="camera"/> into whatever is bound (window or render
+    /// texture) of the given size: a sky gradient, or transparent black for captures with alpha.
+    /// </summary>
     internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
     {
         float aspect = (float)width / System.Math.Max(1, height);
@@ -377,12 +371,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
         EndSoftQuads();
     }
 
-    /// <summary>Starts a batch of quads textured with the soft dot, seen from both sides.</summary>
+    /// <summary>Starts a batch of quads drawn as soft round dots (blob shadows tinted dark, and particles), seen from both sides.</summary>
     void BeginSoftQuads()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(mSoftDot.Id);
+        Raylib.BeginShaderMode(mPlain.SoftDot);
         Rlgl.Begin(DrawMode.Quads);
     }
 
@@ -390,8 +384,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static void EndSoftQuads()
     {
         Rlgl.End();
-        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -444,7 +438,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.UnloadRenderBatch(*mBatch);
         System.Runtime.InteropServices.NativeMemory.Free(mBatch);
         mBatch = null;
-        Raylib.UnloadTexture(mSoftDot);
         mOneSided.Dispose();
         mTwoSided.Dispose();
         mPlain.Dispose();

@@ -20,6 +20,8 @@ internal sealed class UiRenderer : IDisposable
     readonly List<UiDrawItem> mItems = new(256);
     readonly UiTextLayout mTextLayout = new();
     readonly UiFonts mFonts = new();
+    readonly UiShaders mShaders = new();
+    uint mShader;
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
@@ -27,11 +29,15 @@ internal sealed class UiRenderer : IDisposable
     public void Load()
     {
         mFonts.Load();
+        mShaders.Load();
         Platform.Logging.Debug.Log($"UI font: {mFonts.Describe}");
     }
 
     /// <summary>The faces, for tests.</summary>
     internal UiFonts Fonts => mFonts;
+
+    /// <summary>Draws everything through raylib's own shader instead, for tests that compare the look.</summary>
+    internal bool RaylibShader { get; set; }
 
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
@@ -57,6 +63,16 @@ internal sealed class UiRenderer : IDisposable
             }
             if (mClipping) Raylib.EndScissorMode();
         }
+        if (mShader != 0) Raylib.EndShaderMode();
+        mShader = 0;
+    }
+
+    // Shapes and text each have their shader; a change of shader hands what was queued to OpenGL.
+    void Use(Shader shader)
+    {
+        if (shader.Id == mShader || RaylibShader) return;
+        Raylib.BeginShaderMode(shader);
+        mShader = shader.Id;
     }
 
     // ---- images ----
@@ -71,6 +87,7 @@ internal sealed class UiRenderer : IDisposable
         outlineColor = outlineColor.WithAlpha(outlineColor.a * item.groupAlpha);
         float fill = image.fillAmount;
         if (fill <= 0f) return;
+        Use(mShaders.Shape);
 
         if (fill >= 1f)
         {
@@ -144,6 +161,7 @@ internal sealed class UiRenderer : IDisposable
         float unit = PixelsPerUnit(text.rectTransform, bounds);
         Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
         if (size < 1f) return;
+        Use(mShaders.Text);
         float spacing = mFonts.HasTrueType ? 0f : size / 10f;
         byte[] bytes = mTextLayout.BytesFor(text, font, size, spacing, unit);
         Rectangle box = UiGeometry.ToWindow(bounds, mScreenHeight);
@@ -192,6 +210,7 @@ internal sealed class UiRenderer : IDisposable
         Graphic g = item.graphic;
         VertexHelper mesh = g.GetMesh();
         if (mesh.currentIndexCount == 0) return;
+        Use(mShaders.Shape);
         Matrix4x4 toWorld = g.transform.localToWorldMatrix;
         PColor tint = g.tint;
         IReadOnlyList<UIVertex> vertices = mesh.vertices;
@@ -244,6 +263,7 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         mFonts.Dispose();
+        mShaders.Dispose();
         mTextLayout.Clear();
         mItems.Clear();
     }

@@ -47,57 +47,111 @@ public sealed class UiRendererWindowTests
     }
 
     [WindowFact]
-    public void Canvas_DrawsTopLeftAtTheTop_FillsFromTheLeft_AndTextWithItsOutline()
+    public void Canvas_DrawsTopLeftAtTheTop_FillsFromTheLeft_AndTextWithItsOutline() => OnScreen(Screen, (ui, host) =>
     {
-        TestWindow.Open(Width, Height, "ui test");
-
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
-        var ui = new UiRenderer();
-        var host = new HeadlessHost(new HeadlessHostOptions
+        byte[] shot = DrawAndRead(ui, host);
+        (byte R, byte G, byte B) At(int x, int y) // window pixels, y down
         {
-            DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Ui", Screen),
-        });
-        Raylib_cs.Image shot = default;
-        try
-        {
-            ui.Load();
-            host.Boot("Ui");
-            host.Step();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 255, 255));
-            ui.Draw();
-            Rlgl.DrawRenderBatchActive();
-            shot = Raylib.LoadImageFromScreen();
-            Raylib.EndDrawing();
-
-            Raylib_cs.Color At(int x, int y) => Raylib.GetImageColor(shot, x, y); // window pixels, y down
-            Assert.Equal((255, 0), (At(10, 10).R, At(10, 10).B));          // 100x100 px block at the top left
-            Assert.Equal(255, At(10, Height - 10).G);                       // bar filled on the left...
-            Assert.Equal(255, At(Width - 10, Height - 10).B);               // ...and not on the right
-
-            int white = 0, dark = 0;
-            for (int y = Height / 2 - 30; y < Height / 2 + 30; y++)
-            for (int x = 20; x < Width - 20; x++)
-            {
-                Raylib_cs.Color c = At(x, y);
-                if (c.R > 230 && c.G > 230 && c.B > 230) white++;
-                else if (c.R < 60 && c.G < 60 && c.B < 90) dark++;
-            }
-            Assert.True(white > 200 && dark > 100, $"text pixels: {white} white, {dark} outline");
+            int i = (y * Width + x) * 4;
+            return (shot[i], shot[i + 1], shot[i + 2]);
         }
-        finally
+        Assert.Equal((255, 0), (At(10, 10).R, At(10, 10).B));          // 100x100 px block at the top left
+        Assert.Equal(255, At(10, Height - 10).G);                       // bar filled on the left...
+        Assert.Equal(255, At(Width - 10, Height - 10).B);               // ...and not on the right
+
+        int white = 0, dark = 0;
+        for (int y = Height / 2 - 30; y < Height / 2 + 30; y++)
+        for (int x = 20; x < Width - 20; x++)
         {
-            if (shot.Width > 0) Raylib.UnloadImage(shot);
-            host.Dispose();
-            ui.Dispose();
-            Raylib.CloseWindow();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            (byte r, byte g, byte b) = At(x, y);
+            if (r > 230 && g > 230 && b > 230) white++;
+            else if (r < 60 && g < 60 && b < 90) dark++;
+        }
+        Assert.True(white > 200 && dark > 100, $"text pixels: {white} white, {dark} outline");
+    });
+
+    [WindowFact]
+    public void OutlinedText_OnceItsOutlineFaceIsMade_LooksAsTheCopiesDrewIt() => OnScreen(Screen, (ui, host) =>
+    {
+        if (!ui.Fonts.HasTrueType) return; // raylib's own font keeps drawing its outline by copies
+        byte[] copies = DrawAndRead(ui, host);
+        Assert.Equal(0, ui.Fonts.OutlineFaces);
+        // The face is made on a worker once the size has settled; frames go on meanwhile.
+        for (int frame = 0; frame < 5000 && ui.Fonts.OutlineFaces == 0; frame++) DrawAndRead(ui, host, read: false);
+        Assert.Equal(1, ui.Fonts.OutlineFaces);
+        byte[] face = DrawAndRead(ui, host);
+
+        int inked = 0, off = 0;
+        for (int i = 0; i < copies.Length; i += 4)
+        {
+            if (copies[i] != 0 || copies[i + 1] != 0 || copies[i + 2] != 255) inked++;
+            int worst = System.Math.Max(System.Math.Abs(copies[i] - face[i]), System.Math.Max(System.Math.Abs(copies[i + 1] - face[i + 1]), System.Math.Abs(copies[i + 2] - face[i + 2])));
+            if (worst > 40) off++;
+        }
+        // Only the rim of the outline may fall a little differently.
+        Assert.True(off < inked / 20, $"{off} of {inked} drawn pixels differ");
+    });
+
+    // Shapes of every kind the screens use, opaque and see-through, over each other, and text.
+    static void Shapes(Scene _)
+    {
+        Transform canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
+        Image panel = Pinned(canvas, new Vector2(0, 1), new Vector2(900, 700));
+        panel.color = new Color(0.1f, 0.2f, 0.3f, 0.6f);
+        panel.cornerRadius = 60;
+        panel.outlineWidth = 12;
+        panel.outlineColor = new Color(1f, 1f, 1f, 0.5f);
+        Image button = Pinned(canvas, new Vector2(1, 1), new Vector2(600, 300));
+        button.color = new Color(0.2f, 0.8f, 0.3f, 1f);
+        button.cornerRadius = 80;
+        button.outlineWidth = 10;
+        Image veil = Pinned(canvas, new Vector2(0, 0.5f), new Vector2(1080, 500));
+        veil.color = new Color(0f, 0f, 0f, 0.35f);
+        Image dial = Pinned(canvas, new Vector2(1, 0), new Vector2(400, 400));
+        dial.color = new Color(1f, 0.6f, 0.1f, 0.9f);
+        dial.cornerRadius = 200;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillAmount = 0.7f;
+        Image bar = Pinned(canvas, Vector2.Zero, new Vector2(600, 120));
+        bar.color = new Color(0.9f, 0.9f, 0.2f, 1f);
+        bar.cornerRadius = 40;
+        bar.outlineWidth = 8;
+        bar.fillAmount = 0.6f;
+        foreach ((string words, float y, float outline) in new[] { ("Plain words", 0.3f, 0f), ("OUTLINED", 0.7f, 6f) })
+        {
+            RectTransform rt = RectTransform.Create("label", canvas);
+            rt.anchorMin = rt.anchorMax = new Vector2(0.5f, y);
+            rt.sizeDelta = new Vector2(1000, 200);
+            Text text = rt.gameObject.AddComponent<Text>();
+            text.text = words;
+            text.fontSize = 110;
+            text.bold = outline > 0f;
+            text.outlineWidth = outline;
+            text.color = new Color(1f, 0.9f, 0.7f, 0.9f);
         }
     }
 
     [WindowFact]
-    public void OutlinedText_OnceItsOutlineFaceIsMade_LooksAsTheCopiesDrewIt()
+    public void ScreensOwnShaders_DrawTheSamePixelsAsRaylibsShader() => OnScreen(Shapes, (ui, host) =>
+    {
+        ui.RaylibShader = true;
+        byte[] expected = DrawAndRead(ui, host);
+        ui.RaylibShader = false;
+        byte[] drawn = DrawAndRead(ui, host);
+
+        int inked = 0, off = 0;
+        for (int i = 0; i < expected.Length; i += 4)
+        {
+            if (expected[i] != 0 || expected[i + 1] != 0 || expected[i + 2] != 255) inked++;
+            for (int c = 0; c < 3; c++)
+                if (System.Math.Abs(expected[i + c] - drawn[i + c]) > 1) { off++; break; }
+        }
+        Assert.True(inked > Width * Height / 2, $"only {inked} pixels drawn");
+        Assert.Equal(0, off);
+    });
+
+    /// <summary>Opens a window, boots a scene built by <paramref name="build"/> and hands its renderer and host to <paramref name="check"/>.</summary>
+    static void OnScreen(Action<Scene> build, Action<UiRenderer, HeadlessHost> check)
     {
         TestWindow.Open(Width, Height, "ui test");
         string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
@@ -105,29 +159,13 @@ public sealed class UiRendererWindowTests
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
-            RegisterScenes = () => SceneManager.Register("Ui", Screen),
+            RegisterScenes = () => SceneManager.Register("Ui", build),
         });
         try
         {
             ui.Load();
             host.Boot("Ui");
-            if (!ui.Fonts.HasTrueType) return; // raylib's own font keeps drawing its outline by copies
-            byte[] copies = DrawAndRead(ui, host);
-            Assert.Equal(0, ui.Fonts.OutlineFaces);
-            // The face is made on a worker once the size has settled; frames go on meanwhile.
-            for (int frame = 0; frame < 5000 && ui.Fonts.OutlineFaces == 0; frame++) DrawAndRead(ui, host, read: false);
-            Assert.Equal(1, ui.Fonts.OutlineFaces);
-            byte[] face = DrawAndRead(ui, host);
-
-            int inked = 0, off = 0;
-            for (int i = 0; i < copies.Length; i += 4)
-            {
-                if (copies[i] != 0 || copies[i + 1] != 0 || copies[i + 2] != 255) inked++;
-                int worst = System.Math.Max(System.Math.Abs(copies[i] - face[i]), System.Math.Max(System.Math.Abs(copies[i + 1] - face[i + 1]), System.Math.Abs(copies[i + 2] - face[i + 2])));
-                if (worst > 40) off++;
-            }
-            // Only the rim of the outline may fall a little differently.
-            Assert.True(off < inked / 20, $"{off} of {inked} drawn pixels differ");
+            check(ui, host);
         }
         finally
         {

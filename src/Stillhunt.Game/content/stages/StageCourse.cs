@@ -38,10 +38,15 @@ public static class StageCourse
         float start = layout.PlayerStart.Z - 30f;
         float length = layout.CourseLength + 80f;
         float middle = start + length / 2f;
-        // The plane primitive is 10 × 10.
-        Primitives.Create(PrimitiveType.Plane, palette.Grass, new Vector3(0f, -0.02f, middle), new Vector3(12f, 1f, length / 10f), ground.transform, "Grass");
-        Primitives.Create(PrimitiveType.Plane, palette.LaneEdge, new Vector3(0f, -0.01f, middle), new Vector3((LaneHalfWidth + 0.6f) / 5f, 1f, length / 10f), ground.transform, "LaneEdge");
-        Primitives.Create(PrimitiveType.Plane, palette.Lane, new Vector3(0f, 0f, middle), new Vector3(LaneHalfWidth / 5f, 1f, length / 10f), ground.transform, "Lane");
+        // Side by side rather than laid over each other: every pixel of ground is then drawn once,
+        // which on a software renderer is a good part of the frame. Neighbours overlap by a few
+        // centimetres so that no crack opens between them.
+        const float Overlap = 0.03f, GrassHalfWidth = 60f, EdgeWidth = 0.6f;
+        GroundStrip(ground, palette.Grass, -0.02f, -GrassHalfWidth, -LaneHalfWidth - EdgeWidth + Overlap, middle, length, "Grass");
+        GroundStrip(ground, palette.Grass, -0.02f, LaneHalfWidth + EdgeWidth - Overlap, GrassHalfWidth, middle, length, "Grass");
+        GroundStrip(ground, palette.LaneEdge, -0.01f, -LaneHalfWidth - EdgeWidth, -LaneHalfWidth + Overlap, middle, length, "LaneEdge");
+        GroundStrip(ground, palette.LaneEdge, -0.01f, LaneHalfWidth - Overlap, LaneHalfWidth + EdgeWidth, middle, length, "LaneEdge");
+        GroundStrip(ground, palette.Lane, 0f, -LaneHalfWidth, LaneHalfWidth, middle, length, "Lane");
 
         // The stage's rendering camera; its views are the stage's virtual cameras. Until one is live
         // it keeps this start view: behind and above the standing animal, looking down the course.
@@ -54,5 +59,12 @@ public static class StageCourse
         camera.backgroundColor = palette.SkyHorizon;
         cameraObject.AddComponent<CameraBrain>();
         context.Register("Main Camera", cameraObject);
+    }
+
+    /// <summary>A strip of ground along the whole course between two sideways positions.</summary>
+    static void GroundStrip(GameObject ground, Color color, float height, float xMin, float xMax, float middle, float length, string name)
+    {
+        // The plane primitive is 10 × 10.
+        Primitives.Create(PrimitiveType.Plane, color, new Vector3((xMin + xMax) * 0.5f, height, middle), new Vector3((xMax - xMin) / 10f, 1f, length / 10f), ground.transform, name);
     }
 }
