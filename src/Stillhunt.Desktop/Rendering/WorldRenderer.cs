@@ -152,6 +152,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mProjection = projection;
         Gather(view * projection, eye);
         mOpaque.Sort(sNearestFirst);
+        PhaseMark?.Invoke("gather");
         BeginMeshes(mOneSided, mOneSidedUniforms);
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
         PhaseMark?.Invoke("opaque");

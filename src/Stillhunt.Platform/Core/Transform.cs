@@ -146,7 +146,16 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Rotation in world space.</summary>
     public Quaternion rotation
     {
-        get => mParent == null ? mLocalRotation : mParent.rotation * mLocalRotation;
+        get
+        {
+            if (mParent == null) return mLocalRotation;
+            if (mRotationStamp != sChangeCount)
+            {
+                mRotation = mParent.rotation * mLocalRotation;
+                mRotationStamp = sChangeCount;
+            }
+            return mRotation;
+        }
         set => localRotation = mParent == null ? value : Quaternion.Inverse(mParent.rotation) * value;
     }
 
@@ -189,11 +198,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
         }
     }
 
-    // The world matrix and its inverse as last worked out, good while no transform anywhere has
-    // changed since (sChangeCount still at the stamp): reads between moves, such as a frame's
-    // drawing or a scan of many points, walk the hierarchy once.
+    // The world matrix, its inverse and the world rotation as last worked out, each good while no
+    // transform anywhere has changed since (sChangeCount still at its stamp): reads between moves,
+    // such as a frame's drawing or a scan of many points, walk the hierarchy once.
     Matrix4x4 mWorld, mInverse;
-    int mWorldStamp = sChangeCount - 1, mInverseStamp = sChangeCount - 1;
+    Quaternion mRotation;
+    int mWorldStamp = sChangeCount - 1, mInverseStamp = sChangeCount - 1, mRotationStamp = sChangeCount - 1;
 
     /// <summary>The object's +z axis in world space; setting it turns the object to face that way with world up kept up.</summary>
     public Vector3 forward

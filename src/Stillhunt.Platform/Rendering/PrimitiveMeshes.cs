@@ -88,8 +88,9 @@ internal static class PrimitiveMeshes
             int a = start + ring * stride + s;
             int c = a + stride;
             // Seen from outside, increasing theta runs to the viewer's left, so clockwise is down first.
-            b.Triangle(a, c + 1, a + 1);
-            b.Triangle(a, c, c + 1);
+            // At the poles one of each pair has two corners on the pole point: it is left out.
+            if (ring > 0) b.Triangle(a, c + 1, a + 1);
+            if (ring < ringCount - 2) b.Triangle(a, c, c + 1);
         }
     }
 

@@ -16,6 +16,7 @@ namespace Stillhunt.Desktop.Tests.Audio;
 /// .ci/run starts and names in STILLHUNT_SOUND_SINK) takes down what it plays over the first stage's
 /// menu, and the taps' sounds must stand out of the music at the frames the taps came.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class RecordedSoundTests : IDisposable
 {
     const string SinkVariable = "STILLHUNT_SOUND_SINK";

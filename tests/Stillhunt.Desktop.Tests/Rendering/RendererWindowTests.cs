@@ -259,6 +259,62 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Fog_FollowsTheDistanceAlongTheView_AtEveryPixel_OfAGroundFarBiggerThanTheView()
+    {
+        const float EyeHeight = 2f, FogStart = 10f, FogEnd = 30f;
+        Camera? camera = null;
+        Open("Fog", () => SceneManager.Register("Fog", _ =>
+            {
+                RenderSettings.fog = true;
+                RenderSettings.fogColor = Color.white;
+                RenderSettings.fogStartDistance = FogStart;
+                RenderSettings.fogEndDistance = FogEnd;
+                // Black and unlit, so that what shows is the fog alone; a kilometre across, so that
+                // its corners lie far past the fog's end.
+                GameObject ground = Primitives.Create(PrimitiveType.Plane, Color.black, Vector3.Zero, new Vector3(100f, 1f, 100f), name: "Ground");
+                ground.GetComponent<MeshRenderer>()!.material.unlit = true;
+                camera = new GameObject("Camera").AddComponent<Camera>();
+                camera.transform.position = new Vector3(0f, EyeHeight, 0f); // looking level along +z
+            }));
+        byte[] rgba = FrameAndRead();
+        float tanHalf = MathF.Tan(camera!.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        // Rows below the horizon, from far (thick fog) to near (none), in the middle and at both edges.
+        foreach (int row in new[] { Height / 2 + 8, Height / 2 + 20, Height / 2 + 40, Height - 40 })
+        {
+            float below = 2f * (row + 0.5f) / Height - 1f;
+            float distance = EyeHeight / (tanHalf * below);
+            float fog = System.Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f);
+            foreach (int column in new[] { 4, Width / 2, Width - 5 })
+            {
+                byte shown = rgba[(row * Width + column) * 4];
+                Assert.True(System.Math.Abs(shown - fog * 255f) <= 8f, $"row {row}, column {column}: {distance:F1} along the view should show {fog * 255f:F0}, shows {shown}");
+            }
+        }
+    }
+
+    [WindowFact]
+    public void GlassSeenFromBelow_IsLitAsItsUnderside_NotAsTheSideTheSunShinesOn()
+    {
+        Camera? camera = null;
+        Open("Glass", () => SceneManager.Register("Glass", _ =>
+            {
+                new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(90f, 0f, 0f); // straight down
+                // A sheet of nearly opaque glass: drawn without culling, so both of its sides show.
+                Primitives.Create(PrimitiveType.Plane, Color.white.WithAlpha(0.98f), new Vector3(0f, 1f, 5f), new Vector3(2f, 1f, 2f), name: "Glass");
+                camera = new GameObject("Camera").AddComponent<Camera>();
+            }));
+        byte Middle(float height, float pitch)
+        {
+            camera!.transform.position = new Vector3(0f, height, 5f);
+            camera.transform.rotation = Rotation.Euler(pitch, 0f, 0f);
+            byte[] rgba = FrameAndRead();
+            return rgba[(Height / 2 * Width + Width / 2) * 4 + 1];
+        }
+        byte above = Middle(4f, 90f), below = Middle(-2f, -90f);
+        Assert.True(above > below + 40, $"the sunlit top shows {above}, the underside {below}");
+    }
+
+    [WindowFact]
     public void GroundPiecesAtOneHeight_TheLaterInTheSceneShows_AndWhatStandsOnThemStaysInFront()
     {
         Open("Ground", () => SceneManager.Register("Ground", _ =>

@@ -34,10 +34,12 @@ public class TransformTests
         grand.position = new Vector3(1f, 2f, 3f);
         parent.localRotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
         child.localPosition = new Vector3(0f, 0f, 2f);
+        child.localRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.3f, 0f);
         other.position = new Vector3(-4f, 0f, 1f);
         other.localScale = new Vector3(2f, 2f, 2f);
         // Read first, so that whatever is kept from this read would show if it were still used.
         _ = child.position;
+        _ = child.rotation;
         _ = child.worldToLocalMatrix;
 
         switch (change)
@@ -50,6 +52,10 @@ public class TransformTests
             case "reparented, local kept": child.SetParent(other, false); break;
             case "made a root": child.SetParent(null, false); break;
         }
+
+        Quaternion turn = Quaternion.Identity;
+        for (Transform? at = child; at != null; at = at.parent) turn = at.localRotation * turn;
+        Assert.True(MathF.Abs(Quaternion.Dot(turn, child.rotation)) > 0.99999f, $"{change}: rotation {child.rotation}, expected {turn}");
 
         Matrix4x4 expected = Composed(child);
         Assert.Equal(expected, child.localToWorldMatrix);

@@ -94,12 +94,14 @@ public static class AnimalModels
         bush.transform.localScale = new Vector3(System.Math.Clamp(top / 1.02f, 1f, 1.4f));
         GameObject clumps = Pivot(bush, "Leaves", Vector3.Zero);
         Color light = Color.Lerp(leaves, Color.white, 0.14f), dark = Color.Lerp(leaves, Color.black, 0.12f);
+        // Listed nearest the camera first (it looks on from behind and above), so that the clumps
+        // behind fail the depth test instead of being shaded and then covered.
         new PartMesh()
-            .Blob(leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f), segments: 12, rings: 8)
-            .Blob(light, new Vector3(0.6f, 0.38f, -0.1f), new Vector3(0.95f, 0.85f, 1.15f), segments: 12, rings: 8)
-            .Blob(dark, new Vector3(0f, 0.3f, 0.8f), new Vector3(1.15f, 0.7f, 0.7f), segments: 12, rings: 8)
             .Blob(light, new Vector3(0.05f, 0.5f, -0.7f), new Vector3(1.1f, 0.9f, 0.8f), segments: 12, rings: 8)
             .Blob(light, new Vector3(-0.25f, 0.85f, -0.2f), new Vector3(0.55f, 0.5f, 0.55f), segments: 12, rings: 8)
+            .Blob(light, new Vector3(0.6f, 0.38f, -0.1f), new Vector3(0.95f, 0.85f, 1.15f), segments: 12, rings: 8)
+            .Blob(leaves, new Vector3(-0.6f, 0.42f, 0.05f), new Vector3(1.0f, 0.95f, 1.25f), segments: 12, rings: 8)
+            .Blob(dark, new Vector3(0f, 0.3f, 0.8f), new Vector3(1.15f, 0.7f, 0.7f), segments: 12, rings: 8)
             .Build(clumps, "Clumps");
         BushPop pop = bush.AddComponent<BushPop>();
         pop.mLeaves = clumps.transform;

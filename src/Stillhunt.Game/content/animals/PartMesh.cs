@@ -66,9 +66,10 @@ internal sealed class PartMesh
             for (int side = 0; side < segments; side++)
             {
                 int a = start + row * stride + side, c = a + stride;
-                // The same winding as the built-in sphere's.
-                mTriangles.Add(a); mTriangles.Add(c + 1); mTriangles.Add(a + 1);
-                mTriangles.Add(a); mTriangles.Add(c); mTriangles.Add(c + 1);
+                // The same winding as the built-in sphere's, and as there, without the triangles
+                // that would have two corners on a pole point.
+                if (row > 0) { mTriangles.Add(a); mTriangles.Add(c + 1); mTriangles.Add(a + 1); }
+                if (row < rows - 2) { mTriangles.Add(a); mTriangles.Add(c); mTriangles.Add(c + 1); }
             }
         return this;
     }
