@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     readonly UiFonts mFonts = new();
     readonly UiShaders mShaders = new();
     uint mShader;
+    bool mUnblended;
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
@@ -66,15 +67,31 @@ internal sealed class UiRenderer : IDisposable
             }
             if (mClipping) Raylib.EndScissorMode();
         }
-        if (mShader != 0) Raylib.EndShaderMode();
-        mShader = 0;
+        Use(default);
     }
 
-    // Shapes and text each have their shader; a change of shader hands what was queued to OpenGL.
-    void Use(Shader shader)
+    /// <summary>
+    /// Opaque fills at least this many pixels big are drawn without blending: on a software
+    /// rasteriser blending a pixel costs about as much again as shading it, and turning blending
+    /// off and on again costs two draw calls, worth it from about this size on.
+    /// </summary>
+    const float UnblendedPixels = 20000f;
+
+    // Shapes and text each have their shader, and big opaque fills go without blending; a change
+    // of either hands what was queued to OpenGL. The default shader, blended, is how a frame ends.
+    void Use(Shader shader, bool unblended = false)
     {
-        if (shader.Id == mShader || RaylibReference) return;
-        Raylib.BeginShaderMode(shader);
+        if (RaylibReference || (shader.Id == mShader && unblended == mUnblended)) return;
+        if (unblended != mUnblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (unblended) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+            mUnblended = unblended;
+        }
+        if (shader.Id == mShader) return;
+        if (shader.Id == 0) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(shader);
         mShader = shader.Id;
     }
 
@@ -90,7 +107,6 @@ internal sealed class UiRenderer : IDisposable
         outlineColor = outlineColor.WithAlpha(outlineColor.a * item.groupAlpha);
         float fill = image.fillAmount;
         if (fill <= 0f) return;
-        Use(mShaders.Shape);
 
         if (fill >= 1f)
         {
@@ -106,6 +122,7 @@ internal sealed class UiRenderer : IDisposable
             float reach = circle ? shortSide * 0.5f : 0.5f * MathF.Sqrt(bounds.width * bounds.width + bounds.height * bounds.height);
             int segments = Math.Max(6, (int)(72 * fill));
             if (!circle) PushClip(bounds);
+            Use(mShaders.Shape);
             Raylib.DrawCircleSector(centre, reach, start, end, segments, UiGeometry.ToRaylib(item.color));
             if (!circle) PopClip();
             return;
@@ -135,13 +152,15 @@ internal sealed class UiRenderer : IDisposable
         float innerShort = MathF.Min(inner.Width, inner.Height);
         if (innerShort <= 0f) return;
         float roundness = radius <= outline ? 0f : MathF.Min(1f, (radius - outline) * 2f / innerShort);
+        Use(mShaders.Shape);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, outline, UiGeometry.ToRaylib(outlineColor));
     }
 
-    static void Fill(Rectangle r, float radius, PColor color)
+    void Fill(Rectangle r, float radius, PColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         RColor c = UiGeometry.ToRaylib(color);
+        Use(mShaders.Shape, unblended: c.A == 255 && r.Width * r.Height >= UnblendedPixels);
         float shortSide = MathF.Min(r.Width, r.Height);
         if (radius < 0.5f) Raylib.DrawRectangleRec(r, c);
         else Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
