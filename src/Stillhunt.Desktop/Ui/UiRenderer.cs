@@ -21,6 +21,7 @@ internal sealed class UiRenderer : IDisposable
     readonly UiTextLayout mTextLayout = new();
     readonly UiFonts mFonts = new();
     readonly UiShaders mShaders = new();
+    readonly UiGlyphQuads mText = new();
     uint mShader;
     bool mUnblended;
     int mScreenHeight;
@@ -58,7 +59,12 @@ internal sealed class UiRenderer : IDisposable
             if (item.clipped && !item.clipRect.Overlaps(bounds)) continue;
             mClipping = item.clipped;
             mClip = item.clipRect;
-            if (mClipping) BeginScissor(mClip);
+            if (mClipping)
+            {
+                // Text held back is drawn unclipped: before the cut, not inside it.
+                FlushText();
+                BeginScissor(mClip);
+            }
             switch (item.graphic)
             {
                 case Image image: DrawImage(image, bounds, item); break;
@@ -67,7 +73,22 @@ internal sealed class UiRenderer : IDisposable
             }
             if (mClipping) Raylib.EndScissorMode();
         }
+        FlushText();
         Use(default);
+    }
+
+    // Text is held back while the shapes after it stay clear of it, so that shapes and text each
+    // go to OpenGL in longer runs; a shape over held-back text has it drawn first.
+    void ClearOfText(Rect bounds)
+    {
+        if (mText.Pending && mText.Overlaps(UiGeometry.ToWindow(bounds, mScreenHeight))) FlushText();
+    }
+
+    void FlushText()
+    {
+        if (!mText.Pending) return;
+        Use(mShaders.Text);
+        mText.Emit();
     }
 
     /// <summary>
@@ -107,6 +128,7 @@ internal sealed class UiRenderer : IDisposable
         outlineColor = outlineColor.WithAlpha(outlineColor.a * item.groupAlpha);
         float fill = image.fillAmount;
         if (fill <= 0f) return;
+        ClearOfText(bounds);
 
         if (fill >= 1f)
         {
@@ -183,7 +205,6 @@ internal sealed class UiRenderer : IDisposable
         float unit = PixelsPerUnit(text.rectTransform, bounds);
         Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
         if (size < 1f) return;
-        Use(mShaders.Text);
         float spacing = mFonts.HasTrueType ? 0f : size / 10f;
         byte[] bytes = mTextLayout.BytesFor(text, font, size, spacing, unit);
         Rectangle box = UiGeometry.ToWindow(bounds, mScreenHeight);
@@ -232,12 +253,13 @@ internal sealed class UiRenderer : IDisposable
                 start = end + 1;
             }
         }
+        if (mClipping) FlushText();
     }
 
     unsafe void QueueLine(Font face, byte* s, Vector2 at, float size, float spacing, RColor color, bool outline = false, int inset = 0)
     {
         if (RaylibReference) Raylib.DrawTextEx(face, (sbyte*)s, at, size, spacing, color);
-        else UiGlyphQuads.Queue(face, s, at, size, spacing, color, outline, inset);
+        else mText.Queue(face, s, at, size, spacing, color, outline, inset);
     }
 
     // ---- other graphics: their own mesh ----
@@ -247,6 +269,7 @@ internal sealed class UiRenderer : IDisposable
         Graphic g = item.graphic;
         VertexHelper mesh = g.GetMesh();
         if (mesh.currentIndexCount == 0) return;
+        FlushText();
         Use(mShaders.Shape);
         Matrix4x4 toWorld = g.transform.localToWorldMatrix;
         PColor tint = g.tint;
