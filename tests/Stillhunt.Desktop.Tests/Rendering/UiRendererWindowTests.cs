@@ -146,6 +146,30 @@ public sealed class UiRendererWindowTests
         badge.color = new Color(0.8f, 0.1f, 0.4f, 0.8f);
         badge.cornerRadius = 150;
         Pinned(canvas, new Vector2(0f, 0.15f), new Vector2(200, 200)).color = new Color(0.3f, 0.3f, 1f, 1f);
+        // A label still held back when the mask comes, then a mask with a shape inside it, one
+        // across its edge and a label in it.
+        RectTransform late = RectTransform.Create("late", canvas);
+        late.anchorMin = late.anchorMax = new Vector2(0.5f, 0.9f);
+        late.sizeDelta = new Vector2(1000, 150);
+        Text lateText = late.gameObject.AddComponent<Text>();
+        lateText.text = "LATE LABEL";
+        lateText.fontSize = 90;
+        RectTransform masked = RectTransform.Create("mask", canvas);
+        masked.anchorMin = masked.anchorMax = masked.pivot = new Vector2(0.5f, 0.3f);
+        masked.sizeDelta = new Vector2(500, 400);
+        masked.gameObject.AddComponent<RectMask2D>();
+        foreach ((Vector2 corner, Vector2 size) in new[] { (new Vector2(0.5f, 0.5f), new Vector2(200, 150)), (new Vector2(0f, 0f), new Vector2(700, 120)) })
+        {
+            Image cell = Pinned(masked.transform, corner, size);
+            cell.color = new Color(0.9f, 0.5f, 0.1f, 0.85f);
+            cell.cornerRadius = 30;
+            cell.outlineWidth = 6;
+        }
+        RectTransform inMask = RectTransform.Create("in mask", masked.transform);
+        inMask.sizeDelta = new Vector2(480, 100);
+        Text name = inMask.gameObject.AddComponent<Text>();
+        name.text = "MASKED NAME";
+        name.fontSize = 60;
     }
 
     [WindowFact]
