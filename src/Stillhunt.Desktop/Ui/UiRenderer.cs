@@ -21,7 +21,9 @@ internal sealed class UiRenderer : IDisposable
     readonly UiTextLayout mTextLayout = new();
     readonly UiFonts mFonts = new();
     readonly UiShaders mShaders = new();
+    readonly UiGlyphQuads mText = new();
     uint mShader;
+    bool mUnblended;
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
@@ -57,7 +59,12 @@ internal sealed class UiRenderer : IDisposable
             if (item.clipped && !item.clipRect.Overlaps(bounds)) continue;
             mClipping = item.clipped;
             mClip = item.clipRect;
-            if (mClipping) BeginScissor(mClip);
+            if (mClipping)
+            {
+                // Text held back is drawn unclipped: before the cut, not inside it.
+                FlushText();
+                BeginScissor(mClip);
+            }
             switch (item.graphic)
             {
                 case Image image: DrawImage(image, bounds, item); break;
@@ -66,15 +73,46 @@ internal sealed class UiRenderer : IDisposable
             }
             if (mClipping) Raylib.EndScissorMode();
         }
-        if (mShader != 0) Raylib.EndShaderMode();
-        mShader = 0;
+        FlushText();
+        Use(default);
     }
 
-    // Shapes and text each have their shader; a change of shader hands what was queued to OpenGL.
-    void Use(Shader shader)
+    // Text is held back while the shapes after it stay clear of it, so that shapes and text each
+    // go to OpenGL in longer runs; a shape over held-back text has it drawn first.
+    void ClearOfText(Rect bounds)
     {
-        if (shader.Id == mShader || RaylibReference) return;
-        Raylib.BeginShaderMode(shader);
+        if (mText.Pending && mText.Overlaps(UiGeometry.ToWindow(bounds, mScreenHeight))) FlushText();
+    }
+
+    void FlushText()
+    {
+        if (!mText.Pending) return;
+        Use(mShaders.Text);
+        mText.Emit();
+    }
+
+    /// <summary>
+    /// Opaque fills at least this many pixels big are drawn without blending: on a software
+    /// rasteriser blending a pixel costs about as much again as shading it, and turning blending
+    /// off and on again costs two draw calls, worth it from about this size on.
+    /// </summary>
+    const float UnblendedPixels = 20000f;
+
+    // Shapes and text each have their shader, and big opaque fills go without blending; a change
+    // of either hands what was queued to OpenGL. The default shader, blended, is how a frame ends.
+    void Use(Shader shader, bool unblended = false)
+    {
+        if (RaylibReference || (shader.Id == mShader && unblended == mUnblended)) return;
+        if (unblended != mUnblended)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (unblended) Rlgl.DisableColorBlend();
+            else Rlgl.EnableColorBlend();
+            mUnblended = unblended;
+        }
+        if (shader.Id == mShader) return;
+        if (shader.Id == 0) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(shader);
         mShader = shader.Id;
     }
 
@@ -90,7 +128,7 @@ internal sealed class UiRenderer : IDisposable
         outlineColor = outlineColor.WithAlpha(outlineColor.a * item.groupAlpha);
         float fill = image.fillAmount;
         if (fill <= 0f) return;
-        Use(mShaders.Shape);
+        ClearOfText(bounds);
 
         if (fill >= 1f)
         {
@@ -106,6 +144,7 @@ internal sealed class UiRenderer : IDisposable
             float reach = circle ? shortSide * 0.5f : 0.5f * MathF.Sqrt(bounds.width * bounds.width + bounds.height * bounds.height);
             int segments = Math.Max(6, (int)(72 * fill));
             if (!circle) PushClip(bounds);
+            Use(mShaders.Shape);
             Raylib.DrawCircleSector(centre, reach, start, end, segments, UiGeometry.ToRaylib(item.color));
             if (!circle) PopClip();
             return;
@@ -135,13 +174,15 @@ internal sealed class UiRenderer : IDisposable
         float innerShort = MathF.Min(inner.Width, inner.Height);
         if (innerShort <= 0f) return;
         float roundness = radius <= outline ? 0f : MathF.Min(1f, (radius - outline) * 2f / innerShort);
+        Use(mShaders.Shape);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, outline, UiGeometry.ToRaylib(outlineColor));
     }
 
-    static void Fill(Rectangle r, float radius, PColor color)
+    void Fill(Rectangle r, float radius, PColor color)
     {
         if (r.Width <= 0f || r.Height <= 0f) return;
         RColor c = UiGeometry.ToRaylib(color);
+        Use(mShaders.Shape, unblended: c.A == 255 && r.Width * r.Height >= UnblendedPixels);
         float shortSide = MathF.Min(r.Width, r.Height);
         if (radius < 0.5f) Raylib.DrawRectangleRec(r, c);
         else Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
@@ -164,7 +205,6 @@ internal sealed class UiRenderer : IDisposable
         float unit = PixelsPerUnit(text.rectTransform, bounds);
         Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
         if (size < 1f) return;
-        Use(mShaders.Text);
         float spacing = mFonts.HasTrueType ? 0f : size / 10f;
         byte[] bytes = mTextLayout.BytesFor(text, font, size, spacing, unit);
         Rectangle box = UiGeometry.ToWindow(bounds, mScreenHeight);
@@ -213,12 +253,13 @@ internal sealed class UiRenderer : IDisposable
                 start = end + 1;
             }
         }
+        if (mClipping) FlushText();
     }
 
     unsafe void QueueLine(Font face, byte* s, Vector2 at, float size, float spacing, RColor color, bool outline = false, int inset = 0)
     {
         if (RaylibReference) Raylib.DrawTextEx(face, (sbyte*)s, at, size, spacing, color);
-        else UiGlyphQuads.Queue(face, s, at, size, spacing, color, outline, inset);
+        else mText.Queue(face, s, at, size, spacing, color, outline, inset);
     }
 
     // ---- other graphics: their own mesh ----
@@ -228,6 +269,7 @@ internal sealed class UiRenderer : IDisposable
         Graphic g = item.graphic;
         VertexHelper mesh = g.GetMesh();
         if (mesh.currentIndexCount == 0) return;
+        FlushText();
         Use(mShaders.Shape);
         Matrix4x4 toWorld = g.transform.localToWorldMatrix;
         PColor tint = g.tint;

@@ -102,7 +102,8 @@ public sealed class UiRendererWindowTests
         Assert.Equal(0, overdrawn);
     });
 
-    // Shapes of every kind the screens use, opaque and see-through, over each other, and text.
+    // Shapes of every kind the screens use, opaque and see-through, big and small, over each other,
+    // and text under and between them.
     static void Shapes(Scene _)
     {
         Transform canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
@@ -111,7 +112,8 @@ public sealed class UiRendererWindowTests
         panel.cornerRadius = 60;
         panel.outlineWidth = 12;
         panel.outlineColor = new Color(1f, 1f, 1f, 0.5f);
-        Image button = Pinned(canvas, new Vector2(1, 1), new Vector2(600, 300));
+        // Big enough to be drawn without blending.
+        Image button = Pinned(canvas, new Vector2(1, 1), new Vector2(1000, 600));
         button.color = new Color(0.2f, 0.8f, 0.3f, 1f);
         button.cornerRadius = 80;
         button.outlineWidth = 10;
@@ -139,6 +141,11 @@ public sealed class UiRendererWindowTests
             text.outlineWidth = outline;
             text.color = new Color(1f, 0.9f, 0.7f, 0.9f);
         }
+        // After the text: one shape over a label, which must cover it, and one clear of both.
+        Image badge = Pinned(canvas, new Vector2(0.5f, 0.7f), new Vector2(300, 300));
+        badge.color = new Color(0.8f, 0.1f, 0.4f, 0.8f);
+        badge.cornerRadius = 150;
+        Pinned(canvas, new Vector2(0f, 0.15f), new Vector2(200, 200)).color = new Color(0.3f, 0.3f, 1f, 1f);
     }
 
     [WindowFact]
