@@ -10,6 +10,7 @@ namespace Stillhunt.Desktop.Rendering;
 /// </summary>
 internal sealed class PlainShaders : IDisposable
 {
+    // For quads in the world (blob shadows, particles), whose corners lie at different depths.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -26,10 +27,28 @@ internal sealed class PlainShaders : IDisposable
         }
         """;
 
+    // For what is drawn flat on the view (the sky, the world's picture scaled over the window):
+    // interpolated straight across the screen, which spares the rasteriser a division per pixel.
+    const string ScreenVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        noperspective out vec2 fragTexCoord;
+        noperspective out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // The vertex colour alone: shapes that need no texture, such as the sky's gradient.
     const string VertexColourSource = """
         #version 330
-        in vec4 fragColor;
+        noperspective in vec4 fragColor;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
         """;
@@ -37,7 +56,7 @@ internal sealed class PlainShaders : IDisposable
     // The texture alone, untinted: copying a picture, such as the world's target scaled over the window.
     const string TextureSource = """
         #version 330
-        in vec2 fragTexCoord;
+        noperspective in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main() { finalColor = texture(texture0, fragTexCoord); }
@@ -70,8 +89,8 @@ internal sealed class PlainShaders : IDisposable
     public void Load()
     {
         if (VertexColour.Id != 0) return;
-        VertexColour = Raylib.LoadShaderFromMemory(VertexSource, VertexColourSource);
-        Texture = Raylib.LoadShaderFromMemory(VertexSource, TextureSource);
+        VertexColour = Raylib.LoadShaderFromMemory(ScreenVertexSource, VertexColourSource);
+        Texture = Raylib.LoadShaderFromMemory(ScreenVertexSource, TextureSource);
         SoftDot = Raylib.LoadShaderFromMemory(VertexSource, SoftDotSource);
     }
 

@@ -14,9 +14,10 @@ namespace Stillhunt.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world through the window's camera: the sky gradient, opaque meshes nearest first
-/// (so that software OpenGL's depth test skips the shading of what they hide), flat pieces in
-/// their scene order, blob shadows, transparent meshes farthest first, then particles as
-/// camera-facing billboards. Load after the
+/// (so that software OpenGL's depth test skips the shading of what they hide), flat pieces with
+/// the later in the scene in front, blob shadows, transparent meshes farthest first, then particles
+/// as camera-facing soft dots. Opaque meshes go through the one-sided variant of the world shader,
+/// transparent ones through the two-sided one (see <see cref="WorldShader"/>). Load after the
 /// window opens. World space is left-handed; the view flips z into OpenGL's right-handed space, so
 /// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
 /// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
