@@ -43,7 +43,7 @@ internal sealed class UiShaders : IDisposable
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
+        noperspective out vec2 fragTexCoord; // drawn flat on the view: no division per pixel
         flat out vec4 fragColor;
         flat out vec2 channel;
         void main()
@@ -57,7 +57,7 @@ internal sealed class UiShaders : IDisposable
 
     const string TextFragment = """
         #version 330
-        in vec2 fragTexCoord;
+        noperspective in vec2 fragTexCoord;
         flat in vec4 fragColor;
         flat in vec2 channel;
         uniform sampler2D texture0;
