@@ -66,7 +66,10 @@ public class WindowScreensBench
             mHost.Step(60);
             if (Screen == "stun")
             {
-                // Stunned where it runs: the stars over its head for three seconds, the camera on it.
+                // Stunned where it runs, as a trap meets it some way into the course: the scenery
+                // has settled into its merged batches by then. The stars circle its head for three
+                // seconds, the camera on it.
+                for (int i = 0; i < 300; i++) Frame();
                 TrapManager.StunPlayer();
                 mHost.PointerUp();
             }
@@ -81,7 +84,7 @@ public class WindowScreensBench
             }
         }
         // Long enough for the scenery to settle into its merged batches and the screens to finish
-        // coming in; a stun lasts three seconds, so its frames are measured from early on.
+        // coming in; a stun lasts three seconds, so its frames are measured from its start.
         int settle = Screen == "stun" ? 20 : 300;
         for (int i = 0; i < settle; i++) Frame();
     }
