@@ -45,6 +45,22 @@ static class BenchHost
     }
 
     /// <summary>
+    /// Ends the running hunt in a win as the game shows it: the finger lifted, the animal standing,
+    /// the victory screen up in place of the hunt's.
+    /// </summary>
+    public static void ShowVictory(HeadlessHost host)
+    {
+        host.PointerUp();
+        AnimalManager manager = AnimalManager.mInstance;
+        manager.mPlayer.PlayerType = PlayerType.Idle;
+        manager.isEndGame = true;
+        MainUI main = MainUI.mInstance!;
+        main.mWinPanel.ShowPanel();
+        main.mWinPanel.UpdateUI();
+        main.mBattlePanel.HidePanel();
+    }
+
+    /// <summary>
     /// Moves the account to stage <paramref name="stage"/> of level 1 and loads its scene under the
     /// menu, as leaving a result screen does, then lets it settle for a few frames.
     /// </summary>

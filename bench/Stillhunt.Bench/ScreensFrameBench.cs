@@ -40,12 +40,7 @@ public class ScreensFrameBench
 
         if (Screen == "victory")
         {
-            mHost.PointerUp();
-            manager.mPlayer.PlayerType = PlayerType.Idle;
-            manager.isEndGame = true;
-            main.mWinPanel.ShowPanel();
-            main.mWinPanel.UpdateUI();
-            main.mBattlePanel.HidePanel();
+            BenchHost.ShowVictory(mHost);
             mHost.Step(300);
         }
     }

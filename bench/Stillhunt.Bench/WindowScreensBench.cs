@@ -75,12 +75,7 @@ public class WindowScreensBench
             }
             else if (Screen == "result")
             {
-                mHost.PointerUp();
-                manager.mPlayer.PlayerType = PlayerType.Idle;
-                manager.isEndGame = true;
-                main.mWinPanel.ShowPanel();
-                main.mWinPanel.UpdateUI();
-                main.mBattlePanel.HidePanel();
+                BenchHost.ShowVictory(mHost);
             }
         }
         // Long enough for the scenery to settle into its merged batches and the screens to finish

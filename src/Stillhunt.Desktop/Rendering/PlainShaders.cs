@@ -10,15 +10,18 @@ namespace Stillhunt.Desktop.Rendering;
 /// </summary>
 internal sealed class PlainShaders : IDisposable
 {
-    // For quads in the world (blob shadows, particles), whose corners lie at different depths.
-    const string VertexSource = """
+    // One vertex shader in two interpolations. Quads in the world (blob shadows, particles) have
+    // corners at different depths and need the usual perspective-correct one; what is drawn flat on
+    // the view (the sky, the world's picture scaled over the window) is interpolated straight
+    // across the screen, which spares the rasteriser a division per pixel.
+    static string VertexSource(string interpolation) => $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
+        {{interpolation}} out vec2 fragTexCoord;
+        {{interpolation}} out vec4 fragColor;
         void main()
         {
             fragTexCoord = vertexTexCoord;
@@ -27,23 +30,7 @@ internal sealed class PlainShaders : IDisposable
         }
         """;
 
-    // For what is drawn flat on the view (the sky, the world's picture scaled over the window):
-    // interpolated straight across the screen, which spares the rasteriser a division per pixel.
-    const string ScreenVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        noperspective out vec2 fragTexCoord;
-        noperspective out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
+    const string InTheWorld = "smooth", FlatOnTheView = "noperspective";
 
     // The vertex colour alone: shapes that need no texture, such as the sky's gradient.
     const string VertexColourSource = """
@@ -89,9 +76,9 @@ internal sealed class PlainShaders : IDisposable
     public void Load()
     {
         if (VertexColour.Id != 0) return;
-        VertexColour = Raylib.LoadShaderFromMemory(ScreenVertexSource, VertexColourSource);
-        Texture = Raylib.LoadShaderFromMemory(ScreenVertexSource, TextureSource);
-        SoftDot = Raylib.LoadShaderFromMemory(VertexSource, SoftDotSource);
+        VertexColour = Raylib.LoadShaderFromMemory(VertexSource(FlatOnTheView), VertexColourSource);
+        Texture = Raylib.LoadShaderFromMemory(VertexSource(FlatOnTheView), TextureSource);
+        SoftDot = Raylib.LoadShaderFromMemory(VertexSource(InTheWorld), SoftDotSource);
     }
 
     public void Dispose()

@@ -124,17 +124,7 @@ public sealed class RendererWindowTests : IDisposable
         mHost!.Step();
         Raylib.BeginDrawing();
         mRenderer!.Draw();
-        Rlgl.DrawRenderBatchActive();
-        Image shot = Raylib.LoadImageFromScreen();
-        byte[] pixels = new byte[Width * Height * 4];
-        for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
-            int i = (y * Width + x) * 4;
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
-        }
-        Raylib.UnloadImage(shot);
+        byte[] pixels = TestWindow.ReadPixels();
         Raylib.EndDrawing();
         return pixels;
     }

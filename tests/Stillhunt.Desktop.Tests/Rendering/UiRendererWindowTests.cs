@@ -225,20 +225,7 @@ public sealed class UiRendererWindowTests
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 255, 255));
         ui.Draw();
         Rlgl.DrawRenderBatchActive();
-        byte[] pixels = Array.Empty<byte>();
-        if (read)
-        {
-            Raylib_cs.Image shot = Raylib.LoadImageFromScreen();
-            pixels = new byte[Width * Height * 4];
-            for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
-                int i = (y * Width + x) * 4;
-                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
-            }
-            Raylib.UnloadImage(shot);
-        }
+        byte[] pixels = read ? TestWindow.ReadPixels() : Array.Empty<byte>();
         Raylib.EndDrawing();
         return pixels;
     }

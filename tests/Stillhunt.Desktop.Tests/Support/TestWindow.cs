@@ -22,4 +22,24 @@ internal static class TestWindow
         if (!Raylib.IsWindowReady())
             Assert.Fail($"No window could be opened on display \"{Environment.GetEnvironmentVariable("DISPLAY")}\".");
     }
+
+    /// <summary>
+    /// What the window shows so far in this frame (call before EndDrawing), as RGBA bytes, rows
+    /// top down: whatever is still queued is drawn first.
+    /// </summary>
+    public static byte[] ReadPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Image shot = Raylib.LoadImageFromScreen();
+        byte[] pixels = new byte[shot.Width * shot.Height * 4];
+        for (int y = 0; y < shot.Height; y++)
+        for (int x = 0; x < shot.Width; x++)
+        {
+            Color c = Raylib.GetImageColor(shot, x, y);
+            int i = (y * shot.Width + x) * 4;
+            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+        }
+        Raylib.UnloadImage(shot);
+        return pixels;
+    }
 }
