@@ -30,7 +30,8 @@ internal sealed class PlainShaders : IDisposable
         }
         """;
 
-    const string InTheWorld = "smooth", FlatOnTheView = "noperspective";
+    // The usual interpolation goes unnamed: GLSL wants the same qualifier on both ends of a varying.
+    const string InTheWorld = "", FlatOnTheView = "noperspective";
 
     // The vertex colour alone: shapes that need no texture, such as the sky's gradient.
     const string VertexColourSource = """

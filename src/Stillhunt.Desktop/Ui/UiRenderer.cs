@@ -35,6 +35,9 @@ internal sealed class UiRenderer : IDisposable
         Platform.Logging.Debug.Log($"UI font: {mFonts.Describe}");
     }
 
+    /// <summary>The shaders, for tests.</summary>
+    internal UiShaders Shaders => mShaders;
+
     /// <summary>The faces, for tests.</summary>
     internal UiFonts Fonts => mFonts;
 

@@ -249,6 +249,17 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void PlainShaders_AllCompile_RatherThanFallingBackToRaylibsOwn()
+    {
+        // A shader that fails to compile or link is silently replaced by raylib's default one,
+        // which draws a soft dot as a square and tints what it copies.
+        Open("Box", () => SceneManager.Register("Box", BoxOnTheRight));
+        PlainShaders plain = mRenderer!.Plain;
+        uint fallback = Rlgl.GetShaderIdDefault();
+        Assert.All(new[] { plain.VertexColour, plain.Texture, plain.SoftDot }, shader => Assert.NotEqual(fallback, shader.Id));
+    }
+
+    [WindowFact]
     public void Fog_FollowsTheDistanceAlongTheView_AtEveryPixel_OfAGroundFarBiggerThanTheView()
     {
         const float EyeHeight = 2f, FogStart = 10f, FogEnd = 30f;

@@ -191,6 +191,15 @@ public sealed class UiRendererWindowTests
         Assert.Equal(0, off);
     });
 
+    [WindowFact]
+    public void ScreensOwnShaders_AllCompile_RatherThanFallingBackToRaylibsOwn() => OnScreen(Shapes, (ui, _) =>
+    {
+        // A shader that fails to compile or link is silently replaced by raylib's default one.
+        uint fallback = Rlgl.GetShaderIdDefault();
+        Assert.NotEqual(fallback, ui.Shaders.Shape.Id);
+        Assert.NotEqual(fallback, ui.Shaders.Text.Id);
+    });
+
     /// <summary>Opens a window, boots a scene built by <paramref name="build"/> and hands its renderer and host to <paramref name="check"/>.</summary>
     static void OnScreen(Action<Scene> build, Action<UiRenderer, HeadlessHost> check)
     {
