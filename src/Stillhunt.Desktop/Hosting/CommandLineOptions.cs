@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace Stillhunt.Desktop.Hosting;
 
@@ -353,6 +354,9 @@ internal sealed record CommandLineOptions
         public Options()
         {
             Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
+            // The program's own version, as its file properties, the settings and the log say it, whoever hosts the parse.
+            foreach (Option option in Root.Options)
+                if (option is VersionOption version) version.Action = new PrintVersion();
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
             Root.Options.Add(DataDir);
@@ -373,6 +377,19 @@ internal sealed record CommandLineOptions
             Root.Options.Add(WriteSounds);
         }
     }
+
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(ProgramVersion);
+            return 0;
+        }
+    }
+
+    /// <summary>The program's version, "1.0.0.1024": the build asset's version and build code, compiled in.</summary>
+    internal static string ProgramVersion =>
+        typeof(CommandLineOptions).Assembly.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
     static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
 

@@ -34,8 +34,6 @@ internal sealed class DesktopHost
     /// <summary>The step of every frame under --fixed-step (and of replays, recordings and the windowless program).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    const string Title = "Stillhunt";
-
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
@@ -75,7 +73,7 @@ internal sealed class DesktopHost
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(mOptions.Unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);
+        Raylib.InitWindow(mOptions.Width, mOptions.Height, GameProgram.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");

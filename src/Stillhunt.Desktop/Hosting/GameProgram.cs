@@ -112,6 +112,13 @@ internal static class GameProgram
         }
     }
 
+    /// <summary>The game's name and version as the title bar shows them: "Stillhunt 1.0.0.1024".</summary>
+    public static string Title => Game.GameInfo.Title + " " + IDAsset.Build.VersionText;
+
+    /// <summary>The log's first line: the build, and the system it runs on.</summary>
+    internal static string StartLine() =>
+        $"{Title} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}";
+
     /// <summary>
     /// What stops the data folder from being used, as the one line to print, or null when it can be:
     /// it must exist or be made, open its saves with the save key, take a write, and hold the log,
@@ -148,6 +155,8 @@ internal static class GameProgram
                 stream.Flush(flushToDisk: true);
             }
             Debug.OpenLogFile(folder);
+            // The first line says which build wrote the log, so that a log sent with a report says it too.
+            Debug.Log(StartLine());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
