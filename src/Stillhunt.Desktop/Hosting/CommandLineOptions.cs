@@ -77,6 +77,9 @@ internal sealed record CommandLineOptions
     /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
     public string? WriteSoundsDir { get; init; }
 
+    /// <summary>Throw an error on this frame, to see the crash report (log, standard error, crash screen) at work.</summary>
+    public int? CrashAtFrame { get; init; }
+
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
 
@@ -203,6 +206,7 @@ internal sealed record CommandLineOptions
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
             WriteSoundsDir = result.GetValue(o.WriteSounds),
+            CrashAtFrame = result.GetValue(o.CrashAtFrame),
         };
     }
 
@@ -307,6 +311,10 @@ internal sealed record CommandLineOptions
         public readonly Option<string?> Report = FileOption("--report",
             "With --autoplay, write one JSON line per decided stage to FILE: scene, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
 
+        public readonly Option<int?> CrashAtFrame = WholeNumberOption("--crash-at-frame",
+            "Stop the game with an error on frame N, to see how a crash is reported: the log, standard error and the crash screen.",
+            NumberStyles.None, n => n > 0, "a positive whole number of frames");
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -375,6 +383,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Report);
             Root.Options.Add(Force);
             Root.Options.Add(WriteSounds);
+            Root.Options.Add(CrashAtFrame);
         }
     }
 

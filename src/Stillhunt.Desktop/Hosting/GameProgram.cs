@@ -14,7 +14,30 @@ internal static class GameProgram
     /// <summary>Exit code of a run that could not start or could not leave what it was asked to write.</summary>
     public const int Failure = 1;
 
+    /// <summary>
+    /// Runs the program; an error nothing else caught is reported (<see cref="CrashReport"/>) while
+    /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
+    /// run with <see cref="CrashReport.ExitCode"/>.
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return RunGame(args, output, error);
+        }
+        catch (Exception e) when (Reported(e, error))
+        {
+            return CrashReport.ExitCode;
+        }
+    }
+
+    static bool Reported(Exception e, TextWriter error)
+    {
+        CrashReport.Write(e, error);
+        return true;
+    }
+
+    static int RunGame(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
@@ -101,7 +124,7 @@ internal static class GameProgram
         AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay, error).Run();
             autoplay?.PrintSummary();
             return code;
         }
