@@ -1,5 +1,7 @@
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
+using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Game.Content.Stages;
 
@@ -46,7 +48,26 @@ public static class StageLayoutReader
         string path = PathFor(sceneName);
         // A borrowed course wears its own level's colours, so each level still looks like itself.
         string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path), palette);
+        return Parse(ReadText(path), Path.GetFileName(path), palette);
+    }
+
+    /// <summary>Largest layout file that is read; the biggest course is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    // Only a regular file is opened, so that a pipe or a device put in a layout's place cannot hang the load.
+    static string ReadText(string path)
+    {
+        byte[]? bytes;
+        try
+        {
+            bytes = RegularFile.Read(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"{Path.GetFileName(path)}: cannot be read ({e.Message}).", e);
+        }
+        if (bytes == null) throw new FileNotFoundException($"{Path.GetFileName(path)}: the layout is gone.", path);
+        return new UTF8Encoding(false).GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
     }
 
     static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
