@@ -214,7 +214,8 @@ public static class Input
             if (!sStandIn)
             {
                 // Taking over a hold from the mouse keeps its point, so steering does not jump.
-                sPosition = sHeldBefore ? sPositionBefore : sPointer;
+                // A fresh hold lands where the keys' press always has, until the screens take keys through a focus of their own.
+                sPosition = sHeldBefore ? sPositionBefore : new Vector2(0.5f * Screen.width, 0.35f * Screen.height);
                 sStandIn = true;
             }
             else
@@ -224,10 +225,10 @@ public static class Input
             sHeld = true;
             return;
         }
+        // A lifted stand-in stays where it was lifted for that frame; after it, the pointer hovers.
+        sPosition = sStandIn ? sPositionBefore : sPointer;
         sStandIn = false;
         sHeld = false;
-        // A lifted finger stays where it was lifted for that frame; after it, the pointer hovers.
-        sPosition = sHeldBefore ? sPositionBefore : sPointer;
     }
 
     internal static void Reset()

@@ -62,16 +62,15 @@ public sealed class EventSystem
     {
         if (mClearPressTaken) { mPressTakenByUi = false; mClearPressTaken = false; }
 
-        // The mouse or finger alone: the run controls' stand-in finger presses nothing.
-        Vector2 position = Input.Input.pointerPosition;
+        Vector2 position = Input.Input.mousePosition;
         mPointer.delta = mHadPosition ? position - mPointer.position : Vector2.Zero;
         mPointer.position = position;
         mHadPosition = true;
         mHitFrame = -1;
 
-        if (Input.Input.pointerDown) Press(CurrentHit());
-        else if (Input.Input.pointerHeld) Drag();
-        else if (Input.Input.pointerUp) Release(CurrentHit());
+        if (Input.Input.GetMouseButtonDown(0)) Press(CurrentHit());
+        else if (Input.Input.GetMouseButton(0)) Drag();
+        else if (Input.Input.GetMouseButtonUp(0)) Release(CurrentHit());
     }
 
     void Press(GameObject? hit)

@@ -15,7 +15,7 @@ public class RunStandInTests
     [InlineData("fixed key")]
     [InlineData("pad A")]
     [InlineData("right trigger")]
-    public void RunControl_HoldsTheFingerWhereThePointerWas_ThroughItsPhases(string control)
+    public void RunControl_HoldsTheFinger_ThroughItsPhases(string control)
     {
         using var t = new TestHost();
         var seen = new List<(TouchPhase Phase, bool Down, bool Up)>();
@@ -36,7 +36,7 @@ public class RunStandInTests
         t.Host.PointerMove(new Vector2(100, 200));
 
         Hold(true);
-        Assert.Equal(new Vector2(100, 200), PlatformInput.mousePosition);
+        Assert.Equal(new Vector2(270, 336), PlatformInput.mousePosition);
         Assert.False(PlatformInput.pointerHeld);
         Hold(true);
         Hold(false);
@@ -55,21 +55,21 @@ public class RunStandInTests
     public void Steering_SlidesTheStandInSidewaysAtASteadySpeed_KeysBeforeDPadBeforeStick()
     {
         using var t = new TestHost();
-        t.Host.PointerMove(new Vector2(270, 300));
         t.Host.KeyDown(KeyCode.Space);
         t.Host.Step();
+        float x0 = PlatformInput.mousePosition.X, y0 = PlatformInput.mousePosition.Y;
         t.Host.KeyDown(KeyCode.D);
         t.Host.Step(60);
-        Assert.Equal(270f + PlatformInput.SteerWidthsPerSecond * W, PlatformInput.mousePosition.X, 1);
-        Assert.Equal(300f, PlatformInput.mousePosition.Y);
+        Assert.Equal(x0 + PlatformInput.SteerWidthsPerSecond * W, PlatformInput.mousePosition.X, 1);
+        Assert.Equal(y0, PlatformInput.mousePosition.Y);
 
         // The keys win over the stick; without them a half-pushed stick steers at half speed.
         t.Host.Feed.PadStick = new Vector2(-0.5f, 0f);
         t.Host.Step(30);
-        Assert.Equal(270f + PlatformInput.SteerWidthsPerSecond * W * 1.5f, PlatformInput.mousePosition.X, 1);
+        Assert.Equal(x0 + PlatformInput.SteerWidthsPerSecond * W * 1.5f, PlatformInput.mousePosition.X, 1);
         t.Host.KeyUp(KeyCode.D);
         t.Host.Step(30);
-        Assert.Equal(270f + PlatformInput.SteerWidthsPerSecond * W * 1.25f, PlatformInput.mousePosition.X, 1);
+        Assert.Equal(x0 + PlatformInput.SteerWidthsPerSecond * W * 1.25f, PlatformInput.mousePosition.X, 1);
         // A stick inside its dead zone is centred.
         t.Host.Feed.PadStick = new Vector2(0.1f, 0f);
         Assert.Equal(0f, Steer(t));
