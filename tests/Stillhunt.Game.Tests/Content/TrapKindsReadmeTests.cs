@@ -32,8 +32,8 @@ public class TrapKindsReadmeTests
     {
         string[] lines = File.ReadAllLines(ReadmePath());
 
-        var kinds = Table(lines, "| kind | component |").Select(r => (r[0], r[1])).ToList();
-        Assert.Equal(TrapKinds.All.Select(k => (k.Name, k.Component)), kinds);
+        var kinds = Table(lines, "| kind | component |").Select(r => (r[0], r[1], r[2], r[3])).ToList();
+        Assert.Equal(TrapKinds.All.Select(k => (k.Name, k.Component.Name, k.OutcomeText, k.Passage.Text)), kinds);
 
         var fields = Table(lines, "| kind | field |").Select(r => (r[0], r[1], r[2], r[3])).ToList();
         var declared = TrapKinds.All.SelectMany(k => k.Fields.Select(f => (k.Name, f.Name, f.TypeText, f.DefaultText))).ToList();

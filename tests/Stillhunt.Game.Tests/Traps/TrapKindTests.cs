@@ -42,10 +42,15 @@ public class TrapKindTests
 
     public static TheoryData<Row> Rows => new(sRows);
 
+    static IEnumerable<string> KindsThat(TrapOutcome outcome) => TrapKinds.All.Where(k => k.Outcome == outcome).Select(k => k.Name).Order();
+
     [Fact]
-    public void EveryKindHasARow()
+    public void EveryKindHasARow_InTheTableOfWhatItDoesToThePlayer()
     {
-        Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), sRows.Select(r => r.Kind).Order());
+        Assert.Equal(KindsThat(TrapOutcome.SendsBack), sRows.Select(r => r.Kind).Order());
+        // A kind that slows or does nothing is met by a test of its own kind, not by the rows above.
+        Assert.Empty(KindsThat(TrapOutcome.Slows));
+        Assert.Empty(KindsThat(TrapOutcome.Nothing));
     }
 
     [Fact]

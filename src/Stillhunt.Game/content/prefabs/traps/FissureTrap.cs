@@ -25,7 +25,7 @@ public static class FissureTrap
     static readonly Color Gap = Color.FromHex("#0E0A08");
 
     /// <summary>Builds the gap across the lane where the entry stands (a trap entry of kind "fissure").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Flssure Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Fissure");
         // On the logs' layer: it meets the logs it drops as well as the player.
@@ -55,11 +55,12 @@ public static class FissureTrap
         fissure.mEndPoint = landing;
         fissure.mWoodCD = entry.GetFloat("mWoodCD");
         string logName = entry.GetString("log");
-        if (logName.Length == 0) return;
+        if (logName.Length == 0) return fissure;
         GameObject log = context.Find(logName)
             ?? throw new FormatException($"{entry.Source}: \"log\" names \"{logName}\", which no earlier entry is called.");
         fissure.mTrap_Wood = log.GetComponent<Trap_Wood>()
             ?? throw new FormatException($"{entry.Source}: \"log\" names \"{logName}\", which is not a log.");
         fissure.mWoodStartPos = LogTrap.StartOf(log);
+        return fissure;
     }
 }

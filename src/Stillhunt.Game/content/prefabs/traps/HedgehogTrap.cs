@@ -25,7 +25,7 @@ public static class HedgehogTrap
     static readonly Color Face = Color.FromHex("#E3CFA8");
 
     /// <summary>Builds the hedgehog where the entry stands (a trap entry of kind "hedgehog").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Hedgehog Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Hedgehog");
         Vector3 size = entry.Size;
@@ -66,5 +66,6 @@ public static class HedgehogTrap
         Trap_Hedgehog hedgehog = trap.AddComponent<Trap_Hedgehog>();
         hedgehog.mAni = TrapPrefab.ShowAnimator(trap, rest, show);
         hedgehog.mHedgehogCD = entry.GetFloat("mHedgehogCD");
+        return hedgehog;
     }
 }
