@@ -121,8 +121,7 @@ public class MainPanel : UIPanel
     public void VideoPlaySuccess()
     {
         AnimalManager manager = AnimalManager.mInstance;
-        manager.mAddSpeed = 2;
-        manager.animalSpeed = manager.mAddSpeed * 10f;
+        manager.Speed.SetBoost(2);
         OnStartClick();
         ScreenEvents.SendReward("VideoAdClose", ScreenEvents.SpeedUpReward);
         ScreenEvents.Send("qvtk_ad_reward", ScreenEvents.NoData);
