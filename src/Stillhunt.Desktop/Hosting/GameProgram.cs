@@ -1,3 +1,4 @@
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Replay;
@@ -33,6 +34,8 @@ internal static class GameProgram
         {
             // The build's configuration is read once, before anything starts; a broken one must not half-start the game.
             IDAsset.LoadBuildAsset();
+            // Nor may courses that do not make whole levels: found now, not when a player reaches them.
+            _ = CourseCatalog.Current;
         }
         catch (InvalidDataException e)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Stillhunt.Desktop.Tests.Replay;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
@@ -78,6 +79,9 @@ public sealed class BadInputTests : IDisposable
         ["configuration malformed"] = new(Run, 1, Said.Error, "is malformed at line 1", IdAsset: "file"),
         ["configuration a folder"] = new(Run, 1, Said.Error, "cannot be read (it is a folder, not a file)", IdAsset: "folder"),
         ["configuration a pipe"] = new(Run, 1, Said.Error, "cannot be read (it is empty, or not a regular file)", IdAsset: "pipe"),
+
+        // ---- the courses ----
+        ["a level short of its courses"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json", Setup: (_, s) => Courses(s, "Scene_01_", "Scene_02_1", "Scene_02_2", "Scene_02_4")),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);
@@ -89,6 +93,7 @@ public sealed class BadInputTests : IDisposable
         PersistenceSettings.ResetSaveKey();
         IDAsset.BuildAssetPathOverride = null;
         IDAsset.ResetBuild();
+        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
         try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -152,6 +157,17 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) = ProgramRun.Command("--headless", "--frames", "3", "--data-dir", data);
         Assert.True(code == 0, error);
         Assert.True(File.Exists(Path.Combine(data, "Save", "Account.dat")));
+    }
+
+    /// <summary>A course folder in the scratch folder holding the shipped courses whose names start as given, read from then on.</summary>
+    static void Courses(string scratch, params string[] names)
+    {
+        string folder = Path.Combine(scratch, "courses");
+        Directory.CreateDirectory(folder);
+        foreach (string file in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
+            if (names.Any(n => Path.GetFileName(file).StartsWith(n, StringComparison.Ordinal)))
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        StageLayoutReader.Folder = folder;
     }
 
     static string BrokenAsset(string kind, string scratch)

@@ -78,21 +78,12 @@ public class StageLayoutTests
         Assert.StartsWith("p.json, entry 0: \"height\" must be a number", wrong.Message);
     }
 
-    [Theory]
-    [InlineData("Scene_04_3", "Scene_01_3")]
-    [InlineData("Scene_06_1", "Scene_01_1")]
-    [InlineData("MainUI", null)]
-    public void FallbackName_BorrowsLevelOnesStage(string scene, string? expected)
-    {
-        Assert.Equal(expected, StageLayoutReader.FallbackName(scene));
-    }
-
     [Fact]
     public void ShippedLayouts_KeepTheirTrapsBeforeTheHuntAndTheirPreyAhead()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
+        foreach (StageId stage in CourseCatalog.Current.Stages)
         {
-            StageLayout layout = StageLayoutReader.Load(stage);
+            StageLayout layout = StageLayoutReader.Load(stage.SceneName);
             float range = layout.OfType("huntingRange").Single().Position.Z;
             // A trap on the hunting run's path would stun an animal the hunt carries, and the stage could never end.
             Assert.All(layout.OfType("trap"), t => Assert.True(t.Position.Z < range - 1f, $"{layout.File}: {t} lies on the hunt's path (range at {range})"));
@@ -104,8 +95,8 @@ public class StageLayoutTests
     [Fact]
     public void ShippedLayouts_AllParseAndLevelOneHasAGoldStageWithSevenPickups()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
-            Assert.NotNull(StageLayoutReader.Load(stage));
+        foreach (StageId stage in CourseCatalog.Current.Stages)
+            Assert.NotNull(StageLayoutReader.Load(stage.SceneName));
 
         StageLayout gold = StageLayoutReader.Load("Scene_01_4");
         Assert.True(gold.GoldStage);

@@ -4,8 +4,8 @@ using System.Text.Json;
 namespace Stillhunt.Game.Content.Stages;
 
 /// <summary>
-/// Reads stage layout files. A stage scene without a file of its own borrows level 1's layout of
-/// the same stage number, so every scene name the naming rule gives can load.
+/// Reads stage layout files: one per stage scene, named after it, in <see cref="Folder"/>. Which
+/// stages there are is the folder's list of files (<see cref="CourseCatalog"/>).
 /// </summary>
 public static class StageLayoutReader
 {
@@ -17,54 +17,24 @@ public static class StageLayoutReader
 
     static readonly JsonDocumentOptions sOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The layout file a stage scene reads: its own, else level 1's of the same stage number.</summary>
+    /// <summary>The layout file of the stage scene <paramref name="sceneName"/>.</summary>
+    /// <exception cref="FileNotFoundException">The folder holds no such file.</exception>
     public static string PathFor(string sceneName)
     {
-        string own = Path.Combine(Folder, sceneName + ".json");
-        if (File.Exists(own)) return own;
-        string? fallback = FallbackName(sceneName);
-        if (fallback != null)
-        {
-            string borrowed = Path.Combine(Folder, fallback + ".json");
-            if (File.Exists(borrowed)) return borrowed;
-        }
-        throw new FileNotFoundException(
-            $"No layout for stage scene \"{sceneName}\": neither {own} nor a level-1 layout for its stage number exists.", own);
+        string path = Path.Combine(Folder, sceneName + ".json");
+        if (!File.Exists(path)) throw new FileNotFoundException($"No layout for stage scene \"{sceneName}\": {path} does not exist.", path);
+        return path;
     }
 
-    /// <summary>"Scene_04_3" borrows "Scene_01_3"; a name that is not a stage scene's has no fallback.</summary>
-    public static string? FallbackName(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut < 0 || cut == sceneName.Length - 1) return null;
-        return "Scene_01_" + sceneName[(cut + 1)..];
-    }
-
-    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/> from beside the program (or level 1's of the same stage number, in its own level's palette); throws, naming the file and the entry, on one that cannot be read.</summary>
+    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/>; throws, naming the file and the entry, on one that cannot be read.</summary>
     public static StageLayout Load(string sceneName)
     {
         string path = PathFor(sceneName);
-        // A borrowed course wears its own level's colours, so each level still looks like itself.
-        string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path), palette);
+        return Parse(File.ReadAllText(path), Path.GetFileName(path));
     }
 
-    static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
-
-    /// <summary>The palette of the level a stage scene belongs to ("Scene_03_2": snow), or null for other names.</summary>
-    public static string? LevelPalette(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut <= 6) return null;
-        if (!int.TryParse(sceneName.AsSpan(6, cut - 6), out int level) || level < 1) return null;
-        return sLevelPalettes[System.Math.Min(level, sLevelPalettes.Length) - 1];
-    }
-
-    /// <summary>
-    /// Parses a layout's text; <paramref name="fileName"/> names it in error messages, and
-    /// <paramref name="palette"/>, when given, replaces the file's own.
-    /// </summary>
-    public static StageLayout Parse(string json, string fileName, string? palette = null)
+    /// <summary>Parses a layout's text; <paramref name="fileName"/> names it in error messages.</summary>
+    public static StageLayout Parse(string json, string fileName)
     {
         JsonDocument document;
         try
@@ -99,7 +69,7 @@ public static class StageLayoutReader
                 File = fileName,
                 CourseLength = Optional(root, "courseLength", 60f, fileName),
                 GoldStage = root.TryGetProperty("goldStage", out JsonElement gold) && ReadBool(gold, "goldStage", fileName),
-                Palette = palette ?? (root.TryGetProperty("palette", out JsonElement own) ? ReadString(own, "palette", fileName) : "savanna"),
+                Palette = root.TryGetProperty("palette", out JsonElement own) ? ReadString(own, "palette", fileName) : "savanna",
                 PlayerStart = root.TryGetProperty("playerStart", out JsonElement player) ? ReadVector(player, "playerStart", fileName) : Vector3.Zero,
                 PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
                 PreyPace = NotNegative(root, "preyPace", 0f, fileName),
