@@ -106,6 +106,11 @@ internal static class GameProgram
         {
             int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
             autoplay?.PrintSummary();
+            if (autoplay?.Failure is string failure)
+            {
+                error.WriteLine(failure);
+                return Failure;
+            }
             return code;
         }
         finally

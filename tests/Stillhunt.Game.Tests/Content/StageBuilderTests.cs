@@ -76,7 +76,7 @@ public class StageBuilderTests
             StageLayoutReader.Folder = folder;
             using (var run = new GameRun())
             {
-                var error = Assert.Throws<FormatException>(() => run.Host.Boot("Scene_01_3"));
+                var error = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_01_3"));
                 Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
                 // Level 1 is the only level: there is no level 2 to load, and nothing is borrowed for it.
                 Assert.Throws<ArgumentException>(() => run.Host.Boot("Scene_02_1"));

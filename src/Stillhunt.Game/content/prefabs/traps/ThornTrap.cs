@@ -16,7 +16,7 @@ public static class ThornTrap
     /// <summary>The fields a thorn patch's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mPace", 4f, "how fast the animal pushes through the thorns, units a second"),
+        EntryField.Number("mPace", 4f, "how fast the animal pushes through the thorns, units a second", 0.5f, 20f),
     };
 
     static readonly Color Cane = Color.FromHex("#5A2E3A");
