@@ -15,7 +15,30 @@ internal static class GameProgram
     /// <summary>Exit code of a run that could not start or could not leave what it was asked to write.</summary>
     public const int Failure = 1;
 
+    /// <summary>
+    /// Runs the program; an error nothing else caught is reported (<see cref="CrashReport"/>) while
+    /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
+    /// run with <see cref="CrashReport.ExitCode"/>.
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return RunGame(args, output, error);
+        }
+        catch (Exception e) when (Reported(e, error))
+        {
+            return CrashReport.ExitCode;
+        }
+    }
+
+    static bool Reported(Exception e, TextWriter error)
+    {
+        CrashReport.Write(e, error);
+        return true;
+    }
+
+    static int RunGame(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
@@ -104,7 +127,7 @@ internal static class GameProgram
         AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay, error).Run();
             autoplay?.PrintSummary();
             if (autoplay?.Failure is string failure)
             {
@@ -119,6 +142,13 @@ internal static class GameProgram
             Debug.CloseLogFile();
         }
     }
+
+    /// <summary>The game's name and version as the title bar shows them: "Stillhunt 1.0.0.1024".</summary>
+    public static string Title => Game.GameInfo.Title + " " + IDAsset.Build.VersionText;
+
+    /// <summary>The log's first line: the build, and the system it runs on.</summary>
+    internal static string StartLine() =>
+        $"{Title} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}";
 
     /// <summary>
     /// What stops the data folder from being used, as the one line to print, or null when it can be:
@@ -156,6 +186,8 @@ internal static class GameProgram
                 stream.Flush(flushToDisk: true);
             }
             Debug.OpenLogFile(folder);
+            // The first line says which build wrote the log, so that a log sent with a report says it too.
+            Debug.Log(StartLine());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
