@@ -5,6 +5,7 @@ using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -132,7 +133,8 @@ internal sealed class AutoplaySession : IDisposable
         }
         if (++mStageFrames != SettleFrames) return;
 
-        var counts = (SceneGraph.BehaviourCount, RoutineScheduler.RunningCount, Tween.RunningCount);
+        EngineContext engine = EngineContext.Current;
+        var counts = (engine.Objects.BehaviourCount, engine.Routines.RunningCount, Tween.RunningCount);
         string scene = stage.gameObject.scene.name;
         mLastCounts[scene] = counts;
         if (!mFirstCounts.TryGetValue(scene, out var first)) mFirstCounts[scene] = counts;

@@ -21,7 +21,8 @@ namespace Stillhunt.Desktop.Hosting;
 
 /// <summary>
 /// The game in a raylib window: opens it, runs the engine's frame loop at the window's pace and
-/// draws each frame (world, UI, then the desktop's overlays). One per process.
+/// draws each frame (world, UI, then the desktop's overlays). One per process: it runs the
+/// program's engine and shuts it down before closing the window.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -37,6 +38,7 @@ internal sealed class DesktopHost
     const string Title = "Stillhunt";
 
     readonly CommandLineOptions mOptions;
+    readonly EngineContext mEngine;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
     readonly WorldRenderer mWorld = new();
@@ -50,9 +52,10 @@ internal sealed class DesktopHost
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
+    public DesktopHost(CommandLineOptions options, ReplaySession session, EngineContext engine, AutoplaySession? autoplay = null)
     {
         mOptions = options;
+        mEngine = engine;
         mSession = session;
         mAutoplay = autoplay;
         mDraw = Draw;
@@ -88,7 +91,6 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(mOptions.Unpaced ? 0 : 60);
         mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
 
-        Engine.Start(headless: false);
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
         bool finished = false;
@@ -115,7 +117,7 @@ internal sealed class DesktopHost
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
             {
                 mLastFrame = true;
-                Engine.Frame(0f, mDraw);
+                mEngine.Frame(0f, mDraw);
             }
             return mScreenshotSaved == false || !recorded ? 1 : 0;
         }
@@ -123,13 +125,13 @@ internal sealed class DesktopHost
         {
             // A run that broke off still leaves its recording: that is when it is wanted most.
             if (!finished) mSession.Finish();
-            try { Engine.Shutdown(); }
+            try { mEngine.Dispose(); }
             finally
             {
                 if (badge != null) DesktopOverlays.Remove(badge);
                 AudioSystem.Backend = null;
                 audio.Dispose();
-                DesktopServices.Uninstall();
+                DesktopServices.Uninstall(mEngine);
                 mCapture.Dispose();
                 mUi.Dispose();
                 mWorldTarget.Dispose();
@@ -198,7 +200,7 @@ internal sealed class DesktopHost
 
             frames++;
             mLastFrame = mOptions.Frames is int limit && frames >= limit;
-            Engine.Frame(deltaTime, mDraw);
+            mEngine.Frame(deltaTime, mDraw);
             mStats.EndFrame();
             if (mLastFrame) break;
         }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Replay;
@@ -14,10 +15,15 @@ internal static class GameProgram
     /// <summary>Exit code of a run that could not start or could not leave what it was asked to write.</summary>
     public const int Failure = 1;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
+        // The run's engine: the checks below read the saves, open the log and load the build's
+        // configuration in it, and the host runs the game in it.
+        using var engine = new EngineContext(headless: options.Headless);
+        prepare?.Invoke();
         try
         {
             // A key that could never open a save is refused before it is used to write one.
@@ -81,18 +87,11 @@ internal static class GameProgram
         // The data folder is made now, so that one that cannot be (a file of that name, no right to
         // write there) is one line naming it rather than a crash of whichever host touches it first.
         Application.SetPersistentDataPath(options.DataDir);
-        try
+        string? problem = DataFolderProblem(options, out int code);
+        if (problem != null)
         {
-            string? problem = DataFolderProblem(options, out int code);
-            if (problem != null)
-            {
-                error.WriteLine(problem);
-                return code;
-            }
-        }
-        finally
-        {
-            Application.SetPersistentDataPath(null);
+            error.WriteLine(problem);
+            return code;
         }
 
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
@@ -101,9 +100,9 @@ internal static class GameProgram
         AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            int result = options.Headless ? new WindowlessHost(options, session, autoplay, engine).Run() : new DesktopHost(options, session, engine, autoplay).Run();
             autoplay?.PrintSummary();
-            return code;
+            return result;
         }
         finally
         {

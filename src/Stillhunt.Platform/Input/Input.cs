@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 
 namespace Stillhunt.Platform.Input;
@@ -9,66 +10,90 @@ namespace Stillhunt.Platform.Input;
 /// </summary>
 public static class Input
 {
-    static readonly bool[] sKeysNow = new bool[(int)KeyCode.Count];
-    static readonly bool[] sKeysBefore = new bool[(int)KeyCode.Count];
-    static bool sHeld, sHeldBefore;
-    static Vector2 sPosition, sPositionBefore;
+    static State S => EngineContext.Current.Input;
 
-    /// <summary>The state hosts write into; latched at the start of each frame.</summary>
-    public static InputFeed Feed { get; private set; } = new();
+    /// <summary>The state the current engine's host writes into; latched at the start of each frame.</summary>
+    public static InputFeed Feed => S.Feed;
 
     /// <summary>Where the pointer is this frame, in screen pixels.</summary>
-    public static Vector2 mousePosition => sPosition;
+    public static Vector2 mousePosition => S.Position;
 
     /// <summary>True while the primary button (0) or the finger is held; other buttons are never held.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && sHeld;
+    public static bool GetMouseButton(int button) => button == 0 && S.Held;
     /// <summary>True on the one frame on which the primary button (0) or the finger went down.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && sHeld && !sHeldBefore;
+    public static bool GetMouseButtonDown(int button)
+    {
+        State s = S;
+        return button == 0 && s.Held && !s.HeldBefore;
+    }
     /// <summary>True on the one frame on which the primary button (0) or the finger came up.</summary>
-    public static bool GetMouseButtonUp(int button) => button == 0 && !sHeld && sHeldBefore;
+    public static bool GetMouseButtonUp(int button)
+    {
+        State s = S;
+        return button == 0 && !s.Held && s.HeldBefore;
+    }
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
-    public static bool GetKey(KeyCode key) => Valid(key) && sKeysNow[(int)key];
+    public static bool GetKey(KeyCode key) => Valid(key) && S.KeysNow[(int)key];
     /// <summary>True on the one frame on which <paramref name="key"/> went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => Valid(key) && sKeysNow[(int)key] && !sKeysBefore[(int)key];
+    public static bool GetKeyDown(KeyCode key)
+    {
+        if (!Valid(key)) return false;
+        State s = S;
+        return s.KeysNow[(int)key] && !s.KeysBefore[(int)key];
+    }
     /// <summary>True on the one frame on which <paramref name="key"/> came up.</summary>
-    public static bool GetKeyUp(KeyCode key) => Valid(key) && !sKeysNow[(int)key] && sKeysBefore[(int)key];
+    public static bool GetKeyUp(KeyCode key)
+    {
+        if (!Valid(key)) return false;
+        State s = S;
+        return !s.KeysNow[(int)key] && s.KeysBefore[(int)key];
+    }
 
     /// <summary>1 while the finger is down and on the frame it lifts (phase Ended), else 0.</summary>
-    public static int touchCount => sHeld || sHeldBefore ? 1 : 0;
+    public static int touchCount
+    {
+        get
+        {
+            State s = S;
+            return s.Held || s.HeldBefore ? 1 : 0;
+        }
+    }
 
     /// <summary>The one finger (index 0) with its phase and its movement since the previous frame; throws when <see cref="touchCount"/> is 0.</summary>
     public static Touch GetTouch(int index)
     {
         if (index != 0 || touchCount == 0)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Touch {index} does not exist; touchCount is {touchCount}.");
-        Vector2 delta = sPosition - sPositionBefore;
-        TouchPhase phase = !sHeldBefore ? TouchPhase.Began
-            : !sHeld ? TouchPhase.Ended
+        State s = S;
+        Vector2 delta = s.Position - s.PositionBefore;
+        TouchPhase phase = !s.HeldBefore ? TouchPhase.Began
+            : !s.Held ? TouchPhase.Ended
             : delta != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, phase, sPosition, phase == TouchPhase.Began ? Vector2.Zero : delta);
+        return new Touch(0, phase, s.Position, phase == TouchPhase.Began ? Vector2.Zero : delta);
     }
 
     static bool Valid(KeyCode key) => key is not (KeyCode.None or KeyCode.Count);
 
-    /// <summary>Takes this frame's state from the feed.</summary>
-    internal static void Latch()
+    /// <summary>One engine's input: what its host feeds in, and this frame's and the last frame's latched state.</summary>
+    internal sealed class State
     {
-        Array.Copy(sKeysNow, sKeysBefore, sKeysNow.Length);
-        Array.Copy(Feed.mKeys, sKeysNow, sKeysNow.Length);
-        sHeldBefore = sHeld;
-        sPositionBefore = sPosition;
-        sHeld = Feed.PointerHeld;
-        sPosition = Feed.PointerPosition;
-    }
+        internal readonly InputFeed Feed = new();
+        internal readonly bool[] KeysNow = new bool[(int)KeyCode.Count];
+        internal readonly bool[] KeysBefore = new bool[(int)KeyCode.Count];
+        internal bool Held, HeldBefore;
+        internal Vector2 Position, PositionBefore;
 
-    internal static void Reset()
-    {
-        Feed = new InputFeed();
-        Array.Clear(sKeysNow);
-        Array.Clear(sKeysBefore);
-        sHeld = sHeldBefore = false;
-        sPosition = sPositionBefore = Vector2.Zero;
+        /// <summary>Takes this frame's state from the feed.</summary>
+        internal void Latch()
+        {
+            Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
+            Array.Copy(Feed.mKeys, KeysNow, KeysNow.Length);
+            HeldBefore = Held;
+            PositionBefore = Position;
+            Held = Feed.PointerHeld;
+            Position = Feed.PointerPosition;
+        }
     }
 }

@@ -86,9 +86,6 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose()
     {
-        PersistenceSettings.ResetSaveKey();
-        IDAsset.BuildAssetPathOverride = null;
-        IDAsset.ResetBuild();
         try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -103,8 +100,7 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(scratch);
         row.Setup?.Invoke(data, scratch);
         string[] before = Snapshot(data);
-        if (row.IdAsset != null) IDAsset.BuildAssetPathOverride = BrokenAsset(row.IdAsset, scratch);
-        IDAsset.ResetBuild();
+        string? brokenAsset = row.IdAsset != null ? BrokenAsset(row.IdAsset, scratch) : null;
 
         string Fill(string text) => text.Replace("{d}", data).Replace("{s}", scratch);
         var saved = new List<(string, string?)>();
@@ -116,13 +112,12 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) result;
         try
         {
-            PersistenceSettings.ResetSaveKey();
-            result = ProgramRun.Command(Fill(row.Args).Split(' '));
+            // The program's engine reads the broken configuration instead of the build's.
+            result = ProgramRun.Command(() => IDAsset.BuildAssetPathOverride = brokenAsset, Fill(row.Args).Split(' '));
         }
         finally
         {
             foreach ((string variable, string? value) in saved) Environment.SetEnvironmentVariable(variable, value);
-            PersistenceSettings.ResetSaveKey();
         }
 
         Assert.True(row.ExitCode == result.code, $"{name}: exit code {result.code}, error: {result.error}");

@@ -71,8 +71,8 @@ public class StageBuilderTests
         File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover", "kind": "bush"}, {"type": "volcano"}]}""");
         try
         {
-            StageLayoutReader.Folder = folder;
             using var run = new GameRun();
+            StageLayoutReader.Folder = folder;
 
             Scene borrowed = run.Host.Boot("Scene_05_2");
             Assert.Equal("Rock", borrowed.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Cover")!.GetChild(0).name);
@@ -85,7 +85,6 @@ public class StageBuilderTests
         }
         finally
         {
-            StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
             Directory.Delete(folder, true);
         }
     }

@@ -31,8 +31,10 @@ public sealed class TrapCourse : IDisposable
         foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
             File.Copy(shipped, Path.Combine(mFolder, Path.GetFileName(shipped)));
         File.WriteAllText(Path.Combine(mFolder, Scene + ".json"), Layout(entries));
+        Run = new GameRun();
+        // The folder is the engine's: set in the run's own engine, it goes with it.
         StageLayoutReader.Folder = mFolder;
-        Run = new GameRun().Launch();
+        Run.Launch();
         Load();
     }
 
@@ -112,7 +114,6 @@ public sealed class TrapCourse : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
         try { Directory.Delete(mFolder, true); } catch (IOException) { }
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Stillhunt.Platform.Audio;
 using static Stillhunt.Game.Presentation.Sound.Synth;
 
@@ -18,7 +19,8 @@ public static class SoundBank
         "Music1", "Music2", "Music3", "Music4", "Music5", "Music6",
     };
 
-    static readonly Dictionary<string, AudioClip> sMade = new();
+    // Made once for the process: every engine plays the same sounds.
+    static readonly ConcurrentDictionary<string, AudioClip> sMade = new();
 
     /// <summary>The sound called <paramref name="name"/>, made on first use.</summary>
     /// <exception cref="ArgumentException">No sound has that name.</exception>
@@ -26,8 +28,7 @@ public static class SoundBank
     {
         if (sMade.TryGetValue(name, out AudioClip? clip)) return clip;
         clip = Make(name) ?? throw new ArgumentException($"There is no sound called \"{name}\"; the sounds are {string.Join(", ", Names)}.", nameof(name));
-        sMade[name] = clip;
-        return clip;
+        return sMade.GetOrAdd(name, clip);
     }
 
     public static AudioClip Tap => Get("Tap");
