@@ -193,7 +193,7 @@ internal sealed class DesktopHost
             }
             else
             {
-                mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+                mInput.Update(PlatformInput.Feed, Screen.width, Screen.height);
                 Vector2 mouse = mInput.MousePosition;
                 mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
             }

@@ -102,6 +102,11 @@ internal static class GameProgram
         {
             int result = options.Headless ? new WindowlessHost(options, session, autoplay, engine).Run() : new DesktopHost(options, session, engine, autoplay).Run();
             autoplay?.PrintSummary();
+            if (autoplay?.Failure is string failure)
+            {
+                error.WriteLine(failure);
+                return Failure;
+            }
             return result;
         }
         finally

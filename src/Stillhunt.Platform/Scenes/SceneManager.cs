@@ -139,7 +139,10 @@ public static class SceneManager
             }
             catch (Exception e)
             {
-                Debug.LogException(e);
+                op.error = e;
+                // Broken content is said in its own one line; anything else is a fault, with its stack.
+                if (e is SceneContentException) Debug.LogError($"Scene \"{op.SceneName}\" cannot be loaded: {e.Message}");
+                else Debug.LogException(e);
             }
             op.Finish();
         }
@@ -156,13 +159,17 @@ public static class SceneManager
         scene.isLoaded = true;
         if (mode == LoadSceneMode.Single || S.Active == null || !S.Active.isLoaded) S.Active = scene;
         EngineContext.Current.Objects.BeginBuild(scene);
+        bool built = false;
         try
         {
             S.Builders[name](scene);
+            built = true;
         }
         finally
         {
             EngineContext.Current.Objects.EndBuild();
+            // Half a scene is no scene: what the builder made before it failed goes again.
+            if (!built) Discard(scene);
         }
         Debug.Log($"Scene \"{name}\" loaded ({mode}).");
         S.SceneLoaded?.Invoke(scene, mode);
@@ -171,13 +178,20 @@ public static class SceneManager
 
     static void Unload(Scene scene)
     {
+        Discard(scene);
+        if (scene.name.Length > 0) Debug.Log($"Scene \"{scene.name}\" unloaded.");
+        S.SceneUnloaded?.Invoke(scene);
+    }
+
+    // Destroys a scene's objects and forgets it. Without the unload's log line and event, this alone
+    // is what a scene whose builder failed gets: it was never announced as loaded.
+    static void Discard(Scene scene)
+    {
         List<GameObject> roots = scene.Roots;
         while (roots.Count > 0) EngineContext.Current.Objects.DestroyNow(roots[^1]);
         scene.isLoaded = false;
         S.Loaded.Remove(scene);
         if (S.Active == scene) S.Active = S.Loaded.Count > 0 ? S.Loaded[0] : null;
-        if (scene.name.Length > 0) Debug.Log($"Scene \"{scene.name}\" unloaded.");
-        S.SceneUnloaded?.Invoke(scene);
     }
 
     static void CheckRegistered(string name)

@@ -77,10 +77,10 @@ public class StageBuilderTests
             Scene borrowed = run.Host.Boot("Scene_05_2");
             Assert.Equal("Rock", borrowed.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Cover")!.GetChild(0).name);
 
-            var error = Assert.Throws<FormatException>(() => run.Host.Boot("Scene_02_3"));
+            var error = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_02_3"));
             Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
 
-            var missing = Assert.Throws<FileNotFoundException>(() => run.Host.Boot("Scene_02_4"));
+            var missing = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_02_4"));
             Assert.Contains("\"Scene_02_4\"", missing.Message);
         }
         finally

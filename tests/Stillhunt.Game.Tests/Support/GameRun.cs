@@ -1,5 +1,6 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
@@ -12,9 +13,11 @@ public sealed class GameRun : IDisposable
 {
     readonly TestHost mTest;
 
-    public GameRun(string? dataDir = null)
+    /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
+    public GameRun(string? dataDir = null, string? layouts = null)
     {
         mTest = new TestHost(GameScenes.Register, dataDir);
+        if (layouts != null) StageLayoutReader.Folder = layouts;
         Driver = new StageDriver(mTest.Host);
     }
 

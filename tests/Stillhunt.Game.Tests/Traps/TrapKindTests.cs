@@ -42,10 +42,28 @@ public class TrapKindTests
 
     public static TheoryData<Row> Rows => new(sRows);
 
-    [Fact]
-    public void EveryKindHasARow()
+    /// <summary>One kind that only slows: its entry (at z 5, no deeper than 2) and the pace it holds the run at.</summary>
+    public sealed record SlowRow(string Kind, string Entry, float Pace)
     {
-        Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), sRows.Select(r => r.Kind).Order());
+        public override string ToString() => Kind;
+    }
+
+    static readonly SlowRow[] sSlowRows =
+    {
+        new("thorn", """{"type": "trap", "kind": "thorn", "position": [0, 0, 5]}""", 4f),
+    };
+
+    public static TheoryData<SlowRow> SlowRows => new(sSlowRows);
+
+    static IEnumerable<string> KindsThat(TrapOutcome outcome) => TrapKinds.All.Where(k => k.Outcome == outcome).Select(k => k.Name).Order();
+
+    [Fact]
+    public void EveryKindHasARow_InTheTableOfWhatItDoesToThePlayer()
+    {
+        Assert.Equal(KindsThat(TrapOutcome.SendsBack), sRows.Select(r => r.Kind).Order());
+        Assert.Equal(KindsThat(TrapOutcome.Slows), sSlowRows.Select(r => r.Kind).Order());
+        // A kind that does nothing to the player would want a table (and a test) of its own here.
+        Assert.Empty(KindsThat(TrapOutcome.Nothing));
     }
 
     [Fact]
@@ -115,6 +133,28 @@ public class TrapKindTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
         Assert.False(course.Effects.mDizziness.gameObject.activeSelf);
         Assert.False(course.Effects.mWater.gameObject.activeSelf);
+        Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
+    }
+
+    [Theory]
+    [MemberData(nameof(SlowRows))]
+    public void RunningThroughATrapThatSlows_HoldsItsPaceInside_AndGivesTheRunItsOwnSpeedBackOutside(SlowRow row)
+    {
+        using var course = new TrapCourse(row.Entry);
+        // Boosted, so that what comes back is this run's own speed and not the base.
+        course.Manager.Speed.SetBoost(2);
+        course.RunUntil(() => course.Manager.Speed.HoldsAsked > 0, what: "the trap taking hold");
+        course.Step(0.3f);
+        Assert.Equal(row.Pace, course.Manager.animalSpeed, 3);
+        float z = course.Player.transform.position.Z;
+        course.Step(0.1f);
+        Assert.Equal(row.Pace * 0.1f, course.Player.transform.position.Z - z, 1);
+
+        course.RunUntil(() => course.Player.transform.position.Z > 8f, what: "the far side");
+        course.Step(0.5f);
+        Assert.Equal(20f, course.Manager.animalSpeed, 3);
+        Assert.True(course.Manager.isStartGame);
+        Assert.Equal(PlayerType.Run, course.Player.PlayerType);
         Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
     }
 }
