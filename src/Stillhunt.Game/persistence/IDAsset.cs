@@ -28,6 +28,13 @@ public class IDAsset
     public string mIOSInterID = "";
     public string mIOSRWID = "";
 
+    /// <summary>
+    /// The build's version as every place shows it, "1.0.0.1024": the version and the build code.
+    /// The program's file properties and <c>--version</c> carry the same, read from this file when
+    /// the program is built.
+    /// </summary>
+    public string VersionText => mVersion.Trim() + "." + mCode.Trim();
+
     static readonly JsonSerializerOptions sOptions = new()
     {
         IncludeFields = true,
@@ -43,7 +50,8 @@ public class IDAsset
         internal string? PathOverride;
     }
 
-    static Loaded BuildSlot => EngineContext.Current.GetOrCreate<Loaded>();
+    // Outside any engine (a command line being answered) the file is read afresh each time.
+    static Loaded BuildSlot => EngineContext.CurrentOrNull?.GetOrCreate<Loaded>() ?? new Loaded();
 
     /// <summary>The build's asset, loaded by the first call of <see cref="LoadBuildAsset"/> in the current engine.</summary>
     public static IDAsset Build => BuildSlot.Asset ?? LoadBuildAsset();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
@@ -90,7 +91,7 @@ public sealed class MainUI : Behaviour
         yield return sEndOfFrame;
         yield return new WaitForSeconds(1f);
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
-        mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
+        mLoadStageName = CourseCatalog.Current.SceneFor(Account.GetLevel(), Account.GetStage());
         LoadBattle();
     }
 
@@ -107,7 +108,7 @@ public sealed class MainUI : Behaviour
         if (missing)
         {
             Debug.LogError($"Stage scene \"{mLoadStageName}\" is not in this build; back to the menu.");
-            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? GameSceneNames.StageScene(1, 1) : mCurrentStageName;
+            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? new StageId(1, 1).SceneName : mCurrentStageName;
             mWinPanel.isNextOrMenu = false;
         }
         if (missing && mLoadStageName == mCurrentStageName)

@@ -88,6 +88,8 @@ public sealed class BadInputTests : IDisposable
         ["layout a pipe, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
             "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: cannot be read (it is empty, or not a regular file).",
             Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", null), Started: true),
+        ["a level short of a course"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json (a level has 4 courses)",
+            Setup: (_, s) => LayoutsWithout(s, "Scene_02_3.json")),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);
@@ -164,17 +166,24 @@ public sealed class BadInputTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "Save", "Account.dat")));
     }
 
-    /// <summary>The shipped layouts in a folder the game reads from, one of them replaced by <paramref name="json"/> (or a pipe).</summary>
     static string LayoutsIn(string scratch) => Path.Combine(scratch, "layouts");
 
+    /// <summary>The shipped layouts in a folder the game reads from, one of them replaced by <paramref name="json"/> (or a pipe).</summary>
     static void BrokenLayouts(string scratch, string file, string? json)
+    {
+        string folder = LayoutsWithout(scratch, file);
+        if (json == null) Mkfifo(Path.Combine(folder, file));
+        else File.WriteAllText(Path.Combine(folder, file), json);
+    }
+
+    /// <summary>The shipped layouts but <paramref name="file"/> in a folder the game reads from (the run is given it).</summary>
+    static string LayoutsWithout(string scratch, string file)
     {
         string folder = LayoutsIn(scratch);
         Directory.CreateDirectory(folder);
         foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
             if (Path.GetFileName(shipped) != file) File.Copy(shipped, Path.Combine(folder, Path.GetFileName(shipped)));
-        if (json == null) Mkfifo(Path.Combine(folder, file));
-        else File.WriteAllText(Path.Combine(folder, file), json);
+        return folder;
     }
 
     static string BrokenAsset(string kind, string scratch)

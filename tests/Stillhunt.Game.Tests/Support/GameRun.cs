@@ -16,8 +16,12 @@ public sealed class GameRun : IDisposable
     /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
     public GameRun(string? dataDir = null, string? layouts = null)
     {
-        mTest = new TestHost(GameScenes.Register, dataDir);
-        if (layouts != null) StageLayoutReader.Folder = layouts;
+        // The folder is the engine's, set before the game's scenes are registered from its courses.
+        mTest = new TestHost(() =>
+        {
+            if (layouts != null) StageLayoutReader.Folder = layouts;
+            GameScenes.Register();
+        }, dataDir);
         Driver = new StageDriver(mTest.Host);
     }
 
