@@ -25,5 +25,21 @@ internal static class AnimatorSystem
         sLive.Compact();
     }
 
+    /// <summary>
+    /// Under a game the player paused: only the animators on unscaled time (the screens' own, as a
+    /// panel comes in) move, by the host's clock; the world's stand still.
+    /// </summary>
+    internal static void StepScreens(float realDeltaTime)
+    {
+        for (int i = 0; i < sLive.Count; i++)
+        {
+            Animator? a = sLive[i];
+            if (a == null || !a.useUnscaledTime) continue;
+            try { a.Step(0f, realDeltaTime); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        sLive.Compact();
+    }
+
     internal static void Reset() => sLive.Clear();
 }

@@ -27,6 +27,9 @@ namespace Stillhunt.Platform.Hosting;
 /// hooks, routines, tweens, animators and scene operations all wait, and sounds are held; only the main-thread
 /// dispatcher runs (the ad's callbacks arrive as the network sends them) and the frame is drawn.
 /// The frame count and <see cref="Time.realtimeSinceStartup"/> go on, so replays keep their frames.
+/// While the player has paused the game (<see cref="Time.playerPaused"/>) the frame is the same
+/// paused one, but the screens take input (the pause screen's controls are pressed, its focus moves)
+/// and the screens' animations on unscaled time play by the host's clock.
 /// </remarks>
 public static class Engine
 {
@@ -72,11 +75,12 @@ public static class Engine
     public static void Frame(float unscaledDeltaTime, Action? draw = null)
     {
         if (!IsRunning) throw new InvalidOperationException("Engine.Frame called before Engine.Start.");
-        bool paused = ServicePorts.GameCovered;
+        bool covered = ServicePorts.GameCovered;
+        bool paused = covered || Time.playerPaused;
         Time.BeginFrame(unscaledDeltaTime, paused);
         if (paused)
         {
-            PausedFrame(draw);
+            PausedFrame(draw, screensTakeInput: !covered, unscaledDeltaTime);
             return;
         }
 
@@ -103,10 +107,17 @@ public static class Engine
         PlayerPrefs.SaveIfChanged();
     }
 
-    // A frame under a full-screen ad: the game holds still, what the ad network sends still lands.
-    static void PausedFrame(Action? draw)
+    // A frame under a full-screen ad or the pause screen: the game holds still, what the ad network
+    // sends still lands; under the pause screen its controls still answer.
+    static void PausedFrame(Action? draw, bool screensTakeInput, float realDeltaTime)
     {
         Audio.AudioSource.HoldAll();
+        if (screensTakeInput)
+        {
+            Input.Input.Latch();
+            UiSystem.ProcessInput();
+            AnimatorSystem.StepScreens(realDeltaTime);
+        }
         MainThreadDispatcher.RunQueued();
         draw?.Invoke();
         SceneGraph.FlushDestroyed();

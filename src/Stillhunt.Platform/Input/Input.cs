@@ -213,9 +213,9 @@ public static class Input
         {
             if (!sStandIn)
             {
-                // Taking over a hold from the mouse keeps its point, so steering does not jump.
-                // A fresh hold lands where the keys' press always has, until the screens take keys through a focus of their own.
-                sPosition = sHeldBefore ? sPositionBefore : new Vector2(0.5f * Screen.width, 0.35f * Screen.height);
+                // Taking over a hold from the mouse keeps its point, so steering does not jump; a
+                // fresh one starts where the pointer is (only its movement steers).
+                sPosition = sHeldBefore ? sPositionBefore : sPointer;
                 sStandIn = true;
             }
             else

@@ -33,6 +33,13 @@ public static class Time
     /// <summary>True during a frame in which the game is paused: its time, routines, tweens, physics and input stand still.</summary>
     public static bool isPaused { get; private set; }
 
+    /// <summary>
+    /// Set by the game while its pause screen is up: from the next frame on, every frame is a paused
+    /// one, as under a full-screen ad, except that the screens still take the player's input (so the
+    /// pause screen can be worked) and their own unscaled animations still play.
+    /// </summary>
+    public static bool playerPaused { get; set; }
+
     /// <summary>Scaled time with double precision, for the schedulers' comparisons.</summary>
     internal static double timeAsDouble => sTime;
 
@@ -75,6 +82,7 @@ public static class Time
         sUnscaledTime = 0;
         sRealtime = 0;
         isPaused = false;
+        playerPaused = false;
         deltaTime = 0;
         unscaledDeltaTime = 0;
         sTimeScale = 1f;
