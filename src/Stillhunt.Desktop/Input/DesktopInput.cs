@@ -69,6 +69,15 @@ internal sealed class DesktopInput
         return false;
     }
 
+    /// <summary>Offers Escape or the pad's B to the overlays, topmost first; true when one used it.</summary>
+    internal static bool OfferBackToOverlays()
+    {
+        IReadOnlyList<IDesktopOverlay> all = DesktopOverlays.All;
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (all[i].Visible && all[i].OnBack()) return true;
+        return false;
+    }
+
     internal static bool AnyModalOverlay()
     {
         IReadOnlyList<IDesktopOverlay> all = DesktopOverlays.All;

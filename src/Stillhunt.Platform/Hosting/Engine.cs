@@ -34,6 +34,8 @@ namespace Stillhunt.Platform.Hosting;
 public static class Engine
 {
     static Thread? sMainThread;
+    // A full-screen ad covered the last frames: the game did not see the input given meanwhile.
+    static bool sWasCovered;
 
     /// <summary>True on the thread that runs the frame loop.</summary>
     public static bool IsMainThread => Thread.CurrentThread == sMainThread;
@@ -81,10 +83,12 @@ public static class Engine
         if (paused)
         {
             PausedFrame(draw, screensTakeInput: !covered, unscaledDeltaTime);
+            sWasCovered |= covered;
             return;
         }
 
-        Input.Input.Latch();
+        Input.Input.Latch(afterCover: sWasCovered);
+        sWasCovered = false;
         UiSystem.ProcessInput();
 
         PhysicsWorld.Step(Time.deltaTime);
@@ -126,6 +130,7 @@ public static class Engine
 
     static void ResetAll()
     {
+        sWasCovered = false;
         SceneManager.Reset();
         SceneGraph.Reset();
         RoutineScheduler.Reset();

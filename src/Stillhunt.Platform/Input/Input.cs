@@ -157,8 +157,13 @@ public static class Input
     static bool Valid(KeyCode key) => key is not (KeyCode.None or KeyCode.Count);
     static bool Valid(PadButton button) => button is not (PadButton.None or PadButton.Count);
 
-    /// <summary>Takes this frame's state from the feed, after the frame's time has begun (the stand-in steers by it).</summary>
-    internal static void Latch()
+    /// <summary>
+    /// Takes this frame's state from the feed, after the frame's time has begun (the stand-in steers
+    /// by it). After frames the game did not see (a full-screen ad covered it) <paramref name="afterCover"/>
+    /// is true: what was pressed meanwhile is held but was not pressed now, so the key that closed
+    /// the ad does not also work the game.
+    /// </summary>
+    internal static void Latch(bool afterCover = false)
     {
         Array.Copy(sKeysNow, sKeysBefore, sKeysNow.Length);
         Array.Copy(Feed.mKeys, sKeysNow, sKeysNow.Length);
@@ -170,6 +175,13 @@ public static class Input
         sPointerBefore = sPointer;
         sPointerHeld = Feed.PointerHeld;
         sPointer = Feed.PointerPosition;
+        if (afterCover)
+        {
+            Array.Copy(sKeysNow, sKeysBefore, sKeysNow.Length);
+            Array.Copy(sPadNow, sPadBefore, sPadNow.Length);
+            sStickBefore = sStick;
+            sPointerHeldBefore = sPointerHeld;
+        }
         NoteDevice();
         MakeFinger();
     }
