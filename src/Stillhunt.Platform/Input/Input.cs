@@ -38,6 +38,7 @@ public static class Input
     // The game's finger: the pointer, or the run controls' stand-in.
     static bool sHeld, sHeldBefore, sStandIn;
     static Vector2 sPosition, sPositionBefore;
+    static bool sFocused = true, sFocusedBefore = true;
 
     /// <summary>The state hosts write into; latched at the start of each frame.</summary>
     public static InputFeed Feed { get; private set; } = new();
@@ -90,6 +91,14 @@ public static class Input
     public static bool pointerDown => sPointerHeld && !sPointerHeldBefore;
     /// <summary>True on the frame the mouse button or the finger came up.</summary>
     public static bool pointerUp => !sPointerHeld && sPointerHeldBefore;
+
+    // ---- the window ----
+
+    /// <summary>Whether the window has the focus and is not minimised (always, without a window).</summary>
+    public static bool windowFocused => sFocused;
+
+    /// <summary>True on the frame the window lost the focus or was minimised: the game should pause.</summary>
+    public static bool windowFocusLost => !sFocused && sFocusedBefore;
 
     // ---- keys ----
 
@@ -175,6 +184,8 @@ public static class Input
         sPointerBefore = sPointer;
         sPointerHeld = Feed.PointerHeld;
         sPointer = Feed.PointerPosition;
+        sFocusedBefore = sFocused;
+        sFocused = Feed.WindowFocused;
         if (afterCover)
         {
             Array.Copy(sKeysNow, sKeysBefore, sKeysNow.Length);
@@ -256,5 +267,6 @@ public static class Input
         sPointerHeld = sPointerHeldBefore = sHeld = sHeldBefore = sStandIn = false;
         sPointer = sPointerBefore = sPosition = sPositionBefore = Vector2.Zero;
         sPointerTravel = 0f;
+        sFocused = sFocusedBefore = true;
     }
 }

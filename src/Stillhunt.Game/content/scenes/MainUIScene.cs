@@ -58,6 +58,10 @@ public static class MainUIScene
         main.mWinPanel = ui.mWinPanel;
         main.mFallPanel = ui.mFallPanel;
         main.mShopPanel = ui.mShopPanel;
+        // The pause screen draws over the stage's panels, and the settings over it.
+        PausePanel pause = MainUiCanvas.AddPanel<PausePanel>(ui.mCanvas.transform, "PausePanel");
+        PauseScreen.Build(pause);
+        main.mPausePanel = pause;
         // The settings draw over every panel of the canvas; the gear that opens them is on the menu.
         SettingsPanel settings = MainUiCanvas.AddPanel<SettingsPanel>(ui.mCanvas.transform, "SettingsPanel");
         SettingsScreen.Build(settings, ui.mMainPanel);

@@ -226,7 +226,7 @@ public static class ScreenWidgets
     }
 
     /// <summary>The accent colour of the ring the focused control wears.</summary>
-    public static readonly Color FocusAccent = Color.FromHex("#FFE14D");
+    public static readonly Color FocusAccent = Color.FromHex("#FFD21F");
 
     /// <summary>
     /// The ring the focused control wears while the keys or a pad are in use, made on
@@ -237,8 +237,9 @@ public static class ScreenWidgets
     {
         Image ring = UiBuilder.Box(canvas, "FocusRing", Color.clear, 40f, Middle, Vector2.Zero, Vector2.One);
         ring.outlineColor = FocusAccent;
-        ring.outlineWidth = 10f;
-        EventSystem.current.SetFocusRing(ring, 14f);
+        // 7 pixels at 540x960, 9 at 1280x720: plain at every size.
+        ring.outlineWidth = 14f;
+        EventSystem.current.SetFocusRing(ring, 16f);
         return ring;
     }
 
