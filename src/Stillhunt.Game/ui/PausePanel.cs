@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
@@ -72,7 +73,7 @@ public class PausePanel : UIPanel
             ui.mWinPanel.OnClickMenu();
             return;
         }
-        ui.mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
+        ui.mLoadStageName = CourseCatalog.Current.SceneFor(Account.GetLevel(), Account.GetStage());
         ui.mWinPanel.isNextOrMenu = false;
         ui.LoadBattle();
         ui.mMainPanel.ShowPanel();

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 namespace Stillhunt.Platform.UI;
 
 /// <summary>
@@ -11,7 +12,11 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
     protected Button() { }
 
     /// <summary>Called on every button click of the game, before the button's own listeners (the click sound).</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => EngineContext.Current.Ui.ClickSound;
+        set => EngineContext.Current.Ui.ClickSound = value;
+    }
 
     /// <summary>Listeners called on each click, after <see cref="ClickSound"/>.</summary>
     public UIEvent onClick { get; } = new();
@@ -30,7 +35,7 @@ public class Button : Selectable, IPointerClickHandler, ISubmitHandler
     public void Press()
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
-        ClickSound?.Invoke();
+        mEngine.Ui.ClickSound?.Invoke();
         onClick.Invoke();
     }
 }

@@ -72,7 +72,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (mTintedAtVersion != CanvasGroup.sInteractableVersion) ApplyTint();
+        if (mTintedAtVersion != mEngine.Ui.InteractableVersion) ApplyTint();
     }
 
     /// <inheritdoc/>
@@ -84,7 +84,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     void ApplyTint()
     {
-        mTintedAtVersion = CanvasGroup.sInteractableVersion;
+        mTintedAtVersion = mEngine.Ui.InteractableVersion;
         Graphic? g = targetGraphic;
         if (g == null) return;
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : Color.white;

@@ -41,7 +41,7 @@ public static class BeeTrap
         swarm.AddComponent<Trap_Bee_Collider>();
         // The swarm buzzes where it hangs: a player hears it grow louder on the way in.
         AmbientSound buzz = TrapPrefab.Child(swarm, "Buzz", new Vector3(0f, 1.3f * size.Y, 0f)).AddComponent<AmbientSound>();
-        buzz.mClip = Presentation.Sound.SoundBank.Bees;
+        buzz.mClip = Presentation.Sound.SoundBank.Bees.Clip;
 
         Trap_Bee bees = trap.AddComponent<Trap_Bee>();
         bees.mHe = Cloud(swarm, "He", size, radius: 0.5f, rate: 70f, speed: 0.4f);

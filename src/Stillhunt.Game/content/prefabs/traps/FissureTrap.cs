@@ -17,9 +17,9 @@ public static class FissureTrap
     /// <summary>The fields a fissure's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Vector("landing", new Vector3(0f, 0f, 3.2f), "where a jump lands, from the fissure's place in its own axes"),
+        EntryField.Vector("landing", new Vector3(0f, 0f, 3.2f), "where a jump lands, from the fissure's place in its own axes", -20f, 20f),
         EntryField.Text("log", "", "name of the log entry this fissure drops and puts back (the log's entry comes first); none when empty"),
-        EntryField.Number("mWoodCD", 1f, "seconds from the log's drop to its return to its start"),
+        EntryField.Number("mWoodCD", 1f, "seconds from the log's drop to its return to its start", 0.1f, 60f),
     };
 
     static readonly Color Gap = Color.FromHex("#0E0A08");

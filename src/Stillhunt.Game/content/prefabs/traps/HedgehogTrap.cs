@@ -17,7 +17,7 @@ public static class HedgehogTrap
     /// <summary>The fields a hedgehog's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the hedgehog rolls out"),
+        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the hedgehog rolls out", 0f, 60f),
     };
 
     static readonly Color Back = Color.FromHex("#7A5A3A");

@@ -20,7 +20,7 @@ public static class LogTrap
     /// <summary>The fields a log's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("length", 2.4f, "length of the log across its path"),
+        EntryField.Number("length", 2.4f, "length of the log across its path", 0.5f, 10f),
     };
 
     static readonly Color Bark = Color.FromHex("#6A4526");

@@ -17,7 +17,7 @@ public static class RabbitTrap
     /// <summary>The fields a rabbit's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mRabbitCD", 1f, "seconds from the start until the rabbit pops up"),
+        EntryField.Number("mRabbitCD", 1f, "seconds from the start until the rabbit pops up", 0f, 60f),
     };
 
     static readonly Color Fur = Color.FromHex("#CFC6BC");

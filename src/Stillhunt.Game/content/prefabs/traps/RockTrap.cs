@@ -17,7 +17,7 @@ public static class RockTrap
     /// <summary>The fields a rising rock's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the rock rises"),
+        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the rock rises", 0f, 60f),
     };
 
     static readonly Color Crack = Color.FromHex("#3A2E26");

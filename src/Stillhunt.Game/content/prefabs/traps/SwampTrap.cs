@@ -16,7 +16,7 @@ public static class SwampTrap
     /// <summary>The fields a big swamp's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] BigFields =
     {
-        EntryField.Number("mTime", 10f, "seconds a stay may last after the first (which may last 4)"),
+        EntryField.Number("mTime", 10f, "seconds a stay may last after the first (which may last 4)", 0.5f, 120f),
     };
 
     static readonly Color Mud = Color.FromHex("#5E5A2E");

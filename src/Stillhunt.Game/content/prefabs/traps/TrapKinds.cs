@@ -29,6 +29,7 @@ public static class TrapKinds
         TrapKind.Of("swamp_big", SwampTrap.BuildBig, CrossWhenCalm(), SendsBack, SwampTrap.BigFields),
         TrapKind.Of("log", LogTrap.Build, SteerRound, SendsBack, LogTrap.Fields),
         TrapKind.Of("fissure", FissureTrap.Build, CrossWhenCalm(6f), SendsBack, FissureTrap.Fields),
+        TrapKind.Of("thorn", ThornTrap.Build, SteerRound, Slows, ThornTrap.Fields),
     };
 
     static readonly Dictionary<string, TrapKind> sByName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);
