@@ -38,7 +38,7 @@ public static class Engine
     /// <summary>True from a host's start until its shutdown.</summary>
     public static bool IsRunning { get; private set; }
 
-    /// <summary>Whether drawing-only work should be skipped (the headless host has no window).</summary>
+    /// <summary>Whether drawing-only work should be skipped: nothing draws the frames (a headless host that no renderer draws).</summary>
     public static bool IsHeadless { get; private set; }
 
     /// <summary>Forgets every object, scene, routine, tween and registration: a fresh engine.</summary>

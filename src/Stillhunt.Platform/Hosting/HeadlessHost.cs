@@ -23,7 +23,7 @@ public sealed class HeadlessHost : IDisposable
     {
         Options = options ?? new HeadlessHostOptions();
         if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
-        Engine.Start(headless: true);
+        Engine.Start(headless: !Options.Drawn);
         try
         {
             ServicePorts.InstallHeadlessDefaults();
