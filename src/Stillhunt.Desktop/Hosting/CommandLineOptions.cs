@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace Stillhunt.Desktop.Hosting;
 
@@ -85,6 +86,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
     public string? WriteSoundsDir { get; init; }
+
+    /// <summary>Throw an error on this frame, to see the crash report (log, standard error, crash screen) at work.</summary>
+    public int? CrashAtFrame { get; init; }
 
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
@@ -213,6 +217,7 @@ internal sealed record CommandLineOptions
             ReportPath = result.GetValue(o.Report),
             WriteSoundsDir = result.GetValue(o.WriteSounds),
             Verbose = result.GetValue(o.Verbose),
+            CrashAtFrame = result.GetValue(o.CrashAtFrame),
         };
     }
 
@@ -322,6 +327,10 @@ internal sealed record CommandLineOptions
         public readonly Option<string?> Report = FileOption("--report",
             "With --autoplay, write one JSON line per decided stage to FILE: scene, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
 
+        public readonly Option<int?> CrashAtFrame = WholeNumberOption("--crash-at-frame",
+            "Stop the game with an error on frame N, to see how a crash is reported: the log, standard error and the crash screen.",
+            NumberStyles.None, n => n > 0, "a positive whole number of frames");
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -369,6 +378,9 @@ internal sealed record CommandLineOptions
         public Options()
         {
             Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
+            // The program's own version, as its file properties, the settings and the log say it, whoever hosts the parse.
+            foreach (Option option in Root.Options)
+                if (option is VersionOption version) version.Action = new PrintVersion();
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
             Root.Options.Add(DataDir);
@@ -388,8 +400,22 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Verbose);
             Root.Options.Add(Force);
             Root.Options.Add(WriteSounds);
+            Root.Options.Add(CrashAtFrame);
         }
     }
+
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(ProgramVersion);
+            return 0;
+        }
+    }
+
+    /// <summary>The program's version, "1.0.0.1024": the build asset's version and build code, compiled in.</summary>
+    internal static string ProgramVersion =>
+        typeof(CommandLineOptions).Assembly.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
     static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
 

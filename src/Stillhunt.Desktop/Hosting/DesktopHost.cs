@@ -34,8 +34,6 @@ internal sealed class DesktopHost
     /// <summary>The step of every frame under --fixed-step (and of replays, recordings and the windowless program).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    const string Title = "Stillhunt";
-
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
@@ -46,13 +44,16 @@ internal sealed class DesktopHost
     readonly DesktopInput mInput = new();
     readonly FrameStats mStats = new();
     readonly Action mDraw;
+    readonly TextWriter mError;
+    int mFrames;
     bool mLastFrame;
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
+    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null, TextWriter? error = null)
     {
         mOptions = options;
+        mError = error ?? Console.Error;
         mSession = session;
         mAutoplay = autoplay;
         mDraw = Draw;
@@ -69,16 +70,16 @@ internal sealed class DesktopHost
 
         if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine($"Could not open a window: {problem}.");
+            mError.WriteLine($"Could not open a window: {problem}.");
             Debug.CloseLogFile();
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(mOptions.Unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);
+        Raylib.InitWindow(mOptions.Width, mOptions.Height, GameProgram.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");
+            mError.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");
             Debug.CloseLogFile();
             return 1;
         }
@@ -119,6 +120,14 @@ internal sealed class DesktopHost
             }
             return mScreenshotSaved == false || !recorded ? 1 : 0;
         }
+        catch (Exception e) when (ReportCrash(e))
+        {
+            // The window is still up: the player is told there which file to send.
+            using var screen = new CrashScreen(CrashReport.Summary(e), mCrashLog);
+            int? left = mOptions.Frames is int limit ? System.Math.Max(1, limit - mFrames) : null;
+            screen.Show(left, mOptions.ScreenshotPath);
+            return CrashReport.ExitCode;
+        }
         finally
         {
             // A run that broke off still leaves its recording: that is when it is wanted most.
@@ -138,6 +147,16 @@ internal sealed class DesktopHost
                 Debug.CloseLogFile();
             }
         }
+    }
+
+    string? mCrashLog;
+
+    // Runs before the clean-up below unwinds, while the log is open: the error is written down first.
+    bool ReportCrash(Exception e)
+    {
+        CrashReport.Write(e, mError);
+        mCrashLog = Debug.FilePath;
+        return true;
     }
 
     /// <summary>Registers every scene the program can open: the game's and the engine's test scene.</summary>
@@ -160,7 +179,6 @@ internal sealed class DesktopHost
 
     void Loop()
     {
-        int frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             mStats.BeginFrame();
@@ -191,13 +209,13 @@ internal sealed class DesktopHost
             }
             else
             {
-                mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+                mInput.Update(PlatformInput.Feed, Screen.width, Screen.height);
                 Vector2 mouse = mInput.MousePosition;
                 mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
             }
 
-            frames++;
-            mLastFrame = mOptions.Frames is int limit && frames >= limit;
+            mFrames++;
+            mLastFrame = mOptions.Frames is int limit && mFrames >= limit;
             Engine.Frame(deltaTime, mDraw);
             mStats.EndFrame();
             if (mLastFrame) break;
@@ -210,6 +228,8 @@ internal sealed class DesktopHost
         Raylib.BeginDrawing();
         mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         mStats.EndWorld();
+        // Mid-frame, as a real fault in the drawing would come: the crash screen must recover from there.
+        if (mFrames == mOptions.CrashAtFrame) throw CrashTest(mFrames);
         mUi.Draw();
 
         IReadOnlyList<IDesktopOverlay> overlays = DesktopOverlays.All;
@@ -223,8 +243,12 @@ internal sealed class DesktopHost
         Raylib.EndDrawing();
     }
 
+    /// <summary>The error --crash-at-frame asks for.</summary>
+    internal static InvalidOperationException CrashTest(int frame) =>
+        new($"--crash-at-frame {frame}: an error asked for, to see how the game reports one.");
+
     /// <summary>Writes what has been drawn so far this frame to a PNG (before the buffers swap, so it is this frame).</summary>
-    static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();

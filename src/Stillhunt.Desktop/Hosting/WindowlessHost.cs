@@ -45,6 +45,7 @@ internal sealed class WindowlessHost
             while (!Application.QuitRequested)
             {
                 if (mOptions.Frames is int limit ? frames >= limit : mSession.ReplayEnded(Time.frameCount + 1)) break;
+                if (frames + 1 == mOptions.CrashAtFrame) throw DesktopHost.CrashTest(frames + 1);
                 host.Step();
                 frames++;
             }

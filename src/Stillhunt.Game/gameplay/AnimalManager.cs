@@ -21,8 +21,12 @@ public sealed class AnimalManager : Behaviour
 {
     public static AnimalManager mInstance = null!;
 
-    public float animalSpeed;
-    public int mAddSpeed;
+    /// <summary>The owner of the run speed: boosts and slowing traps ask it for a change and give it back.</summary>
+    public RunSpeed Speed { get; } = new();
+    /// <summary>The player's forward speed while the finger is held, in units a second; rolling logs roll at it too.</summary>
+    public float animalSpeed => Speed.Current;
+    /// <summary>The speed multiple of this stage: 1, or 2 after the speed-up reward.</summary>
+    public int mAddSpeed => Speed.Boost;
     /// <summary>Sideways steering gain: world units per 100 screen pixels of drag.</summary>
     public float leftOrRightSpeed;
     /// <summary>The model's world x stays within plus or minus this.</summary>
@@ -64,8 +68,7 @@ public sealed class AnimalManager : Behaviour
     protected override void Start()
     {
         if (MainUI.mInstance != null) Account.GetSkin(mUnlockSkin);
-        animalSpeed = 10f;
-        mAddSpeed = 1;
+        Speed.Reset();
         mAllDistance = PlayerToPrey();
     }
 
@@ -106,7 +109,7 @@ public sealed class AnimalManager : Behaviour
     string RunningBool()
     {
         string name;
-        if (animalSpeed > 10f)
+        if (animalSpeed > RunSpeed.Base)
         {
             EffectManager.mInstance.PlayTuoWei();
             name = "Run";
@@ -135,10 +138,8 @@ public sealed class AnimalManager : Behaviour
         mPrey.mEyes.SetActive(false);
     }
 
-    public void UpdateSpeed()
-    {
-        animalSpeed = mAddSpeed * 10;
-    }
+    /// <summary>Puts the speed at once where the boost and the traps holding it ask (the boosted base when nothing holds it).</summary>
+    public void UpdateSpeed() => Speed.Settle();
 
     protected override void Update()
     {

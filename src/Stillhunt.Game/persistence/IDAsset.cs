@@ -27,6 +27,13 @@ public class IDAsset
     public string mIOSInterID = "";
     public string mIOSRWID = "";
 
+    /// <summary>
+    /// The build's version as every place shows it, "1.0.0.1024": the version and the build code.
+    /// The program's file properties and <c>--version</c> carry the same, read from this file when
+    /// the program is built.
+    /// </summary>
+    public string VersionText => mVersion.Trim() + "." + mCode.Trim();
+
     static readonly JsonSerializerOptions sOptions = new()
     {
         IncludeFields = true,

@@ -49,7 +49,7 @@ public sealed class LoadingUI : Behaviour
 
     protected override void Start()
     {
-        mVersionText.text = "v " + mIDAsset.mVersion.Trim() + "." + mIDAsset.mCode.Trim();
+        mVersionText.text = "v " + mIDAsset.VersionText;
     }
 
     public void ShowLoadingUI()

@@ -122,7 +122,10 @@ public static class SceneManager
             }
             catch (Exception e)
             {
-                Debug.LogException(e);
+                op.error = e;
+                // Broken content is said in its own one line; anything else is a fault, with its stack.
+                if (e is SceneContentException) Debug.LogError($"Scene \"{op.SceneName}\" cannot be loaded: {e.Message}");
+                else Debug.LogException(e);
             }
             op.Finish();
         }
@@ -139,13 +142,17 @@ public static class SceneManager
         scene.isLoaded = true;
         if (mode == LoadSceneMode.Single || sActive == null || !sActive.isLoaded) sActive = scene;
         SceneGraph.BeginBuild(scene);
+        bool built = false;
         try
         {
             sBuilders[name](scene);
+            built = true;
         }
         finally
         {
             SceneGraph.EndBuild();
+            // Half a scene is no scene: what the builder made before it failed goes again.
+            if (!built) Discard(scene);
         }
         Debug.Log($"Scene \"{name}\" loaded ({mode}).");
         sceneLoaded?.Invoke(scene, mode);
@@ -154,13 +161,20 @@ public static class SceneManager
 
     static void Unload(Scene scene)
     {
+        Discard(scene);
+        if (scene.name.Length > 0) Debug.Log($"Scene \"{scene.name}\" unloaded.");
+        sceneUnloaded?.Invoke(scene);
+    }
+
+    // Destroys a scene's objects and forgets it. Without the unload's log line and event, this alone
+    // is what a scene whose builder failed gets: it was never announced as loaded.
+    static void Discard(Scene scene)
+    {
         List<GameObject> roots = scene.Roots;
         while (roots.Count > 0) SceneGraph.DestroyNow(roots[^1]);
         scene.isLoaded = false;
         sLoaded.Remove(scene);
         if (sActive == scene) sActive = sLoaded.Count > 0 ? sLoaded[0] : null;
-        if (scene.name.Length > 0) Debug.Log($"Scene \"{scene.name}\" unloaded.");
-        sceneUnloaded?.Invoke(scene);
     }
 
     static void CheckRegistered(string name)

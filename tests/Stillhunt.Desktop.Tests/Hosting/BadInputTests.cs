@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Stillhunt.Desktop.Tests.Replay;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
@@ -19,10 +20,11 @@ public sealed class BadInputTests : IDisposable
 
     /// <summary>
     /// One row: the command line ("{d}" the data folder, "{s}" a scratch folder), environment variables,
-    /// what to put in place first, and what must come of it.
+    /// what to put in place first, and what must come of it. A row that <c>Started</c> the game
+    /// before it stopped may have written to the data folder.
     /// </summary>
     public sealed record Row(string Args, int ExitCode, Said Where, string Message,
-        (string Name, string Value)[]? Env = null, Action<string, string>? Setup = null, string? IdAsset = null)
+        (string Name, string Value)[]? Env = null, Action<string, string>? Setup = null, string? IdAsset = null, bool Started = false)
     {
         public override string ToString() => Args;
     }
@@ -78,6 +80,16 @@ public sealed class BadInputTests : IDisposable
         ["configuration malformed"] = new(Run, 1, Said.Error, "is malformed at line 1", IdAsset: "file"),
         ["configuration a folder"] = new(Run, 1, Said.Error, "cannot be read (it is a folder, not a file)", IdAsset: "folder"),
         ["configuration a pipe"] = new(Run, 1, Said.Error, "cannot be read (it is empty, or not a regular file)", IdAsset: "pipe"),
+
+        // ---- stage layouts ----
+        ["layout out of range, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
+            "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: \"preyCountdown\" must be from 0.5 to 60, not 0.",
+            Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", """{"preyCountdown": 0}"""), Started: true),
+        ["layout a pipe, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
+            "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: cannot be read (it is empty, or not a regular file).",
+            Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", null), Started: true),
+        ["a level short of a course"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json (a level has 4 courses)",
+            Setup: (_, s) => LayoutsWithout(s, "Scene_02_3.json")),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);
@@ -89,6 +101,7 @@ public sealed class BadInputTests : IDisposable
         PersistenceSettings.ResetSaveKey();
         IDAsset.BuildAssetPathOverride = null;
         IDAsset.ResetBuild();
+        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
         try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -131,7 +144,7 @@ public sealed class BadInputTests : IDisposable
             string line = Assert.Single(result.error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains(Fill(row.Message), line);
             // A refused run leaves the data folder as it found it.
-            Assert.Equal(before, Snapshot(data));
+            if (!row.Started) Assert.Equal(before, Snapshot(data));
         }
         else
         {
@@ -152,6 +165,25 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) = ProgramRun.Command("--headless", "--frames", "3", "--data-dir", data);
         Assert.True(code == 0, error);
         Assert.True(File.Exists(Path.Combine(data, "Save", "Account.dat")));
+    }
+
+    /// <summary>The shipped layouts in a folder the game reads from, one of them replaced by <paramref name="json"/> (or a pipe).</summary>
+    static void BrokenLayouts(string scratch, string file, string? json)
+    {
+        string folder = LayoutsWithout(scratch, file);
+        if (json == null) Mkfifo(Path.Combine(folder, file));
+        else File.WriteAllText(Path.Combine(folder, file), json);
+    }
+
+    /// <summary>The shipped layouts but <paramref name="file"/> in a folder the game reads from.</summary>
+    static string LayoutsWithout(string scratch, string file)
+    {
+        string folder = Path.Combine(scratch, "layouts");
+        Directory.CreateDirectory(folder);
+        foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
+            if (Path.GetFileName(shipped) != file) File.Copy(shipped, Path.Combine(folder, Path.GetFileName(shipped)));
+        StageLayoutReader.Folder = folder;
+        return folder;
     }
 
     static string BrokenAsset(string kind, string scratch)

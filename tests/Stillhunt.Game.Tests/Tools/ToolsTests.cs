@@ -116,13 +116,9 @@ public class ToolsTests
     public void ScreenShots_F12TakesTheScreen_ShiftF12TheCameraOnATransparentBackground_NamedByTheSecond()
     {
         var capture = new RecordingCapture();
-        string cwd = Environment.CurrentDirectory;
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
         Camera camera = null!;
         try
         {
-            Environment.CurrentDirectory = dir;
             using var t = new TestHost(() => SceneManager.Register("S", _ =>
             {
                 var tools = new GameObject("tools");
@@ -139,8 +135,11 @@ public class ToolsTests
             t.Host.Step();
 
             t.Host.PressKey(KeyCode.F12);
+            // Into "Screenshots" in the data folder, beside the log, whatever folder the game was started from.
+            string dir = Path.Combine(t.DataDir, "Screenshots");
             (string path, int size) = Assert.Single(capture.Shots);
-            Assert.Matches(@"^Screenshot_\d{4}_\d{2}_\d{2}_\d{2}_\d{2}_\d{2}\.png$", path);
+            Assert.Equal(dir, Path.GetDirectoryName(path));
+            Assert.Matches(@"^Screenshot_\d{4}_\d{2}_\d{2}_\d{2}_\d{2}_\d{2}\.png$", Path.GetFileName(path));
             Assert.Equal(2, size);
             Assert.Empty(capture.Rendered);
 
@@ -160,8 +159,6 @@ public class ToolsTests
         finally
         {
             ScreenCapture.backend = null;
-            Environment.CurrentDirectory = cwd;
-            Directory.Delete(dir, true);
         }
     }
 

@@ -9,8 +9,24 @@ namespace Stillhunt.Game.Content.Stages;
 /// </summary>
 public static class StageBuilder
 {
-    /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name; throws, naming the file and the entry, on a layout that cannot be built.</summary>
+    /// <summary>
+    /// Builds the stage scene <paramref name="scene"/> from the layout of the same name. A layout that
+    /// cannot be read or built throws <see cref="SceneContentException"/>, whose one line names the
+    /// file, the entry and the field; the scene is then not loaded.
+    /// </summary>
     public static void Build(Scene scene)
+    {
+        try
+        {
+            BuildFromLayout(scene);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new SceneContentException(e.Message, e);
+        }
+    }
+
+    static void BuildFromLayout(Scene scene)
     {
         StageLayout layout = StageLayoutReader.Load(scene.name);
         var context = new StageContext(scene, layout);

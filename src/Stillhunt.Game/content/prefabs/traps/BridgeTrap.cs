@@ -20,7 +20,7 @@ public static class BridgeTrap
     static readonly Color Rope = Color.FromHex("#5A4128");
 
     /// <summary>Builds the pond and its plank bridge where the entry stands (a trap entry of kind "bridge").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Bridge Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Bridge");
         Vector3 size = entry.Size;
@@ -64,5 +64,6 @@ public static class BridgeTrap
         }
         Trap_Bridge bridge = trap.AddComponent<Trap_Bridge>();
         bridge.mPlanks = TrapPrefab.ShowAnimator(trap, rest, broken);
+        return bridge;
     }
 }

@@ -21,7 +21,7 @@ public static class GroundTrap
     static readonly Color Crack = Color.FromHex("#2A211A");
 
     /// <summary>Builds the patch of slabs where the entry stands (a trap entry of kind "ground").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Ground Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Ground");
         Vector3 size = entry.Size;
@@ -59,5 +59,6 @@ public static class GroundTrap
             events.mTrap_Ground = ground;
             ground.mAni.Add(animator);
         }
+        return ground;
     }
 }
