@@ -6,6 +6,7 @@ using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -149,7 +150,8 @@ internal sealed class AutoplaySession : IDisposable
         }
         if (++mStageFrames != SettleFrames) return;
 
-        var counts = (SceneGraph.BehaviourCount, RoutineScheduler.RunningCount, Tween.RunningCount);
+        EngineContext engine = EngineContext.Current;
+        var counts = (engine.Objects.BehaviourCount, engine.Routines.RunningCount, Tween.RunningCount);
         string scene = stage.gameObject.scene.name;
         mLastCounts[scene] = counts;
         if (!mFirstCounts.TryGetValue(scene, out var first)) mFirstCounts[scene] = counts;

@@ -7,6 +7,7 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 
@@ -16,7 +17,11 @@ namespace Stillhunt.Game.Startup;
 /// </summary>
 public sealed class MainUI : Behaviour
 {
-    public static MainUI? mInstance;
+    public static MainUI? mInstance
+    {
+        get => EngineContext.Current.Get<MainUI>();
+        set => EngineContext.Current.Set(value);
+    }
 
     static readonly WaitForEndOfFrame sEndOfFrame = new();
 

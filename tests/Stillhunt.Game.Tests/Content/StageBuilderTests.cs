@@ -73,8 +73,7 @@ public class StageBuilderTests
         File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover", "kind": "bush"}, {"type": "volcano"}]}""");
         try
         {
-            StageLayoutReader.Folder = folder;
-            using (var run = new GameRun())
+            using (var run = new GameRun(layouts: folder))
             {
                 var error = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_01_3"));
                 Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
@@ -84,12 +83,11 @@ public class StageBuilderTests
 
             // A course for a level that has not its four is found at the start, not when a player gets there.
             File.Copy(Path.Combine(StageLayoutReader.DefaultFolder, "Scene_02_1.json"), Path.Combine(folder, "Scene_02_1.json"));
-            var refused = Assert.ThrowsAny<Exception>(() => new GameRun());
+            var refused = Assert.ThrowsAny<Exception>(() => new GameRun(layouts: folder));
             Assert.Contains("level 2 lacks Scene_02_2.json, Scene_02_3.json, Scene_02_4.json", refused.ToString());
         }
         finally
         {
-            StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
             Directory.Delete(folder, true);
         }
     }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
@@ -66,6 +67,8 @@ public class StageLayoutTests
     [Fact]
     public void Parse_TypeWithDeclaredFields_GivesDefaultsAndRefusesStrangersAndWrongTypes()
     {
+        // A type registered at run time is its engine's: this test's, and gone with it.
+        using var engine = new EngineContext(headless: true);
         StageEntryTypes.Register("probe", (_, _) => { }, new EntryShape(
             new[] { EntryField.Number("height", 2.5f, "how tall", 0f, 10f) },
             new Dictionary<string, IReadOnlyList<EntryField>>

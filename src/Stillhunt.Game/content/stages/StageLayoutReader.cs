@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -14,8 +15,18 @@ public static class StageLayoutReader
     /// <summary>The folder the layouts are copied to beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "stages");
 
-    /// <summary>Where layouts are read from; tests point it at their own folder.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    // Where the current engine reads its layouts.
+    sealed class Source
+    {
+        internal string Folder = DefaultFolder;
+    }
+
+    /// <summary>Where the current engine reads layouts from; tests point it at their own folder.</summary>
+    public static string Folder
+    {
+        get => EngineContext.CurrentOrNull?.Get<Source>()?.Folder ?? DefaultFolder;
+        set => EngineContext.Current.GetOrCreate<Source>().Folder = value;
+    }
 
     static readonly JsonDocumentOptions sOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
