@@ -13,12 +13,19 @@ public static class GameScenes
 
     public static bool HasScenes => true;
 
-    public static void Register()
+    public static void Register() => Register(null);
+
+    /// <summary>
+    /// Registers every scene; with <paramref name="courseFile"/>, every stage scene is built from
+    /// that one layout file (read anew at each load), so that a course being written can be played
+    /// on whatever stage the account is at.
+    /// </summary>
+    public static void Register(string? courseFile)
     {
         SceneManager.Register(GameSceneNames.StartUp, StartUpScene.Build);
         SceneManager.Register(GameSceneNames.LoadGame, LoadGameScene.Build);
         SceneManager.Register(GameSceneNames.MainUI, MainUIScene.Build);
         foreach (string stage in GameSceneNames.AllStageScenes())
-            SceneManager.Register(stage, StageBuilder.Build);
+            SceneManager.Register(stage, courseFile == null ? StageBuilder.Build : scene => StageBuilder.Build(scene, StageLayoutReader.LoadFile(courseFile)));
     }
 }

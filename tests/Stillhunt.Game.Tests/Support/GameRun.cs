@@ -12,9 +12,11 @@ public sealed class GameRun : IDisposable
 {
     readonly TestHost mTest;
 
-    public GameRun(string? dataDir = null)
+    /// <param name="dataDir">The data folder; a temporary one by default.</param>
+    /// <param name="courseFile">A layout file that every stage scene is built from, in place of the game's own.</param>
+    public GameRun(string? dataDir = null, string? courseFile = null)
     {
-        mTest = new TestHost(GameScenes.Register, dataDir);
+        mTest = new TestHost(() => GameScenes.Register(courseFile), dataDir);
         Driver = new StageDriver(mTest.Host);
     }
 

@@ -10,9 +10,11 @@ namespace Stillhunt.Game.Content.Stages;
 public static class StageBuilder
 {
     /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name; throws, naming the file and the entry, on a layout that cannot be built.</summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, StageLayoutReader.Load(scene.name));
+
+    /// <summary>Builds the stage scene <paramref name="scene"/> from <paramref name="layout"/>.</summary>
+    public static void Build(Scene scene, StageLayout layout)
     {
-        StageLayout layout = StageLayoutReader.Load(scene.name);
         var context = new StageContext(scene, layout);
         StageCourse.Build(context);
         StageScenery.Scatter(context);

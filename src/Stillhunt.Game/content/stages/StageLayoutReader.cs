@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Stillhunt.Game.Gameplay;
 
 namespace Stillhunt.Game.Content.Stages;
 
@@ -47,6 +49,21 @@ public static class StageLayoutReader
         // A borrowed course wears its own level's colours, so each level still looks like itself.
         string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
         return Parse(File.ReadAllText(path), Path.GetFileName(path), palette);
+    }
+
+    /// <summary>Reads the layout file at <paramref name="path"/>, wherever it is, in its own palette; throws, naming the file and the entry, on one that cannot be read.</summary>
+    public static StageLayout LoadFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FileNotFoundException($"{Path.GetFileName(path)}: cannot be read ({e.Message}).", path, e);
+        }
+        return Parse(text, Path.GetFileName(path));
     }
 
     static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
@@ -104,7 +121,10 @@ public static class StageLayoutReader
                 PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
                 PreyPace = NotNegative(root, "preyPace", 0f, fileName),
                 PreyCountdown = NotNegative(root, "preyCountdown", 2.5f, fileName),
-                PreySight = NotNegative(root, "preySight", 26f, fileName),
+                PreySight = InRange(root, "preySight", 26f, MinSight, MaxSight, fileName),
+                PreyLead = InRange(root, "preyLead", LookBackRhythm.Default.Lead, LookBackRhythm.MinLead, LookBackRhythm.MaxLead, fileName),
+                PreyHold = InRange(root, "preyHold", LookBackRhythm.Default.Hold, LookBackRhythm.MinHold, LookBackRhythm.MaxHold, fileName),
+                PreyFeints = InRange(root, "preyFeints", 0f, 0f, 1f, fileName),
                 SceneryDensity = NotNegative(root, "sceneryDensity", 0f, fileName),
                 ScenerySeed = root.TryGetProperty("scenerySeed", out JsonElement seed) ? ReadInt(seed, "scenerySeed", fileName) : StableSeed(fileName),
                 Entries = entries,
@@ -132,8 +152,23 @@ public static class StageLayoutReader
     static readonly string[] sLayoutFields =
     {
         "courseLength", "goldStage", "palette", "playerStart", "preyStart", "preyPace", "preyCountdown", "preySight",
+        "preyLead", "preyHold", "preyFeints",
         "sceneryDensity", "scenerySeed", "entries",
     };
+
+    /// <summary>
+    /// How far the prey's cone may reach: far enough to cover the hunting range and a run-up, and
+    /// no further than a player can still make out the prey's tell from.
+    /// </summary>
+    public const float MinSight = 8f, MaxSight = 50f;
+
+    static float InRange(JsonElement root, string field, float defaultValue, float min, float max, string source)
+    {
+        float value = Optional(root, field, defaultValue, source);
+        if (value < min || value > max)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{source}: \"{field}\" must be {min} to {max}, not {value}."));
+        return value;
+    }
 
     static float NotNegative(JsonElement root, string field, float defaultValue, string source)
     {
