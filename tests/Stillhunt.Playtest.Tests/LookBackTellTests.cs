@@ -3,6 +3,7 @@ using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;
 using Xunit.Abstractions;
 
@@ -29,12 +30,17 @@ public class LookBackTellTests : IDisposable
         try { Directory.Delete(mFolder, true); } catch (IOException) { }
     }
 
-    /// <summary>A plain course with a grazing prey 40 ahead, looking back with the lead given (the keyed look-back's when null); its hunting range lies off the lane, out of the way.</summary>
-    string Course(float? lead, float hold = 2f)
+    /// <summary>
+    /// A plain course with the prey 40 ahead, looking back with the lead given (the keyed
+    /// look-back's when null), walking at <paramref name="pace"/> and feinting with the chance
+    /// given; its hunting range lies off the lane, out of the way.
+    /// </summary>
+    string Course(float? lead, float hold = 2f, float pace = 0f, float feints = 0f)
     {
-        string path = Path.Combine(mFolder, $"lead-{lead?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "keyed"}.json");
+        string path = Path.Combine(mFolder, Guid.NewGuid().ToString("N") + ".json");
         string rhythm = lead == null ? "" : FormattableString.Invariant($"\"preyLead\": {lead}, \"preyHold\": {hold},");
-        File.WriteAllText(path, "{\"courseLength\": 80, \"preyStart\": [0, 0, 40], \"preySight\": 30, " + rhythm
+        File.WriteAllText(path, "{\"courseLength\": 200, \"preyStart\": [0, 0, 40], \"preySight\": 30, " + rhythm
+            + FormattableString.Invariant($" \"preyPace\": {pace}, \"preyFeints\": {feints},")
             + " \"entries\": [{\"type\": \"huntingRange\", \"position\": [20, 0, 10], \"size\": [6, 3, 2]}]}");
         return path;
     }
@@ -110,6 +116,58 @@ public class LookBackTellTests : IDisposable
         Assert.True(head.position.Y > headBefore + 0.15f, $"the head comes up ({headBefore} to {head.position.Y})");
         s.Run.Host.StepSeconds(WarningPulse.BeatSeconds);
         Assert.Equal(WarningPulse.LookScale, mark.localScale.X, 3);
+    }
+
+    [Fact]
+    public void AFeint_GlancesBackWhileWalking_WithoutALookBackTheTailOrTheMark_AndARunningPlayerIsNotSeen()
+    {
+        using var s = new ScreenRun(courseFile: Course(lead: null, pace: 2f, feints: 1f));
+        s.GoTo(3, 1);
+        s.Start();
+        AnimalManager m = s.Stage;
+        Animal_Prey prey = m.mPrey;
+        Transform mark = EffectManager.mInstance.mWarning.transform;
+        Transform neck = FindDeep(prey.transform, "Neck")!, tail = FindDeep(prey.transform, "Tail")!;
+        Transform cone = prey.mFieldOfView.transform;
+        Animal_Player player = m.mPlayer;
+        // The animator keeps each part's rest pose and turns it from there; the tail's is read off the first pose.
+        Quaternion tailRest = Quaternion.Inverse(prey.transform.rotation) * tail.rotation;
+
+        int feintFrames = 0, lookBacks = 0;
+        float mostGlance = 0f;
+        bool wasTurning = false;
+        // Three countdowns and their look-backs, the player held running 12 behind the prey all the while it walks.
+        s.Run.Host.StepUntil(() =>
+        {
+            if (!m.isRed)
+            {
+                Vector3 at = prey.transform.position;
+                player.transform.position = new Vector3(0f, player.transform.position.Y, at.Z - 12f + 0.35f);
+                player.PlayerType = PlayerType.Run;
+            }
+            else player.PlayerType = PlayerType.Idle;
+            bool turning = prey.mAni.IsInState("Turn");
+            if (turning && !wasTurning) lookBacks++;
+            wasTurning = turning;
+            if (prey.mAni.IsInState("Feint") && !prey.mAni.IsInTransition)
+            {
+                feintFrames++;
+                Assert.False(m.isRed, "a feint starts no look-back");
+                Assert.Equal(WarningPulse.RestScale, mark.localScale.X, 3);
+                Assert.True(Vector3.Dot(cone.forward, Vector3.UnitZ) > 0.99f, "the cone stays ahead during a feint");
+                // Flagged, the tail stands up by 40 degrees or more; in a feint it hangs as it does walking.
+                float raised = MathF.Abs(Rotation.ToEuler(Quaternion.Inverse(tailRest) * (Quaternion.Inverse(prey.transform.rotation) * tail.rotation)).X);
+                Assert.True(raised < 10f || raised > 350f, $"the tail stays down (raised {raised})");
+                mostGlance = MathF.Max(mostGlance, Vector3.Dot(neck.forward, -Vector3.UnitZ) + 1f);
+            }
+            return lookBacks >= 3 && !m.isRed;
+        }, 40f, "three look-backs");
+
+        Assert.False(m.isEndGame, "a player running through feints is not seen");
+        Assert.True(prey.Feints >= 2, $"the prey feinted {prey.Feints} times");
+        Assert.True(feintFrames > 30, $"the feints were seen for {feintFrames} frames");
+        // It glances half round: the neck turns well away from ahead.
+        Assert.True(mostGlance > 0.5f, $"the neck turned only to {mostGlance - 1f} toward the course behind");
     }
 
     internal static Transform? FindDeep(Transform t, string name)
