@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
@@ -30,34 +31,47 @@ string dataDir = Path.Combine(Path.GetTempPath(), "stillhunt-curve-" + Guid.NewG
 var records = new List<StageRecord>();
 var stuck = new List<string>();
 var started = DateTime.UtcNow;
-using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, RegisterScenes = GameScenes.Register, Seed = 1, EchoLog = false }))
+try
 {
-    var driver = new StageDriver(host).Launch();
-    foreach (string scene in GameSceneNames.AllStageScenes())
+    using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, RegisterScenes = GameScenes.Register, Seed = 1, EchoLog = false }))
     {
-        if (only != null && !only.Contains(scene)) continue;
-        int level = scene[7] - '0', stage = scene[^1] - '0';
-        foreach (AutoplayPolicy policy in AutoplayPolicy.All)
-            for (int t = 0; t < tries; t++)
-            {
-                driver.GoTo(level, stage);
-                var player = new AutoPlayer(policy, seed: level * 100_000 + stage * 10_000 + t * 7 + (policy == AutoplayPolicy.Careful ? 0 : 1));
-                try
+        var driver = new StageDriver(host).Launch();
+        foreach (StageId id in CourseCatalog.Current.Stages)
+        {
+            string scene = id.SceneName;
+            if (only != null && !only.Contains(scene)) continue;
+            (int level, int stage) = id;
+            foreach (AutoplayPolicy policy in AutoplayPolicy.All)
+                for (int t = 0; t < tries; t++)
                 {
-                    records.Add(driver.Play(player));
+                    driver.GoTo(level, stage);
+                    var player = new AutoPlayer(policy, seed: level * 100_000 + stage * 10_000 + t * 7 + (policy == AutoplayPolicy.Careful ? 0 : 1));
+                    try
+                    {
+                        records.Add(driver.Play(player));
+                    }
+                    catch (TimeoutException e)
+                    {
+                        // A stage that never ends is a fault of the course (or of the game): counted as lost, and said.
+                        Console.Error.WriteLine($"{scene}, {policy.Name} try {t}: {e.Message}");
+                        stuck.Add($"{scene}, {policy.Name} try {t}");
+                        records.Add(new StageRecord { Scene = scene, Policy = policy.Name, Won = false, Seconds = 180f, TrapHits = new Dictionary<string, int>(), LookBacks = 0, Retries = 0, Gold = 0 });
+                    }
                 }
-                catch (TimeoutException e)
-                {
-                    // A stage that never ends is a fault of the course (or of the game): counted as lost, and said.
-                    Console.Error.WriteLine($"{scene}, {policy.Name} try {t}: {e.Message}");
-                    stuck.Add($"{scene}, {policy.Name} try {t}");
-                    records.Add(new StageRecord { Scene = scene, Policy = policy.Name, Won = false, Seconds = 180f, TrapHits = new Dictionary<string, int>(), LookBacks = 0, Retries = 0, Gold = 0 });
-                }
-            }
-        Console.Error.WriteLine($"{scene}: done ({(DateTime.UtcNow - started).TotalSeconds:F0} s)");
+            Console.Error.WriteLine($"{scene}: done ({(DateTime.UtcNow - started).TotalSeconds:F0} s)");
+        }
     }
 }
-try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+catch (StageLoadException e)
+{
+    // A broken layout is not a stage the table can measure: the run stops, naming the file.
+    Console.Error.WriteLine($"a stage cannot be loaded: {e.Message}");
+    return 1;
+}
+finally
+{
+    try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+}
 
 string table = CurveTable.Write(records, tries, stuck);
 Console.Write(table);

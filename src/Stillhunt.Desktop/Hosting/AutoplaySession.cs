@@ -4,7 +4,9 @@ using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -115,8 +117,18 @@ internal sealed class AutoplaySession : IDisposable
     /// <summary>Whether the run has played the stages it was asked to.</summary>
     public bool Done => mOptions.Stages is int limit && mPlayer.StagesDecided >= limit;
 
+    /// <summary>Why the run stopped before its end (a stage that cannot be loaded), or null.</summary>
+    public string? Failure { get; private set; }
+
     void WatchStage()
     {
+        // A stage that cannot load would leave the player waiting at the menu for ever: the run stops, saying which file.
+        if (Failure == null && MainUI.mInstance?.mStageError is string error)
+        {
+            Failure = $"--autoplay: stage {MainUI.mInstance.mLoadStageName} cannot be loaded: {error}";
+            Application.Quit();
+            return;
+        }
         AnimalManager? stage = AnimalManager.mInstance;
         if (stage == null) return;
         if (!ReferenceEquals(stage, mStage))
@@ -132,7 +144,8 @@ internal sealed class AutoplaySession : IDisposable
         }
         if (++mStageFrames != SettleFrames) return;
 
-        var counts = (SceneGraph.BehaviourCount, RoutineScheduler.RunningCount, Tween.RunningCount);
+        EngineContext engine = EngineContext.Current;
+        var counts = (engine.Objects.BehaviourCount, engine.Routines.RunningCount, Tween.RunningCount);
         string scene = stage.gameObject.scene.name;
         mLastCounts[scene] = counts;
         if (!mFirstCounts.TryGetValue(scene, out var first)) mFirstCounts[scene] = counts;

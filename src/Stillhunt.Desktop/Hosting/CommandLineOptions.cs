@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using System.Reflection;
 
 namespace Stillhunt.Desktop.Hosting;
 
@@ -75,6 +76,9 @@ internal sealed record CommandLineOptions
 
     /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
     public string? WriteSoundsDir { get; init; }
+
+    /// <summary>Throw an error on this frame, to see the crash report (log, standard error, crash screen) at work.</summary>
+    public int? CrashAtFrame { get; init; }
 
     /// <summary>Whether frames advance by a fixed step: asked for, or needed to play or make a replay.</summary>
     public bool UsesFixedStep => FixedStep || ReplayPath != null || RecordPath != null || Headless;
@@ -202,6 +206,7 @@ internal sealed record CommandLineOptions
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
             WriteSoundsDir = result.GetValue(o.WriteSounds),
+            CrashAtFrame = result.GetValue(o.CrashAtFrame),
         };
     }
 
@@ -306,6 +311,10 @@ internal sealed record CommandLineOptions
         public readonly Option<string?> Report = FileOption("--report",
             "With --autoplay, write one JSON line per decided stage to FILE: scene, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
 
+        public readonly Option<int?> CrashAtFrame = WholeNumberOption("--crash-at-frame",
+            "Stop the game with an error on frame N, to see how a crash is reported: the log, standard error and the crash screen.",
+            NumberStyles.None, n => n > 0, "a positive whole number of frames");
+
         public readonly RootCommand Root;
 
         /// <summary>An option taking one whole number N; anything else is refused as "not <paramref name="expected"/>".</summary>
@@ -353,6 +362,9 @@ internal sealed record CommandLineOptions
         public Options()
         {
             Root = new RootCommand("Stillhunt: creep up on the prey, freeze when it looks back, pounce.");
+            // The program's own version, as its file properties, the settings and the log say it, whoever hosts the parse.
+            foreach (Option option in Root.Options)
+                if (option is VersionOption version) version.Action = new PrintVersion();
             Root.Options.Add(Frames);
             Root.Options.Add(Screenshot);
             Root.Options.Add(DataDir);
@@ -371,8 +383,22 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Report);
             Root.Options.Add(Force);
             Root.Options.Add(WriteSounds);
+            Root.Options.Add(CrashAtFrame);
         }
     }
+
+    sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            parseResult.InvocationConfiguration.Output.WriteLine(ProgramVersion);
+            return 0;
+        }
+    }
+
+    /// <summary>The program's version, "1.0.0.1024": the build asset's version and build code, compiled in.</summary>
+    internal static string ProgramVersion =>
+        typeof(CommandLineOptions).Assembly.GetCustomAttribute<System.Reflection.AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
     static string Single(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
 

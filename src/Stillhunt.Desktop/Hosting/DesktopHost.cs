@@ -21,7 +21,8 @@ namespace Stillhunt.Desktop.Hosting;
 
 /// <summary>
 /// The game in a raylib window: opens it, runs the engine's frame loop at the window's pace and
-/// draws each frame (world, UI, then the desktop's overlays). One per process.
+/// draws each frame (world, UI, then the desktop's overlays). One per process: it runs the
+/// program's engine and shuts it down before closing the window.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -34,9 +35,8 @@ internal sealed class DesktopHost
     /// <summary>The step of every frame under --fixed-step (and of replays, recordings and the windowless program).</summary>
     public const float FixedFrameTime = 1f / 60f;
 
-    const string Title = "Stillhunt";
-
     readonly CommandLineOptions mOptions;
+    readonly EngineContext mEngine;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
     readonly WorldRenderer mWorld = new();
@@ -46,13 +46,17 @@ internal sealed class DesktopHost
     readonly DesktopInput mInput = new();
     readonly FrameStats mStats = new();
     readonly Action mDraw;
+    readonly TextWriter mError;
+    int mFrames;
     bool mLastFrame;
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
+    public DesktopHost(CommandLineOptions options, ReplaySession session, EngineContext engine, AutoplaySession? autoplay = null, TextWriter? error = null)
     {
         mOptions = options;
+        mEngine = engine;
+        mError = error ?? Console.Error;
         mSession = session;
         mAutoplay = autoplay;
         mDraw = Draw;
@@ -69,16 +73,16 @@ internal sealed class DesktopHost
 
         if (DisplayCheck.Problem() is string problem)
         {
-            Console.Error.WriteLine($"Could not open a window: {problem}.");
+            mError.WriteLine($"Could not open a window: {problem}.");
             Debug.CloseLogFile();
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(mOptions.Unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(mOptions.Width, mOptions.Height, Title);
+        Raylib.InitWindow(mOptions.Width, mOptions.Height, GameProgram.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");
+            mError.WriteLine("Could not open a window: is there a display (DISPLAY, or xvfb-run)?");
             Debug.CloseLogFile();
             return 1;
         }
@@ -88,7 +92,6 @@ internal sealed class DesktopHost
         Raylib.SetTargetFPS(mOptions.Unpaced ? 0 : 60);
         mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
 
-        Engine.Start(headless: false);
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
         bool finished = false;
@@ -115,21 +118,29 @@ internal sealed class DesktopHost
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
             {
                 mLastFrame = true;
-                Engine.Frame(0f, mDraw);
+                mEngine.Frame(0f, mDraw);
             }
             return mScreenshotSaved == false || !recorded ? 1 : 0;
+        }
+        catch (Exception e) when (ReportCrash(e))
+        {
+            // The window is still up: the player is told there which file to send.
+            using var screen = new CrashScreen(CrashReport.Summary(e), mCrashLog);
+            int? left = mOptions.Frames is int limit ? System.Math.Max(1, limit - mFrames) : null;
+            screen.Show(left, mOptions.ScreenshotPath);
+            return CrashReport.ExitCode;
         }
         finally
         {
             // A run that broke off still leaves its recording: that is when it is wanted most.
             if (!finished) mSession.Finish();
-            try { Engine.Shutdown(); }
+            try { mEngine.Dispose(); }
             finally
             {
                 if (badge != null) DesktopOverlays.Remove(badge);
                 AudioSystem.Backend = null;
                 audio.Dispose();
-                DesktopServices.Uninstall();
+                DesktopServices.Uninstall(mEngine);
                 mCapture.Dispose();
                 mUi.Dispose();
                 mWorldTarget.Dispose();
@@ -138,6 +149,16 @@ internal sealed class DesktopHost
                 Debug.CloseLogFile();
             }
         }
+    }
+
+    string? mCrashLog;
+
+    // Runs before the clean-up below unwinds, while the log is open: the error is written down first.
+    bool ReportCrash(Exception e)
+    {
+        CrashReport.Write(e, mError);
+        mCrashLog = Debug.FilePath;
+        return true;
     }
 
     /// <summary>Registers every scene the program can open: the game's and the engine's test scene.</summary>
@@ -160,7 +181,6 @@ internal sealed class DesktopHost
 
     void Loop()
     {
-        int frames = 0;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             mStats.BeginFrame();
@@ -191,14 +211,14 @@ internal sealed class DesktopHost
             }
             else
             {
-                mInput.Update(PlatformInput.Feed, deltaTime, Screen.width, Screen.height);
+                mInput.Update(PlatformInput.Feed, Screen.width, Screen.height);
                 Vector2 mouse = mInput.MousePosition;
                 mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
             }
 
-            frames++;
-            mLastFrame = mOptions.Frames is int limit && frames >= limit;
-            Engine.Frame(deltaTime, mDraw);
+            mFrames++;
+            mLastFrame = mOptions.Frames is int limit && mFrames >= limit;
+            mEngine.Frame(deltaTime, mDraw);
             mStats.EndFrame();
             if (mLastFrame) break;
         }
@@ -210,6 +230,8 @@ internal sealed class DesktopHost
         Raylib.BeginDrawing();
         mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         mStats.EndWorld();
+        // Mid-frame, as a real fault in the drawing would come: the crash screen must recover from there.
+        if (mFrames == mOptions.CrashAtFrame) throw CrashTest(mFrames);
         mUi.Draw();
 
         IReadOnlyList<IDesktopOverlay> overlays = DesktopOverlays.All;
@@ -223,8 +245,12 @@ internal sealed class DesktopHost
         Raylib.EndDrawing();
     }
 
+    /// <summary>The error --crash-at-frame asks for.</summary>
+    internal static InvalidOperationException CrashTest(int frame) =>
+        new($"--crash-at-frame {frame}: an error asked for, to see how the game reports one.");
+
     /// <summary>Writes what has been drawn so far this frame to a PNG (before the buffers swap, so it is this frame).</summary>
-    static bool SaveScreenshot(string path)
+    internal static bool SaveScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();

@@ -1,4 +1,6 @@
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Storage;
@@ -14,10 +16,38 @@ internal static class GameProgram
     /// <summary>Exit code of a run that could not start or could not leave what it was asked to write.</summary>
     public const int Failure = 1;
 
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <summary>
+    /// Runs the program; an error nothing else caught is reported (<see cref="CrashReport"/>) while
+    /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
+    /// run with <see cref="CrashReport.ExitCode"/>.
+    /// </summary>
+    /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
+    {
+        try
+        {
+            return RunGame(args, output, error, prepare);
+        }
+        catch (Exception e) when (Reported(e, error))
+        {
+            return CrashReport.ExitCode;
+        }
+    }
+
+    static bool Reported(Exception e, TextWriter error)
+    {
+        CrashReport.Write(e, error);
+        return true;
+    }
+
+    static int RunGame(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
+        // The run's engine: the checks below read the saves, open the log and load the build's
+        // configuration in it, and the host runs the game in it.
+        using var engine = new EngineContext(headless: options.Headless);
+        prepare?.Invoke();
         try
         {
             // A key that could never open a save is refused before it is used to write one.
@@ -33,6 +63,8 @@ internal static class GameProgram
         {
             // The build's configuration is read once, before anything starts; a broken one must not half-start the game.
             IDAsset.LoadBuildAsset();
+            // Nor may courses that do not make whole levels: found now, not when a player reaches them.
+            _ = CourseCatalog.Current;
         }
         catch (InvalidDataException e)
         {
@@ -81,18 +113,11 @@ internal static class GameProgram
         // The data folder is made now, so that one that cannot be (a file of that name, no right to
         // write there) is one line naming it rather than a crash of whichever host touches it first.
         Application.SetPersistentDataPath(options.DataDir);
-        try
+        string? problem = DataFolderProblem(options, out int problemCode);
+        if (problem != null)
         {
-            string? problem = DataFolderProblem(options, out int code);
-            if (problem != null)
-            {
-                error.WriteLine(problem);
-                return code;
-            }
-        }
-        finally
-        {
-            Application.SetPersistentDataPath(null);
+            error.WriteLine(problem);
+            return problemCode;
         }
 
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
@@ -101,8 +126,13 @@ internal static class GameProgram
         AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay).Run();
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay, engine).Run() : new DesktopHost(options, session, engine, autoplay, error).Run();
             autoplay?.PrintSummary();
+            if (autoplay?.Failure is string failure)
+            {
+                error.WriteLine(failure);
+                return Failure;
+            }
             return code;
         }
         finally
@@ -111,6 +141,13 @@ internal static class GameProgram
             Debug.CloseLogFile();
         }
     }
+
+    /// <summary>The game's name and version as the title bar shows them: "Stillhunt 1.0.0.1024".</summary>
+    public static string Title => Game.GameInfo.Title + " " + IDAsset.Build.VersionText;
+
+    /// <summary>The log's first line: the build, and the system it runs on.</summary>
+    internal static string StartLine() =>
+        $"{Title} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}";
 
     /// <summary>
     /// What stops the data folder from being used, as the one line to print, or null when it can be:
@@ -148,6 +185,8 @@ internal static class GameProgram
                 stream.Flush(flushToDisk: true);
             }
             Debug.OpenLogFile(folder);
+            // The first line says which build wrote the log, so that a log sent with a report says it too.
+            Debug.Log(StartLine());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

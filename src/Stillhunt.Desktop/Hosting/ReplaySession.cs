@@ -16,9 +16,6 @@ internal sealed class ReplaySession
 {
     readonly CommandLineOptions mOptions;
     readonly ReplayFile? mReplay;
-    // What the replay's events hold (its finger and keys), before the key mapping makes the game's pointer of them.
-    readonly InputFeed mReplayed = new();
-    readonly PointerMapper mPointer = new();
 
     public ReplaySession(CommandLineOptions options, ReplayFile? replay, int seed)
     {
@@ -61,25 +58,14 @@ internal sealed class ReplaySession
 
     /// <summary>
     /// Feeds the replay's events of <paramref name="frame"/>, scaled to the screen as it is now. Its
-    /// keys go through the same mapping as the live keyboard's: a held Space or Up is a run, Left,
+    /// keys and pad buttons are read as the live ones are: a held Space or Up is a run, Left,
     /// Right, A and D steer it.
     /// </summary>
     public void Play(InputFeed feed, int frame)
     {
         if (Player == null) return;
         Player.SetScreenSize(Screen.width, Screen.height);
-        Player.Apply(mReplayed, frame);
-        for (KeyCode key = KeyCode.None + 1; key < KeyCode.Count; key++) feed.SetKey(key, mReplayed.IsKeyHeld(key));
-        var state = new DeviceState
-        {
-            MouseHeld = mReplayed.PointerHeld,
-            MousePosition = mReplayed.PointerPosition,
-            MouseInScreenSpace = true,
-            RunHeld = RunKeys.RunHeld(mReplayed),
-            Steer = RunKeys.Steer(mReplayed),
-            PointerAllowed = !DesktopInput.AnyModalOverlay(),
-        };
-        mPointer.Apply(feed, state, DesktopHost.FixedFrameTime, Screen.width, Screen.height);
+        Player.Apply(feed, frame);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Stillhunt.Desktop.Overlays;
 using Stillhunt.Platform.Input;
@@ -5,33 +6,30 @@ using Stillhunt.Platform.Input;
 namespace Stillhunt.Desktop.Input;
 
 /// <summary>
-/// Reads the mouse, the keyboard and the first gamepad each frame and writes them into the
-/// engine's input feed. Presses go to the overlays first (topmost first); a visible modal overlay
-/// keeps the pointer from the game altogether.
+/// Reads the mouse, the keyboard and the first gamepad each frame and writes them, as they are,
+/// into the engine's input feed (the engine makes the run controls' stand-in finger of them).
+/// Presses go to the overlays first (topmost first); a visible modal overlay keeps the mouse from
+/// the game altogether.
 /// </summary>
 internal sealed class DesktopInput
 {
-    const float StickDeadZone = 0.2f;
     const int Gamepad = 0;
 
-    readonly PointerMapper mPointer = new();
     bool mPressTakenByOverlay;
 
     /// <summary>True while the mouse button is held on a press that an overlay took (the game does not see it).</summary>
     public bool OverlayHoldsPointer { get; private set; }
 
     /// <summary>The mouse in window pixels (origin top left) at the last update.</summary>
-    public System.Numerics.Vector2 MousePosition { get; private set; }
+    public Vector2 MousePosition { get; private set; }
 
-    public void Update(InputFeed feed, float deltaTime, int width, int height)
+    public void Update(InputFeed feed, int width, int height)
     {
-        bool focused = Raylib.IsWindowFocused();
-        if (!focused)
+        if (!Raylib.IsWindowFocused())
         {
             // Keys released while the window is away would otherwise stay held.
             feed.Clear();
             OverlayHoldsPointer = false;
-            mPointer.Apply(feed, new DeviceState { PointerAllowed = false }, deltaTime, width, height);
             return;
         }
 
@@ -46,24 +44,16 @@ internal sealed class DesktopInput
             mPressTakenByOverlay = false;
         OverlayHoldsPointer = mouseDown && mPressTakenByOverlay;
         MousePosition = mouse;
+        feed.PointerHeld = mouseDown && !mPressTakenByOverlay && !AnyModalOverlay();
+        feed.PointerPosition = new Vector2(mouse.X, height - mouse.Y);
 
-        var state = new DeviceState
-        {
-            MouseHeld = mouseDown && !mPressTakenByOverlay,
-            MousePosition = mouse,
-            RunHeld = RunKeys.RunHeld(feed),
-            Steer = RunKeys.Steer(feed),
-            PointerAllowed = !AnyModalOverlay(),
-        };
-        if (Raylib.IsGamepadAvailable(Gamepad))
-        {
-            // raylib reports a pulled trigger axis as the RightTrigger2 button, whatever the pad's rest value.
-            state.RunHeld |= Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown)
-                || Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightTrigger2);
-            float stick = Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX);
-            if (MathF.Abs(stick) > StickDeadZone && state.Steer == 0f) state.Steer = stick;
-        }
-        mPointer.Apply(feed, state, deltaTime, width, height);
+        bool pad = Raylib.IsGamepadAvailable(Gamepad);
+        foreach ((PadButton button, GamepadButton raylib) in PadMap.Pairs)
+            feed.SetPadButton(button, pad && Raylib.IsGamepadButtonDown(Gamepad, raylib));
+        // raylib's stick y grows downwards; the engine's grows up, as its screen does.
+        feed.PadStick = pad
+            ? new Vector2(Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero;
     }
 
     /// <summary>True when an overlay used the press or a modal one swallowed it.</summary>

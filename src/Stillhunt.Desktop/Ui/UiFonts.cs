@@ -1,12 +1,12 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Ui;
 
 /// <summary>
-/// The UI's two faces, regular and bold sans, found through fontconfig and loaded at the pixel sizes
-/// the screens draw at (a size is loaded the first time it is drawn, then kept). Without fontconfig
-/// or the files, raylib's own font stands in, scaled.
+/// The UI's two faces, regular and bold sans (the system's, or the build's own: see
+/// <see cref="UiFontFiles"/>), loaded at the pixel sizes the screens draw at (a size is loaded the
+/// first time it is drawn, then kept). Only a build that has lost its own faces falls back to
+/// raylib's pixel font, scaled, which lacks the screens' symbols.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
@@ -23,6 +23,7 @@ internal sealed class UiFonts : IDisposable
     readonly int[] mCodepoints = BuildCodepoints();
     string? mRegularPath;
     string? mBoldPath;
+    string? mSkipped;
     bool mLoadedAny;
 
     /// <summary>Outline faces made so far, for tests.</summary>
@@ -31,13 +32,22 @@ internal sealed class UiFonts : IDisposable
     /// <summary>False when the fallback pixel font is in use.</summary>
     public bool HasTrueType => mRegularPath != null;
 
-    public string Describe => mRegularPath == null ? "raylib's default font (no TrueType font found)" : $"{mRegularPath}, bold {mBoldPath ?? mRegularPath}";
+    public string Describe => (mRegularPath == null ? "raylib's default font (no TrueType font found)" : $"{mRegularPath}, bold {mBoldPath ?? mRegularPath}")
+        + (mSkipped != null ? $"; the system's {mSkipped}" : "");
 
-    /// <summary>Finds the font files (after the window has opened).</summary>
-    public void Load()
+    /// <summary>The codepoints every face is loaded with: the glyphs the screens may draw.</summary>
+    internal int[] Codepoints => mCodepoints;
+
+    /// <summary>Finds the font files: the system's where they draw every glyph the screens use, else the build's own.</summary>
+    public void Load() => Load(UiFontFiles.SystemCandidates(UiFontFiles.ThisSystem()), UiFontFiles.Bundled());
+
+    /// <summary>Uses the first of <paramref name="candidates"/> that has every glyph, else <paramref name="bundled"/> (tests give only the build's own).</summary>
+    internal void Load(IReadOnlyList<UiFontFiles.Faces> candidates, UiFontFiles.Faces bundled)
     {
-        mRegularPath = Find("sans");
-        mBoldPath = Find("sans:bold") ?? mRegularPath;
+        UiFontFiles.Faces faces = UiFontFiles.Choose(candidates, bundled, mCodepoints, out mSkipped);
+        bool readable = File.Exists(faces.Regular);
+        mRegularPath = readable ? faces.Regular : null;
+        mBoldPath = readable ? (File.Exists(faces.Bold) ? faces.Bold : faces.Regular) : null;
     }
 
     /// <summary>The face to draw <paramref name="pixelSize"/>-pixel text in, and the size it should be drawn at.</summary>
@@ -148,39 +158,19 @@ internal sealed class UiFonts : IDisposable
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
+        // Not U+00A0: raylib gives a glyph without ink no advance unless it is the plain space, so a
+        // no-break space would draw as nothing at all; the screens use plain spaces.
+        for (int c = 161; c < 256; c++) list.Add(c);
         // Punctuation, arrows and the symbols screens draw as icons: play, stars, ticks, the pointing hand, retry.
+        // Each is one the game's own face draws (a test holds it to that), so none shows as a gap.
         list.AddRange(new[]
         {
             0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026,
             0x2190, 0x2191, 0x2192, 0x2193, 0x21BB,
             0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CB, 0x25CF,
-            0x2605, 0x2606, 0x261D, 0x2665, 0x266A, 0x26A0, 0x270B, 0x2713, 0x2714, 0x2715, 0x2716, 0x2764,
+            0x2605, 0x2606, 0x261D, 0x2665, 0x266A, 0x26A0, 0x2713, 0x2714, 0x2715, 0x2716, 0x2764,
         });
         return list.ToArray();
-    }
-
-    static string? Find(string pattern)
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                ArgumentList = { pattern, "-f", "%{file}" },
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using Process? process = Process.Start(start);
-            if (process == null) return null;
-            string file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return file.Length > 0 && File.Exists(file) && (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) ? file : null;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return null; // no fontconfig on this machine
-        }
     }
 
     public void Dispose()

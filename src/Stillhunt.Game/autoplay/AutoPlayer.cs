@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Content.Prefabs.Traps;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
@@ -42,7 +43,7 @@ public sealed class AutoPlayer
     bool mStarted, mDecided, mPreyWasTurning, mWasTrapped;
     float mLastZ, mStuckFor;
     float mRunClock, mFirstPressAt, mTurnSeenAt, mTurnEndedAt, mReaction, mResume;
-    int mLookBacks, mRetries;
+    int mLookBacks, mRetries, mHoldsSeen;
     string mLastSceneDecided = "";
     readonly Dictionary<string, int> mTrapHits = new(StringComparer.Ordinal);
 
@@ -122,6 +123,7 @@ public sealed class AutoPlayer
         mStarted = mDecided = mPreyWasTurning = mWasTrapped = false;
         mRunClock = 0f;
         mLookBacks = 0;
+        mHoldsSeen = 0;
         mTrapHits.Clear();
         mAimedButton = null;
         Lift();
@@ -227,11 +229,16 @@ public sealed class AutoPlayer
         bool trapped = player.PlayerType == PlayerType.Fall;
         if (trapped && !mWasTrapped)
         {
-            string kind = mSight.NearestHazardKind(player.mAni.transform.position);
-            mTrapHits[kind] = mTrapHits.GetValueOrDefault(kind) + 1;
-            mSight.Learned();
+            CountHit(mSight.NearestHazardKind(player.mAni.transform.position));
         }
         mWasTrapped = trapped;
+        // A trap that only slows the animal is met when it takes hold of the run speed.
+        if (stage.Speed.HoldsAsked != mHoldsSeen)
+        {
+            mHoldsSeen = stage.Speed.HoldsAsked;
+            if (stage.Speed.LastHolder is { } holder && TrapKinds.OfComponent(holder.GetType()) is { Outcome: TrapOutcome.Slows } slowing)
+                CountHit(slowing.Name);
+        }
 
         // The hunt has begun, or a trap holds the animal: nothing to do with the finger until it is free.
         if (player.PlayerType is PlayerType.Hunting or PlayerType.Eat or PlayerType.Lose or PlayerType.Fall)
@@ -285,6 +292,12 @@ public sealed class AutoPlayer
             return;
         }
         mFinger = new Vector2(x, mFinger.Y);
+    }
+
+    void CountHit(string kind)
+    {
+        mTrapHits[kind] = mTrapHits.GetValueOrDefault(kind) + 1;
+        mSight.Learned();
     }
 
     void Lift() => mDown = false;

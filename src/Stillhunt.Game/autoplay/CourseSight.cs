@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Content.Prefabs.Traps;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Platform.Core;
@@ -7,19 +8,10 @@ using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Game.Autoplay;
 
-/// <summary>What a person does about a thing on the course ahead.</summary>
-public enum HazardResponse
-{
-    /// <summary>Steer round it (solid cover, a trap that can be passed beside).</summary>
-    SteerRound,
-    /// <summary>Cross it only just after the prey has turned back, so that no look-back comes while in it.</summary>
-    CrossWhenCalm,
-}
-
 /// <summary>
 /// What the player that plays itself sees of the course ahead: the cover that blocks its run and
-/// the traps, each with where it lies and how wide it is. Trap kinds are known by the component
-/// that plays them, as the layouts' table of kinds names it.
+/// the traps, each with where it lies and how wide it is. A trap is known by the component that
+/// plays it, and how to get past it is what its kind's row in <see cref="TrapKinds"/> says.
 /// </summary>
 public sealed class CourseSight
 {
@@ -32,31 +24,11 @@ public sealed class CourseSight
     /// <summary>The room kept now: more after the animal got stuck against something it tried to pass close by.</summary>
     float Clearance = BaseClearance;
 
-    /// <summary>
-    /// What a careful person does about a trap kind that spans the lane, so that it cannot be passed
-    /// beside, and how far before it they stand while waiting: what must not be stopped in (swamps,
-    /// ground that gives way) is crossed just after a look-back, a gap too, from far enough back for
-    /// the run-up its jump needs. Every trap that leaves room beside it is steered round, a rolling
-    /// log watched from further off; a kind not named here is just run over when it cannot be.
-    /// </summary>
-    static readonly Dictionary<string, (HazardResponse Response, float Standoff)> sResponses = new(StringComparer.Ordinal)
-    {
-        ["ground"] = (HazardResponse.CrossWhenCalm, 2.5f),
-        ["swamp"] = (HazardResponse.CrossWhenCalm, 2.5f),
-        ["swamp_big"] = (HazardResponse.CrossWhenCalm, 2.5f),
-        ["bridge"] = (HazardResponse.CrossWhenCalm, 2.5f),
-        ["fissure"] = (HazardResponse.CrossWhenCalm, 6f),
-    };
-
     /// <summary>How long after the prey has turned back a careful person still sets off across what cannot be stopped in.</summary>
     const float FreshCalm = 1.2f;
 
     /// <summary>How far ahead a moving trap is watched: it comes at the animal as the animal goes at it.</summary>
     const float MovingLookAhead = 16f;
-
-    /// <summary>The trap kinds by the component that plays each, from the layouts' table of kinds.</summary>
-    static readonly Dictionary<string, string> sKindOfComponent =
-        Content.Prefabs.Traps.TrapKinds.All.ToDictionary(k => k.Component, k => k.Name, StringComparer.Ordinal);
 
     /// <summary>Where to steer, how far either side of it the line stays clear (for a hand that drifts), and whether to stand still.</summary>
     public readonly record struct Plan(float SteerTo, float ClearFrom, float ClearTo, bool Wait);
@@ -66,7 +38,9 @@ public sealed class CourseSight
         public required Transform Transform;
         public required string Kind;
         public required HazardResponse Response;
-        public float Standoff = 2.5f;
+        public float Standoff = TrapPassage.DefaultStandoff;
+        /// <summary>A trap that sends the animal back, to which a fall near it is put down.</summary>
+        public bool SendsBack;
         /// <summary>Seen only when it is almost too late to steer round it, until it has been met once.</summary>
         public bool Overlooked;
         public bool Solid;
@@ -174,14 +148,14 @@ public sealed class CourseSight
         foreach (Thing t in mThings) t.Overlooked = false;
     }
 
-    /// <summary>The kind of the trap nearest to <paramref name="at"/>, for counting a hit ("unknown" with none near).</summary>
+    /// <summary>The kind of the trap that sends back nearest to <paramref name="at"/>, for counting a fall ("unknown" with none near).</summary>
     public string NearestHazardKind(Vector3 at)
     {
         string kind = "unknown";
         float best = 6f * 6f;
         foreach (Thing t in mThings)
         {
-            if (t.Solid) continue;
+            if (!t.SendsBack) continue;
             Vector3 p = Centre(t);
             float d = (p.X - at.X) * (p.X - at.X) + (p.Z - at.Z) * (p.Z - at.Z);
             if (d < best) { best = d; kind = t.Kind; }
@@ -234,11 +208,11 @@ public sealed class CourseSight
             foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>(true))
                 if (box.gameObject.layer == block && !box.isTrigger) mThings.Add(Solid(box));
             foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(true))
-                if (sKindOfComponent.TryGetValue(b.GetType().Name, out string? kind))
+                if (TrapKinds.OfComponent(b.GetType()) is { } kind)
                 {
-                    (HazardResponse response, float standoff) = sResponses.GetValueOrDefault(kind, (HazardResponse.SteerRound, 2.5f));
-                    Thing hazard = Hazard(b.gameObject, kind, response);
-                    hazard.Standoff = standoff;
+                    Thing hazard = Hazard(b.gameObject, kind.Name, kind.Passage.Response);
+                    hazard.Standoff = kind.Passage.Standoff;
+                    hazard.SendsBack = kind.Outcome == TrapOutcome.SendsBack;
                     hazard.Overlooked = Eyes != null && Eyes.NextDouble() < OverlookShare;
                     mThings.Add(hazard);
                 }

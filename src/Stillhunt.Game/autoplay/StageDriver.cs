@@ -1,4 +1,5 @@
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
@@ -42,22 +43,29 @@ public sealed class StageDriver
         if (ui.mBattlePanel.mRoot.activeSelf) ui.mBattlePanel.HidePanel();
         ui.mMainPanel.ShowPanel();
         ui.mWinPanel.isNextOrMenu = false;
-        ui.mLoadStageName = GameSceneNames.StageScene(level, stage);
+        ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
         ui.LoadBattle();
         UntilStageLoaded(ui.mLoadStageName);
         Host.Step(2);
         ui.mMainPanel.UpdateUI();
     }
 
-    /// <summary>Steps until a stage scene (this one, when named) is loaded beside the main UI and the loading screen is gone.</summary>
+    /// <summary>
+    /// Steps until a stage scene (this one, when named) is loaded beside the main UI and the loading
+    /// screen is gone.
+    /// </summary>
+    /// <exception cref="StageLoadException">The stage cannot be loaded: its layout is broken (the message names the file, the entry and the field).</exception>
     public void UntilStageLoaded(string? stage, float maxSeconds = 10f) =>
         Host.StepUntil(() =>
             MainUI.mInstance is { } main
+            && NoStageError(main)
             && main.mCurrentStageName.Length > 0
             && (stage == null || main.mCurrentStageName == stage)
             && (LoadingUI.mInstance == null || !LoadingUI.mInstance.gameObject.activeSelf)
             && SceneManager.GetActiveScene().name == main.mCurrentStageName,
             maxSeconds, stage == null ? "a stage scene under the menu" : "stage scene " + stage);
+
+    static bool NoStageError(MainUI main) => main.mStageError is not string error ? true : throw new StageLoadException(error);
 
     /// <summary>
     /// Lets <paramref name="player"/> play from wherever the game is until it has decided one more

@@ -9,6 +9,7 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Gameplay;
 
@@ -19,10 +20,18 @@ namespace Stillhunt.Game.Gameplay;
 /// </summary>
 public sealed class AnimalManager : Behaviour
 {
-    public static AnimalManager mInstance = null!;
+    public static AnimalManager mInstance
+    {
+        get => EngineContext.Current.Get<AnimalManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
-    public float animalSpeed;
-    public int mAddSpeed;
+    /// <summary>The owner of the run speed: boosts and slowing traps ask it for a change and give it back.</summary>
+    public RunSpeed Speed { get; } = new();
+    /// <summary>The player's forward speed while the finger is held, in units a second; rolling logs roll at it too.</summary>
+    public float animalSpeed => Speed.Current;
+    /// <summary>The speed multiple of this stage: 1, or 2 after the speed-up reward.</summary>
+    public int mAddSpeed => Speed.Boost;
     /// <summary>Sideways steering gain: world units per 100 screen pixels of drag.</summary>
     public float leftOrRightSpeed;
     /// <summary>The model's world x stays within plus or minus this.</summary>
@@ -64,8 +73,7 @@ public sealed class AnimalManager : Behaviour
     protected override void Start()
     {
         if (MainUI.mInstance != null) Account.GetSkin(mUnlockSkin);
-        animalSpeed = 10f;
-        mAddSpeed = 1;
+        Speed.Reset();
         mAllDistance = PlayerToPrey();
     }
 
@@ -106,7 +114,7 @@ public sealed class AnimalManager : Behaviour
     string RunningBool()
     {
         string name;
-        if (animalSpeed > 10f)
+        if (animalSpeed > RunSpeed.Base)
         {
             EffectManager.mInstance.PlayTuoWei();
             name = "Run";
@@ -135,10 +143,8 @@ public sealed class AnimalManager : Behaviour
         mPrey.mEyes.SetActive(false);
     }
 
-    public void UpdateSpeed()
-    {
-        animalSpeed = mAddSpeed * 10;
-    }
+    /// <summary>Puts the speed at once where the boost and the traps holding it ask (the boosted base when nothing holds it).</summary>
+    public void UpdateSpeed() => Speed.Settle();
 
     protected override void Update()
     {

@@ -5,6 +5,7 @@ using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Services;
 
@@ -15,7 +16,11 @@ namespace Stillhunt.Game.Services;
 /// </summary>
 public sealed class AFManager : Behaviour
 {
-    public static AFManager? mInstance;
+    public static AFManager? mInstance
+    {
+        get => EngineContext.Current.Get<AFManager>();
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>Fields every event carries; an addition may not use them.</summary>
     public const string VersionKey = "Verion";

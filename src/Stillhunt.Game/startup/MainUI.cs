@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
@@ -6,6 +7,7 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 
@@ -15,7 +17,11 @@ namespace Stillhunt.Game.Startup;
 /// </summary>
 public sealed class MainUI : Behaviour
 {
-    public static MainUI? mInstance;
+    public static MainUI? mInstance
+    {
+        get => EngineContext.Current.Get<MainUI>();
+        set => EngineContext.Current.Set(value);
+    }
 
     static readonly WaitForEndOfFrame sEndOfFrame = new();
 
@@ -26,6 +32,13 @@ public sealed class MainUI : Behaviour
 
     /// <summary>The stage scene loaded now; written only by <see cref="LoadBattleScene"/>.</summary>
     public string mCurrentStageName = "";
+
+    /// <summary>
+    /// Why the last stage asked for could not be loaded (its layout is broken: one line naming the
+    /// file, the entry and the field), or null once a stage is loaded. The menu shows it, and
+    /// waits without a stage until one loads.
+    /// </summary>
+    public string? mStageError;
 
     public MainPanel mMainPanel = null!;
     public BattlePanel mBattlePanel = null!;
@@ -78,7 +91,7 @@ public sealed class MainUI : Behaviour
         yield return sEndOfFrame;
         yield return new WaitForSeconds(1f);
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
-        mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
+        mLoadStageName = CourseCatalog.Current.SceneFor(Account.GetLevel(), Account.GetStage());
         LoadBattle();
     }
 
@@ -86,6 +99,8 @@ public sealed class MainUI : Behaviour
     {
         LoadingUI? loading = LoadingUI.mInstance;
         if (loading != null && !loading.mLoadingRoot.activeInHierarchy) loading.ShowLoadingUI();
+        // A new load answers for itself: the reason the last one failed is stale now.
+        mStageError = null;
 
         // A stage this build does not have must not leave the loading screen up for ever: say so and
         // go back to the menu, over the stage that is loaded (or the first one if none is yet).
@@ -93,7 +108,7 @@ public sealed class MainUI : Behaviour
         if (missing)
         {
             Debug.LogError($"Stage scene \"{mLoadStageName}\" is not in this build; back to the menu.");
-            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? GameSceneNames.StageScene(1, 1) : mCurrentStageName;
+            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? new StageId(1, 1).SceneName : mCurrentStageName;
             mWinPanel.isNextOrMenu = false;
         }
         if (missing && mLoadStageName == mCurrentStageName)
@@ -111,12 +126,25 @@ public sealed class MainUI : Behaviour
             mCurrentStageName = "";
         }
 
+        string? failed = null;
         if (!string.IsNullOrEmpty(mLoadStageName))
         {
             AsyncOperation load = SceneManager.LoadSceneAsync(mLoadStageName, LoadSceneMode.Additive);
             yield return sEndOfFrame;
             while (!load.isDone) yield return sEndOfFrame;
-            mCurrentStageName = mLoadStageName;
+            if (load.error == null) mCurrentStageName = mLoadStageName;
+            else failed = load.error.Message;
+        }
+        mStageError = failed;
+        if (failed != null)
+        {
+            // The menu stays usable over no stage, the reason on it; Next or Retry must not start a run.
+            mMainUICamera.gameObject.SetActive(true);
+            if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
+            mWinPanel.isNextOrMenu = false;
+            mMainPanel.ShowPanel();
+            mMainPanel.UpdateUI();
+            yield break;
         }
 
         mMainUICamera.gameObject.SetActive(false);

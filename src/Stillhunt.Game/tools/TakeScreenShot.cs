@@ -5,7 +5,7 @@ using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tools;
 
-/// <summary>Saves the screen as a PNG, at <see cref="mSize"/> times its resolution, when its key goes down.</summary>
+/// <summary>Saves the screen as a PNG, at <see cref="mSize"/> times its resolution, when its key goes down, into the data folder's "Screenshots".</summary>
 public sealed class TakeScreenShot : Behaviour
 {
     public KeyCode mTakeKey;
@@ -17,6 +17,6 @@ public sealed class TakeScreenShot : Behaviour
     protected override void Update()
     {
         if (!ScreenShotFile.Pressed(mTakeKey, mWithShift)) return;
-        ScreenCapture.CaptureScreenshot(ScreenShotFile.Name(WallClock.Now.DateTime), mSize);
+        if (ScreenShotFile.PathFor(WallClock.Now.DateTime) is string path) ScreenCapture.CaptureScreenshot(path, mSize);
     }
 }

@@ -29,7 +29,7 @@ public sealed class TakeTransparentScreenShot : Behaviour
             Debug.LogWarning("No camera to take a transparent screenshot with.");
             return;
         }
-        string path = ScreenShotFile.Name(WallClock.Now.DateTime);
+        if (ScreenShotFile.PathFor(WallClock.Now.DateTime) is not string path) return;
         Write(camera, Screen.width * mSize, Screen.height * mSize, path);
     }
 

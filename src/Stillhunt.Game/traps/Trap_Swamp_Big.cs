@@ -7,9 +7,9 @@ using Stillhunt.Platform.Tweening;
 namespace Stillhunt.Game.Traps;
 
 /// <summary>
-/// A big swamp: inside it the animal wades, slowed to 3 and lowered into the mud; it sinks after a
-/// stay of 4 s the first time, <see cref="mTime"/> later on. Leaving it restores the run speed
-/// (10, the speed bonus ends here) and the height, and splashes mud.
+/// A big swamp: inside it the animal wades, held at a pace of 3 and lowered into the mud; it sinks
+/// after a stay of 4 s the first time, <see cref="mTime"/> later on. Leaving it gives the run speed
+/// back, less the speed bonus, which ends here, restores the height and splashes mud.
 /// </summary>
 public sealed class Trap_Swamp_Big : Behaviour
 {
@@ -17,13 +17,12 @@ public sealed class Trap_Swamp_Big : Behaviour
     public const float RunHeight = 18f;
     /// <summary>The local height while it wades: legs and belly in the mud, back and head above it.</summary>
     public const float WadeHeight = 17.45f;
-    const float WadeSpeed = 3f, RunSpeed = 10f, Blend = 0.5f;
+    const float WadeSpeed = 3f, Blend = 0.5f;
 
     /// <summary>The stay allowed after the first one, in seconds.</summary>
     public float mTime = 10f;
 
     float CD = 4f;
-    float speed;
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -32,26 +31,21 @@ public sealed class Trap_Swamp_Big : Behaviour
         Animal_Player player = manager.mPlayer;
         player.mAni.SetBool("Trot", false);
         player.mAni.SetBool("Run", false);
-        speed = manager.animalSpeed;
-        Tween.To(() => speed, SetSpeed, WadeSpeed, Blend);
+        manager.Speed.Hold(this, WadeSpeed, Blend);
         player.transform.TweenLocalMoveY(WadeHeight, Blend);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        Animal_Player player = AnimalManager.mInstance.mPlayer;
+        AnimalManager manager = AnimalManager.mInstance;
+        Animal_Player player = manager.mPlayer;
         player.mAni.SetBool("Move", false);
         TrapManager.mInstance.inSwamp = false;
         CD = mTime;
         EffectManager.mInstance.PlayNi();
-        Tween.To(() => speed, SetSpeed, RunSpeed, Blend);
+        manager.Speed.SetBoost(1, Blend);
+        manager.Speed.Release(this, Blend);
         player.transform.TweenLocalMoveY(RunHeight, Blend);
-    }
-
-    void SetSpeed(float value)
-    {
-        speed = value;
-        AnimalManager.mInstance.animalSpeed = speed;
     }
 
     protected override void Update()

@@ -23,6 +23,11 @@ public class MainPanel : UIPanel
     /// <summary>The speed-up offer, shown while a rewarded video is ready.</summary>
     public GameObject mHaveAD = null!;
     public GameObject mNoAd = null!;
+    /// <summary>The start button: it cannot be pressed while no stage is loaded.</summary>
+    public Button mStartBtn = null!;
+    /// <summary>The card with the line that says why the stage could not be loaded; hidden while one is.</summary>
+    public GameObject mStageErrorCard = null!;
+    public Text mStageError = null!;
 
     readonly Action mOnVideoLoaded;
 
@@ -49,11 +54,11 @@ public class MainPanel : UIPanel
     // A video that loads while the menu is up lights the offer at once, not at the next refresh.
     void OnVideoLoaded()
     {
-        if (!mRoot.activeInHierarchy || mHaveAD.activeSelf) return;
+        if (!mRoot.activeInHierarchy || mHaveAD.activeSelf || MainUI.mInstance?.mStageError != null) return;
         if (ScreenEvents.ShowOffer(mHaveAD, mNoAd)) ScreenEvents.SendReward("VideoAdShow", ScreenEvents.SpeedUpReward);
     }
 
-    /// <summary>Refreshes the menu from the account and the ad network.</summary>
+    /// <summary>Refreshes the menu from the account, the ad network and whether the stage loaded.</summary>
     public void UpdateUI()
     {
         AdManager.mInstance?.ShowBanner();
@@ -62,12 +67,25 @@ public class MainPanel : UIPanel
         mLevel_Now.text = ScreenEvents.Number(level);
         mLevel_Next.text = ScreenEvents.Number(level + 1);
         mSliderAni.SetTrigger(ScreenEvents.Number(Account.GetStage()));
+
+        // A stage whose layout is broken leaves the menu without a stage: it says why, and offers no run.
+        string? error = MainUI.mInstance?.mStageError;
+        mStageErrorCard.SetActive(error != null);
+        mStageError.text = error == null ? "" : "This stage cannot be loaded: " + error;
+        mStartBtn.interactable = error == null;
+        if (error != null)
+        {
+            mHaveAD.SetActive(false);
+            mNoAd.SetActive(false);
+            return;
+        }
         if (ScreenEvents.ShowOffer(mHaveAD, mNoAd)) ScreenEvents.SendReward("VideoAdShow", ScreenEvents.SpeedUpReward);
     }
 
-    /// <summary>Starts the run on the loaded stage.</summary>
+    /// <summary>Starts the run on the loaded stage; nothing while none is.</summary>
     public void OnStartClick()
     {
+        if (AnimalManager.mInstance == null) return;
         MainUI ui = MainUI.mInstance!;
         HidePanel();
         ui.mBattlePanel.ShowPanel();
@@ -103,8 +121,7 @@ public class MainPanel : UIPanel
     public void VideoPlaySuccess()
     {
         AnimalManager manager = AnimalManager.mInstance;
-        manager.mAddSpeed = 2;
-        manager.animalSpeed = manager.mAddSpeed * 10f;
+        manager.Speed.SetBoost(2);
         OnStartClick();
         ScreenEvents.SendReward("VideoAdClose", ScreenEvents.SpeedUpReward);
         ScreenEvents.Send("qvtk_ad_reward", ScreenEvents.NoData);

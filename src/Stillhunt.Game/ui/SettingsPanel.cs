@@ -28,11 +28,7 @@ public class SettingsPanel : UIPanel
     }
 
     /// <summary>"VERSION 1.0.0.1024": the build's version and build code, as the loading screen shows them.</summary>
-    public static string VersionLine()
-    {
-        Persistence.IDAsset asset = Persistence.IDAsset.Build;
-        return "VERSION " + asset.mVersion.Trim() + "." + asset.mCode.Trim();
-    }
+    public static string VersionLine() => "VERSION " + Persistence.IDAsset.Build.VersionText;
 
     public void OnClickOpen()
     {

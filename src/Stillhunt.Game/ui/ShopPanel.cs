@@ -91,7 +91,20 @@ public class ShopPanel : UIPanel
         mSkinGrid_2 = mSkinItem_2;
     }
 
-    static List<int> Owned => AnimalManager.mInstance.mUnlockSkin;
+    // The stage's owned-skin list; with no stage loaded (its layout is broken) the account's, read here.
+    List<int> Owned
+    {
+        get
+        {
+            if (AnimalManager.mInstance is { } stage) return stage.mUnlockSkin;
+            mOwnedWithoutStage.Clear();
+            mOwnedWithoutStage.Add(0);
+            Account.GetSkin(mOwnedWithoutStage);
+            return mOwnedWithoutStage;
+        }
+    }
+
+    readonly List<int> mOwnedWithoutStage = new();
 
     static int Price => Account.GetSkinCount() * PricePerSkin;
 
@@ -248,7 +261,7 @@ public class ShopPanel : UIPanel
             Highlight(cell.mGrid);
             if (step == mDrawSteps)
             {
-                Account.SetSkin(cell.mIndex);
+                Account.SetSkin(cell.mIndex, Owned);
                 cell.mHaveSkin.gameObject.SetActive(true);
                 cell.mChose.gameObject.SetActive(true);
                 cell.mNoChose.gameObject.SetActive(false);

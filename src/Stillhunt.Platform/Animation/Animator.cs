@@ -106,11 +106,11 @@ public sealed partial class Animator : Behaviour
             mEverLive = true;
             if (mController != null) EnterDefaultState();
         }
-        AnimatorSystem.Register(this);
+        mEngine.Animators.Register(this);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => AnimatorSystem.Unregister(this);
+    protected override void OnDisable() => mEngine.Animators.Unregister(this);
 
     // ---- parameters ----
 

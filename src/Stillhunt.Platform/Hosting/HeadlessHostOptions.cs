@@ -22,4 +22,10 @@ public sealed record HeadlessHostOptions
 
     /// <summary>Whether log lines are echoed to standard output (tests keep them quiet).</summary>
     public bool EchoLog { get; init; } = true;
+
+    /// <summary>Hears every line the engine logs, from its very start (tests collect them).</summary>
+    public Action<Logging.LogType, string>? OnLog { get; init; }
+
+    /// <summary>The engine's wall clock (a test fixes it); null is the system's clock.</summary>
+    public TimeProvider? WallClock { get; init; }
 }

@@ -1,6 +1,6 @@
 namespace Stillhunt.Platform.Replay;
 
-/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown" and "keyup".</summary>
+/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown", "keyup", "paddown", "padup" and "stick".</summary>
 public enum InputEventType
 {
     /// <summary>The finger went down (or the primary button), at X, Y.</summary>
@@ -13,4 +13,10 @@ public enum InputEventType
     KeyDown,
     /// <summary>The key named by Key came up.</summary>
     KeyUp,
+    /// <summary>The gamepad button named by Button went down.</summary>
+    PadDown,
+    /// <summary>The gamepad button named by Button came up.</summary>
+    PadUp,
+    /// <summary>The gamepad's left stick moved to X, Y.</summary>
+    Stick,
 }

@@ -10,6 +10,8 @@ namespace Stillhunt.Platform.Replay;
 public sealed class InputRecorder
 {
     readonly bool[] mKeys = new bool[(int)KeyCode.Count];
+    readonly bool[] mPad = new bool[(int)PadButton.Count];
+    Vector2 mStick;
     bool mHeld;
     Vector2 mPosition;
 
@@ -52,6 +54,18 @@ public sealed class InputRecorder
             if (held == mKeys[k]) continue;
             mKeys[k] = held;
             File.Events.Add(new InputEvent(frame, held ? InputEventType.KeyDown : InputEventType.KeyUp, Key: (KeyCode)k));
+        }
+        for (int b = 1; b < mPad.Length; b++)
+        {
+            bool held = feed.IsPadButtonHeld((PadButton)b);
+            if (held == mPad[b]) continue;
+            mPad[b] = held;
+            File.Events.Add(new InputEvent(frame, held ? InputEventType.PadDown : InputEventType.PadUp, Button: (PadButton)b));
+        }
+        if (feed.PadStick != mStick)
+        {
+            mStick = feed.PadStick;
+            File.Events.Add(new InputEvent(frame, InputEventType.Stick, mStick.X, mStick.Y));
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Stillhunt.Platform.Replay;
 
 /// <summary>
 /// A recording of a run's input, as a JSON file a person can read and edit:
-/// <c>{"version": 1, "seed": 7, "size": [540, 960], "frames": 600, "events": [{"frame": 180, "type": "down", "x": 270, "y": 300}, {"frame": 200, "type": "keydown", "key": "Space"}]}</c>.
+/// <c>{"version": 1, "seed": 7, "size": [540, 960], "frames": 600, "events": [{"frame": 180, "type": "down", "x": 270, "y": 300}, {"frame": 200, "type": "keydown", "key": "Space"}, {"frame": 260, "type": "paddown", "button": "A"}]}</c>.
 /// Events are in frame order; several may share a frame.
 /// </summary>
 public sealed class ReplayFile
@@ -57,6 +57,8 @@ public sealed class ReplayFile
                 .Append(", \"type\": \"").Append(TypeName(e.Type)).Append('"');
             if (e.Type is InputEventType.KeyDown or InputEventType.KeyUp)
                 text.Append(", \"key\": \"").Append(e.Key.ToString()).Append('"');
+            else if (e.Type is InputEventType.PadDown or InputEventType.PadUp)
+                text.Append(", \"button\": \"").Append(e.Button.ToString()).Append('"');
             else if (e.Type != InputEventType.Up)
                 text.Append(", \"x\": ").Append(Number(e.X)).Append(", \"y\": ").Append(Number(e.Y));
             text.Append('}');
@@ -144,12 +146,16 @@ public sealed class ReplayFile
                     "up" => InputEventType.Up,
                     "keydown" => InputEventType.KeyDown,
                     "keyup" => InputEventType.KeyUp,
-                    _ => throw new ReplayFormatException($"Replay file {source}: {where} has type {(typeName == null ? "missing" : "\"" + typeName + "\"")}; expected \"down\", \"move\", \"up\", \"keydown\" or \"keyup\"."),
+                    "paddown" => InputEventType.PadDown,
+                    "padup" => InputEventType.PadUp,
+                    "stick" => InputEventType.Stick,
+                    _ => throw new ReplayFormatException($"Replay file {source}: {where} has type {(typeName == null ? "missing" : "\"" + typeName + "\"")}; expected \"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"paddown\", \"padup\" or \"stick\"."),
                 };
 
                 float x = 0, y = 0;
                 KeyCode key = KeyCode.None;
-                if (type is InputEventType.Down or InputEventType.Move)
+                PadButton button = PadButton.None;
+                if (type is InputEventType.Down or InputEventType.Move or InputEventType.Stick)
                 {
                     x = RequiredFloat(item, "x", where, source);
                     y = RequiredFloat(item, "y", where, source);
@@ -163,7 +169,16 @@ public sealed class ReplayFile
                         || !Enum.IsDefined(key) || key.ToString() != keyName.Trim())
                         Fail($"{where} has key {(keyName == null ? "missing" : "\"" + keyName + "\"")}, which is not a key name such as \"Space\" or \"LeftArrow\"");
                 }
-                replay.Events.Add(new InputEvent(frame, type, x, y, key));
+                else if (type is InputEventType.PadDown or InputEventType.PadUp)
+                {
+                    string? name = item.TryGetProperty("button", out JsonElement b) && b.ValueKind == JsonValueKind.String ? b.GetString() : null;
+                    if (name == null || !Enum.TryParse(name, ignoreCase: false, out button) || button is PadButton.None or PadButton.Count
+                        || !Enum.IsDefined(button) || button.ToString() != name.Trim())
+                        Fail($"{where} has button {(name == null ? "missing" : "\"" + name + "\"")}, which is not a gamepad button name such as \"A\" or \"Start\"");
+                }
+                if (type == InputEventType.Stick && (x is < -1f or > 1f || y is < -1f or > 1f))
+                    Fail($"{where} has the stick at ({x}, {y}); each axis goes from -1 to 1");
+                replay.Events.Add(new InputEvent(frame, type, x, y, key, button));
                 index++;
             }
             if (replay.Frames > 0 && replay.Frames < lastFrame)
@@ -188,6 +203,9 @@ public sealed class ReplayFile
         InputEventType.Move => "move",
         InputEventType.Up => "up",
         InputEventType.KeyDown => "keydown",
-        _ => "keyup",
+        InputEventType.KeyUp => "keyup",
+        InputEventType.PadDown => "paddown",
+        InputEventType.PadUp => "padup",
+        _ => "stick",
     };
 }

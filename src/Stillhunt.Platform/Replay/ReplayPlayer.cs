@@ -80,6 +80,15 @@ public sealed class ReplayPlayer
                 case InputEventType.KeyUp:
                     feed.SetKey(e.Key, false);
                     break;
+                case InputEventType.PadDown:
+                    feed.SetPadButton(e.Button, true);
+                    break;
+                case InputEventType.PadUp:
+                    feed.SetPadButton(e.Button, false);
+                    break;
+                case InputEventType.Stick:
+                    feed.PadStick = new Vector2(e.X, e.Y);
+                    break;
             }
         }
     }

@@ -18,6 +18,12 @@ public sealed class AsyncOperation
     /// <summary>0 until the operation is done, then 1 (loads happen in one go).</summary>
     public float progress => isDone ? 1f : 0f;
 
+    /// <summary>
+    /// Why a load failed (the scene's builder threw), or null. A load that failed leaves no scene:
+    /// what its builder made is destroyed again.
+    /// </summary>
+    public Exception? error { get; internal set; }
+
     /// <summary>Raised once, when the operation is done.</summary>
     public event Action<AsyncOperation>? completed;
 

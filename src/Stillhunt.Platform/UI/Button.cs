@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 namespace Stillhunt.Platform.UI;
 
 /// <summary>
@@ -10,7 +11,11 @@ public class Button : Selectable, IPointerClickHandler
     protected Button() { }
 
     /// <summary>Called on every button click of the game, before the button's own listeners (the click sound).</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => EngineContext.Current.Ui.ClickSound;
+        set => EngineContext.Current.Ui.ClickSound = value;
+    }
 
     /// <summary>Listeners called on each click, after <see cref="ClickSound"/>.</summary>
     public UIEvent onClick { get; } = new();
@@ -26,7 +31,7 @@ public class Button : Selectable, IPointerClickHandler
     public void Press()
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
-        ClickSound?.Invoke();
+        mEngine.Ui.ClickSound?.Invoke();
         onClick.Invoke();
     }
 }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Timing;
@@ -23,8 +24,8 @@ public sealed class EventSystem
 
     internal EventSystem() { }
 
-    /// <summary>The event system of the running engine.</summary>
-    public static EventSystem current { get; private set; } = new();
+    /// <summary>The event system of the current engine.</summary>
+    public static EventSystem current => EngineContext.Current.Ui.Events;
 
     /// <summary>How far (screen pixels) a held pointer must move before a drag begins.</summary>
     public int pixelDragThreshold { get; set; } = 10;
@@ -140,6 +141,4 @@ public sealed class EventSystem
         p.pointerDrag = null;
         p.dragging = false;
     }
-
-    internal static void Reset() => current = new EventSystem();
 }

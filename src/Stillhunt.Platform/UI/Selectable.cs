@@ -69,7 +69,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (mTintedAtVersion != CanvasGroup.sInteractableVersion) ApplyTint();
+        if (mTintedAtVersion != mEngine.Ui.InteractableVersion) ApplyTint();
     }
 
     /// <inheritdoc/>
@@ -81,7 +81,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     void ApplyTint()
     {
-        mTintedAtVersion = CanvasGroup.sInteractableVersion;
+        mTintedAtVersion = mEngine.Ui.InteractableVersion;
         Graphic? g = targetGraphic;
         if (g == null) return;
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : Color.white;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Stillhunt.Desktop.Tests.Replay;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
@@ -19,10 +20,11 @@ public sealed class BadInputTests : IDisposable
 
     /// <summary>
     /// One row: the command line ("{d}" the data folder, "{s}" a scratch folder), environment variables,
-    /// what to put in place first, and what must come of it.
+    /// what to put in place first, and what must come of it. A row that <c>Started</c> the game
+    /// before it stopped may have written to the data folder.
     /// </summary>
     public sealed record Row(string Args, int ExitCode, Said Where, string Message,
-        (string Name, string Value)[]? Env = null, Action<string, string>? Setup = null, string? IdAsset = null)
+        (string Name, string Value)[]? Env = null, Action<string, string>? Setup = null, string? IdAsset = null, bool Started = false)
     {
         public override string ToString() => Args;
     }
@@ -78,6 +80,16 @@ public sealed class BadInputTests : IDisposable
         ["configuration malformed"] = new(Run, 1, Said.Error, "is malformed at line 1", IdAsset: "file"),
         ["configuration a folder"] = new(Run, 1, Said.Error, "cannot be read (it is a folder, not a file)", IdAsset: "folder"),
         ["configuration a pipe"] = new(Run, 1, Said.Error, "cannot be read (it is empty, or not a regular file)", IdAsset: "pipe"),
+
+        // ---- stage layouts ----
+        ["layout out of range, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
+            "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: \"preyCountdown\" must be from 0.5 to 60, not 0.",
+            Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", """{"preyCountdown": 0}"""), Started: true),
+        ["layout a pipe, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
+            "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: cannot be read (it is empty, or not a regular file).",
+            Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", null), Started: true),
+        ["a level short of a course"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json (a level has 4 courses)",
+            Setup: (_, s) => LayoutsWithout(s, "Scene_02_3.json")),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);
@@ -86,9 +98,6 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose()
     {
-        PersistenceSettings.ResetSaveKey();
-        IDAsset.BuildAssetPathOverride = null;
-        IDAsset.ResetBuild();
         try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -103,8 +112,8 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(scratch);
         row.Setup?.Invoke(data, scratch);
         string[] before = Snapshot(data);
-        if (row.IdAsset != null) IDAsset.BuildAssetPathOverride = BrokenAsset(row.IdAsset, scratch);
-        IDAsset.ResetBuild();
+        string? brokenAsset = row.IdAsset != null ? BrokenAsset(row.IdAsset, scratch) : null;
+        string? layouts = Directory.Exists(LayoutsIn(scratch)) ? LayoutsIn(scratch) : null;
 
         string Fill(string text) => text.Replace("{d}", data).Replace("{s}", scratch);
         var saved = new List<(string, string?)>();
@@ -116,13 +125,16 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) result;
         try
         {
-            PersistenceSettings.ResetSaveKey();
-            result = ProgramRun.Command(Fill(row.Args).Split(' '));
+            // The program's engine reads the broken configuration or layouts instead of the build's.
+            result = ProgramRun.Command(() =>
+            {
+                IDAsset.BuildAssetPathOverride = brokenAsset;
+                if (layouts != null) StageLayoutReader.Folder = layouts;
+            }, Fill(row.Args).Split(' '));
         }
         finally
         {
             foreach ((string variable, string? value) in saved) Environment.SetEnvironmentVariable(variable, value);
-            PersistenceSettings.ResetSaveKey();
         }
 
         Assert.True(row.ExitCode == result.code, $"{name}: exit code {result.code}, error: {result.error}");
@@ -131,7 +143,7 @@ public sealed class BadInputTests : IDisposable
             string line = Assert.Single(result.error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.Contains(Fill(row.Message), line);
             // A refused run leaves the data folder as it found it.
-            Assert.Equal(before, Snapshot(data));
+            if (!row.Started) Assert.Equal(before, Snapshot(data));
         }
         else
         {
@@ -152,6 +164,26 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) = ProgramRun.Command("--headless", "--frames", "3", "--data-dir", data);
         Assert.True(code == 0, error);
         Assert.True(File.Exists(Path.Combine(data, "Save", "Account.dat")));
+    }
+
+    static string LayoutsIn(string scratch) => Path.Combine(scratch, "layouts");
+
+    /// <summary>The shipped layouts in a folder the game reads from, one of them replaced by <paramref name="json"/> (or a pipe).</summary>
+    static void BrokenLayouts(string scratch, string file, string? json)
+    {
+        string folder = LayoutsWithout(scratch, file);
+        if (json == null) Mkfifo(Path.Combine(folder, file));
+        else File.WriteAllText(Path.Combine(folder, file), json);
+    }
+
+    /// <summary>The shipped layouts but <paramref name="file"/> in a folder the game reads from (the run is given it).</summary>
+    static string LayoutsWithout(string scratch, string file)
+    {
+        string folder = LayoutsIn(scratch);
+        Directory.CreateDirectory(folder);
+        foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
+            if (Path.GetFileName(shipped) != file) File.Copy(shipped, Path.Combine(folder, Path.GetFileName(shipped)));
+        return folder;
     }
 
     static string BrokenAsset(string kind, string scratch)

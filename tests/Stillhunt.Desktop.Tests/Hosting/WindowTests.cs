@@ -69,6 +69,41 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Scene \"Scene_01_1\" loaded", output);
     }
 
+    [WindowFact]
+    public void ErrorInTheWindow_ShowsTheCrashScreenNamingTheLog_WritesItDown_AndSaysTheLineOnStandardError()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        string shot = Path.Combine(mFolder, "crash.png"), data = Path.Combine(mFolder, "data");
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--size", "540x960", "--frames", "40", "--crash-at-frame", "20",
+            "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(exitCode == Desktop.Hosting.CrashReport.ExitCode, $"The program exited with {exitCode}:\n{output}");
+        string log = Path.Combine(data, "Player.log");
+        Assert.Contains($"What happened is written in {log}: please send that file with your report.", output);
+        string written = File.ReadAllText(log);
+        Assert.Contains("at Stillhunt.Desktop.Hosting.DesktopHost.Draw()", written);
+
+        // The last frame is the crash screen: its dark backdrop, with the path in the accent colour.
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            int backdrop = 0, accent = 0, samples = 0;
+            for (int y = 0; y < image.Height; y += 2)
+                for (int x = 0; x < image.Width; x += 2, samples++)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+                    if (c.R == 22 && c.G == 26 && c.B == 30) backdrop++;
+                    if (c.R > 200 && c.G is > 130 and < 180 && c.B < 90) accent++;
+                }
+            Assert.True(backdrop > samples * 0.8, $"Only {backdrop} of {samples} pixels are the crash screen's backdrop.");
+            Assert.True(accent > 50, $"Only {accent} pixels in the accent colour: is the log's path drawn?");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     [Fact]
     public void BadCommandLine_OneLine_ExitCode2_WithoutOpeningAWindow()
     {

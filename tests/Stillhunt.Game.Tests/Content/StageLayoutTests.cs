@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
@@ -44,7 +45,14 @@ public class StageLayoutTests
     [InlineData("{\"entries\": [{\"type\": \"trap\"}]}", "bad.json, entry 0: a \"trap\" entry needs a \"kind\"")]
     [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"mushroom\", \"mTime\": 3}]}", "bad.json, entry 0: unknown field \"mTime\" for trap kind \"mushroom\"; it has no fields of its own")]
     [InlineData("{\"corseLength\": 60}", "bad.json: unknown field \"corseLength\" of the layout; its fields: courseLength,")]
-    [InlineData("{\"preyPace\": -1}", "bad.json: \"preyPace\" must not be negative")]
+    [InlineData("{\"preyPace\": -1}", "bad.json: \"preyPace\" must be from 0 to 20, not -1.")]
+    [InlineData("{\"courseLength\": 0}", "bad.json: \"courseLength\" must be from 10 to 1000, not 0.")]
+    [InlineData("{\"courseLength\": -60}", "bad.json: \"courseLength\" must be from 10 to 1000, not -60.")]
+    [InlineData("{\"preyCountdown\": 0}", "bad.json: \"preyCountdown\" must be from 0.5 to 60, not 0.")]
+    [InlineData("{\"preyStart\": [0, 0, 1e6]}", "bad.json: \"preyStart\" must be from -1000 to 1000 on each axis, not [0, 0, 1e6].")]
+    [InlineData("{\"entries\": [{\"type\": \"gold\", \"size\": 0}]}", "bad.json, entry 0: \"size\" must be from 0.05 to 100 on each axis, not 0.")]
+    [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"swamp_big\", \"mTime\": -2}]}", "bad.json, entry 0: \"mTime\" must be from 0.5 to 120, not -2.")]
+    [InlineData("{\"entries\": [{\"type\": \"trap\", \"kind\": \"log\", \"length\": 0}]}", "bad.json, entry 0: \"length\" must be from 0.5 to 10, not 0.")]
     [InlineData("{\"entries\": [{\"type\": \"cover\", \"kind\": \"bushh\"}]}", "bad.json, entry 0: unknown cover kind \"bushh\"; kinds: bush, rock")]
     [InlineData("{\"entries\": [{\"type\": \"cover\", \"kind\": \"rock\", \"block\": false}]}", "bad.json, entry 0: unknown field \"block\" for cover kind \"rock\"; its fields: blocks")]
     [InlineData("{\"entries\": [{\"type\": \"decor\", \"kind\": \"palm\"}]}", "bad.json, entry 0: unknown decor kind \"palm\"; kinds: tree, rock, grass")]
@@ -59,11 +67,13 @@ public class StageLayoutTests
     [Fact]
     public void Parse_TypeWithDeclaredFields_GivesDefaultsAndRefusesStrangersAndWrongTypes()
     {
+        // A type registered at run time is its engine's: this test's, and gone with it.
+        using var engine = new EngineContext(headless: true);
         StageEntryTypes.Register("probe", (_, _) => { }, new EntryShape(
-            new[] { EntryField.Number("height", 2.5f, "how tall") },
+            new[] { EntryField.Number("height", 2.5f, "how tall", 0f, 10f) },
             new Dictionary<string, IReadOnlyList<EntryField>>
             {
-                ["tall"] = new[] { EntryField.Vector("landing", new Vector3(0, 0, 4), "where"), EntryField.Text("partner", "", "who") },
+                ["tall"] = new[] { EntryField.Vector("landing", new Vector3(0, 0, 4), "where", -10f, 10f), EntryField.Text("partner", "", "who") },
                 ["plain"] = Array.Empty<EntryField>(),
             }));
 
@@ -78,21 +88,12 @@ public class StageLayoutTests
         Assert.StartsWith("p.json, entry 0: \"height\" must be a number", wrong.Message);
     }
 
-    [Theory]
-    [InlineData("Scene_04_3", "Scene_01_3")]
-    [InlineData("Scene_06_1", "Scene_01_1")]
-    [InlineData("MainUI", null)]
-    public void FallbackName_BorrowsLevelOnesStage(string scene, string? expected)
-    {
-        Assert.Equal(expected, StageLayoutReader.FallbackName(scene));
-    }
-
     [Fact]
     public void ShippedLayouts_KeepTheirTrapsBeforeTheHuntAndTheirPreyAhead()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
+        foreach (StageId stage in CourseCatalog.Current.Stages)
         {
-            StageLayout layout = StageLayoutReader.Load(stage);
+            StageLayout layout = StageLayoutReader.Load(stage.SceneName);
             float range = layout.OfType("huntingRange").Single().Position.Z;
             // A trap on the hunting run's path would stun an animal the hunt carries, and the stage could never end.
             Assert.All(layout.OfType("trap"), t => Assert.True(t.Position.Z < range - 1f, $"{layout.File}: {t} lies on the hunt's path (range at {range})"));
@@ -104,8 +105,8 @@ public class StageLayoutTests
     [Fact]
     public void ShippedLayouts_AllParseAndLevelOneHasAGoldStageWithSevenPickups()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
-            Assert.NotNull(StageLayoutReader.Load(stage));
+        foreach (StageId stage in CourseCatalog.Current.Stages)
+            Assert.NotNull(StageLayoutReader.Load(stage.SceneName));
 
         StageLayout gold = StageLayoutReader.Load("Scene_01_4");
         Assert.True(gold.GoldStage);

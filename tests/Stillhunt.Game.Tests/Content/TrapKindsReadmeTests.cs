@@ -3,7 +3,7 @@ using Stillhunt.Game.Content.Stages;
 
 namespace Stillhunt.Game.Tests.Content;
 
-/// <summary>The layouts' README lists exactly the trap kinds and fields the game declares.</summary>
+/// <summary>The layouts' README lists exactly the trap kinds and the fields (with their ranges) the game declares.</summary>
 public class TrapKindsReadmeTests
 {
     static string ReadmePath()
@@ -32,11 +32,19 @@ public class TrapKindsReadmeTests
     {
         string[] lines = File.ReadAllLines(ReadmePath());
 
-        var kinds = Table(lines, "| kind | component |").Select(r => (r[0], r[1])).ToList();
-        Assert.Equal(TrapKinds.All.Select(k => (k.Name, k.Component)), kinds);
+        var kinds = Table(lines, "| kind | component |").Select(r => (r[0], r[1], r[2], r[3])).ToList();
+        Assert.Equal(TrapKinds.All.Select(k => (k.Name, k.Component.Name, k.OutcomeText, k.Passage.Text)), kinds);
 
-        var fields = Table(lines, "| kind | field |").Select(r => (r[0], r[1], r[2], r[3])).ToList();
-        var declared = TrapKinds.All.SelectMany(k => k.Fields.Select(f => (k.Name, f.Name, f.TypeText, f.DefaultText))).ToList();
+        var fields = Table(lines, "| kind | field |").Select(r => (r[0], r[1], r[2], r[3], r[4])).ToList();
+        var declared = TrapKinds.All.SelectMany(k => k.Fields.Select(f => (k.Name, f.Name, f.TypeText, f.DefaultText, f.RangeText))).ToList();
         Assert.Equal(declared, fields);
+    }
+
+    [Fact]
+    public void Readme_ListsEveryLayoutFieldWithItsRange()
+    {
+        var rows = Table(File.ReadAllLines(ReadmePath()), "| Field | Default | Range |").Select(r => (r[0], r[2])).ToList();
+        var declared = StageLayoutReader.LayoutFields.Select(f => (f.Name, f.RangeText)).Append(("entries", "")).ToList();
+        Assert.Equal(declared, rows);
     }
 }

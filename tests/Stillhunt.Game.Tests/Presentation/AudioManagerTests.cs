@@ -32,7 +32,7 @@ public class AudioManagerTests
             {
                 AudioManager audio = AudioManager.mInstance!;
                 Assert.False(audio.mIsAudioOn);
-                audio.PlayAudio(SoundBank.Tap, Vector3.Zero, 1f);
+                audio.PlayAudio(Cue.Tap.Sound.Clip, Vector3.Zero, 1f);
                 Feedback.Play(Cue.Gold);
                 Assert.DoesNotContain(audio.mAudioList, o => o.mIsInUse);
                 // The sound switch leaves the music alone; the music has its own.
@@ -64,11 +64,11 @@ public class AudioManagerTests
         using var run = new GameRun().Launch();
         AudioManager audio = AudioManager.mInstance!;
         audio.mLastCollisionAudioTime = -10f;
-        audio.PlayCubeCollisionAudio(SoundBank.Tap, Vector3.Zero, 5f);
+        audio.PlayCubeCollisionAudio(Cue.Tap.Sound.Clip, Vector3.Zero, 5f);
         // Frames of a fixed length: step as near to the spacing as they allow, from either side.
         float start = Platform.Timing.Time.time;
         run.Host.StepUntil(() => Platform.Timing.Time.time - start >= apart - 1e-4f, 1f, "the spacing");
-        audio.PlayCubeCollisionAudio(SoundBank.Tap, Vector3.Zero, 5f);
+        audio.PlayCubeCollisionAudio(Cue.Tap.Sound.Clip, Vector3.Zero, 5f);
         Assert.Equal(played, audio.mAudioList.Count(o => o.mIsInUse));
     }
 
@@ -78,9 +78,9 @@ public class AudioManagerTests
         using var run = new GameRun().Launch();
         AudioManager audio = AudioManager.mInstance!;
         Assert.Single(audio.mAudioList);
-        audio.PlayAudio(SoundBank.Tap, new Vector3(1f, 2f, 3f), 0.5f);
+        audio.PlayAudio(Cue.Tap.Sound.Clip, new Vector3(1f, 2f, 3f), 0.5f);
         Assert.Single(audio.mAudioList);
-        audio.PlayAudio(SoundBank.Gold, Vector3.Zero, 0f);
+        audio.PlayAudio(Cue.Gold.Sound.Clip, Vector3.Zero, 0f);
         Assert.Equal(2, audio.mAudioList.Count);
         AudioObject copy = audio.mAudioList[1];
         Assert.Equal(audio.mAudioList[0].mAudioSource.spatialBlend, copy.mAudioSource.spatialBlend);
@@ -92,7 +92,7 @@ public class AudioManagerTests
         Assert.False(copy.mIsInUse);
         Assert.False(copy.gameObject.activeSelf);
         Assert.True(audio.mAudioList[0].mIsInUse);
-        audio.PlayAudio(SoundBank.Gold, Vector3.Zero, 0.2f);
+        audio.PlayAudio(Cue.Gold.Sound.Clip, Vector3.Zero, 0.2f);
         Assert.Equal(2, audio.mAudioList.Count);
         run.Host.StepSeconds(0.55f);
         Assert.DoesNotContain(audio.mAudioList, o => o.mIsInUse);
@@ -121,11 +121,14 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void EverySound_IsMadeInCode_WithSoundInIt_AndTheMusicLoopsQuietly()
+    public void EverySound_IsMadeInCode_WithSoundInIt_UnderItsOwnName_AndTheMusicLoopsQuietly()
     {
+        Assert.Equal(SoundBank.Names.Distinct().Count(), SoundBank.Names.Count());
+        Assert.Equal(Cue.All.Select(c => c.Name), SoundBank.Names.Take(Cue.All.Count));
         foreach (string name in SoundBank.Names)
         {
             AudioClip clip = SoundBank.Get(name);
+            Assert.Equal(name, clip.name);
             Assert.InRange(clip.length, 0.05f, 12f);
             float peak = 0f;
             foreach (float v in clip.Data) peak = MathF.Max(peak, MathF.Abs(v));

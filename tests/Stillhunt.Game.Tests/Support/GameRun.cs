@@ -1,5 +1,6 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
@@ -13,10 +14,16 @@ public sealed class GameRun : IDisposable
     readonly TestHost mTest;
 
     /// <param name="dataDir">The data folder; a temporary one by default.</param>
+    /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
     /// <param name="courseFile">A layout file that every stage scene is built from, in place of the game's own.</param>
-    public GameRun(string? dataDir = null, string? courseFile = null)
+    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null)
     {
-        mTest = new TestHost(() => GameScenes.Register(courseFile), dataDir);
+        // The folder is the engine's, set before the game's scenes are registered from its courses.
+        mTest = new TestHost(() =>
+        {
+            if (layouts != null) StageLayoutReader.Folder = layouts;
+            GameScenes.Register(courseFile);
+        }, dataDir);
         Driver = new StageDriver(mTest.Host);
     }
 

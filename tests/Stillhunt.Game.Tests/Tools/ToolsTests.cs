@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Content.Scenes;
 using Stillhunt.Game.Tools;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
@@ -113,24 +114,20 @@ public class ToolsTests
     }
 
     [Fact]
-    public void ScreenShots_F12TakesTheScreen_ShiftF12TheCameraOnATransparentBackground_NamedByTheSecond()
+    public void ScreenShots_TheGamesKeyTakesTheScreen_WithShiftTheCameraOnATransparentBackground_NamedByTheSecond()
     {
         var capture = new RecordingCapture();
-        string cwd = Environment.CurrentDirectory;
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
         Camera camera = null!;
         try
         {
-            Environment.CurrentDirectory = dir;
             using var t = new TestHost(() => SceneManager.Register("S", _ =>
             {
                 var tools = new GameObject("tools");
                 TakeScreenShot plain = tools.AddComponent<TakeScreenShot>();
-                plain.mTakeKey = KeyCode.F12;
+                plain.mTakeKey = MainUIScene.ScreenShotKey;
                 plain.mSize = 2;
                 TakeTransparentScreenShot clear = tools.AddComponent<TakeTransparentScreenShot>();
-                clear.mTakeKey = KeyCode.F12;
+                clear.mTakeKey = MainUIScene.ScreenShotKey;
                 clear.mWithShift = true;
                 camera = new GameObject("camera").AddComponent<Camera>();
             }));
@@ -138,14 +135,17 @@ public class ToolsTests
             ScreenCapture.backend = capture;
             t.Host.Step();
 
-            t.Host.PressKey(KeyCode.F12);
+            t.Host.PressKey(MainUIScene.ScreenShotKey);
+            // Into "Screenshots" in the data folder, beside the log, whatever folder the game was started from.
+            string dir = Path.Combine(t.DataDir, "Screenshots");
             (string path, int size) = Assert.Single(capture.Shots);
-            Assert.Matches(@"^Screenshot_\d{4}_\d{2}_\d{2}_\d{2}_\d{2}_\d{2}\.png$", path);
+            Assert.Equal(dir, Path.GetDirectoryName(path));
+            Assert.Matches(@"^Screenshot_\d{4}_\d{2}_\d{2}_\d{2}_\d{2}_\d{2}\.png$", Path.GetFileName(path));
             Assert.Equal(2, size);
             Assert.Empty(capture.Rendered);
 
             t.Host.KeyDown(KeyCode.LeftShift);
-            t.Host.PressKey(KeyCode.F12);
+            t.Host.PressKey(MainUIScene.ScreenShotKey);
             t.Host.KeyUp(KeyCode.LeftShift);
             Assert.Single(capture.Shots);
             (Camera drawn, int w, int h) = Assert.Single(capture.Rendered);
@@ -160,8 +160,6 @@ public class ToolsTests
         finally
         {
             ScreenCapture.backend = null;
-            Environment.CurrentDirectory = cwd;
-            Directory.Delete(dir, true);
         }
     }
 

@@ -80,8 +80,7 @@ public class GroundAndSwampTrapTests
     public void BigSwamp_SlowsAndLowersTheWaderAndLeavingRestoresTheBaseSpeed(int bonus)
     {
         using var course = new TrapCourse("""{"type": "trap", "kind": "swamp_big", "position": [0, 0, 8]}""");
-        course.Manager.mAddSpeed = bonus;
-        course.Manager.UpdateSpeed();
+        course.Manager.Speed.SetBoost(bonus);
         course.RunUntil(() => course.Traps.inSwamp, what: "the swamp");
         Assert.False(course.Player.mAni.GetBool("Run") || course.Player.mAni.GetBool("Trot"));
         course.Step(0.55f);

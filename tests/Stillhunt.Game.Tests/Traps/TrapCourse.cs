@@ -21,18 +21,13 @@ public sealed class TrapCourse : IDisposable
     public const string Scene = "Scene_02_1";
     static readonly Vector2 Finger = new(270f, 300f);
 
-    readonly string mFolder;
+    readonly LayoutFolder mLayouts = new();
 
     /// <param name="entries">The course's trap entries, as a layout writes them.</param>
     public TrapCourse(params string[] entries)
     {
-        mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", "course-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(mFolder);
-        foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
-            File.Copy(shipped, Path.Combine(mFolder, Path.GetFileName(shipped)));
-        File.WriteAllText(Path.Combine(mFolder, Scene + ".json"), Layout(entries));
-        StageLayoutReader.Folder = mFolder;
-        Run = new GameRun().Launch();
+        mLayouts.Write(Scene, Layout(entries));
+        Run = new GameRun(layouts: mLayouts.Path).Launch();
         Load();
     }
 
@@ -112,7 +107,6 @@ public sealed class TrapCourse : IDisposable
     public void Dispose()
     {
         Run.Dispose();
-        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+        mLayouts.Dispose();
     }
 }

@@ -42,25 +42,38 @@ public class TrapKindTests
 
     public static TheoryData<Row> Rows => new(sRows);
 
-    [Fact]
-    public void EveryKindHasARow()
+    /// <summary>One kind that only slows: its entry (at z 5, no deeper than 2) and the pace it holds the run at.</summary>
+    public sealed record SlowRow(string Kind, string Entry, float Pace)
     {
-        Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), sRows.Select(r => r.Kind).Order());
+        public override string ToString() => Kind;
+    }
+
+    static readonly SlowRow[] sSlowRows =
+    {
+        new("thorn", """{"type": "trap", "kind": "thorn", "position": [0, 0, 5]}""", 4f),
+    };
+
+    public static TheoryData<SlowRow> SlowRows => new(sSlowRows);
+
+    static IEnumerable<string> KindsThat(TrapOutcome outcome) => TrapKinds.All.Where(k => k.Outcome == outcome).Select(k => k.Name).Order();
+
+    [Fact]
+    public void EveryKindHasARow_InTheTableOfWhatItDoesToThePlayer()
+    {
+        Assert.Equal(KindsThat(TrapOutcome.SendsBack), sRows.Select(r => r.Kind).Order());
+        Assert.Equal(KindsThat(TrapOutcome.Slows), sSlowRows.Select(r => r.Kind).Order());
+        // A kind that does nothing to the player would want a table (and a test) of its own here.
+        Assert.Empty(KindsThat(TrapOutcome.Nothing));
     }
 
     [Fact]
-    public void EveryKindStandsOnACourseOfItsOwnLevel()
+    public void EveryKindStandsOnSomeCourseFromLevelTwoOn()
     {
-        // Each level from 2 to 6 brings its family of traps (see content/stages/README.md); every kind is met somewhere.
+        // Each level from 2 on brings its family of traps (see content/stages/README.md); every kind is met somewhere.
         var placed = new HashSet<string>();
-        for (int level = 2; level <= 6; level++)
-            for (int stage = 1; stage <= 4; stage++)
-            {
-                string scene = Stillhunt.Game.Startup.GameSceneNames.StageScene(level, stage);
-                Stillhunt.Game.Content.Stages.StageLayout layout = Stillhunt.Game.Content.Stages.StageLayoutReader.Load(scene);
-                Assert.Equal(scene + ".json", layout.File);
-                foreach (Stillhunt.Game.Content.Stages.StageEntry trap in layout.OfType("trap")) placed.Add(trap.Kind);
-            }
+        foreach (Stillhunt.Game.Startup.StageId stage in Stillhunt.Game.Content.Stages.CourseCatalog.Current.Stages.Where(s => s.Level >= 2))
+            foreach (Stillhunt.Game.Content.Stages.StageEntry trap in Stillhunt.Game.Content.Stages.StageLayoutReader.Load(stage.SceneName).OfType("trap"))
+                placed.Add(trap.Kind);
         Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), placed.Order());
     }
 
@@ -115,6 +128,28 @@ public class TrapKindTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, body.constraints);
         Assert.False(course.Effects.mDizziness.gameObject.activeSelf);
         Assert.False(course.Effects.mWater.gameObject.activeSelf);
+        Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
+    }
+
+    [Theory]
+    [MemberData(nameof(SlowRows))]
+    public void RunningThroughATrapThatSlows_HoldsItsPaceInside_AndGivesTheRunItsOwnSpeedBackOutside(SlowRow row)
+    {
+        using var course = new TrapCourse(row.Entry);
+        // Boosted, so that what comes back is this run's own speed and not the base.
+        course.Manager.Speed.SetBoost(2);
+        course.RunUntil(() => course.Manager.Speed.HoldsAsked > 0, what: "the trap taking hold");
+        course.Step(0.3f);
+        Assert.Equal(row.Pace, course.Manager.animalSpeed, 3);
+        float z = course.Player.transform.position.Z;
+        course.Step(0.1f);
+        Assert.Equal(row.Pace * 0.1f, course.Player.transform.position.Z - z, 1);
+
+        course.RunUntil(() => course.Player.transform.position.Z > 8f, what: "the far side");
+        course.Step(0.5f);
+        Assert.Equal(20f, course.Manager.animalSpeed, 3);
+        Assert.True(course.Manager.isStartGame);
+        Assert.Equal(PlayerType.Run, course.Player.PlayerType);
         Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
     }
 }

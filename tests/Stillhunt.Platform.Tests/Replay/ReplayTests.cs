@@ -31,6 +31,14 @@ public class ReplayTests
         t.Host.Step(3);
         t.Host.KeyUp(KeyCode.Space);
         t.Host.Step(4);
+        // A run on the pad, steered by the stick.
+        t.Host.Feed.SetPadButton(PadButton.A, true);
+        t.Host.Step(2);
+        t.Host.Feed.PadStick = new Vector2(0.75f, -0.25f);
+        t.Host.Step(3);
+        t.Host.Feed.PadStick = Vector2.Zero;
+        t.Host.Feed.SetPadButton(PadButton.A, false);
+        t.Host.Step(2);
     }
 
     [Fact]
@@ -51,6 +59,8 @@ public class ReplayTests
         ReplayFile loaded = ReplayFile.Load(file);
         Assert.Equal(7, loaded.Seed);
         Assert.Contains(loaded.Events, e => e.Type == InputEventType.KeyDown && e.Key == KeyCode.Space);
+        Assert.Contains(loaded.Events, e => e.Type == InputEventType.PadDown && e.Button == PadButton.A);
+        Assert.Contains(loaded.Events, e => e.Type == InputEventType.Stick && e.X == 0.75f && e.Y == -0.25f);
         using (var t = new TestHost(RegisterWitness))
         {
             t.Host.Replay = new ReplayPlayer(loaded, 540, 960);
@@ -132,6 +142,9 @@ public class ReplayTests
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"up\"}, {\"frame\": 4, \"type\": \"up\"}]}", "event 1 has frame 4")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Spacebar\"}]}", "event 0 has key \"Spacebar\"")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"frames\": -1, \"events\": []}", "\"frames\" is -1")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"paddown\", \"button\": \"Z\"}]}", "event 0 has button \"Z\"")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"padup\"}]}", "event 0 has button missing")]
+    [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"stick\", \"x\": 2, \"y\": 0}]}", "event 0 has the stick at (2, 0)")]
     // A list of names reads as one key made of their bits: another key, or none at all.
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keydown\", \"key\": \"Space, A\"}]}", "event 0 has key \"Space, A\"")]
     [InlineData("{\"version\": 1, \"seed\": 1, \"size\": [540, 960], \"events\": [{\"frame\": 5, \"type\": \"keyup\", \"key\": \"Slash,A\"}]}", "event 0 has key \"Slash,A\"")]

@@ -72,4 +72,32 @@ public class SceneFlowTests
         Assert.Equal("Menu", SceneManager.GetActiveScene().name);
         Assert.Equal(1, SceneManager.sceneCount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BuilderThatFails_LeavesNoScene_AndTheLoadCarriesWhy(bool brokenContent)
+    {
+        Teardown.Destroyed.Clear();
+        using var t = new TestHost(() =>
+        {
+            RegisterScenes();
+            SceneManager.Register("Broken", _ =>
+            {
+                new GameObject("Broken root").AddComponent<Teardown>();
+                throw brokenContent ? new SceneContentException("broken.json, entry 2: \"x\" must be from 0 to 1, not 5.") : new InvalidOperationException("a fault");
+            });
+        });
+        t.Host.Boot("Menu");
+        AsyncOperation load = SceneManager.LoadSceneAsync("Broken", LoadSceneMode.Additive);
+        t.Host.StepUntil(() => load.isDone, 1f, "the failed load");
+
+        Assert.IsType(brokenContent ? typeof(SceneContentException) : typeof(InvalidOperationException), load.error);
+        Assert.Null(SceneManager.GetSceneByName("Broken"));
+        Assert.Equal("Menu", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { "Broken root" }, Teardown.Destroyed);
+        // Broken content is one line; a fault of the program keeps its stack.
+        Assert.Equal(brokenContent, t.Log.Any(l => l.Type == Stillhunt.Platform.Logging.LogType.Error && l.Text == "Scene \"Broken\" cannot be loaded: broken.json, entry 2: \"x\" must be from 0 to 1, not 5."));
+        Assert.Equal(!brokenContent, t.Log.Any(l => l.Type == Stillhunt.Platform.Logging.LogType.Exception));
+    }
 }

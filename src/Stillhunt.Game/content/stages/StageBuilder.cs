@@ -9,11 +9,28 @@ namespace Stillhunt.Game.Content.Stages;
 /// </summary>
 public static class StageBuilder
 {
-    /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name; throws, naming the file and the entry, on a layout that cannot be built.</summary>
-    public static void Build(Scene scene) => Build(scene, StageLayoutReader.Load(scene.name));
+    /// <summary>
+    /// Builds the stage scene <paramref name="scene"/> from the layout of the same name, or from the
+    /// layout file <paramref name="courseFile"/> when one is given. A layout that cannot be read or
+    /// built throws <see cref="SceneContentException"/>, whose one line names the file, the entry
+    /// and the field; the scene is then not loaded.
+    /// </summary>
+    public static void Build(Scene scene, string? courseFile)
+    {
+        try
+        {
+            BuildFromLayout(scene, courseFile == null ? StageLayoutReader.Load(scene.name) : StageLayoutReader.LoadFile(courseFile));
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new SceneContentException(e.Message, e);
+        }
+    }
 
-    /// <summary>Builds the stage scene <paramref name="scene"/> from <paramref name="layout"/>.</summary>
-    public static void Build(Scene scene, StageLayout layout)
+    /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name (see the other overload).</summary>
+    public static void Build(Scene scene) => Build(scene, null);
+
+    static void BuildFromLayout(Scene scene, StageLayout layout)
     {
         var context = new StageContext(scene, layout);
         StageCourse.Build(context);

@@ -1,87 +1,76 @@
-using System.Globalization;
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
+using System.Text;
 using System.Text.Json;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Game.Content.Stages;
 
 /// <summary>
-/// Reads stage layout files. A stage scene without a file of its own borrows level 1's layout of
-/// the same stage number, so every scene name the naming rule gives can load.
+/// Reads stage layout files: one per stage scene, named after it, in <see cref="Folder"/>. Which
+/// stages there are is the folder's list of files (<see cref="CourseCatalog"/>).
 /// </summary>
 public static class StageLayoutReader
 {
     /// <summary>The folder the layouts are copied to beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "stages");
 
-    /// <summary>Where layouts are read from; tests point it at their own folder.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    // Where the current engine reads its layouts.
+    sealed class Source
+    {
+        internal string Folder = DefaultFolder;
+    }
+
+    /// <summary>Where the current engine reads layouts from; tests point it at their own folder.</summary>
+    public static string Folder
+    {
+        get => EngineContext.CurrentOrNull?.Get<Source>()?.Folder ?? DefaultFolder;
+        set => EngineContext.Current.GetOrCreate<Source>().Folder = value;
+    }
 
     static readonly JsonDocumentOptions sOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The layout file a stage scene reads: its own, else level 1's of the same stage number.</summary>
+    /// <summary>The layout file of the stage scene <paramref name="sceneName"/>.</summary>
+    /// <exception cref="FileNotFoundException">The folder holds no such file.</exception>
     public static string PathFor(string sceneName)
     {
-        string own = Path.Combine(Folder, sceneName + ".json");
-        if (File.Exists(own)) return own;
-        string? fallback = FallbackName(sceneName);
-        if (fallback != null)
-        {
-            string borrowed = Path.Combine(Folder, fallback + ".json");
-            if (File.Exists(borrowed)) return borrowed;
-        }
-        throw new FileNotFoundException(
-            $"No layout for stage scene \"{sceneName}\": neither {own} nor a level-1 layout for its stage number exists.", own);
+        string path = Path.Combine(Folder, sceneName + ".json");
+        if (!File.Exists(path)) throw new FileNotFoundException($"No layout for stage scene \"{sceneName}\": {path} does not exist.", path);
+        return path;
     }
 
-    /// <summary>"Scene_04_3" borrows "Scene_01_3"; a name that is not a stage scene's has no fallback.</summary>
-    public static string? FallbackName(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut < 0 || cut == sceneName.Length - 1) return null;
-        return "Scene_01_" + sceneName[(cut + 1)..];
-    }
-
-    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/> from beside the program (or level 1's of the same stage number, in its own level's palette); throws, naming the file and the entry, on one that cannot be read.</summary>
+    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/>; throws, naming the file and the entry, on one that cannot be read.</summary>
     public static StageLayout Load(string sceneName)
     {
         string path = PathFor(sceneName);
-        // A borrowed course wears its own level's colours, so each level still looks like itself.
-        string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
-        return Parse(File.ReadAllText(path), Path.GetFileName(path), palette);
+        return Parse(ReadText(path), Path.GetFileName(path));
     }
 
-    /// <summary>Reads the layout file at <paramref name="path"/>, wherever it is, in its own palette; throws, naming the file and the entry, on one that cannot be read.</summary>
-    public static StageLayout LoadFile(string path)
+    /// <summary>Reads the layout file at <paramref name="path"/>, wherever it is; throws, naming the file and the entry, on one that cannot be read.</summary>
+    public static StageLayout LoadFile(string path) => Parse(ReadText(path), Path.GetFileName(path));
+
+    /// <summary>Largest layout file that is read; the biggest course is a few kilobytes.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
+    // Only a regular file is opened, so that a pipe or a device put in a layout's place cannot hang the load.
+    static string ReadText(string path)
     {
-        string text;
+        byte[]? bytes;
         try
         {
-            text = File.ReadAllText(path);
+            bytes = RegularFile.Read(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
-            throw new FileNotFoundException($"{Path.GetFileName(path)}: cannot be read ({e.Message}).", path, e);
+            throw new FormatException($"{Path.GetFileName(path)}: cannot be read ({e.Message}).", e);
         }
-        return Parse(text, Path.GetFileName(path));
+        if (bytes == null) throw new FileNotFoundException($"{Path.GetFileName(path)}: the layout is gone.", path);
+        return new UTF8Encoding(false).GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
     }
 
-    static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
-
-    /// <summary>The palette of the level a stage scene belongs to ("Scene_03_2": snow), or null for other names.</summary>
-    public static string? LevelPalette(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut <= 6) return null;
-        if (!int.TryParse(sceneName.AsSpan(6, cut - 6), out int level) || level < 1) return null;
-        return sLevelPalettes[System.Math.Min(level, sLevelPalettes.Length) - 1];
-    }
-
-    /// <summary>
-    /// Parses a layout's text; <paramref name="fileName"/> names it in error messages, and
-    /// <paramref name="palette"/>, when given, replaces the file's own.
-    /// </summary>
-    public static StageLayout Parse(string json, string fileName, string? palette = null)
+    /// <summary>Parses a layout's text; <paramref name="fileName"/> names it in error messages.</summary>
+    public static StageLayout Parse(string json, string fileName)
     {
         JsonDocument document;
         try
@@ -114,19 +103,19 @@ public static class StageLayoutReader
             return new StageLayout
             {
                 File = fileName,
-                CourseLength = Optional(root, "courseLength", 60f, fileName),
-                GoldStage = root.TryGetProperty("goldStage", out JsonElement gold) && ReadBool(gold, "goldStage", fileName),
-                Palette = palette ?? (root.TryGetProperty("palette", out JsonElement own) ? ReadString(own, "palette", fileName) : "savanna"),
-                PlayerStart = root.TryGetProperty("playerStart", out JsonElement player) ? ReadVector(player, "playerStart", fileName) : Vector3.Zero,
-                PreyStart = root.TryGetProperty("preyStart", out JsonElement prey) ? ReadVector(prey, "preyStart", fileName) : new Vector3(0f, 0f, 30f),
-                PreyPace = NotNegative(root, "preyPace", 0f, fileName),
-                PreyCountdown = NotNegative(root, "preyCountdown", 2.5f, fileName),
-                PreySight = InRange(root, "preySight", 26f, MinSight, MaxSight, fileName),
-                PreyLead = InRange(root, "preyLead", LookBackRhythm.Default.Lead, LookBackRhythm.MinLead, LookBackRhythm.MaxLead, fileName),
-                PreyHold = InRange(root, "preyHold", LookBackRhythm.Default.Hold, LookBackRhythm.MinHold, LookBackRhythm.MaxHold, fileName),
-                PreyFeints = InRange(root, "preyFeints", 0f, 0f, 1f, fileName),
-                SceneryDensity = NotNegative(root, "sceneryDensity", 0f, fileName),
-                ScenerySeed = root.TryGetProperty("scenerySeed", out JsonElement seed) ? ReadInt(seed, "scenerySeed", fileName) : StableSeed(fileName),
+                CourseLength = Read(root, CourseLength, fileName, ReadFloat),
+                GoldStage = Read(root, GoldStage, fileName, ReadBool),
+                Palette = Read(root, PaletteField, fileName, ReadString),
+                PlayerStart = Read(root, PlayerStart, fileName, ReadVector),
+                PreyStart = Read(root, PreyStart, fileName, ReadVector),
+                PreyPace = Read(root, PreyPace, fileName, ReadFloat),
+                PreyCountdown = Read(root, PreyCountdown, fileName, ReadFloat),
+                PreySight = Read(root, PreySight, fileName, ReadFloat),
+                PreyLead = Read(root, PreyLead, fileName, ReadFloat),
+                PreyHold = Read(root, PreyHold, fileName, ReadFloat),
+                PreyFeints = Read(root, PreyFeints, fileName, ReadFloat),
+                SceneryDensity = Read(root, SceneryDensity, fileName, ReadFloat),
+                ScenerySeed = root.TryGetProperty(ScenerySeed.Name, out _) ? Read(root, ScenerySeed, fileName, ReadInt) : StableSeed(fileName),
                 Entries = entries,
             };
         }
@@ -140,41 +129,53 @@ public static class StageLayoutReader
         {
             Kind = item.TryGetProperty("kind", out JsonElement kind) ? ReadString(kind, "kind", source) : "",
             Name = item.TryGetProperty("name", out JsonElement name) ? ReadString(name, "name", source) : "",
-            Position = item.TryGetProperty("position", out JsonElement position) ? ReadVector(position, "position", source) : Vector3.Zero,
-            Size = item.TryGetProperty("size", out JsonElement size) ? ReadVector(size, "size", source) : Vector3.One,
-            Yaw = item.TryGetProperty("yaw", out JsonElement yaw) ? ReadFloat(yaw, "yaw", source) : 0f,
+            Position = Read(item, EntryShape.Position, source, ReadVector),
+            Size = Read(item, EntryShape.Size, source, ReadVector),
+            Yaw = Read(item, EntryShape.Yaw, source, ReadFloat),
         };
         StageEntryTypes.Check(entry);
         return entry;
     }
 
-    /// <summary>The fields a layout file may have at its top level; anything else is refused by name.</summary>
-    static readonly string[] sLayoutFields =
+    // The fields of a layout's top level, each with its default and (for a number) its range. A new
+    // one is declared here, listed in LayoutFields and read in Parse through Read.
+    static readonly EntryField CourseLength = EntryField.Number("courseLength", 60f, "length of the lane along +z from the start", 10f, 1000f);
+    static readonly EntryField GoldStage = EntryField.Flag("goldStage", false, "gold stage: the gold picked up is paid out at the end");
+    static readonly EntryField PaletteField = EntryField.Text("palette", "savanna", "colour scheme of ground and scenery");
+    static readonly EntryField PlayerStart = EntryField.Vector("playerStart", Vector3.Zero, "where the player's animal stands", -1000f, 1000f);
+    static readonly EntryField PreyStart = EntryField.Vector("preyStart", new Vector3(0f, 0f, 30f), "where the prey stands", -1000f, 1000f);
+    static readonly EntryField PreyPace = EntryField.Number("preyPace", 0f, "how fast the prey walks on between its look-backs; 0 leaves it grazing", 0f, 20f);
+    static readonly EntryField PreyCountdown = EntryField.Number("preyCountdown", 2.5f, "seconds from the start of the run to the first look-back", 0.5f, 60f);
+    // Far enough to cover the hunting range and a run-up, and no further than a player can still
+    // make out the prey's tell from: a cone reaching further floods the lane where no one can react.
+    static readonly EntryField PreySight = EntryField.Number("preySight", 26f, "how far the vision cone reaches", 8f, 50f);
+    static readonly EntryField PreyLead = EntryField.Number("preyLead", LookBackRhythm.Default.Lead,
+        "seconds from the first tell of a look-back (head up, tail flagged, the \"!\" and its sound) to its cone first reaching the lane", LookBackRhythm.MinLead, LookBackRhythm.MaxLead);
+    static readonly EntryField PreyHold = EntryField.Number("preyHold", LookBackRhythm.Default.Hold,
+        "seconds each look-back keeps the lane in sight", LookBackRhythm.MinHold, LookBackRhythm.MaxHold);
+    static readonly EntryField PreyFeints = EntryField.Number("preyFeints", 0f,
+        "the chance that the prey feints once between two look-backs: a glance back that turns no cone", 0f, 1f);
+    static readonly EntryField SceneryDensity = EntryField.Number("sceneryDensity", 0f, "scenery pieces per 10 m on each side of the lane", 0f, 10f);
+    static readonly EntryField ScenerySeed = EntryField.WholeNumber("scenerySeed", 0, "seed of the scattered scenery (from the file name when left out)", int.MinValue, int.MaxValue);
+
+    /// <summary>The fields a layout may have at its top level besides "entries"; anything else is refused by name.</summary>
+    public static readonly IReadOnlyList<EntryField> LayoutFields = new[]
     {
-        "courseLength", "goldStage", "palette", "playerStart", "preyStart", "preyPace", "preyCountdown", "preySight",
-        "preyLead", "preyHold", "preyFeints",
-        "sceneryDensity", "scenerySeed", "entries",
+        CourseLength, GoldStage, PaletteField, PlayerStart, PreyStart, PreyPace, PreyCountdown, PreySight, PreyLead, PreyHold, PreyFeints,
+        SceneryDensity, ScenerySeed,
     };
 
+    static readonly string[] sLayoutFields = LayoutFields.Select(f => f.Name).Append("entries").ToArray();
+
     /// <summary>
-    /// How far the prey's cone may reach: far enough to cover the hunting range and a run-up, and
-    /// no further than a player can still make out the prey's tell from.
+    /// The declared <paramref name="field"/> of <paramref name="owner"/> (a layout or an entry), read
+    /// and checked against its type and range, or its default when it is left out.
     /// </summary>
-    public const float MinSight = 8f, MaxSight = 50f;
-
-    static float InRange(JsonElement root, string field, float defaultValue, float min, float max, string source)
+    static T Read<T>(JsonElement owner, EntryField field, string source, Func<JsonElement, string, string, T> read)
     {
-        float value = Optional(root, field, defaultValue, source);
-        if (value < min || value > max)
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{source}: \"{field}\" must be {min} to {max}, not {value}."));
-        return value;
-    }
-
-    static float NotNegative(JsonElement root, string field, float defaultValue, string source)
-    {
-        float value = Optional(root, field, defaultValue, source);
-        if (value < 0f) throw new FormatException($"{source}: \"{field}\" must not be negative, not {value}.");
-        return value;
+        if (!owner.TryGetProperty(field.Name, out JsonElement value)) return (T)field.Default;
+        field.Check(value, source);
+        return read(value, field.Name, source);
     }
 
     // A layout that names no scenery seed still scatters the same scenery every time it loads.
@@ -184,9 +185,6 @@ public static class StageLayoutReader
         foreach (char c in fileName) hash = unchecked(hash * 31 + c);
         return hash;
     }
-
-    static float Optional(JsonElement root, string field, float defaultValue, string source) =>
-        root.TryGetProperty(field, out JsonElement value) ? ReadFloat(value, field, source) : defaultValue;
 
     internal static float ReadFloat(JsonElement value, string field, string source)
     {

@@ -33,7 +33,7 @@ public static class StageObjects
     });
 
     /// <summary>The fields of a gold coin's entry.</summary>
-    public static readonly EntryShape GoldShape = new(new[] { EntryField.Number("radius", 0.6f, "how near the animal has to pass to pick the coin up") });
+    public static readonly EntryShape GoldShape = new(new[] { EntryField.Number("radius", 0.6f, "how near the animal has to pass to pick the coin up", 0.1f, 5f) });
 
     /// <summary>The kinds of scenery, in the order the layouts' README lists them.</summary>
     public static readonly string[] DecorKinds = { "tree", "rock", "grass" };

@@ -94,12 +94,23 @@ public sealed class MainUiCanvas
 
         Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 200f), new Vector2(560f, 170f), panel.OnStartClick, 88);
         Pulse(start);
+        panel.mStartBtn = start;
 
         var offerAt = new Vector2(0f, 395f);
         var offerSize = new Vector2(500f, 130f);
         panel.mHaveAD = VideoButton(root, "SpeedUp", "SPEED x2", Bottom, offerAt, offerSize, panel.ShowAD).gameObject;
         panel.mNoAd = VideoButton(root, "SpeedUpNoVideo", "SPEED x2", Bottom, offerAt, offerSize, null, enabled: false).gameObject;
         panel.mNoAd.SetActive(false);
+
+        // In the speed-up offer's place, which a menu without a stage does not show.
+        Image card = UiBuilder.Box(root, "StageError", Card, 24f, Bottom, new Vector2(0f, 430f), new Vector2(1000f, 230f));
+        panel.mStageError = UiBuilder.Stretched<Text>(card.transform, "Line", 24f);
+        panel.mStageError.fontSize = 40;
+        panel.mStageError.bold = true;
+        panel.mStageError.color = Color.white;
+        panel.mStageError.raycastTarget = false;
+        panel.mStageErrorCard = card.gameObject;
+        card.gameObject.SetActive(false);
 
         // Beside the start button, so that in a wide window it is not stranded at the edge.
         ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, Bottom, new Vector2(400f, 200f), new Vector2(180f, 150f), null, 48);

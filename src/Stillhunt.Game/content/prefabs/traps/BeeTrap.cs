@@ -20,7 +20,7 @@ public static class BeeTrap
     static readonly Color Dark = Color.FromHex("#1A1408");
 
     /// <summary>Builds the hive and its swarm where the entry stands (a trap entry of kind "bee").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Bee Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Bees");
         Vector3 size = entry.Size;
@@ -41,11 +41,12 @@ public static class BeeTrap
         swarm.AddComponent<Trap_Bee_Collider>();
         // The swarm buzzes where it hangs: a player hears it grow louder on the way in.
         AmbientSound buzz = TrapPrefab.Child(swarm, "Buzz", new Vector3(0f, 1.3f * size.Y, 0f)).AddComponent<AmbientSound>();
-        buzz.mClip = Presentation.Sound.SoundBank.Bees;
+        buzz.mClip = Presentation.Sound.SoundBank.Bees.Clip;
 
         Trap_Bee bees = trap.AddComponent<Trap_Bee>();
         bees.mHe = Cloud(swarm, "He", size, radius: 0.5f, rate: 70f, speed: 0.4f);
         bees.mSan = Cloud(swarm, "San", size, radius: 1.1f, rate: 110f, speed: 1.4f);
+        return bees;
     }
 
     // Bees are yellow dots that darken as they fly; a phase's cloud is off until its turn.

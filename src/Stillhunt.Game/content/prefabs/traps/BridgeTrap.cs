@@ -20,12 +20,12 @@ public static class BridgeTrap
     static readonly Color Rope = Color.FromHex("#5A4128");
 
     /// <summary>Builds the pond and its plank bridge where the entry stands (a trap entry of kind "bridge").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Bridge Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Bridge");
         Vector3 size = entry.Size;
         Vector3 pond = new Vector3(2.6f, 1f, 3.4f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(pond.X, 1.5f, pond.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, pond);
 
         // A muddy bank round open water, deep blue where the animal sinks.
         StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(context.Palette.LaneEdge, Color.black, 0.25f), new Vector3(0f, 0.004f, 0f), new Vector3(pond.X + 0.4f, 0.008f, pond.Z + 0.4f), shadow: false);
@@ -64,5 +64,6 @@ public static class BridgeTrap
         }
         Trap_Bridge bridge = trap.AddComponent<Trap_Bridge>();
         bridge.mPlanks = TrapPrefab.ShowAnimator(trap, rest, broken);
+        return bridge;
     }
 }

@@ -15,12 +15,12 @@ public static class CollapseTrap
     static readonly Color Leaves = Color.FromHex("#7E8C3A");
 
     /// <summary>Builds the frame of sticks and its mat of leaves where the entry stands (a trap entry of kind "collapse").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Trap Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Collapse");
         Vector3 size = entry.Size;
         Vector3 footprint = new Vector3(2.2f, 1f, 1.8f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
 
         StageObjects.Part(trap, PrimitiveType.Cube, Color.FromHex("#1E1712"), new Vector3(0f, -0.5f, 0f), new Vector3(footprint.X, 1f, footprint.Z), shadow: false);
         GameObject mat = TrapPrefab.Body(trap, "Mat");
@@ -54,5 +54,6 @@ public static class CollapseTrap
             .Rotate("Right", Vector3.UnitZ, Curve.Smooth(0f, 0f, 0.3f, 70f));
         Trap_Trap collapse = trap.AddComponent<Trap_Trap>();
         collapse.mAni = TrapPrefab.ShowAnimator(trap, rest, fold);
+        return collapse;
     }
 }

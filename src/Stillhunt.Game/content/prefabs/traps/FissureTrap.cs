@@ -17,15 +17,15 @@ public static class FissureTrap
     /// <summary>The fields a fissure's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Vector("landing", new Vector3(0f, 0f, 3.2f), "where a jump lands, from the fissure's place in its own axes"),
+        EntryField.Vector("landing", new Vector3(0f, 0f, 3.2f), "where a jump lands, from the fissure's place in its own axes", -20f, 20f),
         EntryField.Text("log", "", "name of the log entry this fissure drops and puts back (the log's entry comes first); none when empty"),
-        EntryField.Number("mWoodCD", 1f, "seconds from the log's drop to its return to its start"),
+        EntryField.Number("mWoodCD", 1f, "seconds from the log's drop to its return to its start", 0.1f, 60f),
     };
 
     static readonly Color Gap = Color.FromHex("#0E0A08");
 
     /// <summary>Builds the gap across the lane where the entry stands (a trap entry of kind "fissure").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Flssure Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Fissure");
         // On the logs' layer: it meets the logs it drops as well as the player.
@@ -55,11 +55,12 @@ public static class FissureTrap
         fissure.mEndPoint = landing;
         fissure.mWoodCD = entry.GetFloat("mWoodCD");
         string logName = entry.GetString("log");
-        if (logName.Length == 0) return;
+        if (logName.Length == 0) return fissure;
         GameObject log = context.Find(logName)
             ?? throw new FormatException($"{entry.Source}: \"log\" names \"{logName}\", which no earlier entry is called.");
         fissure.mTrap_Wood = log.GetComponent<Trap_Wood>()
             ?? throw new FormatException($"{entry.Source}: \"log\" names \"{logName}\", which is not a log.");
         fissure.mWoodStartPos = LogTrap.StartOf(log);
+        return fissure;
     }
 }

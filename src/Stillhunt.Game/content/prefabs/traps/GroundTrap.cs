@@ -21,12 +21,12 @@ public static class GroundTrap
     static readonly Color Crack = Color.FromHex("#2A211A");
 
     /// <summary>Builds the patch of slabs where the entry stands (a trap entry of kind "ground").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Ground Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Ground");
         Vector3 size = entry.Size;
         Vector3 footprint = new Vector3(4.4f, 1f, 2.2f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
         Trap_Ground ground = trap.AddComponent<Trap_Ground>();
 
         // The hole under the slabs, seen once they fall.
@@ -59,5 +59,6 @@ public static class GroundTrap
             events.mTrap_Ground = ground;
             ground.mAni.Add(animator);
         }
+        return ground;
     }
 }

@@ -17,7 +17,7 @@ public static class HedgehogTrap
     /// <summary>The fields a hedgehog's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the hedgehog rolls out"),
+        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the hedgehog rolls out", 0f, 60f),
     };
 
     static readonly Color Back = Color.FromHex("#7A5A3A");
@@ -25,7 +25,7 @@ public static class HedgehogTrap
     static readonly Color Face = Color.FromHex("#E3CFA8");
 
     /// <summary>Builds the hedgehog where the entry stands (a trap entry of kind "hedgehog").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Hedgehog Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Hedgehog");
         Vector3 size = entry.Size;
@@ -66,5 +66,6 @@ public static class HedgehogTrap
         Trap_Hedgehog hedgehog = trap.AddComponent<Trap_Hedgehog>();
         hedgehog.mAni = TrapPrefab.ShowAnimator(trap, rest, show);
         hedgehog.mHedgehogCD = entry.GetFloat("mHedgehogCD");
+        return hedgehog;
     }
 }

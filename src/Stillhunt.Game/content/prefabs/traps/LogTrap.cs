@@ -20,7 +20,7 @@ public static class LogTrap
     /// <summary>The fields a log's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("length", 2.4f, "length of the log across its path"),
+        EntryField.Number("length", 2.4f, "length of the log across its path", 0.5f, 10f),
     };
 
     static readonly Color Bark = Color.FromHex("#6A4526");
@@ -32,7 +32,7 @@ public static class LogTrap
     public static GameObject StartOf(GameObject log) => log.transform.parent!.Find(log.name + "Start")!.gameObject;
 
     /// <summary>Builds the log and the point it starts from where the entry stands (a trap entry of kind "log").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Wood Build(StageContext context, StageEntry entry)
     {
         GameObject log = TrapPrefab.Place(context, entry, "Log");
         log.layer = LayerMask.NameToLayer(TrapPrefab.LogLayer);
@@ -83,5 +83,6 @@ public static class LogTrap
         wood.mWood = log;
         AnimalAnimator events = pop.AddComponent<AnimalAnimator>();
         events.mTrap_Wood = wood;
+        return wood;
     }
 }

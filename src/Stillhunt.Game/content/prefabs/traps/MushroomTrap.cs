@@ -21,7 +21,7 @@ public static class MushroomTrap
     };
 
     /// <summary>Builds the patch of mushrooms where the entry stands (a trap entry of kind "mushroom").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Mushroom Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Mushroom");
         Vector3 size = entry.Size;
@@ -39,6 +39,6 @@ public static class MushroomTrap
                 StageObjects.Part(trap, PrimitiveType.Sphere, Spot, at + spot, new Vector3(0.1f, 0.05f, 0.1f) * s, shadow: false);
             }
         }
-        trap.AddComponent<Trap_Mushroom>();
+        return trap.AddComponent<Trap_Mushroom>();
     }
 }

@@ -15,7 +15,7 @@ public static class PitTrap
     static readonly Color Wood = Color.FromHex("#8A6239");
 
     /// <summary>Builds the ring of stones and its lid where the entry stands (a trap entry of kind "pit").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Trap_2 Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Pit");
         Vector3 size = entry.Size;
@@ -44,5 +44,6 @@ public static class PitTrap
         var open = new AnimationClip("Open", 0.3f).Rotate("Hinge", Vector3.UnitX, Curve.Smooth(0f, 0f, 0.22f, 125f, 0.3f, 110f));
         Trap_Trap_2 pit = trap.AddComponent<Trap_Trap_2>();
         pit.mAni = TrapPrefab.ShowAnimator(trap, rest, open);
+        return pit;
     }
 }

@@ -17,7 +17,7 @@ public static class RabbitTrap
     /// <summary>The fields a rabbit's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mRabbitCD", 1f, "seconds from the start until the rabbit pops up"),
+        EntryField.Number("mRabbitCD", 1f, "seconds from the start until the rabbit pops up", 0f, 60f),
     };
 
     static readonly Color Fur = Color.FromHex("#CFC6BC");
@@ -26,7 +26,7 @@ public static class RabbitTrap
     static readonly Color Earth = Color.FromHex("#7C5B3C");
 
     /// <summary>Builds the burrow and its rabbit where the entry stands (a trap entry of kind "rabbit").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Rabbit Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Rabbit");
         Vector3 size = entry.Size;
@@ -55,5 +55,6 @@ public static class RabbitTrap
         Trap_Rabbit rabbit = trap.AddComponent<Trap_Rabbit>();
         rabbit.mAni = TrapPrefab.ShowAnimator(trap, rest, show);
         rabbit.mRabbitCD = entry.GetFloat("mRabbitCD");
+        return rabbit;
     }
 }

@@ -17,13 +17,13 @@ public static class RockTrap
     /// <summary>The fields a rising rock's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] Fields =
     {
-        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the rock rises"),
+        EntryField.Number("mHedgehogCD", 1f, "seconds from the start until the rock rises", 0f, 60f),
     };
 
     static readonly Color Crack = Color.FromHex("#3A2E26");
 
     /// <summary>Builds the mound and its boulder where the entry stands (a trap entry of kind "rock").</summary>
-    public static void Build(StageContext context, StageEntry entry)
+    public static Trap_Rock Build(StageContext context, StageEntry entry)
     {
         GameObject trap = TrapPrefab.Place(context, entry, "Rock");
         Vector3 size = entry.Size;
@@ -60,5 +60,6 @@ public static class RockTrap
         Trap_Rock rock = trap.AddComponent<Trap_Rock>();
         rock.mAni = TrapPrefab.ShowAnimator(trap, rest, show);
         rock.mHedgehogCD = entry.GetFloat("mHedgehogCD");
+        return rock;
     }
 }

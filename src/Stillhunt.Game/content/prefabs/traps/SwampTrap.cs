@@ -16,7 +16,7 @@ public static class SwampTrap
     /// <summary>The fields a big swamp's entry may set beyond those of every entry.</summary>
     public static readonly EntryField[] BigFields =
     {
-        EntryField.Number("mTime", 10f, "seconds a stay may last after the first (which may last 4)"),
+        EntryField.Number("mTime", 10f, "seconds a stay may last after the first (which may last 4)", 0.5f, 120f),
     };
 
     static readonly Color Mud = Color.FromHex("#5E5A2E");
@@ -25,14 +25,14 @@ public static class SwampTrap
     static readonly Color ReedTop = Color.FromHex("#7A5230");
 
     /// <summary>Builds the small swamp, which sinks what stays in it, where the entry stands.</summary>
-    public static void BuildSmall(StageContext context, StageEntry entry)
+    public static Trap_Swamp BuildSmall(StageContext context, StageEntry entry)
     {
         GameObject trap = Mire(context, entry, "Swamp", new Vector3(4.4f, 1f, 2.6f) * entry.Size, bubbles: 3f);
-        trap.AddComponent<Trap_Swamp>();
+        return trap.AddComponent<Trap_Swamp>();
     }
 
     /// <summary>Builds the big swamp edged with reeds, which slows an animal before it sinks, where the entry stands.</summary>
-    public static void BuildBig(StageContext context, StageEntry entry)
+    public static Trap_Swamp_Big BuildBig(StageContext context, StageEntry entry)
     {
         Vector3 footprint = new Vector3(6f, 1f, 5f) * entry.Size;
         GameObject trap = Mire(context, entry, "SwampBig", footprint, bubbles: 6f);
@@ -50,12 +50,13 @@ public static class SwampTrap
         }
         Trap_Swamp_Big swamp = trap.AddComponent<Trap_Swamp_Big>();
         swamp.mTime = entry.GetFloat("mTime");
+        return swamp;
     }
 
     static GameObject Mire(StageContext context, StageEntry entry, string name, Vector3 footprint, float bubbles)
     {
         GameObject trap = TrapPrefab.Place(context, entry, name);
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
         // The mud lies a little below the lane, its rim darker, with blobs of deeper mud in it.
         StageObjects.Part(trap, PrimitiveType.Cube, DarkMud, new Vector3(0f, -1f, 0f), new Vector3(footprint.X, 2f, footprint.Z), shadow: false);
         StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(DarkMud, context.Palette.Lane, 0.35f), new Vector3(0f, -0.005f, 0f), new Vector3(footprint.X + 0.3f, 0.01f, footprint.Z + 0.3f), shadow: false);

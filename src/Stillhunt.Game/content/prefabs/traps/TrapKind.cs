@@ -1,9 +1,41 @@
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Platform.Core;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
 
 /// <summary>
-/// One kind of trap a layout can place: the name its entries give as <c>kind</c>, the component
-/// that plays it, the prefab builder that makes it, and the fields its entries may set.
+/// Everything the game knows of one kind of trap, in one place: the name its layout entries give
+/// as <c>kind</c>, the component that plays it, the prefab builder that makes it, the fields its
+/// entries may set, how a player gets past it and what it does to a player it catches. The layout
+/// reader, the player that plays itself, the trap tests and the layouts' README all read this.
 /// </summary>
-public sealed record TrapKind(string Name, string Component, Action<StageContext, StageEntry> Build, IReadOnlyList<EntryField> Fields);
+/// <remarks>
+/// Made through <see cref="Of{TComponent}"/>, whose builder returns the component it adds, so the
+/// component the row names is the one the prefab makes.
+/// </remarks>
+public sealed record TrapKind(
+    string Name,
+    Type Component,
+    Action<StageContext, StageEntry> Build,
+    IReadOnlyList<EntryField> Fields,
+    TrapPassage Passage,
+    TrapOutcome Outcome)
+{
+    /// <summary>A kind played by <typeparamref name="TComponent"/>, which <paramref name="build"/> adds and returns.</summary>
+    public static TrapKind Of<TComponent>(
+        string name,
+        Func<StageContext, StageEntry, TComponent> build,
+        TrapPassage passage,
+        TrapOutcome outcome,
+        IReadOnlyList<EntryField>? fields = null)
+        where TComponent : Behaviour
+        => new(name, typeof(TComponent), (context, entry) => build(context, entry), fields ?? Array.Empty<EntryField>(), passage, outcome);
+
+    /// <summary>What the kind does to the player, as the layouts' README says it.</summary>
+    public string OutcomeText => Outcome switch
+    {
+        TrapOutcome.SendsBack => "sends back",
+        TrapOutcome.Slows => "slows",
+        _ => "nothing",
+    };
+}
