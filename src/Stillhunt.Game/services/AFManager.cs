@@ -34,6 +34,8 @@ public sealed class AFManager : Behaviour
     public bool mIsAFOn = true;
     public bool mIsInit;
     public string mAccountID = "";
+    /// <summary>The phone's back key, which sends the app to the background; None where there is none.</summary>
+    public KeyCode mBackKey = KeyCode.Escape;
 
     public AFManager()
     {
@@ -49,7 +51,7 @@ public sealed class AFManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) ServicePorts.AppActivity.moveTaskToBack(true);
+        if (mBackKey != KeyCode.None && Input.GetKeyDown(mBackKey)) ServicePorts.AppActivity.moveTaskToBack(true);
     }
 
     protected override void OnDestroy()

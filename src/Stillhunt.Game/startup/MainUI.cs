@@ -47,6 +47,7 @@ public sealed class MainUI : Behaviour
     public ShopPanel mShopPanel = null!;
     /// <summary>The settings screen, opened by the menu's gear.</summary>
     public SettingsPanel mSettingsPanel = null!;
+    public PausePanel mPausePanel = null!;
     public GoldPanel mGoldPanel = null!;
     public CoursePanel mCoursePanel = null!;
     public TipsPanel mTipsPanel = null!;
