@@ -1,4 +1,5 @@
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
@@ -45,7 +46,7 @@ public sealed class StageDriver
         if (ui.mBattlePanel.mRoot.activeSelf) ui.mBattlePanel.HidePanel();
         ui.mMainPanel.ShowPanel();
         ui.mWinPanel.isNextOrMenu = false;
-        ui.mLoadStageName = GameSceneNames.StageScene(level, stage);
+        ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
         ui.LoadBattle();
         UntilStageLoaded(ui.mLoadStageName);
         Host.Step(2);

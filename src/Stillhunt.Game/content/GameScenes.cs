@@ -5,7 +5,7 @@ using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Game.Content;
 
-/// <summary>The game's scene list: the start-up scenes and the 24 stage scenes, registered by name.</summary>
+/// <summary>The game's scene list: the start-up scenes and a stage scene for each course file, registered by name.</summary>
 public static class GameScenes
 {
     /// <summary>The scene the program opens.</summary>
@@ -13,12 +13,14 @@ public static class GameScenes
 
     public static bool HasScenes => true;
 
+    /// <summary>Registers every scene of the game.</summary>
+    /// <exception cref="InvalidDataException">The course files do not make whole levels (see <see cref="CourseCatalog"/>).</exception>
     public static void Register()
     {
         SceneManager.Register(GameSceneNames.StartUp, StartUpScene.Build);
         SceneManager.Register(GameSceneNames.LoadGame, LoadGameScene.Build);
         SceneManager.Register(GameSceneNames.MainUI, MainUIScene.Build);
-        foreach (string stage in GameSceneNames.AllStageScenes())
-            SceneManager.Register(stage, StageBuilder.Build);
+        foreach (StageId stage in CourseCatalog.Current.Stages)
+            SceneManager.Register(stage.SceneName, StageBuilder.Build);
     }
 }

@@ -9,6 +9,7 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Gameplay;
 
@@ -19,7 +20,11 @@ namespace Stillhunt.Game.Gameplay;
 /// </summary>
 public sealed class AnimalManager : Behaviour
 {
-    public static AnimalManager mInstance = null!;
+    public static AnimalManager mInstance
+    {
+        get => EngineContext.Current.Get<AnimalManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>The owner of the run speed: boosts and slowing traps ask it for a change and give it back.</summary>
     public RunSpeed Speed { get; } = new();

@@ -6,6 +6,7 @@ using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Physics;
@@ -18,7 +19,8 @@ namespace Stillhunt.Game.Gameplay;
 
 /// <summary>
 /// The prey's vision cone. Every frame it scans for a running player inside the cone and not
-/// hidden by cover, and rebuilds its fan mesh on the ground, cut where obstacles block the rays.
+/// hidden by cover, and rebuilds its fan mesh on the ground, cut where obstacles block the rays
+/// (only when something draws it: a run without a window builds no fan).
 /// A sighting decides the stage: the chase follows a second later and the failure screen 3.5 s after.
 /// </summary>
 /// <remarks>The mesh is rebuilt into the same buffers every frame, so scanning allocates nothing.</remarks>
@@ -72,7 +74,11 @@ public sealed class FieldOfView : Behaviour
         }
     }
 
-    protected override void LateUpdate() => DrawFieldOfView();
+    // Without a window nothing draws the fan: the scan needs only the cone's place and angle.
+    protected override void LateUpdate()
+    {
+        if (!Engine.IsHeadless) DrawFieldOfView();
+    }
 
     public void FindVisibleTargets()
     {

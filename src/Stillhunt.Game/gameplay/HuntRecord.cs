@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Gameplay;
 
@@ -12,7 +13,11 @@ namespace Stillhunt.Game.Gameplay;
 /// </summary>
 public sealed class HuntRecord : Behaviour
 {
-    public static HuntRecord? mInstance;
+    public static HuntRecord? mInstance
+    {
+        get => EngineContext.Current.Get<HuntRecord>();
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>During a look-back the player stood in the prey's sight, in reach and not behind cover.</summary>
     public bool mSeenClose;

@@ -111,7 +111,7 @@ public static class Account
     internal static readonly (string Leaf, int Min, int Max)[] Ranges =
     {
         ("Level", 1, MaxLevel),
-        ("Stage", 1, Startup.GameSceneNames.StagesPerLevel),
+        ("Stage", 1, Startup.StageId.StagesPerLevel),
         ("Money", 0, int.MaxValue),
         ("SkinCount", 0, int.MaxValue),
         ("Skin_Now", 0, int.MaxValue),

@@ -36,7 +36,7 @@ internal static class AccountRepair
     }
 
     static bool IsCutShortLevelUp(string leaf, string value) =>
-        leaf == "Stage" && value == (Startup.GameSceneNames.StagesPerLevel + 1).ToString(CultureInfo.InvariantCulture);
+        leaf == "Stage" && value == (Startup.StageId.StagesPerLevel + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Repairs the "Account" group in the tree; returns what was repaired, or null when nothing was.</summary>
     public static string? Apply(DataManager data)

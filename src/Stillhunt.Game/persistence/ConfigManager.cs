@@ -1,4 +1,5 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -8,7 +9,11 @@ namespace Stillhunt.Game.Persistence;
 /// </summary>
 public class ConfigManager : Behaviour
 {
-    public static ConfigManager mInstance = null!;
+    public static ConfigManager mInstance
+    {
+        get => EngineContext.Current.Get<ConfigManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     public List<CSVConverter> mCSVConverterList = new();
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -14,7 +15,11 @@ namespace Stillhunt.Game.Persistence;
 /// </summary>
 public class DataManager : Behaviour
 {
-    public static DataManager mInstance = null!;
+    public static DataManager mInstance
+    {
+        get => EngineContext.Current.Get<DataManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>Folder under the data folder that holds the save files.</summary>
     public const string SaveFolderName = "Save";

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Text.Json;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -42,26 +43,35 @@ public class IDAsset
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
     };
 
-    static IDAsset? sBuild;
+    // The build's asset as the current engine loaded it, and where a test pointed it instead.
+    sealed class Loaded
+    {
+        internal IDAsset? Asset;
+        internal string? PathOverride;
+    }
 
-    /// <summary>The build's asset, loaded by the first call of <see cref="LoadBuildAsset"/>.</summary>
-    public static IDAsset Build => sBuild ??= LoadBuildAsset();
+    // Outside any engine (a command line being answered) the file is read afresh each time.
+    static Loaded BuildSlot => EngineContext.CurrentOrNull?.GetOrCreate<Loaded>() ?? new Loaded();
+
+    /// <summary>The build's asset, loaded by the first call of <see cref="LoadBuildAsset"/> in the current engine.</summary>
+    public static IDAsset Build => BuildSlot.Asset ?? LoadBuildAsset();
 
     /// <summary>
-    /// Reads content/IDAsset.json beside the program, once; later calls return the same asset. A
-    /// build without the file runs with the defaults (no ads, no attribution) and logs it.
+    /// Reads content/IDAsset.json beside the program, once per engine; later calls return the same
+    /// asset. A build without the file runs with the defaults (no ads, no attribution) and logs it.
     /// </summary>
     /// <exception cref="InvalidDataException">The file is malformed; the message names it and the line and position of the fault.</exception>
     public static IDAsset LoadBuildAsset()
     {
-        if (sBuild != null) return sBuild;
-        string path = BuildAssetPathOverride ?? Path.Combine(AppContext.BaseDirectory, BuildAssetPath);
+        Loaded slot = BuildSlot;
+        if (slot.Asset != null) return slot.Asset;
+        string path = slot.PathOverride ?? Path.Combine(AppContext.BaseDirectory, BuildAssetPath);
         if (!File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget == null)
         {
             Debug.LogWarning($"{BuildAssetPath} is not beside the program; running with the default configuration (no ads, no attribution).");
-            return sBuild = new IDAsset();
+            return slot.Asset = new IDAsset();
         }
-        return sBuild = Load(path);
+        return slot.Asset = Load(path);
     }
 
     /// <summary>Reads an asset file: a JSON object of text fields named as the fields here; missing fields keep their defaults.</summary>
@@ -97,11 +107,15 @@ public class IDAsset
     // A configuration of a dozen short texts; a file this big is not one.
     const long MaxFileBytes = 1 << 20;
 
-    /// <summary>Where the build's file is read from instead, when set (tests give the program a broken one).</summary>
-    internal static string? BuildAssetPathOverride { get; set; }
+    /// <summary>Where the current engine reads the build's file from instead, when set (tests give the program a broken one).</summary>
+    internal static string? BuildAssetPathOverride
+    {
+        get => BuildSlot.PathOverride;
+        set => BuildSlot.PathOverride = value;
+    }
 
-    /// <summary>Forgets the loaded build asset (tests load their own).</summary>
-    internal static void ResetBuild() => sBuild = null;
+    /// <summary>Forgets the current engine's loaded build asset (tests load their own).</summary>
+    internal static void ResetBuild() => BuildSlot.Asset = null;
 
     string? NullField()
     {

@@ -1,10 +1,12 @@
+using Stillhunt.Platform.Hosting;
 using System.Text;
 
 namespace Stillhunt.Game.Persistence;
 
 /// <summary>
 /// Settings of the save files. The save key is kept out of the code paths that use it so that a
-/// build or a test can supply its own; the default is the key every save written so far uses.
+/// build or a test can supply its own (each engine keeps its own); the default is the key every
+/// save written so far uses.
 /// </summary>
 public static class PersistenceSettings
 {
@@ -14,28 +16,39 @@ public static class PersistenceSettings
     /// <summary>Environment variable that overrides the save key (8 ASCII characters).</summary>
     public const string SaveKeyVariable = "STILLHUNT_SAVE_KEY";
 
-    static string? sSaveKey;
+    // The key an engine settled on, kept in that engine.
+    sealed class Chosen
+    {
+        internal string? Key;
+    }
 
     /// <summary>
-    /// The 8-character ASCII key of the save-file cipher: set here, else from STILLHUNT_SAVE_KEY,
-    /// else <see cref="DefaultSaveKey"/>. Files only load with the key they were written with.
+    /// The 8-character ASCII key of the save-file cipher in the current engine: set here, else
+    /// from STILLHUNT_SAVE_KEY, else <see cref="DefaultSaveKey"/>. Files only load with the key
+    /// they were written with. Outside any engine it is read from the environment each time.
     /// </summary>
     /// <exception cref="ArgumentException">The key set, or the variable's value, is not 8 ASCII characters.</exception>
     public static string SaveKey
     {
         get
         {
-            if (sSaveKey != null) return sSaveKey;
+            Chosen? chosen = EngineContext.CurrentOrNull?.GetOrCreate<Chosen>();
+            if (chosen?.Key is string key) return key;
             string? fromEnvironment = Environment.GetEnvironmentVariable(SaveKeyVariable);
-            return sSaveKey = string.IsNullOrEmpty(fromEnvironment)
+            key = string.IsNullOrEmpty(fromEnvironment)
                 ? DefaultSaveKey
                 : Checked(fromEnvironment, "The environment variable " + SaveKeyVariable);
+            if (chosen != null) chosen.Key = key;
+            return key;
         }
-        set => sSaveKey = Checked(value, "The save key");
+        set => EngineContext.Current.GetOrCreate<Chosen>().Key = Checked(value, "The save key");
     }
 
     /// <summary>Forgets a key set in code, so the next read takes the environment or the default again.</summary>
-    public static void ResetSaveKey() => sSaveKey = null;
+    public static void ResetSaveKey()
+    {
+        if (EngineContext.CurrentOrNull?.Get<Chosen>() is { } chosen) chosen.Key = null;
+    }
 
     /// <summary>The key's bytes as the cipher takes them (key and initialisation vector alike).</summary>
     internal static byte[] SaveKeyBytes() => Encoding.ASCII.GetBytes(SaveKey);

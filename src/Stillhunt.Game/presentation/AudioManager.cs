@@ -4,6 +4,7 @@ using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 
@@ -14,7 +15,11 @@ namespace Stillhunt.Game.Presentation;
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
-    public static AudioManager? mInstance;
+    public static AudioManager? mInstance
+    {
+        get => EngineContext.Current.Get<AudioManager>();
+        set => EngineContext.Current.Set(value);
+    }
 
     public const string GroupKey = "Audio";
     public const string FileName = "Audio.dat";

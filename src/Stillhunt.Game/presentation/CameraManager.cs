@@ -2,6 +2,7 @@ using Stillhunt.Platform.Cameras;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 
@@ -11,7 +12,11 @@ namespace Stillhunt.Game.Presentation;
 /// </summary>
 public sealed class CameraManager : Behaviour
 {
-    public static CameraManager mInstance = null!;
+    public static CameraManager mInstance
+    {
+        get => EngineContext.Current.Get<CameraManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>The rendering camera; screen elements place themselves over world points with it.</summary>
     public Camera mCamera = null!;

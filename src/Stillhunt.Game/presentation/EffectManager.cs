@@ -1,13 +1,18 @@
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 
 /// <summary>Switches the stage's effects on and off: warnings, blood, splash, dizziness, speed trail, mud.</summary>
 public sealed class EffectManager : Behaviour
 {
-    public static EffectManager mInstance = null!;
+    public static EffectManager mInstance
+    {
+        get => EngineContext.Current.Get<EffectManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     public ParticleSystem mBlood = null!;
     public ParticleSystem mWater = null!;

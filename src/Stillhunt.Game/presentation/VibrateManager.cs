@@ -2,6 +2,7 @@ using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 
@@ -11,7 +12,11 @@ namespace Stillhunt.Game.Presentation;
 /// </summary>
 public sealed class VibrateManager : Behaviour
 {
-    public static VibrateManager? mInstance;
+    public static VibrateManager? mInstance
+    {
+        get => EngineContext.Current.Get<VibrateManager>();
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>Off silences every strength; the settings save it in the account ("Account.VibrateOn"), read at the start.</summary>
     public bool mIsVibrateOn = true;

@@ -5,6 +5,7 @@ using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Services;
 
@@ -15,7 +16,11 @@ namespace Stillhunt.Game.Services;
 /// </summary>
 public sealed class AFManager : Behaviour
 {
-    public static AFManager? mInstance;
+    public static AFManager? mInstance
+    {
+        get => EngineContext.Current.Get<AFManager>();
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>Fields every event carries; an addition may not use them.</summary>
     public const string VersionKey = "Verion";
@@ -29,6 +34,8 @@ public sealed class AFManager : Behaviour
     public bool mIsAFOn = true;
     public bool mIsInit;
     public string mAccountID = "";
+    /// <summary>The phone's back key, which sends the app to the background; None where there is none.</summary>
+    public KeyCode mBackKey = KeyCode.Escape;
 
     public AFManager()
     {
@@ -44,7 +51,7 @@ public sealed class AFManager : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) ServicePorts.AppActivity.moveTaskToBack(true);
+        if (mBackKey != KeyCode.None && Input.GetKeyDown(mBackKey)) ServicePorts.AppActivity.moveTaskToBack(true);
     }
 
     protected override void OnDestroy()

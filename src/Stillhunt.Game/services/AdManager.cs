@@ -17,7 +17,11 @@ namespace Stillhunt.Game.Services;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
-    public static AdManager? mInstance;
+    public static AdManager? mInstance
+    {
+        get => EngineContext.Current.Get<AdManager>();
+        set => EngineContext.Current.Set(value);
+    }
 
     const float BannerRetrySeconds = 10f;
     const float InterRetrySeconds = 10f;

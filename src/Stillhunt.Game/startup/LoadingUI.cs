@@ -3,6 +3,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
 using Stillhunt.Platform.UI;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 
@@ -15,7 +16,11 @@ public sealed class LoadingUI : Behaviour
     /// <summary>Id of the bar's tween, so a new target replaces the running one.</summary>
     public const string PercentTweenId = "loading_percent_target";
 
-    public static LoadingUI? mInstance;
+    public static LoadingUI? mInstance
+    {
+        get => EngineContext.Current.Get<LoadingUI>();
+        set => EngineContext.Current.Set(value);
+    }
 
     public Camera mLoadingCamera = null!;
     public GameObject mLoadingRoot = null!;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
@@ -6,6 +7,7 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 
@@ -15,7 +17,11 @@ namespace Stillhunt.Game.Startup;
 /// </summary>
 public sealed class MainUI : Behaviour
 {
-    public static MainUI? mInstance;
+    public static MainUI? mInstance
+    {
+        get => EngineContext.Current.Get<MainUI>();
+        set => EngineContext.Current.Set(value);
+    }
 
     static readonly WaitForEndOfFrame sEndOfFrame = new();
 
@@ -41,6 +47,7 @@ public sealed class MainUI : Behaviour
     public ShopPanel mShopPanel = null!;
     /// <summary>The settings screen, opened by the menu's gear.</summary>
     public SettingsPanel mSettingsPanel = null!;
+    public PausePanel mPausePanel = null!;
     public GoldPanel mGoldPanel = null!;
     public CoursePanel mCoursePanel = null!;
     public TipsPanel mTipsPanel = null!;
@@ -85,7 +92,7 @@ public sealed class MainUI : Behaviour
         yield return sEndOfFrame;
         yield return new WaitForSeconds(1f);
         if (LoadingUI.mInstance != null) LoadingUI.mInstance.gameObject.SetActive(false);
-        mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
+        mLoadStageName = CourseCatalog.Current.SceneFor(Account.GetLevel(), Account.GetStage());
         LoadBattle();
     }
 
@@ -102,7 +109,7 @@ public sealed class MainUI : Behaviour
         if (missing)
         {
             Debug.LogError($"Stage scene \"{mLoadStageName}\" is not in this build; back to the menu.");
-            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? GameSceneNames.StageScene(1, 1) : mCurrentStageName;
+            mLoadStageName = string.IsNullOrEmpty(mCurrentStageName) ? new StageId(1, 1).SceneName : mCurrentStageName;
             mWinPanel.isNextOrMenu = false;
         }
         if (missing && mLoadStageName == mCurrentStageName)

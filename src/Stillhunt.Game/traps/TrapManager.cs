@@ -5,6 +5,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Traps;
 
@@ -14,7 +15,11 @@ namespace Stillhunt.Game.Traps;
 /// </summary>
 public sealed class TrapManager : Behaviour
 {
-    public static TrapManager mInstance = null!;
+    public static TrapManager mInstance
+    {
+        get => EngineContext.Current.Get<TrapManager>()!;
+        set => EngineContext.Current.Set(value);
+    }
 
     /// <summary>Seconds the run has been held since the last release; 0.5 or more lets the player jump a fissure.</summary>
     public float mFlssureCD;

@@ -1,3 +1,4 @@
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
@@ -94,7 +95,7 @@ public class FallPanel : UIPanel
         }
         else
         {
-            ui.mLoadStageName = GameSceneNames.StageScene(Account.GetLevel(), Account.GetStage());
+            ui.mLoadStageName = CourseCatalog.Current.SceneFor(Account.GetLevel(), Account.GetStage());
             ui.LoadBattle();
         }
 

@@ -1,3 +1,4 @@
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
@@ -101,14 +102,14 @@ public class WinPanel : UIPanel
             int level = Account.GetLevel();
             int stage = Account.GetStage() + 1;
             Account.SetStage(ScreenEvents.Number(stage));
-            if (stage > GameSceneNames.StagesPerLevel)
+            if (stage > StageId.StagesPerLevel)
             {
                 stage = 1;
                 level = Account.NextLevel(level);
                 Account.SetStage("1");
                 Account.SetLevel(ScreenEvents.Number(level));
             }
-            ui.mLoadStageName = GameSceneNames.StageScene(level, stage);
+            ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
 
             if (IsGoldStage)
             {

@@ -22,7 +22,8 @@ public class AnimalTests
         var run = new GameRun();
         run.Launch();
         Account.SetSkin_Now(skin.ToString());
-        run.GoTo(stage[7] - '0', stage[^1] - '0');
+        StageId id = StageId.Parse(stage);
+        run.GoTo(id.Level, id.Stage);
         return run;
     }
 

@@ -68,6 +68,10 @@ public class VisionConeTests
         using var stage = new HuntStage();
         stage.Run.Host.Step();
         FieldOfView cone = stage.Prey.mFieldOfView;
+        // Nothing draws a headless run: its frames build no fan.
+        Assert.Equal(0, cone.viewMesh.vertexCount);
+
+        cone.DrawFieldOfView();
         int steps = (int)MathF.Round(cone.viewAngle * cone.meshResolution);
         Assert.Equal(steps + 2, cone.viewMesh.vertexCount);
         Assert.Equal(steps * 3, cone.viewMesh.indexCount);

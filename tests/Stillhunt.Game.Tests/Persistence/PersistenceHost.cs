@@ -23,11 +23,11 @@ public sealed class PersistenceHost : IDisposable
         mOwnsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         mListener = (_, text) => { lock (Log) Log.Add(text); };
-        Debug.Logged += mListener;
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = DataDir,
             EchoLog = false,
+            OnLog = mListener,
             Seed = 7,
             RegisterScenes = () => SceneManager.Register(SceneName, _ =>
             {
@@ -78,7 +78,6 @@ public sealed class PersistenceHost : IDisposable
         if (mHostDisposed) return;
         mHostDisposed = true;
         Host.Dispose();
-        Debug.Logged -= mListener;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Stillhunt.Game.Content.Stages;
 using System.Numerics;
 using System.Text.Json;
 using Stillhunt.Game.Gameplay;
@@ -220,11 +221,21 @@ public class ScreenFlowTests
         NoErrors(s);
     }
 
+    /// <summary>Where a won stage was, Next or Menu, where the account goes and the scene it loads; past the last level its courses replay.</summary>
+    public static TheoryData<int, int, bool, int, int, string> Exits()
+    {
+        int last = CourseCatalog.Current.LastLevel;
+        return new()
+        {
+            { 1, 4, true, 2, 1, "Scene_02_1" },
+            { last, 4, true, last + 1, 1, new StageId(last, 1).SceneName },
+            { last + 3, 2, false, last + 3, 3, new StageId(last, 3).SceneName },
+            { 2, 3, false, 2, 4, "Scene_02_4" },
+        };
+    }
+
     [Theory]
-    [InlineData(1, 4, true, 2, 1, "Scene_02_1")]
-    [InlineData(6, 4, true, 7, 1, "Scene_06_1")]
-    [InlineData(9, 2, false, 9, 3, "Scene_06_3")]
-    [InlineData(2, 3, false, 2, 4, "Scene_02_4")]
+    [MemberData(nameof(Exits))]
     public void Won_ExitAdvancesTheAccount_AndLoadsTheNamedStage(int level, int stage, bool next, int newLevel, int newStage, string scene)
     {
         using var s = new ScreenRun(videos: false);

@@ -33,7 +33,7 @@ public class BrokenLayoutTests
         string good = File.ReadAllText(layouts["Scene_01_1.json"]);
         File.Delete(layouts["Scene_01_1.json"]);
         breakIt(layouts["Scene_01_1.json"]);
-        using var run = new GameRun();
+        using var run = new GameRun(layouts: layouts.Path);
         // Videos are ready: the speed-up would be offered over a stage.
         ServicePorts.AdMediation = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
 

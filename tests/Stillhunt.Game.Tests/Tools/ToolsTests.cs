@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Game.Content.Scenes;
 using Stillhunt.Game.Tools;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
@@ -113,7 +114,7 @@ public class ToolsTests
     }
 
     [Fact]
-    public void ScreenShots_F12TakesTheScreen_ShiftF12TheCameraOnATransparentBackground_NamedByTheSecond()
+    public void ScreenShots_TheGamesKeyTakesTheScreen_WithShiftTheCameraOnATransparentBackground_NamedByTheSecond()
     {
         var capture = new RecordingCapture();
         Camera camera = null!;
@@ -123,10 +124,10 @@ public class ToolsTests
             {
                 var tools = new GameObject("tools");
                 TakeScreenShot plain = tools.AddComponent<TakeScreenShot>();
-                plain.mTakeKey = KeyCode.F12;
+                plain.mTakeKey = MainUIScene.ScreenShotKey;
                 plain.mSize = 2;
                 TakeTransparentScreenShot clear = tools.AddComponent<TakeTransparentScreenShot>();
-                clear.mTakeKey = KeyCode.F12;
+                clear.mTakeKey = MainUIScene.ScreenShotKey;
                 clear.mWithShift = true;
                 camera = new GameObject("camera").AddComponent<Camera>();
             }));
@@ -134,7 +135,7 @@ public class ToolsTests
             ScreenCapture.backend = capture;
             t.Host.Step();
 
-            t.Host.PressKey(KeyCode.F12);
+            t.Host.PressKey(MainUIScene.ScreenShotKey);
             // Into "Screenshots" in the data folder, beside the log, whatever folder the game was started from.
             string dir = Path.Combine(t.DataDir, "Screenshots");
             (string path, int size) = Assert.Single(capture.Shots);
@@ -144,7 +145,7 @@ public class ToolsTests
             Assert.Empty(capture.Rendered);
 
             t.Host.KeyDown(KeyCode.LeftShift);
-            t.Host.PressKey(KeyCode.F12);
+            t.Host.PressKey(MainUIScene.ScreenShotKey);
             t.Host.KeyUp(KeyCode.LeftShift);
             Assert.Single(capture.Shots);
             (Camera drawn, int w, int h) = Assert.Single(capture.Rendered);

@@ -45,6 +45,8 @@ public static class LoadGameScene
         // It covers the world, and swallows presses while the game loads.
         background.raycastTarget = true;
         loading.mLoadingBG = background;
+        // A screen of its own without controls: the keys work nothing under it while the game loads.
+        background.gameObject.AddComponent<FocusGroup>();
 
         UiBuilder.Label(canvas, "Title", GameInfo.Title.ToUpperInvariant(), 150, new Vector2(0.5f, 0.5f), new Vector2(0f, 260f), new Vector2(1000f, 200f));
         Text tagline = UiBuilder.Label(canvas, "Tagline", "Hold to creep. Let go when it looks back.", 46, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1000f, 80f));

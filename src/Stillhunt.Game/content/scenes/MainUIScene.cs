@@ -35,7 +35,10 @@ public static class MainUIScene
         managers.AddComponent<DataManager>();
         ConfigManager config = managers.AddComponent<ConfigManager>();
         config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-        managers.AddComponent<AFManager>().mIDAsset = asset;
+        AFManager analytics = managers.AddComponent<AFManager>();
+        analytics.mIDAsset = asset;
+        // On the desktop Escape works the screens and pauses a stage; no key sends the game away.
+        analytics.mBackKey = KeyCode.None;
         managers.AddComponent<AdManager>().mIDAsset = asset;
 
         var controller = new GameObject("MainUI");
@@ -55,17 +58,24 @@ public static class MainUIScene
         main.mWinPanel = ui.mWinPanel;
         main.mFallPanel = ui.mFallPanel;
         main.mShopPanel = ui.mShopPanel;
+        // The pause screen draws over the stage's panels, and the settings over it.
+        PausePanel pause = MainUiCanvas.AddPanel<PausePanel>(ui.mCanvas.transform, "PausePanel");
+        PauseScreen.Build(pause);
+        main.mPausePanel = pause;
         // The settings draw over every panel of the canvas; the gear that opens them is on the menu.
         SettingsPanel settings = MainUiCanvas.AddPanel<SettingsPanel>(ui.mCanvas.transform, "SettingsPanel");
         SettingsScreen.Build(settings, ui.mMainPanel);
         main.mSettingsPanel = settings;
         controller.AddComponent<DisplaySettings>();
         ScreenSounds.Build(ui);
+        ScreenWidgets.FocusRing(canvas);
 
         // Ten quick taps in the top left corner open the ad network's test suite.
         NoDrawingRayCast corner = UiBuilder.Element<NoDrawingRayCast>(canvas, "ADTest", new Vector2(0f, 1f), new Vector2(70f, -70f), new Vector2(140f, 140f));
         ADTest gesture = corner.gameObject.AddComponent<ADTest>();
-        corner.gameObject.AddComponent<Button>().onClick.AddListener(gesture.OnClickADTest);
+        Button cornerButton = corner.gameObject.AddComponent<Button>();
+        cornerButton.onClick.AddListener(gesture.OnClickADTest);
+        cornerButton.focusable = false;
 
         // F9 saves the screen, Shift+F9 the world alone on a transparent background. (The window's
         // library already writes its own numbered screenshot on F12, so that key is left to it.)

@@ -68,39 +68,22 @@ public sealed class StageEntry
     }
 
     /// <summary>A number field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
-    public float GetFloat(string field, float defaultValue)
-    {
-        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        return StageLayoutReader.ReadFloat(value, field, Source);
-    }
+    public float GetFloat(string field, float defaultValue) => Read(field, defaultValue, StageLayoutReader.ReadFloat);
 
     /// <summary>A whole-number field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
-    public int GetInt(string field, int defaultValue)
-    {
-        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        return StageLayoutReader.ReadInt(value, field, Source);
-    }
+    public int GetInt(string field, int defaultValue) => Read(field, defaultValue, StageLayoutReader.ReadInt);
 
     /// <summary>A true/false field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
-    public bool GetBool(string field, bool defaultValue)
-    {
-        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        return StageLayoutReader.ReadBool(value, field, Source);
-    }
+    public bool GetBool(string field, bool defaultValue) => Read(field, defaultValue, StageLayoutReader.ReadBool);
 
     /// <summary>A text field of the entry, or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
-    public string GetString(string field, string defaultValue)
-    {
-        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        return StageLayoutReader.ReadString(value, field, Source);
-    }
+    public string GetString(string field, string defaultValue) => Read(field, defaultValue, StageLayoutReader.ReadString);
 
     /// <summary>An [x, y, z] field of the entry (one number for all three), or <paramref name="defaultValue"/> when it is not there; a value of another type throws, naming the entry and the field.</summary>
-    public Vector3 GetVector(string field, Vector3 defaultValue)
-    {
-        if (!Data.TryGetProperty(field, out JsonElement value)) return defaultValue;
-        return StageLayoutReader.ReadVector(value, field, Source);
-    }
+    public Vector3 GetVector(string field, Vector3 defaultValue) => Read(field, defaultValue, StageLayoutReader.ReadVector);
+
+    T Read<T>(string field, T defaultValue, Func<JsonElement, string, string, T> read) =>
+        Data.TryGetProperty(field, out JsonElement value) ? read(value, field, Source) : defaultValue;
 
     /// <summary>The type, the kind when there is one, and the position ("cover:bush at &lt;1.6, 0, 10&gt;").</summary>
     public override string ToString() => Kind.Length > 0 ? $"{Type}:{Kind} at {Position}" : $"{Type} at {Position}";

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Content.Prefabs.Traps;
 
 namespace Stillhunt.Game.Content.Stages;
@@ -12,6 +13,7 @@ public static class StageEntryTypes
 {
     sealed record EntryType(Action<StageContext, StageEntry> Build, EntryShape? Shape);
 
+    // The game's own types, the same in every engine.
     static readonly Dictionary<string, EntryType> sTypes = new(StringComparer.Ordinal)
     {
         ["cover"] = new(StageObjects.Cover, StageObjects.CoverShape),
@@ -22,31 +24,42 @@ public static class StageEntryTypes
         ["trap"] = new(TrapKinds.Build, TrapKinds.Shape),
     };
 
-    /// <summary>The entry types a layout may use.</summary>
-    public static IReadOnlyCollection<string> Known => sTypes.Keys;
+    // Types registered while the game runs (a tool's, a test's) belong to the engine that registered them.
+    sealed class Registered
+    {
+        internal readonly Dictionary<string, EntryType> Types = new(StringComparer.Ordinal);
+    }
+
+    /// <summary>The entry types a layout may use in the current engine.</summary>
+    public static IReadOnlyCollection<string> Known =>
+        EngineContext.CurrentOrNull?.Get<Registered>() is { } added ? sTypes.Keys.Union(added.Types.Keys).ToArray() : sTypes.Keys;
 
     /// <summary>The declared fields of a type, or null for a type read loosely (its handler reads what it wants).</summary>
-    public static EntryShape? ShapeOf(string type) => sTypes.TryGetValue(type, out EntryType? known) ? known.Shape : null;
+    public static EntryShape? ShapeOf(string type) => Find(type)?.Shape;
 
-    /// <summary>Adds or replaces the handler of an entry type; with a shape, its entries are read strictly.</summary>
+    /// <summary>Adds or replaces the handler of an entry type in the current engine; with a shape, its entries are read strictly.</summary>
     public static void Register(string type, Action<StageContext, StageEntry> handler, EntryShape? shape = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(type);
-        sTypes[type] = new EntryType(handler, shape);
+        EngineContext.Current.GetOrCreate<Registered>().Types[type] = new EntryType(handler, shape);
     }
 
     /// <summary>Called by the reader on each entry: a type with a shape refuses what it does not declare.</summary>
     internal static void Check(StageEntry entry)
     {
-        if (sTypes.TryGetValue(entry.Type, out EntryType? known) && known.Shape != null)
-            entry.Declared = known.Shape.Check(entry);
+        if (Find(entry.Type) is { Shape: { } shape }) entry.Declared = shape.Check(entry);
     }
 
     /// <summary>Builds one entry through its type's handler; an unknown type throws, naming the entry and the known types.</summary>
     public static void Build(StageContext context, StageEntry entry)
     {
-        if (!sTypes.TryGetValue(entry.Type, out EntryType? known))
-            throw new FormatException($"{entry.Source}: unknown entry type \"{entry.Type}\"; known types: {string.Join(", ", sTypes.Keys.Order())}.");
+        EntryType known = Find(entry.Type)
+            ?? throw new FormatException($"{entry.Source}: unknown entry type \"{entry.Type}\"; known types: {string.Join(", ", Known.Order())}.");
         known.Build(context, entry);
     }
+
+    static EntryType? Find(string type) =>
+        EngineContext.CurrentOrNull?.Get<Registered>() is { } added && added.Types.TryGetValue(type, out EntryType? own) ? own
+        : sTypes.TryGetValue(type, out EntryType? shipped) ? shipped
+        : null;
 }

@@ -5,7 +5,7 @@ namespace Stillhunt.Game.Content.Stages;
 /// <summary>A stage's course as its layout file describes it; see content/stages/README.md.</summary>
 public sealed class StageLayout
 {
-    /// <summary>The file the layout was read from (a stage without its own file borrows level 1's).</summary>
+    /// <summary>The name of the file the layout was read from ("Scene_02_1.json"), for messages.</summary>
     public string File { get; init; } = "";
 
     /// <summary>Length of the lane along +z from the player's start, in world units.</summary>

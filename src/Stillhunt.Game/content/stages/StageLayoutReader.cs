@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
@@ -6,49 +7,43 @@ using Stillhunt.Platform.Storage;
 namespace Stillhunt.Game.Content.Stages;
 
 /// <summary>
-/// Reads stage layout files. A stage scene without a file of its own borrows level 1's layout of
-/// the same stage number, so every scene name the naming rule gives can load.
+/// Reads stage layout files: one per stage scene, named after it, in <see cref="Folder"/>. Which
+/// stages there are is the folder's list of files (<see cref="CourseCatalog"/>).
 /// </summary>
 public static class StageLayoutReader
 {
     /// <summary>The folder the layouts are copied to beside the program.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content", "stages");
 
-    /// <summary>Where layouts are read from; tests point it at their own folder.</summary>
-    public static string Folder { get; set; } = DefaultFolder;
+    // Where the current engine reads its layouts.
+    sealed class Source
+    {
+        internal string Folder = DefaultFolder;
+    }
+
+    /// <summary>Where the current engine reads layouts from; tests point it at their own folder.</summary>
+    public static string Folder
+    {
+        get => EngineContext.CurrentOrNull?.Get<Source>()?.Folder ?? DefaultFolder;
+        set => EngineContext.Current.GetOrCreate<Source>().Folder = value;
+    }
 
     static readonly JsonDocumentOptions sOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
 
-    /// <summary>The layout file a stage scene reads: its own, else level 1's of the same stage number.</summary>
+    /// <summary>The layout file of the stage scene <paramref name="sceneName"/>.</summary>
+    /// <exception cref="FileNotFoundException">The folder holds no such file.</exception>
     public static string PathFor(string sceneName)
     {
-        string own = Path.Combine(Folder, sceneName + ".json");
-        if (File.Exists(own)) return own;
-        string? fallback = FallbackName(sceneName);
-        if (fallback != null)
-        {
-            string borrowed = Path.Combine(Folder, fallback + ".json");
-            if (File.Exists(borrowed)) return borrowed;
-        }
-        throw new FileNotFoundException(
-            $"No layout for stage scene \"{sceneName}\": neither {own} nor a level-1 layout for its stage number exists.", own);
+        string path = Path.Combine(Folder, sceneName + ".json");
+        if (!File.Exists(path)) throw new FileNotFoundException($"No layout for stage scene \"{sceneName}\": {path} does not exist.", path);
+        return path;
     }
 
-    /// <summary>"Scene_04_3" borrows "Scene_01_3"; a name that is not a stage scene's has no fallback.</summary>
-    public static string? FallbackName(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut < 0 || cut == sceneName.Length - 1) return null;
-        return "Scene_01_" + sceneName[(cut + 1)..];
-    }
-
-    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/> from beside the program (or level 1's of the same stage number, in its own level's palette); throws, naming the file and the entry, on one that cannot be read.</summary>
+    /// <summary>Reads the layout of the stage scene <paramref name="sceneName"/>; throws, naming the file and the entry, on one that cannot be read.</summary>
     public static StageLayout Load(string sceneName)
     {
         string path = PathFor(sceneName);
-        // A borrowed course wears its own level's colours, so each level still looks like itself.
-        string? palette = Path.GetFileNameWithoutExtension(path) == sceneName ? null : LevelPalette(sceneName);
-        return Parse(ReadText(path), Path.GetFileName(path), palette);
+        return Parse(ReadText(path), Path.GetFileName(path));
     }
 
     /// <summary>Largest layout file that is read; the biggest course is a few kilobytes.</summary>
@@ -70,22 +65,8 @@ public static class StageLayoutReader
         return new UTF8Encoding(false).GetString(bytes.AsSpan(bytes.AsSpan().StartsWith("\uFEFF"u8) ? 3 : 0));
     }
 
-    static readonly string[] sLevelPalettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
-
-    /// <summary>The palette of the level a stage scene belongs to ("Scene_03_2": snow), or null for other names.</summary>
-    public static string? LevelPalette(string sceneName)
-    {
-        int cut = sceneName.LastIndexOf('_');
-        if (!sceneName.StartsWith("Scene_", StringComparison.Ordinal) || cut <= 6) return null;
-        if (!int.TryParse(sceneName.AsSpan(6, cut - 6), out int level) || level < 1) return null;
-        return sLevelPalettes[System.Math.Min(level, sLevelPalettes.Length) - 1];
-    }
-
-    /// <summary>
-    /// Parses a layout's text; <paramref name="fileName"/> names it in error messages, and
-    /// <paramref name="palette"/>, when given, replaces the file's own.
-    /// </summary>
-    public static StageLayout Parse(string json, string fileName, string? palette = null)
+    /// <summary>Parses a layout's text; <paramref name="fileName"/> names it in error messages.</summary>
+    public static StageLayout Parse(string json, string fileName)
     {
         JsonDocument document;
         try
@@ -120,7 +101,7 @@ public static class StageLayoutReader
                 File = fileName,
                 CourseLength = Read(root, CourseLength, fileName, ReadFloat),
                 GoldStage = Read(root, GoldStage, fileName, ReadBool),
-                Palette = palette ?? Read(root, PaletteField, fileName, ReadString),
+                Palette = Read(root, PaletteField, fileName, ReadString),
                 PlayerStart = Read(root, PlayerStart, fileName, ReadVector),
                 PreyStart = Read(root, PreyStart, fileName, ReadVector),
                 PreyPace = Read(root, PreyPace, fileName, ReadFloat),

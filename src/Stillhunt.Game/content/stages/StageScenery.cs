@@ -13,24 +13,13 @@ public static class StageScenery
     /// <summary>Nothing scattered comes closer to the lane's middle than this.</summary>
     public const float LaneClearance = 4.5f;
 
-    /// <summary>Shares of trees, rocks and grass near the lane, by palette.</summary>
-    static readonly Dictionary<string, (float Tree, float Rock, float Grass)> sMixes = new(StringComparer.Ordinal)
-    {
-        ["savanna"] = (0.3f, 0.25f, 0.45f),
-        ["forest"] = (0.5f, 0.15f, 0.35f),
-        ["snow"] = (0.45f, 0.3f, 0.25f),
-        ["autumn"] = (0.45f, 0.15f, 0.4f),
-        ["desert"] = (0.12f, 0.5f, 0.38f),
-        ["dusk"] = (0.35f, 0.25f, 0.4f),
-    };
-
     /// <summary>Scatters the layout's scenery beside the lane under the stage's root; nothing when its density is 0.</summary>
     public static void Scatter(StageContext context)
     {
         StageLayout layout = context.Layout;
         if (layout.SceneryDensity <= 0f) return;
         var random = new Random(layout.ScenerySeed);
-        (float tree, float rock, _) = sMixes.TryGetValue(context.Palette.Name, out var mix) ? mix : sMixes["savanna"];
+        float tree = context.Palette.TreeShare, rock = context.Palette.RockShare;
 
         float from = layout.PlayerStart.Z - 20f, to = layout.PlayerStart.Z + layout.CourseLength + 45f;
         float spacing = 10f / layout.SceneryDensity;

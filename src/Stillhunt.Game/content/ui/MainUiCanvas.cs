@@ -95,6 +95,8 @@ public sealed class MainUiCanvas
         Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 200f), new Vector2(560f, 170f), panel.OnStartClick, 88);
         Pulse(start);
         panel.mStartBtn = start;
+        // The menu has no way back: Escape leaves a desktop game's menu as it is.
+        Focus(panel.mRoot, null, start);
 
         var offerAt = new Vector2(0f, 395f);
         var offerSize = new Vector2(500f, 130f);
@@ -266,6 +268,7 @@ public sealed class MainUiCanvas
         Button button = release.AddComponent<Button>();
         button.targetGraphic = catcher;
         button.onClick.AddListener(panel.OnClick);
+        Focus(release, null, button);
         release.SetActive(false);
         panel.mRelease = release;
 
@@ -370,6 +373,8 @@ public sealed class MainUiCanvas
         Button plain = ScreenWidgets.Button(panel.mNoAd.transform, "Next", "NEXT", Green, GreenDark, Bottom, new Vector2(0f, 560f), new Vector2(640f, 180f), panel.OnClickNext, 88);
         Pulse(plain);
         panel.mNoAd.SetActive(false);
+        // Whichever exit shows, the big one has the focus; a won stage has no way back.
+        Focus(panel.mRoot, null, next, triple, plain);
         return panel;
     }
 
@@ -384,6 +389,7 @@ public sealed class MainUiCanvas
         Button retry = ScreenWidgets.Button(root, "Retry", FallPanel.RetryCaption, Green, GreenDark, Bottom, new Vector2(0f, 340f), new Vector2(640f, 180f), panel.OnClickRetry, 88);
         Pulse(retry);
         panel.mBtn_Text = Caption(retry);
+        Focus(panel.mRoot, null, retry);
 
         var offerAt = new Vector2(0f, 580f);
         var offerSize = new Vector2(600f, 150f);

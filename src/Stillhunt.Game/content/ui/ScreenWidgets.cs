@@ -212,6 +212,37 @@ public static class ScreenWidgets
         return (rt.gameObject, ring);
     }
 
+    /// <summary>
+    /// Makes <paramref name="screen"/> (the object active while it shows) a screen the keys and a
+    /// gamepad work: its focus starts on the first of <paramref name="defaults"/> shown, and
+    /// <paramref name="back"/> (null: none) is what Escape and the pad's B do.
+    /// </summary>
+    public static FocusGroup Focus(GameObject screen, Action? back, params Selectable[] defaults)
+    {
+        FocusGroup group = screen.AddComponent<FocusGroup>();
+        group.onCancel = back;
+        foreach (Selectable control in defaults) group.AddDefault(control);
+        return group;
+    }
+
+    /// <summary>The accent colour of the ring the focused control wears.</summary>
+    public static readonly Color FocusAccent = Color.FromHex("#FFD21F");
+
+    /// <summary>
+    /// The ring the focused control wears while the keys or a pad are in use, made on
+    /// <paramref name="canvas"/> and handed to the event system: a clear shape with a thick outline
+    /// in the accent colour, a little beyond the control.
+    /// </summary>
+    public static Image FocusRing(Transform canvas)
+    {
+        Image ring = UiBuilder.Box(canvas, "FocusRing", Color.clear, 40f, Middle, Vector2.Zero, Vector2.One);
+        ring.outlineColor = FocusAccent;
+        // 7 pixels at 540x960, 9 at 1280x720: plain at every size.
+        ring.outlineWidth = 14f;
+        EventSystem.current.SetFocusRing(ring, 16f);
+        return ring;
+    }
+
     /// <summary>A full-screen dark veil behind a result screen's content.</summary>
     public static Image Veil(Transform parent, float alpha = 0.5f)
     {

@@ -34,6 +34,7 @@ public static class SettingsScreen
         panel.mVersion.bold = false;
         panel.mVersion.color = Color.FromHex("#C8CDD2");
         ScreenWidgets.Button(c, "Close", "OK", Green, GreenDark, Bottom, new Vector2(0f, 110f), new Vector2(420f, 140f), panel.OnClickClose, 68);
+        Focus(panel.mRoot, panel.OnClickClose, panel.mSound.GetComponent<Button>()!);
 
         Gear(menu.mRoot.transform, panel.OnClickOpen);
     }

@@ -43,7 +43,7 @@ public static class ShopScreen
         title.outlineWidth = 9f;
         panel.mMoney = Money(root, "Money", TopRight, new Vector2(-Margin - 150f, -Margin - 52f));
         // Clear of the top left corner, whose taps open the ad network's test suite.
-        ScreenWidgets.Button(root, "Close", "X", Grey, GreyDark, TopLeft, new Vector2(220f, -Margin - 60f), new Vector2(120f, 120f), panel.OnClickClose, 68);
+        Button close = ScreenWidgets.Button(root, "Close", "X", Grey, GreyDark, TopLeft, new Vector2(220f, -Margin - 60f), new Vector2(120f, 120f), panel.OnClickClose, 68);
         panel.mSkinName = UiBuilder.Label(root, "SkinName", "", 64, Top, new Vector2(0f, -240f), new Vector2(900f, 90f));
         panel.mSkinName.color = Color.FromHex("#FFE07A");
 
@@ -76,6 +76,7 @@ public static class ShopScreen
         panel.mVideoBtn_Not.SetActive(false);
         panel.mBuyNote = UiBuilder.Label(root, "BuyNote", "", 44, Bottom, new Vector2(0f, 205f), new Vector2(1000f, 64f));
         panel.mBuyNote.color = Color.FromHex("#FFE07A");
+        Focus(panel.mRoot, panel.OnClickClose, can, close);
 
         BuildPreview(panel, root.gameObject).mHidden = covered;
     }

@@ -25,7 +25,7 @@ public static class BridgeTrap
         GameObject trap = TrapPrefab.Place(context, entry, "Bridge");
         Vector3 size = entry.Size;
         Vector3 pond = new Vector3(2.6f, 1f, 3.4f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(pond.X, 1.5f, pond.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, pond);
 
         // A muddy bank round open water, deep blue where the animal sinks.
         StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(context.Palette.LaneEdge, Color.black, 0.25f), new Vector3(0f, 0.004f, 0f), new Vector3(pond.X + 0.4f, 0.008f, pond.Z + 0.4f), shadow: false);

@@ -20,7 +20,7 @@ public static class CollapseTrap
         GameObject trap = TrapPrefab.Place(context, entry, "Collapse");
         Vector3 size = entry.Size;
         Vector3 footprint = new Vector3(2.2f, 1f, 1.8f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
 
         StageObjects.Part(trap, PrimitiveType.Cube, Color.FromHex("#1E1712"), new Vector3(0f, -0.5f, 0f), new Vector3(footprint.X, 1f, footprint.Z), shadow: false);
         GameObject mat = TrapPrefab.Body(trap, "Mat");

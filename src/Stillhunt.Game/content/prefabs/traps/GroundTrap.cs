@@ -26,7 +26,7 @@ public static class GroundTrap
         GameObject trap = TrapPrefab.Place(context, entry, "Ground");
         Vector3 size = entry.Size;
         Vector3 footprint = new Vector3(4.4f, 1f, 2.2f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
         Trap_Ground ground = trap.AddComponent<Trap_Ground>();
 
         // The hole under the slabs, seen once they fall.

@@ -56,7 +56,7 @@ public static class SwampTrap
     static GameObject Mire(StageContext context, StageEntry entry, string name, Vector3 footprint, float bubbles)
     {
         GameObject trap = TrapPrefab.Place(context, entry, name);
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
         // The mud lies a little below the lane, its rim darker, with blobs of deeper mud in it.
         StageObjects.Part(trap, PrimitiveType.Cube, DarkMud, new Vector3(0f, -1f, 0f), new Vector3(footprint.X, 2f, footprint.Z), shadow: false);
         StageObjects.Part(trap, PrimitiveType.Cube, Color.Lerp(DarkMud, context.Palette.Lane, 0.35f), new Vector3(0f, -0.005f, 0f), new Vector3(footprint.X + 0.3f, 0.01f, footprint.Z + 0.3f), shadow: false);

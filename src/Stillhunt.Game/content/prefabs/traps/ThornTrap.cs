@@ -37,7 +37,7 @@ public static class ThornTrap
         GameObject trap = TrapPrefab.Place(context, entry, "Thorns");
         Vector3 size = entry.Size;
         Vector3 footprint = new Vector3(2.2f, 1f, 1.6f) * size;
-        TrapPrefab.Trigger(trap, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+        TrapPrefab.GroundVolume(trap, footprint);
 
         // Dead leaves and a low dark mound under the canes.
         StageObjects.Part(trap, PrimitiveType.Cylinder, Color.Lerp(context.Palette.Lane, Cane, 0.35f), new Vector3(0f, 0.01f, 0f), new Vector3(footprint.X, 0.02f, footprint.Z), shadow: false);

@@ -57,6 +57,13 @@ public static class TrapPrefab
     /// </summary>
     public static BoxCollider Trigger(GameObject owner, Vector3 size, Vector3 center) => Box(owner, size, center, trigger: true);
 
+    /// <summary>
+    /// The volume over a patch of ground the player walks onto (a swamp, a pit, thorns): as wide
+    /// and deep as <paramref name="footprint"/>, and tall enough to hold the animal that sinks in.
+    /// </summary>
+    public static BoxCollider GroundVolume(GameObject owner, Vector3 footprint) =>
+        Trigger(owner, new Vector3(footprint.X, 1.5f, footprint.Z), new Vector3(0f, 0.75f, 0f));
+
     /// <summary>A solid the player runs into (collision entry) on <paramref name="owner"/>, which should carry the component that reacts.</summary>
     public static BoxCollider Solid(GameObject owner, Vector3 size, Vector3 center) => Box(owner, size, center, trigger: false);
 
