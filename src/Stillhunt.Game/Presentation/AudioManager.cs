@@ -10,10 +10,10 @@ namespace Stillhunt.Game.Presentation;
 
 /// <summary>
 /// Plays short sounds at world positions from a pool of sources that grows when all are taken,
-/// plays the music, spaces out two kinds of frequent sounds, and keeps the sound switch (and the
-/// music switch beside it) in "Audio.dat".
+/// plays the music, and keeps the sound switch (and the music switch beside it) in "Audio.dat".
+/// Its two spaced-out sounds, which nothing plays, are in Unused/AudioManager.SpacedSounds.cs.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed partial class AudioManager : Behaviour
 {
     public static AudioManager? mInstance
     {
@@ -32,10 +32,6 @@ public sealed class AudioManager : Behaviour
     /// <summary>The sound switch: gates <see cref="PlayAudio"/>, not the music.</summary>
     public bool mIsAudioOn = true;
     public AudioSource mBGMAudio = null!;
-    public float mCollisionAudioCD = 0.1f;
-    public float mLastCollisionAudioTime;
-    public float mGlassBreakAudioCD = 0.1f;
-    public float mLastGlassBreakAudioTime;
     /// <summary>The music switch.</summary>
     public bool mIsMusicOn = true;
 
@@ -189,19 +185,5 @@ public sealed class AudioManager : Behaviour
     public void StopPlayBGM()
     {
         mBGMAudio.Stop();
-    }
-
-    public void PlayCubeCollisionAudio(AudioClip audioClip, Vector3 position, float delayTime)
-    {
-        if (Time.time - mLastCollisionAudioTime < mCollisionAudioCD) return;
-        mLastCollisionAudioTime = Time.time;
-        PlayAudio(audioClip, position, delayTime);
-    }
-
-    public void PlayGlassBreakAudio(AudioClip audioClip, Vector3 position, float delayTime)
-    {
-        if (Time.time - mLastGlassBreakAudioTime < mGlassBreakAudioCD) return;
-        mLastGlassBreakAudioTime = Time.time;
-        PlayAudio(audioClip, position, delayTime);
     }
 }
