@@ -2,6 +2,7 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Hosting;
 
@@ -46,6 +47,12 @@ public sealed partial class AudioManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>
+    /// Reads the switches from "Audio.dat", making it on the first start. A copy that cannot be read,
+    /// or whose switch is not "True" or "False", gives way to its backup when that has it; what no
+    /// copy has is on, said in the log and saved. Each switch is read on its own, so a bad one never
+    /// costs the other its saved value.
+    /// </summary>
     protected override void Start()
     {
         DataManager data = DataManager.mInstance;
@@ -55,11 +62,37 @@ public sealed partial class AudioManager : Behaviour
             data.AddData(MusicOnKey, "True", "");
             data.SaveDataItem(GroupKey, FileName);
         }
-        data.LoadDataItem(GroupKey, FileName);
+        // The first save may have been refused (the data tree says so): the switches then stand in memory.
+        if (data.IsFileExist(FileName)) data.LoadDataItem(GroupKey, FileName, Lacking);
+        bool repaired = data.getDataItemDeep(GroupKey) == null;
+        mIsAudioOn = ReadSwitch(data, AudioOnKey, ref repaired);
         // Saves from before the music switch have none: the music plays.
-        string? music = data.getDataItemDeep(MusicOnKey)?.mValue;
-        mIsMusicOn = music == null || bool.Parse(music);
-        mIsAudioOn = bool.Parse(data.getDataItemDeep(AudioOnKey)!.mValue);
+        mIsMusicOn = ReadSwitch(data, MusicOnKey, ref repaired);
+        if (repaired) data.SaveDataItem(GroupKey, FileName);
+    }
+
+    // A switch as saved ("True" or "False", letter case ignored); missing or anything else is on.
+    static bool ReadSwitch(DataManager data, string key, ref bool repaired)
+    {
+        string? value = data.getDataItemDeep(key)?.mValue;
+        if (value != null && bool.TryParse(value, out bool on)) return on;
+        if (value != null) Debug.LogWarning($"{key} holds \"{value}\", which is neither True nor False; it is on.");
+        data.AddData(key, "True", "");
+        repaired |= value != null || key == AudioOnKey;
+        return true;
+    }
+
+    // The switches a copy of "Audio.dat" lacks: the sound's when it is missing, either when it is unreadable.
+    static IReadOnlyList<string> Lacking(DataItem audio)
+    {
+        List<string>? lacking = null;
+        foreach ((string leaf, bool required) in new[] { ("AudioOn", true), ("MusicOn", false) })
+        {
+            DataItem? item = DataManager.GetDataItemInList(leaf, audio);
+            if (item == null ? required : !bool.TryParse(item.mValue, out _))
+                (lacking ??= new List<string>()).Add(item == null ? leaf + " (missing)" : $"{leaf} \"{item.mValue}\"");
+        }
+        return lacking ?? (IReadOnlyList<string>)Array.Empty<string>();
     }
 
     protected override void OnDestroy()
