@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Platform.Hosting;
+using Stillhunt.Game.Startup;
 
 namespace Stillhunt.Bench;
 
@@ -30,7 +31,8 @@ public class AutoplayBench
     [Benchmark(Description = "a whole stage by the careful player")]
     public bool CarefulStage()
     {
-        mDriver.GoTo(Stage[7] - '0', Stage[^1] - '0');
+        (int level, int stage) = StageId.Parse(Stage);
+        mDriver.GoTo(level, stage);
         return mDriver.Play(new AutoPlayer(AutoplayPolicy.Careful, ++mTry)).Won;
     }
 
@@ -38,7 +40,8 @@ public class AutoplayBench
     public void StartRun()
     {
         // On the course, the run under way: the frames measured are the ones a soak spends most of its time in.
-        mDriver.GoTo(Stage[7] - '0', Stage[^1] - '0');
+        (int level, int stage) = StageId.Parse(Stage);
+        mDriver.GoTo(level, stage);
         mRunning = new AutoPlayer(AutoplayPolicy.Careful, ++mTry);
         mHost.BeforeFrame = () => mRunning.Frame(mHost.Feed);
         mHost.StepSeconds(5f);

@@ -17,14 +17,14 @@ public class EveryStageTests
     readonly ITestOutputHelper mOut;
     public EveryStageTests(ITestOutputHelper output) => mOut = output;
 
-    public static IEnumerable<object[]> Stages() => GameSceneNames.AllStageScenes().Select(s => new object[] { s });
+    public static IEnumerable<object[]> Stages() => CourseCatalog.Current.Stages.Select(s => new object[] { s.SceneName });
 
     [Theory]
     [MemberData(nameof(Stages))]
     public void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene)
     {
         using var s = new ScreenRun();
-        int level = scene[7] - '0', stage = scene[^1] - '0';
+        (int level, int stage) = StageId.Parse(scene);
         for (int seed = 1; seed <= 2; seed++)
         {
             s.GoTo(level, stage);
@@ -33,8 +33,8 @@ public class EveryStageTests
             Assert.True(careful.Won, "careful try " + seed + " lost: " + careful.ToJsonLine());
             Assert.Equal(scene, careful.Scene);
         }
-        // Level 1 teaches; a later stage that still borrows a level-1 course has no curve of its own yet.
-        if (level < 2 || Path.GetFileNameWithoutExtension(StageLayoutReader.PathFor(scene)) != scene) return;
+        // Level 1 teaches.
+        if (level < 2) return;
         s.GoTo(level, stage);
         StageRecord reckless = s.Run.Driver.Play(new AutoPlayer(AutoplayPolicy.Reckless, 1));
         mOut.WriteLine(reckless.ToJsonLine());

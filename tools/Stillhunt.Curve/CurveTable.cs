@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Stillhunt.Game.Autoplay;
+using Stillhunt.Game.Startup;
 
 /// <summary>The per-stage table of a difficulty run, with the figures the curve has to reach checked under it.</summary>
 static class CurveTable
@@ -18,14 +19,14 @@ static class CurveTable
         s.AppendLine("|---|---|---|---|---|---|---|");
         var problems = new List<string>(stuck.Select(s => s + ": never decided (counted as lost)"));
         var levelMedians = new SortedDictionary<int, (float Seconds, float Hits)>();
-        foreach (var scene in records.GroupBy(r => r.Scene).OrderBy(g => g.Key, StringComparer.Ordinal))
+        foreach (var scene in records.GroupBy(r => r.Scene).OrderBy(g => StageId.Parse(g.Key).Level).ThenBy(g => StageId.Parse(g.Key).Stage))
         {
             var careful = scene.Where(r => r.Policy == "careful").ToList();
             var reckless = scene.Where(r => r.Policy == "reckless").ToList();
             var won = careful.Where(r => r.Won).ToList();
             float median = Median(won.Select(r => r.Seconds));
             float hits = careful.Count == 0 ? 0f : (float)careful.Average(r => r.TotalTrapHits);
-            int level = scene.Key[7] - '0';
+            int level = StageId.Parse(scene.Key).Level;
             s.AppendLine(string.Create(inv, $"| {scene.Key} | {won.Count}/{careful.Count} | {median:F1} | {(won.Count > 0 ? won.Min(r => r.Seconds) : 0):F1}-{(won.Count > 0 ? won.Max(r => r.Seconds) : 0):F1} | {hits:F2} | {Median(careful.Select(r => (float)r.LookBacks)):F0} | {reckless.Count(r => !r.Won)}/{reckless.Count} |"));
 
             if (careful.Count > 0 && won.Count < 0.95 * careful.Count) problems.Add($"{scene.Key}: the careful player won {won.Count} of {careful.Count} (needs 95 %)");
@@ -35,7 +36,7 @@ static class CurveTable
         }
         foreach (int level in levelMedians.Keys.ToList())
         {
-            var careful = records.Where(r => r.Policy == "careful" && r.Scene[7] - '0' == level).ToList();
+            var careful = records.Where(r => r.Policy == "careful" && StageId.Parse(r.Scene).Level == level).ToList();
             levelMedians[level] = (Median(careful.Where(r => r.Won).Select(r => r.Seconds)), careful.Count == 0 ? 0f : (float)careful.Average(r => r.TotalTrapHits));
         }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
@@ -11,7 +12,7 @@ using Stillhunt.Platform.Hosting;
 //     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--out FILE] [--scenes Scene_02_1,Scene_02_2]
 
 int tries = 20;
-string output = Path.Combine("src", "Stillhunt.Game", "content", "stages", "CURVE.md");
+string output = Path.Combine("src", "Stillhunt.Game", "Content", "Stages", "CURVE.md");
 string[]? only = null;
 for (int i = 0; i < args.Length; i++)
 {
@@ -35,10 +36,11 @@ try
     using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, RegisterScenes = GameScenes.Register, Seed = 1, EchoLog = false }))
     {
         var driver = new StageDriver(host).Launch();
-        foreach (string scene in GameSceneNames.AllStageScenes())
+        foreach (StageId id in CourseCatalog.Current.Stages)
         {
+            string scene = id.SceneName;
             if (only != null && !only.Contains(scene)) continue;
-            int level = scene[7] - '0', stage = scene[^1] - '0';
+            (int level, int stage) = id;
             foreach (AutoplayPolicy policy in AutoplayPolicy.All)
                 for (int t = 0; t < tries; t++)
                 {

@@ -65,28 +65,28 @@ public static class DiskTrial
         if (code != 0) report.Failures.Add($"filled during play: the first run failed ({code}: {error.Trim()})");
 
         var logFailures = new StringWriter();
-        TextWriter before = Debug.FailureOutput;
-        Debug.FailureOutput = logFailures;
         string? filler = null;
-        WindowlessHost.EachFrame = () =>
+        void PayOutsAroundAFullDisk()
         {
-            // A pay-out while the disk is full, then another once it has room again.
-            switch (Time.frameCount)
+            Debug.FailureOutput = logFailures;
+            WindowlessHost.EachFrame = () =>
             {
-                case 60: filler = Fill(mount); break;
-                case 80: Account.SetMoney("50"); Debug.LogWarning("a warning while the disk is full"); break;
-                case 100: File.Delete(filler!); break;
-                case 120: Account.SetMoney("60"); break;
-            }
-        };
+                // A pay-out while the disk is full, then another once it has room again.
+                switch (Time.frameCount)
+                {
+                    case 60: filler = Fill(mount); break;
+                    case 80: Account.SetMoney("50"); Debug.LogWarning("a warning while the disk is full"); break;
+                    case 100: File.Delete(filler!); break;
+                    case 120: Account.SetMoney("60"); break;
+                }
+            };
+        }
         try
         {
-            (code, error) = Program("--headless", "--frames", "150", "--data-dir", data);
+            (code, error) = Program(PayOutsAroundAFullDisk, "--headless", "--frames", "150", "--data-dir", data);
         }
         finally
         {
-            WindowlessHost.EachFrame = null;
-            Debug.FailureOutput = before;
             if (filler != null && File.Exists(filler)) File.Delete(filler);
         }
         if (code != 0) report.Failures.Add($"filled during play: the run ended with {code} ({error.Trim()})");
@@ -169,10 +169,13 @@ public static class DiskTrial
         return DataManager.GetDataItemInList("Money", account)?.mValue ?? "(none)";
     }
 
-    static (int Code, string Error) Program(params string[] args)
+    static (int Code, string Error) Program(params string[] args) => Program(null, args);
+
+    /// <summary>The program run here; <paramref name="prepare"/> sets up its engine before it starts.</summary>
+    static (int Code, string Error) Program(Action? prepare, params string[] args)
     {
         var error = new StringWriter();
-        int code = GameProgram.Run(args, TextWriter.Null, error);
+        int code = GameProgram.Run(args, TextWriter.Null, error, prepare);
         return (code, error.ToString());
     }
 

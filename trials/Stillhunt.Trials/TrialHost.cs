@@ -21,28 +21,22 @@ internal sealed class TrialHost : IDisposable
     public TrialHost(string dataDir)
     {
         mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
-        Debug.Logged += mListener;
+        mHost = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDir = dataDir,
+            EchoLog = false,
+            Seed = 1,
+            OnLog = mListener,
+            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
+        });
         try
         {
-            mHost = new HeadlessHost(new HeadlessHostOptions
-            {
-                DataDir = dataDir,
-                EchoLog = false,
-                Seed = 1,
-                RegisterScenes = () => SceneManager.Register(SceneName, _ =>
-                {
-                    var managers = new GameObject("Managers");
-                    managers.AddComponent<DataManager>();
-                    ConfigManager config = managers.AddComponent<ConfigManager>();
-                    config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-                }),
-            });
             mHost.Boot(SceneName);
             mHost.Step();
         }
         catch
         {
-            Debug.Logged -= mListener;
+            mHost.Dispose();
             throw;
         }
     }
@@ -57,9 +51,5 @@ internal sealed class TrialHost : IDisposable
     /// <summary>The raw text of an account leaf as the tree holds it (not through the getters, which clamp).</summary>
     public static string? Leaf(string leaf) => DataManager.mInstance.getDataItemDeep(Account.GroupKey + "." + leaf)?.mValue;
 
-    public void Dispose()
-    {
-        try { mHost.Dispose(); }
-        finally { Debug.Logged -= mListener; }
-    }
+    public void Dispose() => mHost.Dispose();
 }

@@ -22,7 +22,8 @@ namespace Stillhunt.Desktop.Hosting;
 
 /// <summary>
 /// The game in a raylib window: opens it, runs the engine's frame loop at the window's pace and
-/// draws each frame (world, UI, then the desktop's overlays). One per process.
+/// draws each frame (world, UI, then the desktop's overlays). One per process: it runs the
+/// program's engine and shuts it down before closing the window.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -36,6 +37,7 @@ internal sealed class DesktopHost
     public const float FixedFrameTime = 1f / 60f;
 
     readonly CommandLineOptions mOptions;
+    readonly EngineContext mEngine;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
     readonly WorldRenderer mWorld = new();
@@ -52,12 +54,14 @@ internal sealed class DesktopHost
     long mFrameStart;
     int mFrames;
     bool mLastFrame;
+    bool mBackHeld;
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
-    public DesktopHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null, TextWriter? error = null)
+    public DesktopHost(CommandLineOptions options, ReplaySession session, EngineContext engine, AutoplaySession? autoplay = null, TextWriter? error = null)
     {
         mOptions = options;
+        mEngine = engine;
         mError = error ?? Console.Error;
         mSession = session;
         mAutoplay = autoplay;
@@ -93,11 +97,11 @@ internal sealed class DesktopHost
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        Engine.Start(headless: false);
-        // After the engine's start: the remembered place is in its preferences.
+        // The remembered place is in the engine's preferences.
         WindowRect placed = PlaceWindow();
         mWindowedSize = new Vector2(placed.Width, placed.Height);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
         bool finished = false;
@@ -125,7 +129,7 @@ internal sealed class DesktopHost
             if (mOptions.ScreenshotPath != null && mScreenshotSaved == null)
             {
                 mLastFrame = true;
-                Engine.Frame(0f, mDraw);
+                mEngine.Frame(0f, mDraw);
             }
             return mScreenshotSaved == false || !recorded ? 1 : 0;
         }
@@ -141,13 +145,13 @@ internal sealed class DesktopHost
         {
             // A run that broke off still leaves its recording: that is when it is wanted most.
             if (!finished) mSession.Finish();
-            try { Engine.Shutdown(); }
+            try { mEngine.Dispose(); }
             finally
             {
                 if (badge != null) DesktopOverlays.Remove(badge);
                 AudioSystem.Backend = null;
                 audio.Dispose();
-                DesktopServices.Uninstall();
+                DesktopServices.Uninstall(mEngine);
                 mCapture.Dispose();
                 mUi.Dispose();
                 mWorldTarget.Dispose();
@@ -269,9 +273,14 @@ internal sealed class DesktopHost
                 mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
             }
 
+            // Escape or the pad's B closes a full-screen ad once it may be closed, whoever pressed it (a replay too).
+            bool back = PlatformInput.Feed.IsKeyHeld(KeyCode.Escape) || PlatformInput.Feed.IsPadButtonHeld(PadButton.B);
+            if (back && !mBackHeld) DesktopInput.OfferBackToOverlays();
+            mBackHeld = back;
+
             mFrames++;
             mLastFrame = mOptions.Frames is int limit && mFrames >= limit;
-            Engine.Frame(deltaTime, mDraw);
+            mEngine.Frame(deltaTime, mDraw);
             mStats.EndFrame();
             if (mLastFrame) break;
         }

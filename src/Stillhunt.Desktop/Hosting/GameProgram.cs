@@ -1,4 +1,6 @@
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Storage;
@@ -19,11 +21,12 @@ internal static class GameProgram
     /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
     /// run with <see cref="CrashReport.ExitCode"/>.
     /// </summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
     {
         try
         {
-            return RunGame(args, output, error);
+            return RunGame(args, output, error, prepare);
         }
         catch (Exception e) when (Reported(e, error))
         {
@@ -37,10 +40,14 @@ internal static class GameProgram
         return true;
     }
 
-    static int RunGame(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    static int RunGame(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare)
     {
         if (!CommandLineOptions.TryParse(args, output, error, out CommandLineOptions options, out int exitCode))
             return exitCode;
+        // The run's engine: the checks below read the saves, open the log and load the build's
+        // configuration in it, and the host runs the game in it.
+        using var engine = new EngineContext(headless: options.Headless);
+        prepare?.Invoke();
         try
         {
             // A key that could never open a save is refused before it is used to write one.
@@ -56,6 +63,8 @@ internal static class GameProgram
         {
             // The build's configuration is read once, before anything starts; a broken one must not half-start the game.
             IDAsset.LoadBuildAsset();
+            // Nor may courses that do not make whole levels: found now, not when a player reaches them.
+            _ = CourseCatalog.Current;
         }
         catch (InvalidDataException e)
         {
@@ -104,18 +113,11 @@ internal static class GameProgram
         // The data folder is made now, so that one that cannot be (a file of that name, no right to
         // write there) is one line naming it rather than a crash of whichever host touches it first.
         Application.SetPersistentDataPath(options.DataDir);
-        try
+        string? problem = DataFolderProblem(options, out int problemCode);
+        if (problem != null)
         {
-            string? problem = DataFolderProblem(options, out int code);
-            if (problem != null)
-            {
-                error.WriteLine(problem);
-                return code;
-            }
-        }
-        finally
-        {
-            Application.SetPersistentDataPath(null);
+            error.WriteLine(problem);
+            return problemCode;
         }
 
         // Every run has a seed, so that a recording can always be played back; without --seed it comes from the clock.
@@ -124,7 +126,7 @@ internal static class GameProgram
         AutoplaySession? autoplay = options.Autoplay != null ? new AutoplaySession(options, seed, output) : null;
         try
         {
-            int code = options.Headless ? new WindowlessHost(options, session, autoplay).Run() : new DesktopHost(options, session, autoplay, error).Run();
+            int code = options.Headless ? new WindowlessHost(options, session, autoplay, engine).Run() : new DesktopHost(options, session, engine, autoplay, error).Run();
             autoplay?.PrintSummary();
             if (autoplay?.Failure is string failure)
             {

@@ -19,20 +19,37 @@ internal sealed class WindowlessHost
     readonly CommandLineOptions mOptions;
     readonly ReplaySession mSession;
     readonly AutoplaySession? mAutoplay;
+    readonly EngineContext? mEngine;
     HeadlessHost? mHost;
 
-    public WindowlessHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null)
+    /// <summary>A run in <paramref name="engine"/> (the program's), or in an engine of its own when null.</summary>
+    public WindowlessHost(CommandLineOptions options, ReplaySession session, AutoplaySession? autoplay = null, EngineContext? engine = null)
     {
         mOptions = options;
         mSession = session;
         mAutoplay = autoplay;
+        mEngine = engine;
     }
 
-    /// <summary>Called with the final state of a run, before the game shuts down (tests look at it here).</summary>
-    internal static Action? Stopping { get; set; }
+    // What a test asked to hear of the run in the current engine.
+    sealed class Watchers
+    {
+        internal Action? Stopping, EachFrame;
+    }
 
-    /// <summary>Called before every frame, after the services' own work (tests follow a run with it).</summary>
-    internal static Action? EachFrame { get; set; }
+    /// <summary>Called in the current engine with the final state of a run, before the game shuts down (tests look at it here).</summary>
+    internal static Action? Stopping
+    {
+        get => EngineContext.Current.Get<Watchers>()?.Stopping;
+        set => EngineContext.Current.GetOrCreate<Watchers>().Stopping = value;
+    }
+
+    /// <summary>Called in the current engine before every frame, after the services' own work (tests follow a run with it).</summary>
+    internal static Action? EachFrame
+    {
+        get => EngineContext.Current.Get<Watchers>()?.EachFrame;
+        set => EngineContext.Current.GetOrCreate<Watchers>().EachFrame = value;
+    }
 
     /// <summary>Runs until the frame limit, the end of the replay or the game quits; returns the exit code.</summary>
     public int Run()
@@ -71,7 +88,9 @@ internal sealed class WindowlessHost
             ScreenHeight = mOptions.Height,
             Seed = mSession.Seed,
             RegisterScenes = DesktopHost.RegisterScenes,
-        });
+            // A soak's warnings and errors are echoed by its session; its plain lines go to the log file alone.
+            EchoLog = mOptions.EchoesWholeLog,
+        }, mEngine);
         try
         {
             DesktopServices.Install(DesktopHost.AdSettings(mOptions, mSession.Seed), window: false);
@@ -117,11 +136,12 @@ internal sealed class WindowlessHost
 
     void Shutdown()
     {
+        EngineContext? engine = mHost?.Engine;
         try { mHost?.Dispose(); }
         finally
         {
             mHost = null;
-            DesktopServices.Uninstall();
+            if (engine != null) DesktopServices.Uninstall(engine);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Raylib_cs;
 using Stillhunt.Desktop.Overlays;
 using Stillhunt.Platform.Input;
@@ -17,25 +18,30 @@ namespace Stillhunt.Desktop.Services;
 /// </summary>
 internal static class DesktopServices
 {
-    static LocalAdNetwork? sNetwork;
+    // What Install put in the current engine.
+    sealed class Installed
+    {
+        internal LocalAdNetwork? Network;
+    }
 
-    /// <summary>The ad network installed by the last <see cref="Install"/>, if any.</summary>
-    public static LocalAdNetwork? AdNetwork => sNetwork;
+    /// <summary>The ad network the last <see cref="Install"/> put in the current engine, if any.</summary>
+    public static LocalAdNetwork? AdNetwork => EngineContext.Current.Get<Installed>()?.Network;
 
     public static void Install(LocalAdSettings? adSettings = null, bool window = true)
     {
         Uninstall();
-        sNetwork = new LocalAdNetwork(adSettings ?? LocalAdSettings.FromEnvironment());
-        ServicePorts.AdMediation = sNetwork;
+        var network = new LocalAdNetwork(adSettings ?? LocalAdSettings.FromEnvironment());
+        EngineContext.Current.GetOrCreate<Installed>().Network = network;
+        ServicePorts.AdMediation = network;
         ServicePorts.Attribution = new JsonlAttribution();
         ServicePorts.SocialEvents = new JsonlSocialEventLogger();
         ServicePorts.Haptics = new CameraShakeHaptics();
-        ServicePorts.AppActivity = new DesktopActivity(sNetwork);
+        ServicePorts.AppActivity = new DesktopActivity(network);
         if (window) Application.SendToBackground ??= Raylib.MinimizeWindow;
 
-        DesktopOverlays.Add(new LocalBannerOverlay(sNetwork));
-        DesktopOverlays.Add(new LocalFullScreenAdOverlay(sNetwork));
-        DesktopOverlays.Add(new LocalTestSuiteOverlay(sNetwork));
+        DesktopOverlays.Add(new LocalBannerOverlay(network));
+        DesktopOverlays.Add(new LocalFullScreenAdOverlay(network));
+        DesktopOverlays.Add(new LocalTestSuiteOverlay(network));
     }
 
     /// <summary>
@@ -43,7 +49,7 @@ internal static class DesktopServices
     /// a banner is on screen or on its way. Called by the hosts before every frame, so that the
     /// screens keep clear of the banner and take the room back when it is hidden.
     /// </summary>
-    public static void LeaveBannerFree(int width, int height) => LeaveBannerFree(sNetwork, width, height);
+    public static void LeaveBannerFree(int width, int height) => LeaveBannerFree(AdNetwork, width, height);
 
     /// <summary>The same for the banner of <paramref name="network"/> (tests run one of their own).</summary>
     public static void LeaveBannerFree(LocalAdNetwork? network, int width, int height)
@@ -57,13 +63,15 @@ internal static class DesktopServices
         Screen.SetSafeArea(new Rect(0f, banner, width, height - banner));
     }
 
-    /// <summary>Takes the overlays away and stops the ad network's callback thread.</summary>
-    public static void Uninstall()
+    /// <summary>Takes the current engine's overlays away and stops its ad network's callback thread.</summary>
+    public static void Uninstall() => Uninstall(EngineContext.Current);
+
+    /// <summary>The same for <paramref name="engine"/>, which may have shut down already (the hosts' last step).</summary>
+    public static void Uninstall(EngineContext engine)
     {
-        if (sNetwork == null) return;
-        foreach (IDesktopOverlay overlay in DesktopOverlays.All.ToArray())
-            if (overlay is LocalBannerOverlay or LocalFullScreenAdOverlay or LocalTestSuiteOverlay) DesktopOverlays.Remove(overlay);
-        sNetwork.Dispose();
-        sNetwork = null;
+        if (engine.Get<Installed>() is not { Network: { } network } installed) return;
+        DesktopOverlays.Of(engine).RemoveAll(overlay => overlay is LocalBannerOverlay or LocalFullScreenAdOverlay or LocalTestSuiteOverlay);
+        network.Dispose();
+        installed.Network = null;
     }
 }

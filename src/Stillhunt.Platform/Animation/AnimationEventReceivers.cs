@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -22,7 +23,8 @@ internal static class AnimationEventReceivers
         public readonly Type? argumentType = takesArgument ? fallbackArgument!.GetType() : null;
     }
 
-    static readonly Dictionary<(Type, string, AnimationEventArgument), Receiver?> sCache = new();
+    // Shared by every engine in the process: what a type answers to never changes.
+    static readonly ConcurrentDictionary<(Type, string, AnimationEventArgument), Receiver?> sCache = new();
     static readonly object sEmptyString = "";
     static readonly object sZeroInt = 0;
     static readonly object sZeroFloat = 0f;
@@ -49,7 +51,7 @@ internal static class AnimationEventReceivers
             }
             catch (TargetInvocationException ex) when (ex.InnerException != null) { Debug.LogException(ex.InnerException); }
             catch (Exception ex) { Debug.LogException(ex); }
-            finally { SceneScope.Exit(outer); }
+            finally { SceneScope.Exit(owner, outer); }
         }
         return received;
     }
@@ -58,9 +60,7 @@ internal static class AnimationEventReceivers
     {
         var key = (type, name, kind);
         if (sCache.TryGetValue(key, out Receiver? cached)) return cached;
-        Receiver? found = Resolve(type, name, kind);
-        sCache[key] = found;
-        return found;
+        return sCache.GetOrAdd(key, Resolve(type, name, kind));
     }
 
     // Preference: the overload taking the event's own argument kind, then one taking nothing,

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -114,16 +115,14 @@ public sealed class AudioSource : Behaviour
         if (mVoice != null) ApplyMix(mVoice);
     }
 
-    // The sources that may be sounding, so that a paused frame can hold them all.
-    static readonly List<AudioSource> sLive = new();
-
+    // The engine keeps the sources that may be sounding, so that a paused frame can hold them all.
     /// <inheritdoc/>
-    protected override void OnEnable() => sLive.Add(this);
+    protected override void OnEnable() => mEngine.Audio.Live.Add(this);
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        sLive.Remove(this);
+        mEngine.Audio.Live.Remove(this);
         Stop();
     }
 
@@ -133,9 +132,10 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     internal static void HoldAll()
     {
-        for (int i = 0; i < sLive.Count; i++)
+        List<AudioSource> live = EngineContext.Current.Audio.Live;
+        for (int i = 0; i < live.Count; i++)
         {
-            AudioSource source = sLive[i];
+            AudioSource source = live[i];
             if (source.isPlaying && source.mVoice != null)
             {
                 (float gain, float pan) = source.Placement();
@@ -144,8 +144,6 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    internal static void ResetAll() => sLive.Clear();
-
     /// <inheritdoc/>
     protected override void OnDestroy() => ReleaseVoice();
 
@@ -153,7 +151,7 @@ public sealed class AudioSource : Behaviour
     {
         if (mVoice != null && ReferenceEquals(mVoiceClip, clip)) return mVoice;
         ReleaseVoice();
-        mVoice = AudioSystem.Backend.CreateVoice(clip);
+        mVoice = mEngine.Audio.Backend.CreateVoice(clip);
         mVoiceClip = mVoice == null ? null : clip;
         return mVoice;
     }

@@ -41,11 +41,11 @@ public sealed class CameraBrain : Behaviour
     {
         ActiveVirtualCamera = null;
         mBlending = false;
-        CameraSystem.Register(this);
+        mEngine.Cameras.Register(this);
     }
 
     /// <inheritdoc/>
-    protected override void OnDisable() => CameraSystem.Unregister(this);
+    protected override void OnDisable() => mEngine.Cameras.Unregister(this);
 
     internal void Step(float dt)
     {
@@ -56,7 +56,7 @@ public sealed class CameraBrain : Behaviour
             mWarnedNoCamera = true;
             return;
         }
-        VirtualCamera? best = CameraSystem.PickLive();
+        VirtualCamera? best = mEngine.Cameras.PickLive();
         if (best == null)
         {
             ActiveVirtualCamera = null;

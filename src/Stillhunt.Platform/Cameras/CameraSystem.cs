@@ -4,31 +4,31 @@ using Stillhunt.Platform.Logging;
 namespace Stillhunt.Platform.Cameras;
 
 /// <summary>After LateUpdate: the camera brain picks the live virtual camera, blends and places the rendering camera.</summary>
-internal static class CameraSystem
+internal sealed class CameraSystem
 {
-    static readonly LiveList<VirtualCamera> sCameras = new();
-    static readonly LiveList<CameraBrain> sBrains = new(4);
-    static long sActivations;
+    readonly LiveList<VirtualCamera> mCameras = new();
+    readonly LiveList<CameraBrain> mBrains = new(4);
+    long mActivations;
 
-    internal static void Register(VirtualCamera camera)
+    internal void Register(VirtualCamera camera)
     {
-        camera.mActivatedAt = ++sActivations;
-        sCameras.Add(camera);
+        camera.mActivatedAt = ++mActivations;
+        mCameras.Add(camera);
     }
 
-    internal static void Unregister(VirtualCamera camera) => sCameras.Remove(camera);
+    internal void Unregister(VirtualCamera camera) => mCameras.Remove(camera);
 
-    internal static void Register(CameraBrain brain) => sBrains.Add(brain);
+    internal void Register(CameraBrain brain) => mBrains.Add(brain);
 
-    internal static void Unregister(CameraBrain brain) => sBrains.Remove(brain);
+    internal void Unregister(CameraBrain brain) => mBrains.Remove(brain);
 
     /// <summary>The live view with the highest priority, the latest activated of those on a tie.</summary>
-    internal static VirtualCamera? PickLive()
+    internal VirtualCamera? PickLive()
     {
         VirtualCamera? best = null;
-        for (int i = 0; i < sCameras.Count; i++)
+        for (int i = 0; i < mCameras.Count; i++)
         {
-            VirtualCamera? c = sCameras[i];
+            VirtualCamera? c = mCameras[i];
             if (c == null || !c.isActiveAndEnabled) continue;
             if (best == null || c.Priority > best.Priority || (c.Priority == best.Priority && c.mActivatedAt > best.mActivatedAt))
                 best = c;
@@ -36,33 +36,27 @@ internal static class CameraSystem
         return best;
     }
 
-    internal static bool IsShown(VirtualCamera camera)
+    internal bool IsShown(VirtualCamera camera)
     {
-        for (int i = 0; i < sBrains.Count; i++)
+        for (int i = 0; i < mBrains.Count; i++)
         {
-            CameraBrain? b = sBrains[i];
+            CameraBrain? b = mBrains[i];
             if (b != null && b.ActiveVirtualCamera == camera && camera.isActiveAndEnabled) return true;
         }
         return false;
     }
 
-    internal static void Step(float unscaledDeltaTime)
+    internal void Step(float unscaledDeltaTime)
     {
-        for (int i = 0; i < sBrains.Count; i++)
+        for (int i = 0; i < mBrains.Count; i++)
         {
-            CameraBrain? brain = sBrains[i];
+            CameraBrain? brain = mBrains[i];
             if (brain == null) continue;
             try { brain.Step(unscaledDeltaTime); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        sCameras.Compact();
-        sBrains.Compact();
+        mCameras.Compact();
+        mBrains.Compact();
     }
 
-    internal static void Reset()
-    {
-        sCameras.Clear();
-        sBrains.Clear();
-        sActivations = 0;
-    }
 }

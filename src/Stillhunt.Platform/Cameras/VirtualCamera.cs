@@ -53,13 +53,13 @@ public sealed class VirtualCamera : Behaviour
     public float? blendIn { get; set; }
 
     /// <summary>True while a camera brain shows this view (alone or as the target of its blend).</summary>
-    public bool IsLive => CameraSystem.IsShown(this);
+    public bool IsLive => mEngine.Cameras.IsShown(this);
 
     /// <inheritdoc/>
-    protected override void OnEnable() => CameraSystem.Register(this);
+    protected override void OnEnable() => mEngine.Cameras.Register(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => CameraSystem.Unregister(this);
+    protected override void OnDisable() => mEngine.Cameras.Unregister(this);
 
     /// <summary>The view's pose this frame; computed once per frame however many brains ask.</summary>
     internal void GetState(float dt, out Vector3 position, out Quaternion rotation)

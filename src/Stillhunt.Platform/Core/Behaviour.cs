@@ -27,7 +27,7 @@ public abstract class Behaviour : Component
     protected Behaviour()
     {
         mFrameHooks = FrameHooksOf(GetType());
-        SceneGraph.RegisterBehaviour(this);
+        gameObject.mEngine.Objects.RegisterBehaviour(this);
     }
 
     [Flags]
@@ -53,7 +53,7 @@ public abstract class Behaviour : Component
         {
             if (mEnabled == value) return;
             mEnabled = value;
-            SceneGraph.RefreshEnabled(this);
+            gameObject.mEngine.Objects.RefreshEnabled(this);
         }
     }
 
@@ -81,14 +81,14 @@ public abstract class Behaviour : Component
     protected virtual void OnCollisionEnter(Collision collision) { }
 
     // Each hook runs in the scope of this object's scene, so that the tweens it starts end with that scene.
-    internal void InvokeOnEnable() { Scene? outer = SceneScope.Enter(gameObject); try { OnEnable(); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeStart() { Scene? outer = SceneScope.Enter(gameObject); try { Start(); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { Update(); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeLateUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { LateUpdate(); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeOnDisable() { Scene? outer = SceneScope.Enter(gameObject); try { OnDisable(); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeTriggerEnter(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerEnter(other); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeTriggerExit(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerExit(other); } finally { SceneScope.Exit(outer); } }
-    internal void InvokeCollisionEnter(Collision collision) { Scene? outer = SceneScope.Enter(gameObject); try { OnCollisionEnter(collision); } finally { SceneScope.Exit(outer); } }
+    internal void InvokeOnEnable() { Scene? outer = SceneScope.Enter(gameObject); try { OnEnable(); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeStart() { Scene? outer = SceneScope.Enter(gameObject); try { Start(); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { Update(); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeLateUpdate() { Scene? outer = SceneScope.Enter(gameObject); try { LateUpdate(); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeOnDisable() { Scene? outer = SceneScope.Enter(gameObject); try { OnDisable(); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeTriggerEnter(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerEnter(other); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeTriggerExit(Collider other) { Scene? outer = SceneScope.Enter(gameObject); try { OnTriggerExit(other); } finally { SceneScope.Exit(gameObject, outer); } }
+    internal void InvokeCollisionEnter(Collision collision) { Scene? outer = SceneScope.Enter(gameObject); try { OnCollisionEnter(collision); } finally { SceneScope.Exit(gameObject, outer); } }
 
     /// <summary>
     /// Starts a routine: it runs at once up to its first yield, then resumes as its yields say
@@ -96,20 +96,20 @@ public abstract class Behaviour : Component
     /// game time; an <see cref="Scenes.AsyncOperation"/>; a nested routine). It stops when this
     /// behaviour is destroyed or its object deactivated.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => RoutineScheduler.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => gameObject.mEngine.Routines.Start(this, routine);
 
     /// <summary>Stops a routine before its next step; null and finished routines are ignored.</summary>
     public void StopCoroutine(Coroutine? routine)
     {
-        if (routine != null) RoutineScheduler.Stop(routine);
+        if (routine != null) gameObject.mEngine.Routines.Stop(routine);
     }
 
     /// <summary>Stops every routine this behaviour started.</summary>
-    public void StopAllCoroutines() => RoutineScheduler.StopAll(this);
+    public void StopAllCoroutines() => gameObject.mEngine.Routines.StopAll(this);
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="seconds"/> of game time, unless this behaviour is destroyed first.</summary>
-    public void Invoke(Action action, float seconds) => RoutineScheduler.Invoke(this, action, seconds);
+    public void Invoke(Action action, float seconds) => gameObject.mEngine.Routines.Invoke(this, action, seconds);
 
     /// <summary>Cancels every delayed call this behaviour made with <see cref="Invoke"/> that has not yet run.</summary>
-    public void CancelInvoke() => RoutineScheduler.CancelInvokes(this);
+    public void CancelInvoke() => gameObject.mEngine.Routines.CancelInvokes(this);
 }

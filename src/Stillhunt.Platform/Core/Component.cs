@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Platform.Core;
@@ -21,6 +22,9 @@ public abstract class Component
     }
 
     readonly Transform mTransform;
+
+    /// <summary>The engine the component's object lives in.</summary>
+    internal EngineContext mEngine => gameObject.mEngine;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject gameObject { get; }

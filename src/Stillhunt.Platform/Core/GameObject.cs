@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Platform.Core;
@@ -15,11 +16,15 @@ public sealed class GameObject
     internal bool mDestroyed;
     internal bool mDestroyPending;
 
+    /// <summary>The engine the object lives in: the one current when it was made.</summary>
+    internal readonly EngineContext mEngine;
+
     /// <summary>Makes an active root object with only its transform, in the scene being built or else the active scene.</summary>
     public GameObject(string name = "GameObject")
     {
         this.name = name;
-        mScene = SceneGraph.SceneForNewObject();
+        mEngine = EngineContext.Current;
+        mScene = mEngine.Objects.SceneForNewObject();
         transformOrNull = SceneGraph.Construct<Transform>(this);
         mComponents.Add(transformOrNull);
         mScene.AddRoot(this);
@@ -66,7 +71,7 @@ public sealed class GameObject
         if (mActiveSelf == value) return;
         bool wasActive = activeInHierarchy;
         mActiveSelf = value;
-        if (wasActive != activeInHierarchy) SceneGraph.HierarchyActivityChanged(this, !wasActive);
+        if (wasActive != activeInHierarchy) mEngine.Objects.HierarchyActivityChanged(this, !wasActive);
     }
 
     /// <summary>Constructs a component of type T on this object; see <see cref="AddComponent(Type)"/>.</summary>
@@ -79,7 +84,7 @@ public sealed class GameObject
         if (type == typeof(Transform)) throw new InvalidOperationException($"\"{name}\" already has its Transform.");
         Component component = SceneGraph.Construct(type, this);
         mComponents.Add(component);
-        SceneGraph.ComponentAdded(component);
+        mEngine.Objects.ComponentAdded(component);
         return component;
     }
 
@@ -150,7 +155,7 @@ public sealed class GameObject
     /// <summary>Destroys the object, its components and its children at the end of this frame.</summary>
     public static void Destroy(GameObject? target)
     {
-        if (target != null) SceneGraph.QueueDestroy(target);
+        if (target != null) target.mEngine.Objects.QueueDestroy(target);
     }
 
     /// <summary>Destroys one component at the end of this frame.</summary>
@@ -158,7 +163,7 @@ public sealed class GameObject
     {
         if (target == null) return;
         if (target is Transform) { Destroy(target.gameObject); return; }
-        SceneGraph.QueueDestroy(target);
+        target.gameObject.mEngine.Objects.QueueDestroy(target);
     }
 
     /// <inheritdoc/>

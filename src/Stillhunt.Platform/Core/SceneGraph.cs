@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
@@ -5,37 +6,28 @@ using Stillhunt.Platform.Timing;
 namespace Stillhunt.Platform.Core;
 
 /// <summary>
-/// The live objects and the lifecycle rules: who wakes when, who gets Start and Update, and what
+/// One engine's live objects and the lifecycle rules: who wakes when, who gets Start and Update, and what
 /// happens at the end of the frame to destroyed objects. Every hook call is guarded: an exception
 /// is logged with its stack trace and abandons only that call.
 /// </summary>
-internal static class SceneGraph
+internal sealed class SceneGraph
 {
     [ThreadStatic] static GameObject? sConstructingOwner;
 
-    static readonly List<Behaviour> sBehaviours = new(1024);
-    static int sRemovedBehaviours;
-    static readonly List<Behaviour> sPendingStart = new(64);
-    static readonly List<Behaviour> sStartBatch = new(64);
-    static readonly List<object> sDestroyQueue = new(32);
-    static readonly List<Component> sDeferredWake = new(256);
-    static int sBuildDepth;
-    static Scene? sBuildingScene;
+    readonly EngineContext mEngine;
 
-    internal static void Reset()
-    {
-        sBehaviours.Clear();
-        sRemovedBehaviours = 0;
-        sPendingStart.Clear();
-        sStartBatch.Clear();
-        sDestroyQueue.Clear();
-        sDeferredWake.Clear();
-        sBuildDepth = 0;
-        sBuildingScene = null;
-        sConstructingOwner = null;
-    }
+    readonly List<Behaviour> mBehaviours = new(1024);
+    int mRemovedBehaviours;
+    readonly List<Behaviour> mPendingStart = new(64);
+    readonly List<Behaviour> mStartBatch = new(64);
+    readonly List<object> mDestroyQueue = new(32);
+    readonly List<Component> mDeferredWake = new(256);
+    int mBuildDepth;
+    Scene? mBuildingScene;
 
-    internal static int BehaviourCount => sBehaviours.Count - sRemovedBehaviours;
+    internal SceneGraph(EngineContext engine) => mEngine = engine;
+
+    internal int BehaviourCount => mBehaviours.Count - mRemovedBehaviours;
 
     // ---- construction ----
 
@@ -71,41 +63,41 @@ internal static class SceneGraph
         return owner;
     }
 
-    internal static void RegisterBehaviour(Behaviour behaviour) => sBehaviours.Add(behaviour);
+    internal void RegisterBehaviour(Behaviour behaviour) => mBehaviours.Add(behaviour);
 
-    internal static Scene SceneForNewObject() => sBuildingScene ?? SceneManager.GetActiveScene();
+    internal Scene SceneForNewObject() => mBuildingScene ?? SceneManager.GetActiveScene();
 
     /// <summary>The scene being built, or null between builds.</summary>
-    internal static Scene? BuildingScene => sBuildingScene;
+    internal Scene? BuildingScene => mBuildingScene;
 
-    internal static void ComponentAdded(Component component)
+    internal void ComponentAdded(Component component)
     {
-        if (sBuildDepth > 0) { sDeferredWake.Add(component); return; }
+        if (mBuildDepth > 0) { mDeferredWake.Add(component); return; }
         if (component.gameObject.activeInHierarchy) Wake(component);
     }
 
     // ---- scene building: every constructor of a scene runs before any of its wake hooks ----
 
-    internal static void BeginBuild(Scene scene)
+    internal void BeginBuild(Scene scene)
     {
-        sBuildDepth++;
-        sBuildingScene = scene;
+        mBuildDepth++;
+        mBuildingScene = scene;
     }
 
-    internal static void EndBuild()
+    internal void EndBuild()
     {
-        if (--sBuildDepth > 0) return;
-        sBuildingScene = null;
+        if (--mBuildDepth > 0) return;
+        mBuildingScene = null;
         // Index loop: a wake hook may add further components, which then wake at once.
-        for (int i = 0; i < sDeferredWake.Count; i++)
+        for (int i = 0; i < mDeferredWake.Count; i++)
         {
-            Component c = sDeferredWake[i];
+            Component c = mDeferredWake[i];
             if (!c.mDestroyed && c.gameObject.activeInHierarchy) Wake(c);
         }
-        sDeferredWake.Clear();
+        mDeferredWake.Clear();
     }
 
-    static void Wake(Component component)
+    void Wake(Component component)
     {
         if (!component.mAwoken)
         {
@@ -119,7 +111,7 @@ internal static class SceneGraph
     // ---- enable / disable ----
 
     /// <summary>Brings a behaviour's OnEnable/OnDisable state in line with its switch and its object.</summary>
-    internal static void RefreshEnabled(Behaviour behaviour)
+    internal void RefreshEnabled(Behaviour behaviour)
     {
         if (behaviour.mDestroyed || !behaviour.mAwoken) return;
         bool shouldRun = behaviour.enabled && behaviour.gameObject.activeInHierarchy;
@@ -132,7 +124,7 @@ internal static class SceneGraph
             if (!behaviour.mStarted && !behaviour.mStartQueued)
             {
                 behaviour.mStartQueued = true;
-                sPendingStart.Add(behaviour);
+                mPendingStart.Add(behaviour);
             }
         }
         else
@@ -142,13 +134,13 @@ internal static class SceneGraph
         }
     }
 
-    internal static void HierarchyActivityChanged(GameObject root, bool nowActive)
+    internal void HierarchyActivityChanged(GameObject root, bool nowActive)
     {
         if (nowActive) ActivateSubtree(root);
         else DeactivateSubtree(root);
     }
 
-    static void ActivateSubtree(GameObject go)
+    void ActivateSubtree(GameObject go)
     {
         if (!go.mActiveSelf) return;
         // Copy-free index loops: hooks may add components or children.
@@ -156,21 +148,21 @@ internal static class SceneGraph
         {
             Component c = go.mComponents[i];
             if (c.mDestroyed) continue;
-            if (sBuildDepth > 0 && !c.mAwoken) continue; // woken when the scene's build ends
+            if (mBuildDepth > 0 && !c.mAwoken) continue; // woken when the scene's build ends
             Wake(c);
         }
         List<Transform> children = go.transform.mChildren;
         for (int i = 0; i < children.Count; i++) ActivateSubtree(children[i].gameObject);
     }
 
-    static void DeactivateSubtree(GameObject go)
+    void DeactivateSubtree(GameObject go)
     {
         for (int i = 0; i < go.mComponents.Count; i++)
         {
             if (go.mComponents[i] is Behaviour b && b.mEnableNotified)
             {
                 RefreshEnabled(b);
-                RoutineScheduler.StopAll(b);
+                mEngine.Routines.StopAll(b);
             }
         }
         List<Transform> children = go.transform.mChildren;
@@ -180,14 +172,14 @@ internal static class SceneGraph
 
     // ---- the frame's behaviour passes ----
 
-    internal static void RunStarts()
+    internal void RunStarts()
     {
         // Start every behaviour that became live, including ones a Start hook creates.
-        while (sPendingStart.Count > 0)
+        while (mPendingStart.Count > 0)
         {
-            sStartBatch.AddRange(sPendingStart);
-            sPendingStart.Clear();
-            foreach (Behaviour b in sStartBatch)
+            mStartBatch.AddRange(mPendingStart);
+            mPendingStart.Clear();
+            foreach (Behaviour b in mStartBatch)
             {
                 b.mStartQueued = false;
                 if (b.mStarted || b.mDestroyed || !b.mEnableNotified) continue;
@@ -195,28 +187,28 @@ internal static class SceneGraph
                 try { b.InvokeStart(); }
                 catch (Exception e) { Debug.LogException(e); }
             }
-            sStartBatch.Clear();
+            mStartBatch.Clear();
         }
     }
 
-    internal static void RunUpdates()
+    internal void RunUpdates()
     {
-        int count = sBehaviours.Count;
+        int count = mBehaviours.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = sBehaviours[i];
+            Behaviour? b = mBehaviours[i];
             if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.Update) == 0 || !b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
     }
 
-    internal static void RunLateUpdates()
+    internal void RunLateUpdates()
     {
-        int count = sBehaviours.Count;
+        int count = mBehaviours.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = sBehaviours[i];
+            Behaviour? b = mBehaviours[i];
             if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.LateUpdate) == 0 || !b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeLateUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
@@ -225,37 +217,37 @@ internal static class SceneGraph
 
     // ---- destruction ----
 
-    internal static void QueueDestroy(GameObject go)
+    internal void QueueDestroy(GameObject go)
     {
         if (go.mDestroyed || go.mDestroyPending) return;
         go.mDestroyPending = true;
-        sDestroyQueue.Add(go);
+        mDestroyQueue.Add(go);
     }
 
-    internal static void QueueDestroy(Component component)
+    internal void QueueDestroy(Component component)
     {
         if (component.mDestroyed || component.mDestroyPending) return;
         component.mDestroyPending = true;
-        sDestroyQueue.Add(component);
+        mDestroyQueue.Add(component);
     }
 
     /// <summary>Destroys everything queued this frame (and whatever their teardown hooks queue).</summary>
-    internal static void FlushDestroyed()
+    internal void FlushDestroyed()
     {
-        for (int i = 0; i < sDestroyQueue.Count; i++)
+        for (int i = 0; i < mDestroyQueue.Count; i++)
         {
-            switch (sDestroyQueue[i])
+            switch (mDestroyQueue[i])
             {
                 case GameObject go: DestroyNow(go); break;
                 case Component c: DestroyComponentNow(c); break;
             }
         }
-        sDestroyQueue.Clear();
+        mDestroyQueue.Clear();
         CompactBehaviours();
     }
 
     /// <summary>Destroys an object and its children at once: OnDisable, then OnDestroy, then gone.</summary>
-    internal static void DestroyNow(GameObject go)
+    internal void DestroyNow(GameObject go)
     {
         if (go.mDestroyed) return;
         DisableSubtree(go);
@@ -264,7 +256,7 @@ internal static class SceneGraph
     }
 
     // OnDisable for every running behaviour below go, while the objects still read as active.
-    static void DisableSubtree(GameObject go)
+    void DisableSubtree(GameObject go)
     {
         for (int i = 0; i < go.mComponents.Count; i++)
             if (go.mComponents[i] is Behaviour b && b.mEnableNotified) ForceDisable(b);
@@ -272,15 +264,15 @@ internal static class SceneGraph
         for (int i = 0; i < children.Count; i++) DisableSubtree(children[i].gameObject);
     }
 
-    static void ForceDisable(Behaviour b)
+    void ForceDisable(Behaviour b)
     {
         b.mEnableNotified = false;
-        RoutineScheduler.StopAll(b);
+        mEngine.Routines.StopAll(b);
         try { b.InvokeOnDisable(); }
         catch (Exception e) { Debug.LogException(e); }
     }
 
-    static void TearDown(GameObject go)
+    void TearDown(GameObject go)
     {
         go.mDestroyed = true;
         List<Transform> children = go.transform.mChildren;
@@ -288,7 +280,7 @@ internal static class SceneGraph
         for (int i = 0; i < go.mComponents.Count; i++) FinishComponent(go.mComponents[i]);
     }
 
-    static void DestroyComponentNow(Component c)
+    void DestroyComponentNow(Component c)
     {
         if (c.mDestroyed) return;
         if (c is Behaviour b && b.mEnableNotified) ForceDisable(b);
@@ -296,16 +288,16 @@ internal static class SceneGraph
         c.gameObject.mComponents.Remove(c);
     }
 
-    static void FinishComponent(Component c)
+    void FinishComponent(Component c)
     {
         if (c.mDestroyed) return;
         c.mDestroyed = true;
         if (c is Behaviour b)
         {
-            RoutineScheduler.StopAll(b);
-            RoutineScheduler.CancelInvokes(b);
-            int index = sBehaviours.IndexOf(b);
-            if (index >= 0) { sBehaviours[index] = null!; sRemovedBehaviours++; }
+            mEngine.Routines.StopAll(b);
+            mEngine.Routines.CancelInvokes(b);
+            int index = mBehaviours.IndexOf(b);
+            if (index >= 0) { mBehaviours[index] = null!; mRemovedBehaviours++; }
         }
         if (c.mAwoken)
         {
@@ -314,11 +306,11 @@ internal static class SceneGraph
         }
     }
 
-    static void CompactBehaviours()
+    void CompactBehaviours()
     {
-        if (sRemovedBehaviours == 0) return;
-        sBehaviours.RemoveAll(b => b == null);
-        sRemovedBehaviours = 0;
+        if (mRemovedBehaviours == 0) return;
+        mBehaviours.RemoveAll(b => b == null);
+        mRemovedBehaviours = 0;
     }
 
     internal static void MoveToScene(GameObject go, Scene scene)

@@ -19,8 +19,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Bumped on every change of this transform's local values; lets caches notice moves.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Bumped on every change of any transform (its local values or its parent): lets the physics world skip its check when nothing moved, and the world matrices below stay good until it moves on.</summary>
-    internal static int sChangeCount;
 
     /// <summary>The parent, or null for a root; setting it keeps the world pose (see <see cref="SetParent"/>).</summary>
     public Transform? parent
@@ -103,7 +101,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         MarkChanged();
 
         bool isActive = gameObject.activeInHierarchy;
-        if (wasActive != isActive) SceneGraph.HierarchyActivityChanged(gameObject, isActive);
+        if (wasActive != isActive) gameObject.mEngine.Objects.HierarchyActivityChanged(gameObject, isActive);
     }
 
     static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
@@ -149,10 +147,10 @@ public sealed class Transform : Component, IEnumerable<Transform>
         get
         {
             if (mParent == null) return mLocalRotation;
-            if (mRotationStamp != sChangeCount)
+            if (mRotationStamp != Changes)
             {
                 mRotation = mParent.rotation * mLocalRotation;
-                mRotationStamp = sChangeCount;
+                mRotationStamp = Changes;
             }
             return mRotation;
         }
@@ -174,11 +172,11 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (mWorldStamp != sChangeCount)
+            if (mWorldStamp != Changes)
             {
                 Matrix4x4 local = Matrix4x4.CreateScale(mLocalScale) * Matrix4x4.CreateFromQuaternion(mLocalRotation) * Matrix4x4.CreateTranslation(mLocalPosition);
                 mWorld = mParent == null ? local : local * mParent.localToWorldMatrix;
-                mWorldStamp = sChangeCount;
+                mWorldStamp = Changes;
             }
             return mWorld;
         }
@@ -189,21 +187,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         get
         {
-            if (mInverseStamp != sChangeCount)
+            if (mInverseStamp != Changes)
             {
                 mInverse = Matrix4x4.Invert(localToWorldMatrix, out Matrix4x4 inverse) ? inverse : Matrix4x4.Identity;
-                mInverseStamp = sChangeCount;
+                mInverseStamp = Changes;
             }
             return mInverse;
         }
     }
 
+    int Changes => gameObject.mEngine.TransformChanges;
+
     // The world matrix, its inverse and the world rotation as last worked out, each good while no
-    // transform anywhere has changed since (sChangeCount still at its stamp): reads between moves,
+    // transform of the engine has changed since (its count of changes still at the stamp): reads between moves,
     // such as a frame's drawing or a scan of many points, walk the hierarchy once.
     Matrix4x4 mWorld, mInverse;
     Quaternion mRotation;
-    int mWorldStamp = sChangeCount - 1, mInverseStamp = sChangeCount - 1, mRotationStamp = sChangeCount - 1;
+    // The engine's count of transform changes starts at 0, so no stamp is good before its first read.
+    int mWorldStamp = -1, mInverseStamp = -1, mRotationStamp = -1;
 
     /// <summary>The object's +z axis in world space; setting it turns the object to face that way with world up kept up.</summary>
     public Vector3 forward
@@ -309,7 +310,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
     void MarkChanged()
     {
         Version++;
-        sChangeCount++;
+        // Any transform's change: lets the physics world skip its check when nothing moved, and
+        // the cached world matrices stay good until something moves.
+        gameObject.mEngine.TransformChanges++;
     }
 
     internal void DetachForDestroy()

@@ -6,27 +6,37 @@ using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Hosting;
 
 /// <summary>
 /// Runs the real scenes without a window, at a fixed time step, with scripted input. Tests,
 /// benchmarks and the windowless program drive the game through it frame by frame; nothing sleeps.
-/// One host at a time: dispose it to shut the engine down.
+/// Each host owns an engine of its own (<see cref="Engine"/>): hosts on two threads run side by side
+/// without seeing each other. Dispose it to shut its engine down.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     bool mDisposed;
 
-    /// <summary>Starts a fresh engine on the options' data folder, screen size and seed, and registers their scenes; throws if another host is still running.</summary>
-    public HeadlessHost(HeadlessHostOptions? options = null)
+    /// <summary>
+    /// Starts a fresh engine (or takes over <paramref name="engine"/>, one a program made for its
+    /// checks before the game starts) on the options' data folder, screen size and seed, and
+    /// registers their scenes; the engine is current for the calling code from then on and the host
+    /// owns it. A start that throws shuts the engine down again, leaving nothing behind.
+    /// </summary>
+    public HeadlessHost(HeadlessHostOptions? options = null, EngineContext? engine = null)
     {
         Options = options ?? new HeadlessHostOptions();
         if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
-        Engine.Start(headless: true);
+        if (engine is { IsRunning: false }) throw new ObjectDisposedException(nameof(engine), "The engine handed to the host has shut down already.");
+        Engine = engine ?? new EngineContext(headless: !Options.Drawn);
         try
         {
-            ServicePorts.InstallHeadlessDefaults();
+            using EngineContext.Scope _ = Engine.Enter();
+            if (Options.WallClock != null) WallClock.Use(Options.WallClock);
+            if (Options.OnLog != null) Debug.Logged += Options.OnLog;
             Debug.EchoToConsole = Options.EchoLog;
             Application.SetPersistentDataPath(Options.DataDir);
             Debug.OpenLogFile(Application.persistentDataPath);
@@ -36,11 +46,14 @@ public sealed class HeadlessHost : IDisposable
         }
         catch
         {
-            // A host that never started must not keep the engine: the next one could not start either.
+            // A host that never started leaves nothing behind: its engine is shut and no longer current.
             Dispose();
             throw;
         }
     }
+
+    /// <summary>The engine this host runs.</summary>
+    public EngineContext Engine { get; }
 
     /// <summary>The options this host was made with.</summary>
     public HeadlessHostOptions Options { get; }
@@ -49,10 +62,14 @@ public sealed class HeadlessHost : IDisposable
     public float FrameTime => Options.FrameTime;
 
     /// <summary>The feed this host's scripted input writes into.</summary>
-    public InputFeed Feed => Input.Input.Feed;
+    public InputFeed Feed => Engine.Input.Feed;
 
     /// <summary>Loads the first scene now (single mode), as a program's first scene is.</summary>
-    public Scene Boot(string sceneName) => SceneManager.LoadImmediate(sceneName, LoadSceneMode.Single);
+    public Scene Boot(string sceneName)
+    {
+        using EngineContext.Scope _ = Engine.Enter();
+        return SceneManager.LoadImmediate(sceneName, LoadSceneMode.Single);
+    }
 
     /// <summary>While set, its events replace the scripted input on the frames they were recorded on.</summary>
     public ReplayPlayer? Replay { get; set; }
@@ -70,10 +87,11 @@ public sealed class HeadlessHost : IDisposable
     public void Step(int frames = 1)
     {
         ObjectDisposedException.ThrowIf(mDisposed, this);
+        using EngineContext.Scope _ = Engine.Enter();
         for (int i = 0; i < frames; i++)
         {
             BeforeFrame?.Invoke();
-            int frame = Timing.Time.frameCount + 1;
+            int frame = Engine.Clock.frameCount + 1;
             Replay?.Apply(Feed, frame);
             Recorder?.Capture(Feed, frame);
             Engine.Frame(Options.FrameTime);
@@ -93,6 +111,7 @@ public sealed class HeadlessHost : IDisposable
     public int StepUntil(Func<bool> condition, float maxSeconds = 30f, string what = "the condition")
     {
         int limit = FramesFor(maxSeconds);
+        using EngineContext.Scope _ = Engine.Enter();
         for (int frames = 0; frames <= limit; frames++)
         {
             if (condition()) return frames;
@@ -172,12 +191,6 @@ public sealed class HeadlessHost : IDisposable
     {
         if (mDisposed) return;
         mDisposed = true;
-        try { Engine.Shutdown(); }
-        finally
-        {
-            Debug.CloseLogFile();
-            Debug.EchoToConsole = true;
-            Application.SetPersistentDataPath(null);
-        }
+        Engine.Dispose();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Input;
@@ -26,126 +27,114 @@ public static class Input
     // The mouse has to travel this far (pixels) before prompts turn back to the pointer: a desk knock is not a choice.
     const float PointerTravelForDevice = 16f;
 
-    static readonly bool[] sKeysNow = new bool[(int)KeyCode.Count];
-    static readonly bool[] sKeysBefore = new bool[(int)KeyCode.Count];
-    static readonly bool[] sPadNow = new bool[(int)PadButton.Count];
-    static readonly bool[] sPadBefore = new bool[(int)PadButton.Count];
-    static Vector2 sStick, sStickBefore;
-    // The mouse or the finger as the host fed it.
-    static bool sPointerHeld, sPointerHeldBefore;
-    static Vector2 sPointer, sPointerBefore;
-    static float sPointerTravel;
-    // The game's finger: the pointer, or the run controls' stand-in.
-    static bool sHeld, sHeldBefore, sStandIn;
-    static Vector2 sPosition, sPositionBefore;
+    static State S => EngineContext.Current.Input;
 
-    /// <summary>The state hosts write into; latched at the start of each frame.</summary>
-    public static InputFeed Feed { get; private set; } = new();
+    /// <summary>The state the current engine's host writes into; latched at the start of each frame.</summary>
+    public static InputFeed Feed => S.Feed;
 
     /// <summary>Which keys run, steer and pause; the game sets them from the player's settings.</summary>
-    public static InputBindings bindings { get; private set; } = new();
+    public static InputBindings bindings => S.Bindings;
 
     /// <summary>
     /// Where the last input came from: a key that went down, a gamepad button or a pushed stick, or
     /// a press or a clear movement of the mouse or finger. Prompts name the controls of this device.
     /// The pointer until anything else is used.
     /// </summary>
-    public static InputDevice lastInputDevice { get; private set; }
+    public static InputDevice lastInputDevice => S.LastDevice;
 
     // ---- the game's one finger ----
 
     /// <summary>Where the game's finger is this frame, in screen pixels.</summary>
-    public static Vector2 mousePosition => sPosition;
+    public static Vector2 mousePosition => S.Position;
 
     /// <summary>True while the game's finger is down (the primary button, a finger or a held run control); other buttons are never held.</summary>
-    public static bool GetMouseButton(int button) => button == 0 && sHeld;
+    public static bool GetMouseButton(int button) => button == 0 && S.Held;
     /// <summary>True on the one frame on which the game's finger went down.</summary>
-    public static bool GetMouseButtonDown(int button) => button == 0 && sHeld && !sHeldBefore;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.FingerDown;
     /// <summary>True on the one frame on which the game's finger came up.</summary>
-    public static bool GetMouseButtonUp(int button) => button == 0 && !sHeld && sHeldBefore;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.FingerUp;
 
     /// <summary>1 while the game's finger is down and on the frame it lifts (phase Ended), else 0.</summary>
-    public static int touchCount => sHeld || sHeldBefore ? 1 : 0;
+    public static int touchCount => S.TouchCount;
 
     /// <summary>The one finger (index 0) with its phase and its movement since the previous frame; throws when <see cref="touchCount"/> is 0.</summary>
     public static Touch GetTouch(int index)
     {
         if (index != 0 || touchCount == 0)
             throw new ArgumentOutOfRangeException(nameof(index), index, $"Touch {index} does not exist; touchCount is {touchCount}.");
-        Vector2 delta = sPosition - sPositionBefore;
-        TouchPhase phase = !sHeldBefore ? TouchPhase.Began
-            : !sHeld ? TouchPhase.Ended
+        State s = S;
+        Vector2 delta = s.Position - s.PositionBefore;
+        TouchPhase phase = !s.HeldBefore ? TouchPhase.Began
+            : !s.Held ? TouchPhase.Ended
             : delta != Vector2.Zero ? TouchPhase.Moved
             : TouchPhase.Stationary;
-        return new Touch(0, phase, sPosition, phase == TouchPhase.Began ? Vector2.Zero : delta);
+        return new Touch(0, phase, s.Position, phase == TouchPhase.Began ? Vector2.Zero : delta);
     }
 
     // ---- the mouse or finger alone, for the screens ----
 
     /// <summary>Where the mouse or the finger is, never the run controls' stand-in.</summary>
-    public static Vector2 pointerPosition => sPointer;
+    public static Vector2 pointerPosition => S.Pointer;
     /// <summary>True while the mouse button or the finger is down.</summary>
-    public static bool pointerHeld => sPointerHeld;
+    public static bool pointerHeld => S.PointerHeld;
     /// <summary>True on the frame the mouse button or the finger went down.</summary>
-    public static bool pointerDown => sPointerHeld && !sPointerHeldBefore;
+    public static bool pointerDown => S.PointerDown;
     /// <summary>True on the frame the mouse button or the finger came up.</summary>
-    public static bool pointerUp => !sPointerHeld && sPointerHeldBefore;
+    public static bool pointerUp => S.PointerUp;
+
+    // ---- the window ----
+
+    /// <summary>Whether the window has the focus and is not minimised (always, without a window).</summary>
+    public static bool windowFocused => S.Focused;
+
+    /// <summary>True on the frame the window lost the focus or was minimised: the game should pause.</summary>
+    public static bool windowFocusLost => !S.Focused && S.FocusedBefore;
 
     // ---- keys ----
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
-    public static bool GetKey(KeyCode key) => Valid(key) && sKeysNow[(int)key];
+    public static bool GetKey(KeyCode key) => Valid(key) && S.KeysNow[(int)key];
     /// <summary>True on the one frame on which <paramref name="key"/> went down.</summary>
-    public static bool GetKeyDown(KeyCode key) => Valid(key) && sKeysNow[(int)key] && !sKeysBefore[(int)key];
+    public static bool GetKeyDown(KeyCode key) => Valid(key) && S.Went(key, down: true);
     /// <summary>True on the one frame on which <paramref name="key"/> came up.</summary>
-    public static bool GetKeyUp(KeyCode key) => Valid(key) && !sKeysNow[(int)key] && sKeysBefore[(int)key];
+    public static bool GetKeyUp(KeyCode key) => Valid(key) && S.Went(key, down: false);
 
     /// <summary>The first key (in <see cref="KeyCode"/> order) that went down this frame, or None: a key being bound.</summary>
     public static KeyCode FirstKeyDown()
     {
+        State s = S;
         for (int k = 1; k < (int)KeyCode.Count; k++)
-            if (sKeysNow[k] && !sKeysBefore[k]) return (KeyCode)k;
+            if (s.KeysNow[k] && !s.KeysBefore[k]) return (KeyCode)k;
         return KeyCode.None;
     }
 
     // ---- the gamepad ----
 
     /// <summary>True while the gamepad's <paramref name="button"/> is held.</summary>
-    public static bool GetPadButton(PadButton button) => Valid(button) && sPadNow[(int)button];
+    public static bool GetPadButton(PadButton button) => Valid(button) && S.PadNow[(int)button];
     /// <summary>True on the one frame on which the gamepad's <paramref name="button"/> went down.</summary>
-    public static bool GetPadButtonDown(PadButton button) => Valid(button) && sPadNow[(int)button] && !sPadBefore[(int)button];
+    public static bool GetPadButtonDown(PadButton button) => Valid(button) && S.Went(button, down: true);
     /// <summary>True on the one frame on which the gamepad's <paramref name="button"/> came up.</summary>
-    public static bool GetPadButtonUp(PadButton button) => Valid(button) && !sPadNow[(int)button] && sPadBefore[(int)button];
+    public static bool GetPadButtonUp(PadButton button) => Valid(button) && S.Went(button, down: false);
 
     /// <summary>The gamepad's left stick this frame, each axis −1 to 1, x right and y up.</summary>
-    public static Vector2 padStick => sStick;
+    public static Vector2 padStick => S.Stick;
 
     // ---- actions: bound keys and the pad together ----
 
     /// <summary>True while anything that does <paramref name="action"/> is held: its chosen key, its fixed key or its gamepad control.</summary>
-    public static bool GetAction(InputAction action) => ActionHeld(action, sKeysNow, sPadNow, sStick);
+    public static bool GetAction(InputAction action) => S.Action(action);
 
     /// <summary>True on the frame <paramref name="action"/> began: something that does it went down while nothing else held it.</summary>
-    public static bool GetActionDown(InputAction action) =>
-        GetAction(action) && !ActionHeld(action, sKeysBefore, sPadBefore, sStickBefore);
+    public static bool GetActionDown(InputAction action) => S.ActionDown(action);
 
     /// <summary>
     /// Steering from −1 (left) to 1 (right): the steering keys give ±1 (both at once cancel out),
     /// else the d-pad, else the stick's deflection beyond its dead zone.
     /// </summary>
-    public static float steer
-    {
-        get
-        {
-            float keys = (bindings.Held(InputAction.Right, sKeysNow) ? 1f : 0f) - (bindings.Held(InputAction.Left, sKeysNow) ? 1f : 0f);
-            if (keys != 0f) return keys;
-            float pad = (sPadNow[(int)PadButton.DPadRight] ? 1f : 0f) - (sPadNow[(int)PadButton.DPadLeft] ? 1f : 0f);
-            if (pad != 0f) return pad;
-            return MathF.Abs(sStick.X) > StickDeadZone ? System.Math.Clamp(sStick.X, -1f, 1f) : 0f;
-        }
-    }
+    public static float steer => S.Steer;
 
-    static bool ActionHeld(InputAction action, bool[] keys, bool[] pad, Vector2 stick) => bindings.Held(action, keys) || action switch
+    static bool ActionHeld(InputBindings bindings, InputAction action, bool[] keys, bool[] pad, Vector2 stick) => bindings.Held(action, keys) || action switch
     {
         InputAction.Run => pad[(int)PadButton.A] || pad[(int)PadButton.RightTrigger],
         InputAction.Left => pad[(int)PadButton.DPadLeft] || stick.X < -StickDeadZone,
@@ -157,92 +146,137 @@ public static class Input
     static bool Valid(KeyCode key) => key is not (KeyCode.None or KeyCode.Count);
     static bool Valid(PadButton button) => button is not (PadButton.None or PadButton.Count);
 
-    /// <summary>Takes this frame's state from the feed, after the frame's time has begun (the stand-in steers by it).</summary>
-    internal static void Latch()
+    /// <summary>One engine's input: what its host feeds in, this frame's and the last frame's latched state, the bindings and the device in use.</summary>
+    internal sealed class State
     {
-        Array.Copy(sKeysNow, sKeysBefore, sKeysNow.Length);
-        Array.Copy(Feed.mKeys, sKeysNow, sKeysNow.Length);
-        Array.Copy(sPadNow, sPadBefore, sPadNow.Length);
-        Array.Copy(Feed.mPad, sPadNow, sPadNow.Length);
-        sStickBefore = sStick;
-        sStick = Feed.PadStick;
-        sPointerHeldBefore = sPointerHeld;
-        sPointerBefore = sPointer;
-        sPointerHeld = Feed.PointerHeld;
-        sPointer = Feed.PointerPosition;
-        NoteDevice();
-        MakeFinger();
-    }
+        internal readonly InputFeed Feed = new();
+        internal readonly InputBindings Bindings = new();
+        internal InputDevice LastDevice = InputDevice.Pointer;
+        internal readonly bool[] KeysNow = new bool[(int)KeyCode.Count];
+        internal readonly bool[] KeysBefore = new bool[(int)KeyCode.Count];
+        internal readonly bool[] PadNow = new bool[(int)PadButton.Count];
+        internal readonly bool[] PadBefore = new bool[(int)PadButton.Count];
+        internal Vector2 Stick, StickBefore;
+        // The mouse or the finger as the host fed it.
+        internal bool PointerHeld, PointerHeldBefore;
+        internal Vector2 Pointer, PointerBefore;
+        float mPointerTravel;
+        // The game's finger: the pointer, or the run controls' stand-in.
+        internal bool Held, HeldBefore;
+        bool mStandIn;
+        internal Vector2 Position, PositionBefore;
+        internal bool Focused = true, FocusedBefore = true;
 
-    static void NoteDevice()
-    {
-        for (int k = 1; k < sKeysNow.Length; k++)
-        {
-            if (sKeysNow[k] && !sKeysBefore[k]) { SetDevice(InputDevice.Keyboard); return; }
-        }
-        for (int b = 1; b < sPadNow.Length; b++)
-        {
-            if (sPadNow[b] && !sPadBefore[b]) { SetDevice(InputDevice.Gamepad); return; }
-        }
-        if (sStick.Length() >= StickPushForDevice && sStickBefore.Length() < StickPushForDevice) { SetDevice(InputDevice.Gamepad); return; }
-        if (pointerDown) { SetDevice(InputDevice.Pointer); return; }
-        if (lastInputDevice == InputDevice.Pointer) return;
-        sPointerTravel += Vector2.Distance(sPointer, sPointerBefore);
-        if (sPointerTravel >= PointerTravelForDevice) SetDevice(InputDevice.Pointer);
-    }
+        internal bool FingerDown => Held && !HeldBefore;
+        internal bool FingerUp => !Held && HeldBefore;
+        internal int TouchCount => Held || HeldBefore ? 1 : 0;
+        internal bool PointerDown => PointerHeld && !PointerHeldBefore;
+        internal bool PointerUp => !PointerHeld && PointerHeldBefore;
 
-    static void SetDevice(InputDevice device)
-    {
-        lastInputDevice = device;
-        sPointerTravel = 0f;
-    }
+        internal bool Went(KeyCode key, bool down) => KeysNow[(int)key] == down && KeysBefore[(int)key] != down;
+        internal bool Went(PadButton button, bool down) => PadNow[(int)button] == down && PadBefore[(int)button] != down;
 
-    // The game's finger: the pointer while it is down, else the stand-in while a run control is held.
-    static void MakeFinger()
-    {
-        sHeldBefore = sHeld;
-        sPositionBefore = sPosition;
-        if (sPointerHeld)
+        internal bool Action(InputAction action) => ActionHeld(Bindings, action, KeysNow, PadNow, Stick);
+        internal bool ActionDown(InputAction action) => Action(action) && !ActionHeld(Bindings, action, KeysBefore, PadBefore, StickBefore);
+
+        internal float Steer
         {
-            sStandIn = false;
-            sHeld = true;
-            sPosition = sPointer;
-            return;
-        }
-        if (GetAction(InputAction.Run))
-        {
-            if (!sStandIn)
+            get
             {
-                // Taking over a hold from the mouse keeps its point, so steering does not jump.
-                // A fresh hold lands where the keys' press always has, until the screens take keys through a focus of their own.
-                sPosition = sHeldBefore ? sPositionBefore : new Vector2(0.5f * Screen.width, 0.35f * Screen.height);
-                sStandIn = true;
+                float keys = (Bindings.Held(InputAction.Right, KeysNow) ? 1f : 0f) - (Bindings.Held(InputAction.Left, KeysNow) ? 1f : 0f);
+                if (keys != 0f) return keys;
+                float pad = (PadNow[(int)PadButton.DPadRight] ? 1f : 0f) - (PadNow[(int)PadButton.DPadLeft] ? 1f : 0f);
+                if (pad != 0f) return pad;
+                return MathF.Abs(Stick.X) > StickDeadZone ? System.Math.Clamp(Stick.X, -1f, 1f) : 0f;
             }
-            else
-            {
-                sPosition.X += steer * SteerWidthsPerSecond * Screen.width * Time.unscaledDeltaTime;
-            }
-            sHeld = true;
-            return;
         }
-        // A lifted stand-in stays where it was lifted for that frame; after it, the pointer hovers.
-        sPosition = sStandIn ? sPositionBefore : sPointer;
-        sStandIn = false;
-        sHeld = false;
-    }
 
-    internal static void Reset()
-    {
-        Feed = new InputFeed();
-        bindings = new InputBindings();
-        lastInputDevice = InputDevice.Pointer;
-        Array.Clear(sKeysNow);
-        Array.Clear(sKeysBefore);
-        Array.Clear(sPadNow);
-        Array.Clear(sPadBefore);
-        sStick = sStickBefore = Vector2.Zero;
-        sPointerHeld = sPointerHeldBefore = sHeld = sHeldBefore = sStandIn = false;
-        sPointer = sPointerBefore = sPosition = sPositionBefore = Vector2.Zero;
-        sPointerTravel = 0f;
+        /// <summary>
+        /// Takes this frame's state from the feed, after the frame's time has begun (the stand-in
+        /// steers by it). After frames the game did not see (a full-screen ad covered it)
+        /// <paramref name="afterCover"/> is true: what was pressed meanwhile is held but was not
+        /// pressed now, so the key that closed the ad does not also work the game.
+        /// </summary>
+        internal void Latch(bool afterCover = false)
+        {
+            Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
+            Array.Copy(Feed.mKeys, KeysNow, KeysNow.Length);
+            Array.Copy(PadNow, PadBefore, PadNow.Length);
+            Array.Copy(Feed.mPad, PadNow, PadNow.Length);
+            StickBefore = Stick;
+            Stick = Feed.PadStick;
+            PointerHeldBefore = PointerHeld;
+            PointerBefore = Pointer;
+            PointerHeld = Feed.PointerHeld;
+            Pointer = Feed.PointerPosition;
+            FocusedBefore = Focused;
+            Focused = Feed.WindowFocused;
+            if (afterCover)
+            {
+                Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
+                Array.Copy(PadNow, PadBefore, PadNow.Length);
+                StickBefore = Stick;
+                PointerHeldBefore = PointerHeld;
+            }
+            NoteDevice();
+            MakeFinger();
+        }
+
+        void NoteDevice()
+        {
+            for (int k = 1; k < KeysNow.Length; k++)
+            {
+                if (KeysNow[k] && !KeysBefore[k]) { SetDevice(InputDevice.Keyboard); return; }
+            }
+            for (int b = 1; b < PadNow.Length; b++)
+            {
+                if (PadNow[b] && !PadBefore[b]) { SetDevice(InputDevice.Gamepad); return; }
+            }
+            if (Stick.Length() >= StickPushForDevice && StickBefore.Length() < StickPushForDevice) { SetDevice(InputDevice.Gamepad); return; }
+            if (PointerDown) { SetDevice(InputDevice.Pointer); return; }
+            if (LastDevice == InputDevice.Pointer) return;
+            mPointerTravel += Vector2.Distance(Pointer, PointerBefore);
+            if (mPointerTravel >= PointerTravelForDevice) SetDevice(InputDevice.Pointer);
+        }
+
+        void SetDevice(InputDevice device)
+        {
+            LastDevice = device;
+            mPointerTravel = 0f;
+        }
+
+        // The game's finger: the pointer while it is down, else the stand-in while a run control is held.
+        void MakeFinger()
+        {
+            HeldBefore = Held;
+            PositionBefore = Position;
+            if (PointerHeld)
+            {
+                mStandIn = false;
+                Held = true;
+                Position = Pointer;
+                return;
+            }
+            if (Action(InputAction.Run))
+            {
+                if (!mStandIn)
+                {
+                    // Taking over a hold from the mouse keeps its point, so steering does not jump; a
+                    // fresh one starts where the pointer is (only its movement steers).
+                    Position = HeldBefore ? PositionBefore : Pointer;
+                    mStandIn = true;
+                }
+                else
+                {
+                    Position.X += Steer * SteerWidthsPerSecond * Screen.width * Time.unscaledDeltaTime;
+                }
+                Held = true;
+                return;
+            }
+            // A lifted stand-in stays where it was lifted for that frame; after it, the pointer hovers.
+            Position = mStandIn ? PositionBefore : Pointer;
+            mStandIn = false;
+            Held = false;
+        }
     }
 }

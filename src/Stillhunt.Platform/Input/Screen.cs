@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Math;
 
 namespace Stillhunt.Platform.Input;
@@ -5,12 +6,12 @@ namespace Stillhunt.Platform.Input;
 /// <summary>The size of the window (or of the headless host's pretend screen), in pixels, and the part of it the game's screens may use.</summary>
 public static class Screen
 {
-    static Rect? sSafeArea;
+    static State S => EngineContext.Current.Screen;
 
     /// <summary>Drawable width in pixels.</summary>
-    public static int width { get; private set; } = 540;
+    public static int width => S.Width;
     /// <summary>Drawable height in pixels.</summary>
-    public static int height { get; private set; } = 960;
+    public static int height => S.Height;
 
     /// <summary>
     /// The part of the window that nothing of the host's covers, in pixels (origin bottom left):
@@ -22,7 +23,9 @@ public static class Screen
     {
         get
         {
-            if (sSafeArea is not { } area) return new Rect(0f, 0f, width, height);
+            State s = S;
+            int width = s.Width, height = s.Height;
+            if (s.SafeArea is not { } area) return new Rect(0f, 0f, width, height);
             float xMin = System.Math.Clamp(area.xMin, 0f, width - 1f), yMin = System.Math.Clamp(area.yMin, 0f, height - 1f);
             float xMax = System.Math.Clamp(area.xMax, xMin + 1f, width), yMax = System.Math.Clamp(area.yMax, yMin + 1f, height);
             return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
@@ -33,23 +36,26 @@ public static class Screen
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Screen size {width}x{height} must be positive.");
-        Screen.width = width;
-        Screen.height = height;
+        State s = S;
+        s.Width = width;
+        s.Height = height;
     }
 
     /// <summary>For hosts: the part of the window left free (null: all of it). Cheap to call every frame.</summary>
-    public static void SetSafeArea(Rect? area) => sSafeArea = area;
+    public static void SetSafeArea(Rect? area) => S.SafeArea = area;
 
     /// <summary>
     /// Whether the game asks to fill the monitor. The game sets it (a settings switch); a host with a
     /// window follows it, and sets it itself when the player changes it another way (a key).
     /// Without a window it is only remembered.
     /// </summary>
-    public static bool fullScreen { get; set; }
+    public static bool fullScreen { get => S.FullScreen; set => S.FullScreen = value; }
 
-    internal static void Reset()
+    /// <summary>One engine's screen.</summary>
+    internal sealed class State
     {
-        sSafeArea = null;
-        fullScreen = false;
+        internal int Width = 540, Height = 960;
+        internal Rect? SafeArea;
+        internal bool FullScreen;
     }
 }

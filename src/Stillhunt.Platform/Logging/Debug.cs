@@ -1,10 +1,12 @@
-using System.Text;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Platform.Logging;
 
 /// <summary>
 /// The game's log: every line goes to standard output and to "Player.log" in the data folder,
 /// as UTF-8, so that the game's Chinese diagnostic lines arrive intact. Safe to call from any thread.
+/// Each engine has its log (<see cref="EngineContext"/>); code outside any engine (a command line
+/// being read) writes to standard output only.
 /// </summary>
 /// <remarks>
 /// Lines for the file are buffered, so that a frame that logs pays for a copy into memory and not
@@ -25,46 +27,44 @@ public static class Debug
     /// <summary>The longest a plain line waits in memory before it is written.</summary>
     public static readonly TimeSpan FlushInterval = TimeSpan.FromSeconds(1);
 
-    static readonly object sLock = new();
-    static StreamWriter? sFile;
-    static string? sFilePath;
-    static Timer? sFlushTimer;
-    static bool sPending;
-    static bool sFileFailing;
+    static EngineLog Current => EngineContext.Current.Log;
 
-    static Debug()
+    /// <summary>Raised after each line of the current engine's log is written, on the thread that logged it. Tests listen here.</summary>
+    public static event Action<LogType, string>? Logged
     {
-        // Whatever ends the process, the lines logged up to then reach the file.
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
-        AppDomain.CurrentDomain.UnhandledException += (_, _) => Flush();
+        add => Current.Logged += value;
+        remove
+        {
+            if (EngineContext.CurrentOrNull is { } engine) engine.Log.Logged -= value;
+        }
     }
 
-    /// <summary>Raised after each line is written, on the thread that logged it. Tests listen here.</summary>
-    public static event Action<LogType, string>? Logged;
-
-    /// <summary>When false, lines are not echoed to standard output (the file and listeners still get them).</summary>
-    public static bool EchoToConsole { get; set; } = true;
+    /// <summary>When false, the current engine's lines are not echoed to standard output (the file and listeners still get them).</summary>
+    public static bool EchoToConsole
+    {
+        get => Current.EchoToConsole;
+        set => Current.EchoToConsole = value;
+    }
 
     /// <summary>Where a failure to write the log itself is said (standard error; tests catch it).</summary>
     internal static TextWriter FailureOutput
     {
-        get => sFailureOutput ?? Console.Error;
-        set => sFailureOutput = value;
+        get => Current.FailureOutput;
+        set => Current.FailureOutput = value;
     }
-
-    static TextWriter? sFailureOutput;
 
     /// <summary>
     /// Writes every line to disk as it is logged, as the log did before it was buffered. Only for
     /// measuring what the buffer saves; the game never sets it.
     /// </summary>
-    internal static bool WriteThrough { get; set; }
-
-    /// <summary>The log file's path while it is open.</summary>
-    public static string? FilePath
+    internal static bool WriteThrough
     {
-        get { lock (sLock) return sFilePath; }
+        get => Current.WriteThrough;
+        set => Current.WriteThrough = value;
     }
+
+    /// <summary>The current engine's log file's path while it is open.</summary>
+    public static string? FilePath => EngineContext.CurrentOrNull?.Log.FilePath;
 
     /// <summary>Writes an information line to "Player.log", the listeners and (unless <see cref="EchoToConsole"/> is off) standard output.</summary>
     public static void Log(object? message) => Write(LogType.Log, message?.ToString() ?? "Null");
@@ -77,122 +77,27 @@ public static class Debug
     public static void LogException(Exception exception) => Write(LogType.Exception, exception.ToString());
 
     /// <summary>
-    /// Starts (or moves) the log file to "Player.log" in <paramref name="folder"/>. A log already
-    /// there, from the run before, is kept as "Player-prev.log" (replacing an older one); a link at
-    /// that name is left in place and written through.
+    /// Starts (or moves) the current engine's log file to "Player.log" in <paramref name="folder"/>.
+    /// A log already there, from the run before, is kept as "Player-prev.log" (replacing an older
+    /// one); a link at that name is left in place and written through.
     /// </summary>
     /// <exception cref="IOException">The folder or the file cannot be written (read-only, full, in the way).</exception>
     /// <exception cref="UnauthorizedAccessException">No right to write there.</exception>
-    public static void OpenLogFile(string folder)
-    {
-        string path = Path.Combine(folder, FileName);
-        lock (sLock)
-        {
-            if (sFilePath == path && sFile != null) return;
-            CloseFileLocked();
-            Directory.CreateDirectory(folder);
-            // Only a plain file is the run before's log; a link someone put there is written through.
-            if (Storage.AtomicFile.IsPlainFile(path)) File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-            // No buffer in the stream: the writer's is the only one, so a flush is one write.
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, 1);
-            sFile = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
-            sFilePath = path;
-            sFileFailing = false;
-            sFlushTimer = new Timer(_ => FlushFromTimer(), null, FlushInterval, FlushInterval);
-        }
-    }
+    public static void OpenLogFile(string folder) => Current.Open(folder);
 
     /// <summary>Writes the buffered lines to "Player.log" and closes it; later lines go to standard output and listeners only.</summary>
-    public static void CloseLogFile()
-    {
-        lock (sLock) CloseFileLocked();
-    }
+    public static void CloseLogFile() => EngineContext.CurrentOrNull?.Log.Close();
 
     /// <summary>Writes the lines waiting in memory to "Player.log" now (the timer, warnings and shutdown do this by themselves).</summary>
-    public static void Flush()
-    {
-        lock (sLock) FlushLocked();
-    }
+    public static void Flush() => EngineContext.CurrentOrNull?.Log.Flush();
 
     // The timer's thread has no one above it: an exception escaping here would end the process,
     // so whatever the flush meets is said (as a failed write is) and the next tick tries again.
-    internal static void FlushFromTimer()
-    {
-        try
-        {
-            Flush();
-        }
-        catch (Exception e)
-        {
-            try { FailureOutput.WriteLine($"The log could not be written from its timer ({e.GetType().Name}: {e.Message})."); }
-            catch (Exception) { }
-        }
-    }
+    internal static void FlushFromTimer() => Current.FlushFromTimer();
 
     static void Write(LogType type, string text)
     {
-        string line = type switch
-        {
-            LogType.Warning => "Warning: " + text,
-            LogType.Error => "Error: " + text,
-            LogType.Exception => "Exception: " + text,
-            _ => text,
-        };
-        lock (sLock)
-        {
-            if (EchoToConsole) Console.Out.WriteLine(line);
-            if (sFile != null)
-            {
-                // The writer may spill a full buffer to the file here: the same failure path as a flush.
-                try
-                {
-                    sFile.WriteLine(line);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    WriteFailed(e);
-                }
-                sPending = true;
-                if (type != LogType.Log || WriteThrough) FlushLocked();
-            }
-        }
-        Logged?.Invoke(type, text);
-    }
-
-    static void FlushLocked()
-    {
-        if (sFile == null || !sPending) return;
-        sPending = false;
-        try
-        {
-            sFile.Flush();
-            if (sFileFailing) FailureOutput.WriteLine($"The log {sFilePath} is written again.");
-            sFileFailing = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            WriteFailed(e);
-        }
-    }
-
-    static void CloseFileLocked()
-    {
-        sFlushTimer?.Dispose();
-        sFlushTimer = null;
-        if (sFile == null) return;
-        FlushLocked();
-        // The writer has nothing left to write; closing the file itself cannot lose a line.
-        try { sFile.Dispose(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        sFile = null;
-        sFilePath = null;
-    }
-
-    // A full disk, a folder gone read-only: the game goes on. The writer has dropped what it could
-    // not write, so nothing is written twice when the disk takes lines again.
-    static void WriteFailed(Exception e)
-    {
-        if (!sFileFailing) FailureOutput.WriteLine($"Could not write the log {sFilePath} ({e.Message}); the game goes on, and its lines are lost until the disk takes them again.");
-        sFileFailing = true;
+        if (EngineContext.CurrentOrNull is { } engine) engine.Log.Write(type, text);
+        else Console.Out.WriteLine(EngineLog.Line(type, text));
     }
 }

@@ -87,14 +87,14 @@ public sealed class NavMeshAgent : Behaviour
     protected override void OnEnable()
     {
         velocity = Vector3.Zero;
-        NavigationSystem.Register(this);
+        mEngine.Navigation.Register(this);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
         velocity = Vector3.Zero;
-        NavigationSystem.Unregister(this);
+        mEngine.Navigation.Unregister(this);
     }
 
     internal void Step(float dt)

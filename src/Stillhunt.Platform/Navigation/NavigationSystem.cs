@@ -4,25 +4,24 @@ using Stillhunt.Platform.Logging;
 namespace Stillhunt.Platform.Navigation;
 
 /// <summary>Moves every enabled navigation agent toward its destination, after the frame's Update.</summary>
-internal static class NavigationSystem
+internal sealed class NavigationSystem
 {
-    static readonly LiveList<NavMeshAgent> sAgents = new();
+    readonly LiveList<NavMeshAgent> mAgents = new();
 
-    internal static void Register(NavMeshAgent agent) => sAgents.Add(agent);
+    internal void Register(NavMeshAgent agent) => mAgents.Add(agent);
 
-    internal static void Unregister(NavMeshAgent agent) => sAgents.Remove(agent);
+    internal void Unregister(NavMeshAgent agent) => mAgents.Remove(agent);
 
-    internal static void Step(float deltaTime)
+    internal void Step(float deltaTime)
     {
-        for (int i = 0; i < sAgents.Count; i++)
+        for (int i = 0; i < mAgents.Count; i++)
         {
-            NavMeshAgent? agent = sAgents[i];
+            NavMeshAgent? agent = mAgents[i];
             if (agent == null) continue;
             try { agent.Step(deltaTime); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        sAgents.Compact();
+        mAgents.Compact();
     }
 
-    internal static void Reset() => sAgents.Clear();
 }

@@ -19,7 +19,7 @@ public abstract class Collider : Behaviour
     static int sNextId;
 
     bool mIsTrigger;
-    internal readonly int mId = ++sNextId;
+    internal readonly int mId = Interlocked.Increment(ref sNextId);
     internal PhysicsBody? mBody;
     internal Jitter2.Collision.Shapes.RigidBodyShape? mShape;
     internal bool mQueued;
@@ -54,14 +54,14 @@ public abstract class Collider : Behaviour
     {
         if (field.Equals(value)) return;
         field = value;
-        if (isActiveAndEnabled) PhysicsWorld.Queue(this);
+        if (isActiveAndEnabled) mEngine.Physics.Queue(this);
     }
 
     /// <inheritdoc/>
-    protected sealed override void OnEnable() => PhysicsWorld.Queue(this);
+    protected sealed override void OnEnable() => mEngine.Physics.Queue(this);
 
     /// <inheritdoc/>
-    protected sealed override void OnDisable() => PhysicsWorld.Remove(this);
+    protected sealed override void OnDisable() => mEngine.Physics.Remove(this);
 
     internal static float Positive(float value) => MathF.Max(MathF.Abs(value), 1e-4f);
 }

@@ -124,7 +124,7 @@ internal sealed class PhysicsBody
     internal void Wake()
     {
         if (mJitter.MotionType != MotionType.Static) mJitter.SetActivationState(true);
-        PhysicsWorld.WantSolver();
+        mTransform.mEngine.Physics.WantSolver();
     }
 
     internal void AddForce(Vector3 force, ForceMode mode)
@@ -229,7 +229,7 @@ internal sealed class PhysicsBody
     {
         if (Stamp(mTransform) == mStamp && mTransform.parent == mStampParent) return false;
         // A static collider put under a rigid body's object (or taken out) rejoins at the next flush.
-        if (mStaticCollider != null && mTransform.parent != mStampParent) PhysicsWorld.Queue(mStaticCollider);
+        if (mStaticCollider != null && mTransform.parent != mStampParent) mTransform.mEngine.Physics.Queue(mStaticCollider);
         Vector3 scale = AbsScale(mTransform);
         PlaceFromTransform();
         if (scale != mScale)
@@ -240,7 +240,7 @@ internal sealed class PhysicsBody
         if (IsStatic)
         {
             // Bodies resting on it must notice that it moved.
-            PhysicsWorld.WantSolver();
+            mTransform.mEngine.Physics.WantSolver();
         }
         else if (mRigidbody!.isKinematic)
         {

@@ -4,20 +4,20 @@ using Stillhunt.Platform.Logging;
 namespace Stillhunt.Platform.Physics;
 
 // The step's messages handed to the behaviours of the objects involved.
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
-    static void Deliver()
+    void Deliver()
     {
         // Index loop: handlers may add colliders or move things, but the step's messages are fixed.
-        int count = sEvents.Count;
+        int count = mEvents.Count;
         for (int i = 0; i < count; i++)
         {
-            PhysicsEvent e = sEvents[i];
+            PhysicsEvent e = mEvents[i];
             DeliverTo(e.Self.gameObject, e);
             if (e.BodyObject != null) DeliverTo(e.BodyObject, e);
-            if (e.Collision != null) sCollisionPool.Push(e.Collision);
+            if (e.Collision != null) mCollisionPool.Push(e.Collision);
         }
-        sEvents.RemoveRange(0, count);
+        mEvents.RemoveRange(0, count);
     }
 
     static void DeliverTo(GameObject target, in PhysicsEvent e)

@@ -5,33 +5,33 @@ using Stillhunt.Platform.Logging;
 namespace Stillhunt.Platform.Physics;
 
 // Colliders and rigid bodies joining and leaving the solver, and the flush that brings it in line with the scene.
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
-    internal static void Queue(Collider collider)
+    internal void Queue(Collider collider)
     {
         if (collider.mQueued) return;
         collider.mQueued = true;
-        sQueuedColliders.Add(collider);
+        mQueuedColliders.Add(collider);
     }
 
-    internal static void Remove(Collider collider)
+    internal void Remove(Collider collider)
     {
         if (collider.mQueued)
         {
             collider.mQueued = false;
-            sQueuedColliders.Remove(collider);
+            mQueuedColliders.Remove(collider);
         }
         Detach(collider);
     }
 
-    internal static void Add(Rigidbody rigidbody)
+    internal void Add(Rigidbody rigidbody)
     {
-        if (!sQueuedRigidbodies.Contains(rigidbody)) sQueuedRigidbodies.Add(rigidbody);
+        if (!mQueuedRigidbodies.Contains(rigidbody)) mQueuedRigidbodies.Add(rigidbody);
     }
 
-    internal static void Remove(Rigidbody rigidbody)
+    internal void Remove(Rigidbody rigidbody)
     {
-        sQueuedRigidbodies.Remove(rigidbody);
+        mQueuedRigidbodies.Remove(rigidbody);
         PhysicsBody? body = rigidbody.mBody;
         if (body == null) return;
         // Its colliders fall back to a parent's rigid body, or become static, at the next flush.
@@ -46,75 +46,75 @@ internal static partial class PhysicsWorld
         // Kept for when it comes back, as a switched-off body keeps its motion.
         rigidbody.velocity = velocity;
         rigidbody.angularVelocity = angularVelocity;
-        sRigidBodies.Remove(body);
+        mRigidBodies.Remove(body);
         RemoveBody(body);
     }
 
-    static void Detach(Collider collider)
+    void Detach(Collider collider)
     {
         PhysicsBody? body = collider.mBody;
         if (body == null) return;
-        sTriggers.Remove(collider);
+        mTriggers.Remove(collider);
         body.Detach(collider);
         if (body.IsStatic) RemoveBody(body);
     }
 
-    static PhysicsBody AddBody(PhysicsBody body)
+    PhysicsBody AddBody(PhysicsBody body)
     {
-        body.mIndex = sBodies.Count;
-        sBodies.Add(body);
+        body.mIndex = mBodies.Count;
+        mBodies.Add(body);
         return body;
     }
 
-    static void RemoveBody(PhysicsBody body)
+    void RemoveBody(PhysicsBody body)
     {
         int index = body.mIndex;
         if (index < 0) return;
-        int last = sBodies.Count - 1;
-        sBodies[index] = sBodies[last];
-        sBodies[index].mIndex = index;
-        sBodies.RemoveAt(last);
+        int last = mBodies.Count - 1;
+        mBodies[index] = mBodies[last];
+        mBodies[index].mIndex = index;
+        mBodies.RemoveAt(last);
         body.mIndex = -1;
         World.Remove(body.mJitter);
     }
 
     /// <summary>Brings the solver in line with the scene: joins, rebuilt shapes and moves made by code.</summary>
-    internal static void Flush()
+    internal void Flush()
     {
-        if (sQueuedRigidbodies.Count > 0) JoinRigidbodies();
-        if (sQueuedColliders.Count > 0) JoinColliders();
-        if (sSyncedChanges != Transform.sChangeCount)
+        if (mQueuedRigidbodies.Count > 0) JoinRigidbodies();
+        if (mQueuedColliders.Count > 0) JoinColliders();
+        if (mSyncedChanges != mEngine.TransformChanges)
         {
-            for (int i = 0; i < sBodies.Count; i++) sBodies[i].SyncFromTransform();
-            sSyncedChanges = Transform.sChangeCount;
+            for (int i = 0; i < mBodies.Count; i++) mBodies[i].SyncFromTransform();
+            mSyncedChanges = mEngine.TransformChanges;
             // Colliders whose parent changed rejoin now, on the body they belong to.
-            if (sQueuedColliders.Count > 0) JoinColliders();
+            if (mQueuedColliders.Count > 0) JoinColliders();
         }
     }
 
-    static void JoinRigidbodies()
+    void JoinRigidbodies()
     {
-        for (int i = 0; i < sQueuedRigidbodies.Count; i++)
+        for (int i = 0; i < mQueuedRigidbodies.Count; i++)
         {
-            Rigidbody rb = sQueuedRigidbodies[i];
+            Rigidbody rb = mQueuedRigidbodies[i];
             if (rb.mBody != null || !rb.isActiveAndEnabled) continue;
             PhysicsBody body = AddBody(new PhysicsBody(World, rb));
             rb.mBody = body;
             body.ApplyMass();
-            sRigidBodies.Add(body);
+            mRigidBodies.Add(body);
             // Colliders already in the world as static ones, or on a parent's body, move onto this one.
             foreach (Collider c in rb.gameObject.GetComponentsInChildren<Collider>())
                 if (c.isActiveAndEnabled) Queue(c);
         }
-        sQueuedRigidbodies.Clear();
+        mQueuedRigidbodies.Clear();
     }
 
-    static void JoinColliders()
+    void JoinColliders()
     {
         // Index loop: a join never queues more colliders, but stay safe if it ever does.
-        for (int i = 0; i < sQueuedColliders.Count; i++)
+        for (int i = 0; i < mQueuedColliders.Count; i++)
         {
-            Collider c = sQueuedColliders[i];
+            Collider c = mQueuedColliders[i];
             c.mQueued = false;
             if (!c.isActiveAndEnabled) continue;
             try
@@ -122,7 +122,7 @@ internal static partial class PhysicsWorld
                 Detach(c);
                 PhysicsBody body = OwnRigidbody(c)?.mBody ?? AddBody(new PhysicsBody(World, c));
                 body.Attach(c);
-                if (c.isTrigger) sTriggers.Add(c);
+                if (c.isTrigger) mTriggers.Add(c);
             }
             catch (Exception e)
             {
@@ -131,7 +131,7 @@ internal static partial class PhysicsWorld
                 Detach(c);
             }
         }
-        sQueuedColliders.Clear();
+        mQueuedColliders.Clear();
     }
 
     static Rigidbody? OwnRigidbody(Collider c)

@@ -4,40 +4,40 @@ using static Stillhunt.Platform.Physics.JitterMath;
 namespace Stillhunt.Platform.Physics;
 
 // Gravity and which layers meet.
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
-    internal static Vector3 Gravity
+    internal Vector3 Gravity
     {
-        get => sGravity;
+        get => mGravity;
         set
         {
-            sGravity = value;
-            if (sWorld != null) sWorld.Gravity = ToJ(value);
-            foreach (PhysicsBody body in sRigidBodies) body.Wake();
+            mGravity = value;
+            if (mWorld != null) mWorld.Gravity = ToJ(value);
+            foreach (PhysicsBody body in mRigidBodies) body.Wake();
         }
     }
 
-    internal static void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
+    internal void IgnoreLayerCollision(int layer1, int layer2, bool ignore)
     {
         CheckLayer(layer1, nameof(layer1));
         CheckLayer(layer2, nameof(layer2));
         if (ignore)
         {
-            sIgnoredLayers[layer1] |= 1u << layer2;
-            sIgnoredLayers[layer2] |= 1u << layer1;
+            mIgnoredLayers[layer1] |= 1u << layer2;
+            mIgnoredLayers[layer2] |= 1u << layer1;
         }
         else
         {
-            sIgnoredLayers[layer1] &= ~(1u << layer2);
-            sIgnoredLayers[layer2] &= ~(1u << layer1);
+            mIgnoredLayers[layer1] &= ~(1u << layer2);
+            mIgnoredLayers[layer2] &= ~(1u << layer1);
         }
     }
 
-    internal static bool GetIgnoreLayerCollision(int layer1, int layer2)
+    internal bool GetIgnoreLayerCollision(int layer1, int layer2)
     {
         CheckLayer(layer1, nameof(layer1));
         CheckLayer(layer2, nameof(layer2));
-        return (sIgnoredLayers[layer1] & (1u << layer2)) != 0;
+        return (mIgnoredLayers[layer1] & (1u << layer2)) != 0;
     }
 
     static void CheckLayer(int layer, string name)
@@ -45,8 +45,8 @@ internal static partial class PhysicsWorld
         if (layer is < 0 or > 31) throw new ArgumentOutOfRangeException(name, layer, "Layers run from 0 to 31.");
     }
 
-    internal static bool LayersCollide(int layer1, int layer2) =>
-        (uint)layer1 > 31 || (uint)layer2 > 31 || (sIgnoredLayers[layer1] & (1u << layer2)) == 0;
+    internal bool LayersCollide(int layer1, int layer2) =>
+        (uint)layer1 > 31 || (uint)layer2 > 31 || (mIgnoredLayers[layer1] & (1u << layer2)) == 0;
 
     static bool InMask(Collider c, int mask)
     {

@@ -9,17 +9,17 @@ using static Stillhunt.Platform.Physics.JitterMath;
 namespace Stillhunt.Platform.Physics;
 
 // The step: the solver, then the solid contacts it found and those the world senses for held bodies.
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>How close two solid shapes must come to touch, for contacts the world senses itself.</summary>
     const float ContactOffset = 0.01f;
 
     /// <summary>Something woke or moved: the solver runs at the next step if there is a body for it to move.</summary>
-    internal static void WantSolver() => sSolverWanted = true;
+    internal void WantSolver() => mSolverWanted = true;
 
-    internal static void Step(float deltaTime)
+    internal void Step(float deltaTime)
     {
-        if (sWorld == null && sQueuedColliders.Count == 0 && sQueuedRigidbodies.Count == 0) return;
+        if (mWorld == null && mQueuedColliders.Count == 0 && mQueuedRigidbodies.Count == 0) return;
         Flush();
         if (!(deltaTime > 0f)) return;
 
@@ -30,43 +30,43 @@ internal static partial class PhysicsWorld
             int pieces = System.Math.Max(1, (int)MathF.Ceiling(deltaTime / MaxStep - 1e-3f));
             float piece = deltaTime / pieces;
             for (int i = 0; i < pieces; i++) World.Step(piece, false);
-            for (int i = 0; i < sRigidBodies.Count; i++) sRigidBodies[i].WriteToTransform();
+            for (int i = 0; i < mRigidBodies.Count; i++) mRigidBodies[i].WriteToTransform();
             // Everything was in step before the solver ran, and the write-back keeps its own bodies in step.
-            sSyncedChanges = Transform.sChangeCount;
+            mSyncedChanges = mEngine.TransformChanges;
         }
-        sSolverWanted = false;
+        mSolverWanted = false;
 
         CollectContacts();
         SenseHeldContacts();
-        (sContactPairs, sNextContactPairs) = (sNextContactPairs, sContactPairs);
-        sNextContactPairs.Clear();
+        (mContactPairs, mNextContactPairs) = (mNextContactPairs, mContactPairs);
+        mNextContactPairs.Clear();
         SenseTriggers();
         Deliver();
     }
 
-    static bool SolverNeeded()
+    bool SolverNeeded()
     {
         bool anyFree = false;
-        for (int i = 0; i < sRigidBodies.Count; i++)
+        for (int i = 0; i < mRigidBodies.Count; i++)
         {
-            PhysicsBody body = sRigidBodies[i];
+            PhysicsBody body = mRigidBodies[i];
             if (!body.IsFree) continue;
             if (body.mJitter.IsActive) return true;
             anyFree = true;
         }
-        return anyFree && sSolverWanted;
+        return anyFree && mSolverWanted;
     }
 
     static long PairKey(Collider a, Collider b) =>
         a.mId < b.mId ? ((long)a.mId << 32) | (uint)b.mId : ((long)b.mId << 32) | (uint)a.mId;
 
-    static void CollectContacts()
+    void CollectContacts()
     {
-        for (int i = 0; i < sRigidBodies.Count; i++)
+        for (int i = 0; i < mRigidBodies.Count; i++)
         {
             // A held body's contacts are sensed by the world itself; the solver's may be stale.
-            if (sRigidBodies[i].IsHeld) continue;
-            foreach (Arbiter arbiter in sRigidBodies[i].mJitter.Contacts)
+            if (mRigidBodies[i].IsHeld) continue;
+            foreach (Arbiter arbiter in mRigidBodies[i].mJitter.Contacts)
             {
                 ref ContactData data = ref arbiter.Handle.Data;
                 if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
@@ -75,7 +75,7 @@ internal static partial class PhysicsWorld
                 Collider? collider2 = FindCollider(arbiter.Body2, data.Key.Key1, data.Key.Key2);
                 if (collider1 == null || collider2 == null) continue;
                 long key = PairKey(collider1, collider2);
-                if (!sNextContactPairs.Add(key) || sContactPairs.Contains(key)) continue;
+                if (!mNextContactPairs.Add(key) || mContactPairs.Contains(key)) continue;
                 QueueCollision(arbiter, ref data, collider1, collider2);
             }
         }
@@ -85,11 +85,11 @@ internal static partial class PhysicsWorld
     /// Solid contacts of held bodies (frozen on every axis, typically moved by code): the solver
     /// never runs for them, so each of their colliders asks the tree what it touches.
     /// </summary>
-    static void SenseHeldContacts()
+    void SenseHeldContacts()
     {
-        for (int b = 0; b < sRigidBodies.Count; b++)
+        for (int b = 0; b < mRigidBodies.Count; b++)
         {
-            PhysicsBody body = sRigidBodies[b];
+            PhysicsBody body = mRigidBodies[b];
             if (!body.IsHeld) continue;
             for (int c = 0; c < body.mColliders.Count; c++)
             {
@@ -97,11 +97,11 @@ internal static partial class PhysicsWorld
                 RigidBodyShape? shape = own.mShape;
                 if (own.isTrigger || shape == null) continue;
                 FindNeighbours(own, shape, body, ContactOffset);
-                for (int i = 0; i < sNeighbours.Count; i++)
+                for (int i = 0; i < mNeighbours.Count; i++)
                 {
-                    Collider other = sNeighbours[i];
+                    Collider other = mNeighbours[i];
                     long key = PairKey(own, other);
-                    if (other.isTrigger || sNextContactPairs.Contains(key)) continue;
+                    if (other.isTrigger || mNextContactPairs.Contains(key)) continue;
                     PhysicsBody otherBody = other.mBody!;
                     RigidBody a = body.mJitter, o = otherBody.mJitter;
                     JQuaternion orientationA = a.Orientation, orientationB = o.Orientation;
@@ -109,15 +109,15 @@ internal static partial class PhysicsWorld
                     if (!NarrowPhase.Collision(shape, other.mShape!, orientationA, orientationB, positionA, positionB,
                             out JVector pointA, out JVector pointB, out JVector normal, out float penetration)) continue;
                     if (penetration < -ContactOffset) continue;
-                    sNextContactPairs.Add(key);
-                    if (!sContactPairs.Contains(key)) QueueSensedCollision(own, other, ToV(pointA), ToV(pointB), ToV(normal), penetration);
+                    mNextContactPairs.Add(key);
+                    if (!mContactPairs.Contains(key)) QueueSensedCollision(own, other, ToV(pointA), ToV(pointB), ToV(normal), penetration);
                 }
             }
         }
     }
 
     /// <summary>One contact point from the narrow phase, whose normal points from <paramref name="a"/> toward <paramref name="b"/>.</summary>
-    static void QueueSensedCollision(Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
+    void QueueSensedCollision(Collider a, Collider b, Vector3 pointA, Vector3 pointB, Vector3 normal, float penetration)
     {
         Vector3 n = CleanNormal(normal);
         Vector3 point = (pointA + pointB) * 0.5f;
@@ -126,8 +126,8 @@ internal static partial class PhysicsWorld
         towardA.SetContact(0, new ContactPoint(point, -n, -penetration, a, b));
         Collision towardB = RentCollision(a, velocityA - velocityB, 1);
         towardB.SetContact(0, new ContactPoint(point, n, -penetration, b, a));
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, a, RigidbodyObject(a), b, towardA));
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, b, RigidbodyObject(b), a, towardB));
+        mEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, a, RigidbodyObject(a), b, towardA));
+        mEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, b, RigidbodyObject(b), a, towardB));
     }
 
     static Collider? FindCollider(RigidBody body, ulong key1, ulong key2)
@@ -141,7 +141,7 @@ internal static partial class PhysicsWorld
         return null;
     }
 
-    static void QueueCollision(Arbiter arbiter, ref ContactData data, Collider collider1, Collider collider2)
+    void QueueCollision(Arbiter arbiter, ref ContactData data, Collider collider1, Collider collider2)
     {
         int count = 0;
         for (int i = 0; i < 4; i++)
@@ -167,13 +167,13 @@ internal static partial class PhysicsWorld
             toward1.SetContact(n, new ContactPoint(point, -normal, separation, collider1, collider2));
             n++;
         }
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider1, RigidbodyObject(collider1), collider2, toward1));
-        sEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider2, RigidbodyObject(collider2), collider1, toward2));
+        mEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider1, RigidbodyObject(collider1), collider2, toward1));
+        mEvents.Add(new PhysicsEvent(PhysicsEvent.Kind.CollisionEnter, collider2, RigidbodyObject(collider2), collider1, toward2));
     }
 
-    static Collision RentCollision(Collider other, Vector3 relativeVelocity, int count)
+    Collision RentCollision(Collider other, Vector3 relativeVelocity, int count)
     {
-        Collision collision = sCollisionPool.Count > 0 ? sCollisionPool.Pop() : new Collision();
+        Collision collision = mCollisionPool.Count > 0 ? mCollisionPool.Pop() : new Collision();
         collision.Reset(other, relativeVelocity, count);
         return collision;
     }

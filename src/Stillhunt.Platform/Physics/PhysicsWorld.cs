@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Platform.Hosting;
 using Jitter2;
 using Jitter2.Collision;
 using static Stillhunt.Platform.Physics.JitterMath;
@@ -6,70 +7,54 @@ using static Stillhunt.Platform.Physics.JitterMath;
 namespace Stillhunt.Platform.Physics;
 
 /// <summary>
-/// The physics step of the frame loop over the solver: colliders and rigid bodies join and leave,
+/// One engine's physics world: the step of the frame loop over the solver: colliders and rigid bodies join and leave,
 /// moves made by code are carried over, bodies move, then contact and trigger messages go out.
 /// Queries see the world as it stands, moves made this frame included.
 /// </summary>
-internal static partial class PhysicsWorld
+internal sealed partial class PhysicsWorld
 {
     /// <summary>The solver is stepped in pieces no longer than this.</summary>
     const float MaxStep = 1f / 60f;
 
-    static World? sWorld;
-    static readonly LayerFilter sLayerFilter = new();
-    static readonly List<PhysicsBody> sBodies = new(256);
-    static readonly List<PhysicsBody> sRigidBodies = new(16);
-    static readonly List<Collider> sTriggers = new(32);
-    static readonly List<Collider> sQueuedColliders = new(64);
-    static readonly List<Rigidbody> sQueuedRigidbodies = new(8);
-    static readonly List<Collider> sFound = new(32);
-    static readonly List<IDynamicTreeProxy> sProxies = new(64);
-    static readonly List<Collider> sNeighbours = new(32);
-    static readonly List<PhysicsEvent> sEvents = new(32);
-    static readonly Stack<Collision> sCollisionPool = new(8);
-    static Dictionary<long, TriggerPair> sTriggerPairs = new(64);
-    static Dictionary<long, TriggerPair> sNextTriggerPairs = new(64);
-    static HashSet<long> sContactPairs = new(64);
-    static HashSet<long> sNextContactPairs = new(64);
-    static readonly uint[] sIgnoredLayers = new uint[32];
-    static int sSyncedChanges = -1;
-    static Vector3 sGravity = new(0f, -9.81f, 0f);
-    static int sQueryMask;
-    static bool sSolverWanted;
+    readonly EngineContext mEngine;
+    World? mWorld;
+    readonly LayerFilter mLayerFilter;
+    readonly List<PhysicsBody> mBodies = new(256);
+    readonly List<PhysicsBody> mRigidBodies = new(16);
+    readonly List<Collider> mTriggers = new(32);
+    readonly List<Collider> mQueuedColliders = new(64);
+    readonly List<Rigidbody> mQueuedRigidbodies = new(8);
+    readonly List<Collider> mFound = new(32);
+    readonly List<IDynamicTreeProxy> mProxies = new(64);
+    readonly List<Collider> mNeighbours = new(32);
+    readonly List<PhysicsEvent> mEvents = new(32);
+    readonly Stack<Collision> mCollisionPool = new(8);
+    Dictionary<long, TriggerPair> mTriggerPairs = new(64);
+    Dictionary<long, TriggerPair> mNextTriggerPairs = new(64);
+    HashSet<long> mContactPairs = new(64);
+    HashSet<long> mNextContactPairs = new(64);
+    readonly uint[] mIgnoredLayers = new uint[32];
+    int mSyncedChanges = -1;
+    Vector3 mGravity = new(0f, -9.81f, 0f);
+    int mQueryMask;
+    bool mSolverWanted;
 
-    static World World => sWorld ??= CreateWorld();
+    internal PhysicsWorld(EngineContext engine)
+    {
+        mEngine = engine;
+        mLayerFilter = new LayerFilter(this);
+        mRayPre = proxy => PhysicsBody.ColliderOf(proxy) is { } c && !c.isTrigger && InMask(c, mQueryMask);
+    }
 
-    static World CreateWorld()
+    World World => mWorld ??= CreateWorld();
+
+    World CreateWorld()
     {
         var world = new World
         {
-            Gravity = ToJ(sGravity),
-            BroadPhaseFilter = sLayerFilter,
+            Gravity = ToJ(mGravity),
+            BroadPhaseFilter = mLayerFilter,
         };
         return world;
-    }
-
-    internal static void Reset()
-    {
-        sWorld?.Dispose();
-        sWorld = null;
-        sBodies.Clear();
-        sRigidBodies.Clear();
-        sTriggers.Clear();
-        sQueuedColliders.Clear();
-        sQueuedRigidbodies.Clear();
-        sFound.Clear();
-        sProxies.Clear();
-        sNeighbours.Clear();
-        sEvents.Clear();
-        sCollisionPool.Clear();
-        sTriggerPairs.Clear();
-        sNextTriggerPairs.Clear();
-        sContactPairs.Clear();
-        sNextContactPairs.Clear();
-        Array.Clear(sIgnoredLayers);
-        sSyncedChanges = -1;
-        sSolverWanted = false;
-        sGravity = new Vector3(0f, -9.81f, 0f);
     }
 }

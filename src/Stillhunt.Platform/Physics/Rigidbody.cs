@@ -111,7 +111,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Pushes a dynamic body; kinematic and frozen bodies ignore it.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        PhysicsWorld.Flush();
+        mEngine.Physics.Flush();
         mBody?.AddForce(force, mode);
     }
 
@@ -136,8 +136,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 StoredAngularVelocity => mAngularVelocity;
 
     /// <inheritdoc/>
-    protected override void OnEnable() => PhysicsWorld.Add(this);
+    protected override void OnEnable() => mEngine.Physics.Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => PhysicsWorld.Remove(this);
+    protected override void OnDisable() => mEngine.Physics.Remove(this);
 }

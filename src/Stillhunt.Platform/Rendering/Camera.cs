@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
@@ -11,7 +12,6 @@ namespace Stillhunt.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    static readonly List<Camera> sEnabled = new();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 55f;
@@ -35,22 +35,20 @@ public sealed class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (Camera c in sEnabled)
+            foreach (Camera c in EngineContext.Current.Drawing.Cameras)
                 if (best == null || c.depth >= best.depth) best = c;
             return best;
         }
     }
 
     /// <summary>The enabled cameras, in the order they were enabled.</summary>
-    public static IReadOnlyList<Camera> allCameras => sEnabled;
+    public static IReadOnlyList<Camera> allCameras => EngineContext.Current.Drawing.Cameras;
 
     /// <inheritdoc/>
-    protected override void OnEnable() => sEnabled.Add(this);
+    protected override void OnEnable() => mEngine.Drawing.Cameras.Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => sEnabled.Remove(this);
-
-    internal static void ResetAll() => sEnabled.Clear();
+    protected override void OnDisable() => mEngine.Drawing.Cameras.Remove(this);
 
     /// <summary>Draws the world through this camera once, now, into its <see cref="targetTexture"/> (cleared to transparent first). Needs a window.</summary>
     public void Render()

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
@@ -7,7 +8,6 @@ namespace Stillhunt.Platform.Rendering;
 /// <summary>A directional light shining along its object's forward (+z). The brightest enabled one lights the world.</summary>
 public sealed class Light : Behaviour
 {
-    static readonly List<Light> sEnabled = new(4);
 
     /// <summary>The kind of light; only directional lights exist.</summary>
     public LightType type { get; set; } = LightType.Directional;
@@ -27,17 +27,15 @@ public sealed class Light : Behaviour
         get
         {
             Light? best = null;
-            foreach (Light l in sEnabled)
+            foreach (Light l in EngineContext.Current.Drawing.Lights)
                 if (best == null || l.intensity > best.intensity) best = l;
             return best;
         }
     }
 
     /// <inheritdoc/>
-    protected override void OnEnable() => sEnabled.Add(this);
+    protected override void OnEnable() => mEngine.Drawing.Lights.Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => sEnabled.Remove(this);
-
-    internal static void ResetAll() => sEnabled.Clear();
+    protected override void OnDisable() => mEngine.Drawing.Lights.Remove(this);
 }

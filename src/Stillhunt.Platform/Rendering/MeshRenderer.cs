@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 
@@ -9,7 +10,6 @@ namespace Stillhunt.Platform.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    static readonly List<MeshRenderer> sEnabled = new(256);
 
     Material? mMaterial;
     bool mOwnsMaterial;
@@ -78,13 +78,11 @@ public sealed class MeshRenderer : Behaviour
     }
 
     /// <summary>The renderers currently enabled in active objects, in the order they were enabled.</summary>
-    internal static List<MeshRenderer> enabledRenderers => sEnabled;
+    internal static List<MeshRenderer> enabledRenderers => EngineContext.Current.Drawing.Renderers;
 
     /// <inheritdoc/>
-    protected override void OnEnable() => sEnabled.Add(this);
+    protected override void OnEnable() => mEngine.Drawing.Renderers.Add(this);
 
     /// <inheritdoc/>
-    protected override void OnDisable() => sEnabled.Remove(this);
-
-    internal static void ResetAll() => sEnabled.Clear();
+    protected override void OnDisable() => mEngine.Drawing.Renderers.Remove(this);
 }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
@@ -17,7 +18,6 @@ namespace Stillhunt.Platform.Rendering;
 public sealed class ParticleSystem : Behaviour
 {
     const float Gravity = 9.81f;
-    static readonly List<ParticleSystem> sEnabled = new(64);
 
     Particle[] mParticles = Array.Empty<Particle>();
     int mCount;
@@ -197,32 +197,32 @@ public sealed class ParticleSystem : Behaviour
         Vector3 position, direction;
         if (shape == ParticleShape.Sphere)
         {
-            direction = ParticleSystems.RandomUnitVector();
-            position = direction * shapeRadius * MathF.Cbrt(ParticleSystems.Random01());
+            direction = mEngine.Particles.RandomUnitVector();
+            position = direction * shapeRadius * MathF.Cbrt(mEngine.Particles.Random01());
         }
         else
         {
-            float angle = shapeAngle * Mathf.Deg2Rad * MathF.Sqrt(ParticleSystems.Random01());
-            float around = ParticleSystems.Random01() * MathF.Tau;
+            float angle = shapeAngle * Mathf.Deg2Rad * MathF.Sqrt(mEngine.Particles.Random01());
+            float around = mEngine.Particles.Random01() * MathF.Tau;
             direction = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Sin(angle) * MathF.Sin(around), MathF.Cos(angle));
-            float r = shapeRadius * MathF.Sqrt(ParticleSystems.Random01());
+            float r = shapeRadius * MathF.Sqrt(mEngine.Particles.Random01());
             position = new Vector3(MathF.Cos(around) * r, MathF.Sin(around) * r, 0f);
         }
 
-        float speed = startSpeed.At(ParticleSystems.Random01());
+        float speed = startSpeed.At(mEngine.Particles.Random01());
         if (simulationSpace == ParticleSimulationSpace.World)
         {
             position = Vector3.Transform(position, world);
             direction = Vector3.Transform(direction, rotation);
         }
 
-        float size0 = startSize.At(ParticleSystems.Random01());
+        float size0 = startSize.At(mEngine.Particles.Random01());
         mParticles[mCount++] = new Particle
         {
             position = position,
             velocity = direction * speed,
             age = 0f,
-            lifetime = MathF.Max(startLifetime.At(ParticleSystems.Random01()), 1e-4f),
+            lifetime = MathF.Max(startLifetime.At(mEngine.Particles.Random01()), 1e-4f),
             startSize = size0,
             size = size0,
             color = startColor,
@@ -259,19 +259,17 @@ public sealed class ParticleSystem : Behaviour
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        sEnabled.Add(this);
+        mEngine.Particles.Enabled.Add(this);
         if (playOnAwake) Play();
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
-        sEnabled.Remove(this);
+        mEngine.Particles.Enabled.Remove(this);
         Stop(clear: true);
     }
 
-    /// <summary>The systems in active objects, in the order they were enabled.</summary>
-    internal static List<ParticleSystem> enabledSystems => sEnabled;
-
-    internal static void ResetAll() => sEnabled.Clear();
+    /// <summary>The current engine's systems in active objects, in the order they were enabled.</summary>
+    internal static List<ParticleSystem> enabledSystems => EngineContext.Current.Particles.Enabled;
 }

@@ -2,28 +2,24 @@ using System.Numerics;
 
 namespace Stillhunt.Platform.Rendering;
 
-/// <summary>Simulates every particle system in an active object by the frame's scaled time.</summary>
-internal static class ParticleSystems
+/// <summary>One engine's particle systems: every one in an active object is simulated by the frame's scaled time.</summary>
+internal sealed class ParticleSystems
 {
     // A source of its own, so that visual effects never shift the game's seeded random sequence.
-    static System.Random sRandom = new(1234);
+    readonly System.Random mRandom = new(1234);
 
-    internal static void Step(float deltaTime)
+    /// <summary>The systems in active objects, in the order they were enabled.</summary>
+    internal readonly List<ParticleSystem> Enabled = new(64);
+
+    internal void Step(float deltaTime)
     {
         if (deltaTime <= 0f) return;
-        List<ParticleSystem> systems = ParticleSystem.enabledSystems;
-        for (int i = 0; i < systems.Count; i++) systems[i].Simulate(deltaTime);
+        for (int i = 0; i < Enabled.Count; i++) Enabled[i].Simulate(deltaTime);
     }
 
-    internal static void Reset()
-    {
-        ParticleSystem.ResetAll();
-        sRandom = new System.Random(1234);
-    }
+    internal float Random01() => (float)mRandom.NextDouble();
 
-    internal static float Random01() => (float)sRandom.NextDouble();
-
-    internal static Vector3 RandomUnitVector()
+    internal Vector3 RandomUnitVector()
     {
         float z = Random01() * 2f - 1f;
         float a = Random01() * MathF.Tau;

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 namespace Stillhunt.Platform.Rendering;
 
 /// <summary>An off-screen image a camera can draw into; the desktop host backs it with a render texture.</summary>
@@ -20,7 +21,11 @@ public sealed class RenderTarget
     public int depthBits { get; }
 
     /// <summary>The target that <see cref="Texture2D.ReadPixels"/> reads from; null means the window.</summary>
-    public static RenderTarget? active { get; set; }
+    public static RenderTarget? active
+    {
+        get => EngineContext.Current.Drawing.ActiveTarget;
+        set => EngineContext.Current.Drawing.ActiveTarget = value;
+    }
 
     /// <summary>What the host keeps for this target (its render texture); null until first drawn into.</summary>
     internal object? backendHandle { get; set; }

@@ -1,4 +1,5 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Platform.Scenes;
@@ -12,53 +13,69 @@ public static class SceneManager
 {
     const string KeptSceneName = "DontDestroyOnLoad";
 
-    static readonly Dictionary<string, Action<Scene>> sBuilders = new();
-    static readonly List<Scene> sLoaded = new();
-    static readonly Queue<(AsyncOperation op, bool load, LoadSceneMode mode, Scene? target)> sPending = new();
-    static Scene? sActive;
-    static Scene? sKept;
+    /// <summary>One engine's scenes: the registered builders, what is loaded and what waits.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Action<Scene>> Builders = new();
+        internal readonly List<Scene> Loaded = new();
+        internal readonly Queue<(AsyncOperation op, bool load, LoadSceneMode mode, Scene? target)> Pending = new();
+        internal Scene? Active;
+        internal Scene? Kept;
+        internal Action<Scene, LoadSceneMode>? SceneLoaded;
+        internal Action<Scene>? SceneUnloaded;
+    }
+
+    static State S => EngineContext.Current.Scenes;
 
     /// <summary>Raised after a scene has been built and its objects woken.</summary>
-    public static event Action<Scene, LoadSceneMode>? sceneLoaded;
+    public static event Action<Scene, LoadSceneMode>? sceneLoaded
+    {
+        add => S.SceneLoaded += value;
+        remove => S.SceneLoaded -= value;
+    }
 
     /// <summary>Raised after a scene's objects have been destroyed.</summary>
-    public static event Action<Scene>? sceneUnloaded;
+    public static event Action<Scene>? sceneUnloaded
+    {
+        add => S.SceneUnloaded += value;
+        remove => S.SceneUnloaded -= value;
+    }
 
     /// <summary>Registers (or replaces) the builder of a scene; the builder creates the scene's objects.</summary>
     public static void Register(string name, Action<Scene> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        sBuilders[name] = builder;
+        S.Builders[name] = builder;
     }
 
     /// <summary>Whether a scene of that name has a builder.</summary>
-    public static bool IsRegistered(string name) => sBuilders.ContainsKey(name);
+    public static bool IsRegistered(string name) => S.Builders.ContainsKey(name);
 
     /// <summary>The names of every registered scene.</summary>
-    public static IReadOnlyCollection<string> RegisteredScenes => sBuilders.Keys;
+    public static IReadOnlyCollection<string> RegisteredScenes => S.Builders.Keys;
 
     /// <summary>Loaded scenes, not counting the one that holds kept objects.</summary>
-    public static int sceneCount => sLoaded.Count;
+    public static int sceneCount => S.Loaded.Count;
 
     /// <summary>The loaded scene at <paramref name="index"/>, in load order.</summary>
-    public static Scene GetSceneAt(int index) => sLoaded[index];
+    public static Scene GetSceneAt(int index) => S.Loaded[index];
 
     /// <summary>The first loaded scene of that name, or null.</summary>
     public static Scene? GetSceneByName(string name)
     {
-        foreach (Scene s in sLoaded)
+        foreach (Scene s in S.Loaded)
             if (s.name == name) return s;
         return null;
     }
 
     /// <summary>The scene new objects go to and whose settings apply.</summary>
-    public static Scene GetActiveScene() => sActive ??= CreateUntitled();
+    public static Scene GetActiveScene() => S.Active ??= CreateUntitled();
 
     /// <summary>Makes a loaded scene the one new objects go to; false (and nothing changes) for a scene not loaded or the kept objects' scene.</summary>
     public static bool SetActiveScene(Scene scene)
     {
-        if (!scene.isLoaded || scene == sKept) return false;
-        sActive = scene;
+        if (!scene.isLoaded || scene == S.Kept) return false;
+        S.Active = scene;
         return true;
     }
 
@@ -67,7 +84,7 @@ public static class SceneManager
     {
         CheckRegistered(name);
         var op = new AsyncOperation(name);
-        sPending.Enqueue((op, true, mode, null));
+        S.Pending.Enqueue((op, true, mode, null));
         return op;
     }
 
@@ -82,10 +99,10 @@ public static class SceneManager
     /// <summary>Starts unloading a loaded scene; one that is not loaded throws at once.</summary>
     public static AsyncOperation UnloadSceneAsync(Scene scene)
     {
-        if (!scene.isLoaded || scene == sKept)
+        if (!scene.isLoaded || scene == S.Kept)
             throw new ArgumentException($"Scene \"{scene.name}\" cannot be unloaded: it is not loaded.", nameof(scene));
         var op = new AsyncOperation(scene.name);
-        sPending.Enqueue((op, false, LoadSceneMode.Additive, scene));
+        S.Pending.Enqueue((op, false, LoadSceneMode.Additive, scene));
         return op;
     }
 
@@ -93,11 +110,11 @@ public static class SceneManager
     public static void DontDestroyOnLoad(GameObject go)
     {
         GameObject root = go.transform.root.gameObject;
-        sKept ??= new Scene(KeptSceneName) { isLoaded = true };
-        if (root.mScene == sKept) return;
+        S.Kept ??= new Scene(KeptSceneName) { isLoaded = true };
+        if (root.mScene == S.Kept) return;
         root.mScene.RemoveRoot(root);
-        SceneGraph.MoveToScene(root, sKept);
-        sKept.AddRoot(root);
+        SceneGraph.MoveToScene(root, S.Kept);
+        S.Kept.AddRoot(root);
     }
 
     /// <summary>Loads a scene now, outside the frame loop: the host's first scene.</summary>
@@ -111,10 +128,10 @@ public static class SceneManager
     internal static void RunPendingOperations()
     {
         // Operations asked for by the builders themselves wait for the next frame.
-        int count = sPending.Count;
+        int count = S.Pending.Count;
         for (int i = 0; i < count; i++)
         {
-            var (op, load, mode, target) = sPending.Dequeue();
+            var (op, load, mode, target) = S.Pending.Dequeue();
             try
             {
                 if (load) Load(op.SceneName, mode);
@@ -135,27 +152,27 @@ public static class SceneManager
     {
         if (mode == LoadSceneMode.Single)
         {
-            for (int i = sLoaded.Count - 1; i >= 0; i--) Unload(sLoaded[i]);
+            for (int i = S.Loaded.Count - 1; i >= 0; i--) Unload(S.Loaded[i]);
         }
         var scene = new Scene(name);
-        sLoaded.Add(scene);
+        S.Loaded.Add(scene);
         scene.isLoaded = true;
-        if (mode == LoadSceneMode.Single || sActive == null || !sActive.isLoaded) sActive = scene;
-        SceneGraph.BeginBuild(scene);
+        if (mode == LoadSceneMode.Single || S.Active == null || !S.Active.isLoaded) S.Active = scene;
+        EngineContext.Current.Objects.BeginBuild(scene);
         bool built = false;
         try
         {
-            sBuilders[name](scene);
+            S.Builders[name](scene);
             built = true;
         }
         finally
         {
-            SceneGraph.EndBuild();
+            EngineContext.Current.Objects.EndBuild();
             // Half a scene is no scene: what the builder made before it failed goes again.
             if (!built) Discard(scene);
         }
         Debug.Log($"Scene \"{name}\" loaded ({mode}).");
-        sceneLoaded?.Invoke(scene, mode);
+        S.SceneLoaded?.Invoke(scene, mode);
         return scene;
     }
 
@@ -163,7 +180,7 @@ public static class SceneManager
     {
         Discard(scene);
         if (scene.name.Length > 0) Debug.Log($"Scene \"{scene.name}\" unloaded.");
-        sceneUnloaded?.Invoke(scene);
+        S.SceneUnloaded?.Invoke(scene);
     }
 
     // Destroys a scene's objects and forgets it. Without the unload's log line and event, this alone
@@ -171,47 +188,37 @@ public static class SceneManager
     static void Discard(Scene scene)
     {
         List<GameObject> roots = scene.Roots;
-        while (roots.Count > 0) SceneGraph.DestroyNow(roots[^1]);
+        while (roots.Count > 0) EngineContext.Current.Objects.DestroyNow(roots[^1]);
         scene.isLoaded = false;
-        sLoaded.Remove(scene);
-        if (sActive == scene) sActive = sLoaded.Count > 0 ? sLoaded[0] : null;
+        S.Loaded.Remove(scene);
+        if (S.Active == scene) S.Active = S.Loaded.Count > 0 ? S.Loaded[0] : null;
     }
 
     static void CheckRegistered(string name)
     {
-        if (!sBuilders.ContainsKey(name))
-            throw new ArgumentException($"Scene \"{name}\" is not registered. Registered scenes: {string.Join(", ", sBuilders.Keys.Order())}.", nameof(name));
+        if (!S.Builders.ContainsKey(name))
+            throw new ArgumentException($"Scene \"{name}\" is not registered. Registered scenes: {string.Join(", ", S.Builders.Keys.Order())}.", nameof(name));
     }
 
-    static string LoadedList() => sLoaded.Count == 0 ? "none" : string.Join(", ", sLoaded.Select(s => s.name));
+    static string LoadedList() => S.Loaded.Count == 0 ? "none" : string.Join(", ", S.Loaded.Select(s => s.name));
 
     // Objects made before any scene is loaded (a bare host, a unit test) land in an unnamed scene.
     static Scene CreateUntitled()
     {
         var scene = new Scene("") { isLoaded = true };
-        sLoaded.Add(scene);
+        S.Loaded.Add(scene);
         return scene;
     }
 
-    internal static void Reset()
-    {
-        sBuilders.Clear();
-        sLoaded.Clear();
-        sPending.Clear();
-        sActive = null;
-        sKept = null;
-        sceneLoaded = null;
-        sceneUnloaded = null;
-    }
 
     /// <summary>Destroys every object of every scene, the kept ones too (the host shutting down).</summary>
     internal static void DestroyAll()
     {
-        for (int i = sLoaded.Count - 1; i >= 0; i--) Unload(sLoaded[i]);
-        if (sKept != null)
+        for (int i = S.Loaded.Count - 1; i >= 0; i--) Unload(S.Loaded[i]);
+        if (S.Kept != null)
         {
-            while (sKept.Roots.Count > 0) SceneGraph.DestroyNow(sKept.Roots[^1]);
-            sKept = null;
+            while (S.Kept.Roots.Count > 0) EngineContext.Current.Objects.DestroyNow(S.Kept.Roots[^1]);
+            S.Kept = null;
         }
     }
 }

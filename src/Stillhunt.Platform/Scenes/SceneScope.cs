@@ -1,4 +1,5 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Platform.Scenes;
 
@@ -13,22 +14,33 @@ namespace Stillhunt.Platform.Scenes;
 /// </summary>
 internal static class SceneScope
 {
-    static Scene? sRunning;
-
     /// <summary>The scene a tween made now belongs to, or null for none.</summary>
-    internal static Scene? Current => sRunning ?? SceneGraph.BuildingScene;
+    internal static Scene? Current
+    {
+        get
+        {
+            EngineContext engine = EngineContext.Current;
+            return engine.RunningScene ?? engine.Objects.BuildingScene;
+        }
+    }
 
     /// <summary>Enters the scope of <paramref name="scene"/>; returns the scope to restore with <see cref="Exit"/>.</summary>
     internal static Scene? Enter(Scene? scene)
     {
-        Scene? outer = sRunning;
-        sRunning = scene;
+        EngineContext engine = EngineContext.Current;
+        Scene? outer = engine.RunningScene;
+        engine.RunningScene = scene;
         return outer;
     }
 
-    internal static Scene? Enter(GameObject owner) => Enter(owner.scene);
+    internal static Scene? Enter(GameObject owner)
+    {
+        Scene? outer = owner.mEngine.RunningScene;
+        owner.mEngine.RunningScene = owner.scene;
+        return outer;
+    }
 
-    internal static void Exit(Scene? outer) => sRunning = outer;
+    internal static void Exit(Scene? outer) => EngineContext.Current.RunningScene = outer;
 
-    internal static void Reset() => sRunning = null;
+    internal static void Exit(GameObject owner, Scene? outer) => owner.mEngine.RunningScene = outer;
 }

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -30,7 +31,13 @@ public static class AnalyticsLog
     /// Size past which the events file is rolled over: 4 MB, about ten thousand stages' events.
     /// Settable so that tests need not write megabytes.
     /// </summary>
-    internal static long MaxFileBytes { get; set; } = 4L << 20;
+    internal static long MaxFileBytes
+    {
+        get => EngineContext.CurrentOrNull?.Services.AnalyticsMaxFileBytes ?? DefaultMaxFileBytes;
+        set => EngineContext.Current.Services.AnalyticsMaxFileBytes = value;
+    }
+
+    internal const long DefaultMaxFileBytes = 4L << 20;
 
     static readonly object sLock = new();
     static readonly UTF8Encoding sUtf8 = new(false);

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Timing;
 
@@ -10,23 +11,22 @@ namespace Stillhunt.Platform.Services;
 /// </summary>
 public static class CameraShake
 {
-    static float sAmplitude;
-    static float sDuration;
-    static float sStart;
+    static ServicePorts.State S => EngineContext.Current.Services;
 
     /// <summary>Starts a shake of <paramref name="amplitude"/> world units for <paramref name="seconds"/>; a weaker one does not cut a stronger one short.</summary>
     public static void Start(float amplitude, float seconds)
     {
         if (amplitude <= 0f || seconds <= 0f) return;
         float now = Time.unscaledTime;
-        if (CurrentAmplitude(now) > amplitude) return;
-        sAmplitude = amplitude;
-        sDuration = seconds;
-        sStart = now;
+        ServicePorts.State s = S;
+        if (CurrentAmplitude(s, now) > amplitude) return;
+        s.ShakeAmplitude = amplitude;
+        s.ShakeDuration = seconds;
+        s.ShakeStart = now;
     }
 
     /// <summary>True while a shake is running.</summary>
-    public static bool IsShaking => CurrentAmplitude(Time.unscaledTime) > 0f;
+    public static bool IsShaking => CurrentAmplitude(S, Time.unscaledTime) > 0f;
 
     /// <summary>The camera's displacement this frame, in world units; zero when no shake runs.</summary>
     public static Vector3 Offset
@@ -34,9 +34,10 @@ public static class CameraShake
         get
         {
             float now = Time.unscaledTime;
-            float a = CurrentAmplitude(now);
+            ServicePorts.State s = S;
+            float a = CurrentAmplitude(s, now);
             if (a <= 0f) return Vector3.Zero;
-            float t = now - sStart;
+            float t = now - s.ShakeStart;
             // Two incommensurate frequencies per axis read as a jolt rather than a wobble.
             return new Vector3(
                 a * MathF.Sin(t * 91f) * MathF.Cos(t * 23f),
@@ -45,17 +46,10 @@ public static class CameraShake
         }
     }
 
-    static float CurrentAmplitude(float now)
+    static float CurrentAmplitude(ServicePorts.State s, float now)
     {
-        float t = now - sStart;
-        if (sDuration <= 0f || t < 0f || t >= sDuration) return 0f;
-        return sAmplitude * (1f - t / sDuration);
-    }
-
-    internal static void Reset()
-    {
-        sAmplitude = 0f;
-        sDuration = 0f;
-        sStart = 0f;
+        float t = now - s.ShakeStart;
+        if (s.ShakeDuration <= 0f || t < 0f || t >= s.ShakeDuration) return 0f;
+        return s.ShakeAmplitude * (1f - t / s.ShakeDuration);
     }
 }

@@ -8,38 +8,39 @@ namespace Stillhunt.Platform.Services;
 /// <summary>
 /// Runs work handed over from other threads on the main thread. <see cref="Enqueue"/> is safe from
 /// any thread; the actions run in the dispatcher's Update, in the order they arrived, and an action
-/// queued while the queue is being run waits for the next frame. One dispatcher serves the whole
+/// queued while the queue is being run waits for the next frame. One dispatcher serves an engine's whole
 /// run: <see cref="Instance"/> makes it on a kept-alive object when there is none yet.
 /// </summary>
 public sealed class MainThreadDispatcher : Behaviour
 {
     const string ObjectName = "MainThreadDispatcher";
 
-    static readonly ConcurrentQueue<Action> sQueue = new();
-    static MainThreadDispatcher? sInstance;
-
     /// <summary>Made by <see cref="Instance"/>; the first one made serves the run.</summary>
     public MainThreadDispatcher()
     {
-        sInstance ??= this;
+        mEngine.Services.Dispatcher ??= this;
     }
 
     /// <summary>Actions waiting for the next Update.</summary>
-    public static int PendingCount => sQueue.Count;
+    public static int PendingCount => EngineContext.Current.Services.MainThreadQueue.Count;
 
-    /// <summary>Queues <paramref name="action"/> to run on the main thread in a later frame. Any thread.</summary>
+    /// <summary>
+    /// Queues <paramref name="action"/> to run on the main thread of the current engine in a later
+    /// frame. Any thread whose work the game started (threads and tasks carry their engine with them).
+    /// </summary>
     public static void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        sQueue.Enqueue(action);
+        EngineContext.Current.Services.MainThreadQueue.Enqueue(action);
     }
 
     /// <summary>The run's dispatcher, made on first use. Main thread only.</summary>
     public static MainThreadDispatcher Instance()
     {
-        if (sInstance is { IsAlive: true }) return sInstance;
+        ServicePorts.State services = EngineContext.Current.Services;
+        if (services.Dispatcher is { IsAlive: true } dispatcher) return dispatcher;
         if (!Engine.IsMainThread) throw new InvalidOperationException("The main-thread dispatcher can only be created on the main thread; use Enqueue from other threads.");
-        sInstance = null;
+        services.Dispatcher = null;
         var go = new GameObject(ObjectName);
         DontDestroyOnLoad(go);
         return go.AddComponent<MainThreadDispatcher>();
@@ -48,20 +49,21 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (sInstance == this) Run();
+        if (mEngine.Services.Dispatcher == this) Run();
     }
 
     /// <summary>The dispatcher's turn in a paused frame, where no Update runs: what the ad network sent still arrives.</summary>
     internal static void RunQueued()
     {
-        if (sInstance is { IsAlive: true } dispatcher && dispatcher.isActiveAndEnabled) dispatcher.Run();
+        if (EngineContext.Current.Services.Dispatcher is { IsAlive: true } dispatcher && dispatcher.isActiveAndEnabled) dispatcher.Run();
     }
 
     void Run()
     {
-        if (sQueue.IsEmpty) return;
+        ConcurrentQueue<Action> queue = mEngine.Services.MainThreadQueue;
+        if (queue.IsEmpty) return;
         // Only what was queued before this frame's turn: actions that queue more wait a frame.
-        for (int n = sQueue.Count; n > 0 && sQueue.TryDequeue(out Action? action); n--)
+        for (int n = queue.Count; n > 0 && queue.TryDequeue(out Action? action); n--)
         {
             try { action(); }
             catch (Exception e) { Debug.LogException(e); }
@@ -71,12 +73,6 @@ public sealed class MainThreadDispatcher : Behaviour
     /// <inheritdoc/>
     protected override void OnDestroy()
     {
-        if (sInstance == this) sInstance = null;
-    }
-
-    internal static void Reset()
-    {
-        sQueue.Clear();
-        sInstance = null;
+        if (mEngine.Services.Dispatcher == this) mEngine.Services.Dispatcher = null;
     }
 }

@@ -1,75 +1,71 @@
+using System.Collections.Concurrent;
+using Stillhunt.Platform.Hosting;
+
 namespace Stillhunt.Platform.Services;
 
 /// <summary>
-/// Where the host installs the phone services' stand-ins, and where the game finds them. Each port
-/// falls back to the headless implementation when nothing was installed: a scripted ad network that
-/// does nothing unless told, analytics written to <see cref="AnalyticsLog"/>, haptics that do
-/// nothing, and the host's send-to-background hook. Install on the main thread, before the game's
-/// services start.
+/// Where the host installs the phone services' stand-ins, and where the game finds them, in the
+/// current engine. Each port falls back to the headless implementation when nothing was installed:
+/// a scripted ad network that does nothing unless told, analytics written to <see cref="AnalyticsLog"/>,
+/// haptics that do nothing, and the host's send-to-background hook. Install on the main thread,
+/// before the game's services start.
 /// </summary>
 public static class ServicePorts
 {
-    static IAdMediation? sAdMediation;
-    static IAttribution? sAttribution;
-    static ISocialEventLogger? sSocialEvents;
-    static IHaptics? sHaptics;
-    static IAppActivity? sAppActivity;
+    static State S => EngineContext.Current.Services;
 
     /// <summary>Banners, interstitials and rewarded videos.</summary>
     public static IAdMediation AdMediation
     {
-        get => sAdMediation ??= new ScriptedAdNetwork();
-        set => sAdMediation = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.AdMediation ??= new ScriptedAdNetwork();
+        set => S.AdMediation = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Install attribution and its rich events.</summary>
     public static IAttribution Attribution
     {
-        get => sAttribution ??= new JsonlAttribution();
-        set => sAttribution = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.Attribution ??= new JsonlAttribution();
+        set => S.Attribution = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The social network's app-event logger.</summary>
     public static ISocialEventLogger SocialEvents
     {
-        get => sSocialEvents ??= new JsonlSocialEventLogger();
-        set => sSocialEvents = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.SocialEvents ??= new JsonlSocialEventLogger();
+        set => S.SocialEvents = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Haptic pulses.</summary>
     public static IHaptics Haptics
     {
-        get => sHaptics ??= new NullHaptics();
-        set => sHaptics = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.Haptics ??= new NullHaptics();
+        set => S.Haptics = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Sending the app to the background.</summary>
     public static IAppActivity AppActivity
     {
-        get => sAppActivity ??= new HostActivity();
-        set => sAppActivity = value ?? throw new ArgumentNullException(nameof(value));
+        get => S.AppActivity ??= new HostActivity();
+        set => S.AppActivity = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>
     /// True while a full-screen ad (an interstitial, a rewarded video, the mediation test suite)
     /// covers the game: the engine then pauses it, as a phone pauses an app under such an ad.
     /// </summary>
-    public static bool GameCovered => sAdMediation?.IsShowingFullScreenAd == true;
+    public static bool GameCovered => S.AdMediation?.IsShowingFullScreenAd == true;
 
-    /// <summary>Puts fresh headless implementations in every port (each headless host starts with them).</summary>
-    public static void InstallHeadlessDefaults()
+    /// <summary>One engine's services: the installed ports, the work queued for its main thread and its camera shake.</summary>
+    internal sealed class State
     {
-        sAdMediation = new ScriptedAdNetwork();
-        sAttribution = new JsonlAttribution();
-        sSocialEvents = new JsonlSocialEventLogger();
-        sHaptics = new NullHaptics();
-        sAppActivity = new HostActivity();
-    }
-
-    /// <summary>Forgets what belonged to the last run (queued main-thread work, a running shake); the installed ports stay.</summary>
-    internal static void ResetRunState()
-    {
-        MainThreadDispatcher.Reset();
-        CameraShake.Reset();
+        internal IAdMediation? AdMediation;
+        internal IAttribution? Attribution;
+        internal ISocialEventLogger? SocialEvents;
+        internal IHaptics? Haptics;
+        internal IAppActivity? AppActivity;
+        internal readonly ConcurrentQueue<Action> MainThreadQueue = new();
+        internal MainThreadDispatcher? Dispatcher;
+        internal float ShakeAmplitude, ShakeDuration, ShakeStart;
+        internal long AnalyticsMaxFileBytes = AnalyticsLog.DefaultMaxFileBytes;
     }
 }

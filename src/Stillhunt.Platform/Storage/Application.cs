@@ -1,3 +1,5 @@
+using Stillhunt.Platform.Hosting;
+
 namespace Stillhunt.Platform.Storage;
 
 /// <summary>Facts about the running program: where its data lives, and how to leave or hide it.</summary>
@@ -6,17 +8,15 @@ public static class Application
     /// <summary>Environment variable that moves the data folder (the --data-dir option wins over it).</summary>
     public const string DataDirVariable = "STILLHUNT_DATA_DIR";
 
-    static string? sDataPathOverride;
-
     /// <summary>
-    /// The folder the game keeps its saves, preferences and log in: --data-dir if given, else
+    /// The folder the game keeps its saves, preferences and log in: the current engine's --data-dir if given, else
     /// STILLHUNT_DATA_DIR, else the user's local application-data folder + "/Stillhunt". Created on first use.
     /// </summary>
     public static string persistentDataPath
     {
         get
         {
-            string path = sDataPathOverride
+            string path = EngineContext.CurrentOrNull?.App.DataPathOverride
                 ?? NonEmpty(Environment.GetEnvironmentVariable(DataDirVariable))
                 ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Stillhunt");
             Directory.CreateDirectory(path);
@@ -26,21 +26,28 @@ public static class Application
 
     /// <summary>Sets the data folder for this run (the --data-dir option); null goes back to the defaults.</summary>
     public static void SetPersistentDataPath(string? path) =>
-        sDataPathOverride = path == null ? null : Path.GetFullPath(path);
+        EngineContext.Current.App.DataPathOverride = path == null ? null : Path.GetFullPath(path);
 
     static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 
     /// <summary>What the host does when the game asks to be sent to the background (the desktop minimises its window).</summary>
-    public static Action? SendToBackground { get; set; }
+    public static Action? SendToBackground
+    {
+        get => EngineContext.Current.App.SendToBackground;
+        set => EngineContext.Current.App.SendToBackground = value;
+    }
 
-    /// <summary>Set by the host when the game asks to quit.</summary>
-    public static bool QuitRequested { get; private set; }
+    /// <summary>Set when the game asks to quit; the host stops after the frame.</summary>
+    public static bool QuitRequested => EngineContext.Current.App.QuitRequested;
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public static void Quit() => QuitRequested = true;
+    public static void Quit() => EngineContext.Current.App.QuitRequested = true;
 
-    internal static void Reset()
+    /// <summary>One engine's program facts.</summary>
+    internal sealed class State
     {
-        QuitRequested = false;
+        internal string? DataPathOverride;
+        internal Action? SendToBackground;
+        internal bool QuitRequested;
     }
 }

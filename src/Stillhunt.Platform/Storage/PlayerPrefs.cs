@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Text;
 using System.Text.Json;
 using Stillhunt.Platform.Logging;
@@ -21,16 +22,21 @@ public static class PlayerPrefs
     const long MaxFileBytes = 1 << 20;
     static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-    static readonly SortedDictionary<string, object> sValues = new(StringComparer.Ordinal);
-    static bool sLoaded;
-    static bool sDirty;
-    static bool sSaveFailing;
+    /// <summary>One engine's store: its values as read from the file and changed since.</summary>
+    internal sealed class State
+    {
+        internal readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
+        internal bool Loaded;
+        internal bool Dirty;
+        internal bool SaveFailing;
+    }
+
+    static State S => EngineContext.Current.Prefs;
 
     /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or an integer is stored there).</summary>
     public static string GetString(string key, string defaultValue = "")
     {
-        EnsureLoaded();
-        return sValues.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+        return EnsureLoaded().Values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
     }
 
     /// <summary>Stores a string under <paramref name="key"/>; written at the end of the frame.</summary>
@@ -44,8 +50,7 @@ public static class PlayerPrefs
     /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none (or a string is stored there).</summary>
     public static int GetInt(string key, int defaultValue = 0)
     {
-        EnsureLoaded();
-        return sValues.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+        return EnsureLoaded().Values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
     }
 
     /// <summary>Stores an integer under <paramref name="key"/>; written at the end of the frame.</summary>
@@ -58,27 +63,27 @@ public static class PlayerPrefs
     /// <summary>Whether anything is stored under <paramref name="key"/> (keys are case-sensitive).</summary>
     public static bool HasKey(string key)
     {
-        EnsureLoaded();
-        return sValues.ContainsKey(key);
+        return EnsureLoaded().Values.ContainsKey(key);
     }
 
     /// <summary>Removes <paramref name="key"/> and its value, if there is one.</summary>
     public static void DeleteKey(string key)
     {
-        EnsureLoaded();
-        if (sValues.Remove(key)) sDirty = true;
+        State s = EnsureLoaded();
+        if (s.Values.Remove(key)) s.Dirty = true;
     }
 
     /// <summary>Writes the store to its file now (atomically), if anything changed since the last save.</summary>
     public static void Save()
     {
-        if (!sLoaded || !sDirty) return;
+        State s = S;
+        if (!s.Loaded || !s.Dirty) return;
         string path = FilePath;
         using MemoryStream buffer = new();
         using (Utf8JsonWriter writer = new(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach ((string key, object value) in sValues)
+            foreach ((string key, object value) in s.Values)
             {
                 if (value is int i) writer.WriteNumber(key, i);
                 else writer.WriteString(key, (string)value);
@@ -86,22 +91,29 @@ public static class PlayerPrefs
             writer.WriteEndObject();
         }
         AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
-        sDirty = false;
+        s.Dirty = false;
     }
 
     static string FilePath => Path.Combine(Application.persistentDataPath, FileName);
 
     static void Set(string key, object value)
     {
-        EnsureLoaded();
-        sValues[key] = value;
-        sDirty = true;
+        State s = EnsureLoaded();
+        s.Values[key] = value;
+        s.Dirty = true;
     }
 
-    static void EnsureLoaded()
+    static State EnsureLoaded()
     {
-        if (sLoaded) return;
-        sLoaded = true;
+        State s = S;
+        if (s.Loaded) return s;
+        s.Loaded = true;
+        Load(s);
+        return s;
+    }
+
+    static void Load(State s)
+    {
         string path = FilePath;
         try
         {
@@ -113,7 +125,7 @@ public static class PlayerPrefs
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the file is not a JSON object");
             foreach (JsonProperty property in document.RootElement.EnumerateObject())
             {
-                sValues[property.Name] = property.Value.ValueKind switch
+                s.Values[property.Name] = property.Value.ValueKind switch
                 {
                     JsonValueKind.Number when property.Value.TryGetInt32(out int i) => i,
                     JsonValueKind.String => property.Value.GetString()!,
@@ -123,7 +135,7 @@ public static class PlayerPrefs
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or IOException or UnauthorizedAccessException or DecoderFallbackException or InvalidOperationException)
         {
-            sValues.Clear();
+            s.Values.Clear();
             try
             {
                 string aside = AtomicFile.SetAside(path);
@@ -139,27 +151,20 @@ public static class PlayerPrefs
     /// <summary>End of frame and shutdown: writes changes made since the last save; a refused write is logged, not thrown.</summary>
     internal static void SaveIfChanged()
     {
-        if (!sDirty) return;
+        State s = S;
+        if (!s.Dirty) return;
         try
         {
             Save();
-            if (sSaveFailing) Debug.Log("Saved the preferences again.");
-            sSaveFailing = false;
+            if (s.SaveFailing) Debug.Log("Saved the preferences again.");
+            s.SaveFailing = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Keep the changes in memory and try again next frame; a full disk or a folder that
             // refuses writes must not stop the game. Said once, not on every frame it goes on.
-            if (!sSaveFailing) Debug.LogWarning($"Could not save the preferences: {e.Message}");
-            sSaveFailing = true;
+            if (!s.SaveFailing) Debug.LogWarning($"Could not save the preferences: {e.Message}");
+            s.SaveFailing = true;
         }
-    }
-
-    internal static void Reset()
-    {
-        sValues.Clear();
-        sLoaded = false;
-        sDirty = false;
-        sSaveFailing = false;
     }
 }

@@ -10,7 +10,7 @@ namespace Stillhunt.Platform.Timing;
 /// another routine resume after Update; those that yielded <see cref="WaitForEndOfFrame"/> resume
 /// after drawing. A step that throws is logged and ends that routine only.
 /// </summary>
-internal static class RoutineScheduler
+internal sealed class RoutineScheduler
 {
     struct DelayedCall
     {
@@ -20,21 +20,15 @@ internal static class RoutineScheduler
         public bool Cancelled;
     }
 
-    static readonly List<Coroutine> sRoutines = new(64);
-    static readonly List<DelayedCall> sCalls = new(16);
-    static bool sInEndOfFrame;
+    readonly List<Coroutine> mRoutines = new(64);
+    readonly List<DelayedCall> mCalls = new(16);
+    bool mInEndOfFrame;
     const double TimeTolerance = 1e-6;
 
-    internal static int RunningCount => sRoutines.Count;
+    internal int RunningCount => mRoutines.Count;
 
-    internal static void Reset()
-    {
-        sRoutines.Clear();
-        sCalls.Clear();
-        sInEndOfFrame = false;
-    }
 
-    internal static Coroutine Start(Behaviour owner, IEnumerator routine)
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var coroutine = new Coroutine(owner, routine);
@@ -45,44 +39,44 @@ internal static class RoutineScheduler
             return coroutine;
         }
         Advance(coroutine);
-        if (!coroutine.IsFinished) sRoutines.Add(coroutine);
+        if (!coroutine.IsFinished) mRoutines.Add(coroutine);
         return coroutine;
     }
 
-    internal static void Stop(Coroutine routine) => routine.IsFinished = true;
+    internal void Stop(Coroutine routine) => routine.IsFinished = true;
 
-    internal static void StopAll(Behaviour owner)
+    internal void StopAll(Behaviour owner)
     {
-        foreach (Coroutine c in sRoutines)
+        foreach (Coroutine c in mRoutines)
             if (c.mOwner == owner) c.IsFinished = true;
     }
 
-    internal static void Invoke(Behaviour owner, Action action, float seconds)
+    internal void Invoke(Behaviour owner, Action action, float seconds)
     {
         ArgumentNullException.ThrowIfNull(action);
-        sCalls.Add(new DelayedCall { Owner = owner, Action = action, Due = Time.timeAsDouble + System.Math.Max(0f, seconds) });
+        mCalls.Add(new DelayedCall { Owner = owner, Action = action, Due = Time.timeAsDouble + System.Math.Max(0f, seconds) });
     }
 
-    internal static void CancelInvokes(Behaviour owner)
+    internal void CancelInvokes(Behaviour owner)
     {
-        for (int i = 0; i < sCalls.Count; i++)
+        for (int i = 0; i < mCalls.Count; i++)
         {
-            if (sCalls[i].Owner != owner) continue;
-            DelayedCall call = sCalls[i];
+            if (mCalls[i].Owner != owner) continue;
+            DelayedCall call = mCalls[i];
             call.Cancelled = true;
-            sCalls[i] = call;
+            mCalls[i] = call;
         }
     }
 
     /// <summary>The pass after Update: routines waiting for a frame, a time, an operation or a routine; then delayed calls.</summary>
-    internal static void ResumeAfterUpdate()
+    internal void ResumeAfterUpdate()
     {
         int frame = Time.frameCount;
         double now = Time.timeAsDouble + TimeTolerance;
-        int count = sRoutines.Count;
+        int count = mRoutines.Count;
         for (int i = 0; i < count; i++)
         {
-            Coroutine c = sRoutines[i];
+            Coroutine c = mRoutines[i];
             if (c.IsFinished) continue;
             if (!OwnerRuns(c)) { c.IsFinished = true; continue; }
             bool ready = c.mWait switch
@@ -97,30 +91,30 @@ internal static class RoutineScheduler
             if (ready) Advance(c);
         }
         RunDelayedCalls(now);
-        sRoutines.RemoveAll(static c => c.IsFinished);
+        mRoutines.RemoveAll(static c => c.IsFinished);
     }
 
     /// <summary>The pass after drawing: routines that yielded <see cref="WaitForEndOfFrame"/> before it began.</summary>
-    internal static void ResumeEndOfFrame()
+    internal void ResumeEndOfFrame()
     {
-        sInEndOfFrame = true;
+        mInEndOfFrame = true;
         int frame = Time.frameCount;
-        int count = sRoutines.Count;
+        int count = mRoutines.Count;
         for (int i = 0; i < count; i++)
         {
-            Coroutine c = sRoutines[i];
+            Coroutine c = mRoutines[i];
             if (c.IsFinished || c.mWait != Coroutine.Wait.EndOfFrame) continue;
             if (c.mYieldedAtEndOfFrame && c.mYieldFrame == frame) continue; // yielded in this very pass: next frame
             if (!OwnerRuns(c)) { c.IsFinished = true; continue; }
             Advance(c);
         }
-        sInEndOfFrame = false;
-        sRoutines.RemoveAll(static c => c.IsFinished);
+        mInEndOfFrame = false;
+        mRoutines.RemoveAll(static c => c.IsFinished);
     }
 
-    static bool OwnerRuns(Coroutine c) => !c.mOwner.mDestroyed && c.mOwner.gameObject.activeInHierarchy;
+    bool OwnerRuns(Coroutine c) => !c.mOwner.mDestroyed && c.mOwner.gameObject.activeInHierarchy;
 
-    static bool Check(Coroutine c)
+    bool Check(Coroutine c)
     {
         try { return c.mCondition!(); }
         catch (Exception e)
@@ -131,24 +125,24 @@ internal static class RoutineScheduler
         }
     }
 
-    static void RunDelayedCalls(double now)
+    void RunDelayedCalls(double now)
     {
-        int count = sCalls.Count;
+        int count = mCalls.Count;
         for (int i = 0; i < count; i++)
         {
-            DelayedCall call = sCalls[i];
+            DelayedCall call = mCalls[i];
             if (call.Cancelled || now < call.Due) continue;
             call.Cancelled = true;
-            sCalls[i] = call;
+            mCalls[i] = call;
             if (call.Owner.mDestroyed) continue;
             try { call.Action(); }
             catch (Exception e) { Debug.LogException(e); }
         }
-        sCalls.RemoveAll(static c => c.Cancelled);
+        mCalls.RemoveAll(static c => c.Cancelled);
     }
 
     /// <summary>Runs the routine up to its next yield and records what it waits for.</summary>
-    static void Advance(Coroutine c)
+    void Advance(Coroutine c)
     {
         c.mWait = Coroutine.Wait.None;
         while (!c.IsFinished)
@@ -171,7 +165,7 @@ internal static class RoutineScheduler
             }
             object? yielded = top.Current;
             c.mYieldFrame = Time.frameCount;
-            c.mYieldedAtEndOfFrame = sInEndOfFrame;
+            c.mYieldedAtEndOfFrame = mInEndOfFrame;
             switch (yielded)
             {
                 case null:

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 namespace Stillhunt.Platform.Tweening;
 
 /// <summary>
@@ -59,7 +60,7 @@ public sealed class Sequence : Tween
         if (tween is not Tweener tweener) throw new ArgumentException("Only value tweens can be placed in a sequence.", nameof(tween));
         if (tweener.mInSequence) throw new InvalidOperationException("This tween already belongs to a sequence.");
         tweener.mInSequence = true;
-        TweenRunner.Adopt(tweener);
+        EngineContext.Current.Tweens.Adopt(tweener);
         mItems.Add(new Item { At = at, Tween = tweener });
         if (append) mLastAppendAt = at;
         mDuration = System.Math.Max(mDuration, at + tweener.Duration);

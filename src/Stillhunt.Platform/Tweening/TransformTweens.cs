@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 
@@ -33,7 +34,7 @@ public static class TransformTweens
     {
         if (numJumps < 1) numJumps = 1;
         Vector3 start = default;
-        return TweenRunner.Add(new Tweener(duration, () => start = transform.position, t =>
+        return EngineContext.Current.Tweens.Add(new Tweener(duration, () => start = transform.position, t =>
         {
             Vector3 p = Vector3.Lerp(start, endValue, t);
             float segment = t * numJumps;
@@ -48,7 +49,7 @@ public static class TransformTweens
     public static Tweener TweenRotate(this Transform transform, Quaternion endValue, float duration)
     {
         Quaternion start = Quaternion.Identity;
-        return TweenRunner.Add(new Tweener(duration, () => start = transform.rotation,
+        return EngineContext.Current.Tweens.Add(new Tweener(duration, () => start = transform.rotation,
             t => transform.rotation = Quaternion.Slerp(start, endValue, t))).SetLink(transform.gameObject);
     }
 
@@ -60,7 +61,7 @@ public static class TransformTweens
     public static Tweener TweenLocalRotate(this Transform transform, Quaternion endValue, float duration)
     {
         Quaternion start = Quaternion.Identity;
-        return TweenRunner.Add(new Tweener(duration, () => start = transform.localRotation,
+        return EngineContext.Current.Tweens.Add(new Tweener(duration, () => start = transform.localRotation,
             t => transform.localRotation = Quaternion.Slerp(start, endValue, t))).SetLink(transform.gameObject);
     }
 

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -67,7 +68,7 @@ public abstract class Tween
     public static Tweener To(Func<float> getter, Action<float> setter, float endValue, float duration)
     {
         float from = 0f;
-        return TweenRunner.Add(new Tweener(duration,
+        return EngineContext.Current.Tweens.Add(new Tweener(duration,
             () => from = getter(),
             t => setter(from + (endValue - from) * t)));
     }
@@ -76,22 +77,22 @@ public abstract class Tween
     public static Tweener To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
     {
         Vector3 from = default;
-        return TweenRunner.Add(new Tweener(duration,
+        return EngineContext.Current.Tweens.Add(new Tweener(duration,
             () => from = getter(),
             t => setter(Vector3.Lerp(from, endValue, t))));
     }
 
     /// <summary>An empty sequence, to be filled with Append, AppendInterval, AppendCallback and Join.</summary>
-    public static Sequence Sequence() => TweenRunner.Add(new Sequence());
+    public static Sequence Sequence() => EngineContext.Current.Tweens.Add(new Sequence());
 
     /// <summary>Kills every running tween whose id equals <paramref name="id"/>; returns how many.</summary>
-    public static int Kill(object id, bool complete = false) => TweenRunner.KillById(id, complete);
+    public static int Kill(object id, bool complete = false) => EngineContext.Current.Tweens.KillById(id, complete);
 
     /// <summary>True while a tween with this id is running.</summary>
-    public static bool IsTweening(object id) => TweenRunner.IsTweening(id);
+    public static bool IsTweening(object id) => EngineContext.Current.Tweens.IsTweening(id);
 
     /// <summary>How many tweens and sequences are running (children of sequences not counted).</summary>
-    public static int RunningCount => TweenRunner.RunningCount;
+    public static int RunningCount => EngineContext.Current.Tweens.RunningCount;
 
     // ---- stepping -------------------------------------------------------------------------------
 

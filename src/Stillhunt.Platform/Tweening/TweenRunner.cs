@@ -1,37 +1,37 @@
 namespace Stillhunt.Platform.Tweening;
 
 /// <summary>Advances every running tween and sequence by the frame's scaled time.</summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    static readonly List<Tween> sRunning = new(256);
+    readonly List<Tween> mRunning = new(256);
 
-    internal static int RunningCount
+    internal int RunningCount
     {
         get
         {
             int count = 0;
-            foreach (Tween tween in sRunning) if (tween.IsActive) count++;
+            foreach (Tween tween in mRunning) if (tween.IsActive) count++;
             return count;
         }
     }
 
-    internal static T Add<T>(T tween) where T : Tween
+    internal T Add<T>(T tween) where T : Tween
     {
-        sRunning.Add(tween);
+        mRunning.Add(tween);
         return tween;
     }
 
     /// <summary>A sequence took the tween: from now on the sequence steps it.</summary>
-    internal static void Adopt(Tween tween) => sRunning.Remove(tween);
+    internal void Adopt(Tween tween) => mRunning.Remove(tween);
 
-    internal static void Step(float deltaTime)
+    internal void Step(float deltaTime)
     {
         int frame = Timing.Time.frameCount;
         // Tweens made during a step (in callbacks) are appended and wait for the next frame.
-        int count = sRunning.Count;
+        int count = mRunning.Count;
         for (int i = 0; i < count; i++)
         {
-            Tween tween = sRunning[i];
+            Tween tween = mRunning[i];
             if (!tween.IsActive || tween.mCreatedFrame == frame) continue;
             if (tween.SceneGone) { tween.Kill(); continue; }
             // Its callbacks run in its scene's scope: the tweens they start end with the same scene.
@@ -39,16 +39,16 @@ internal static class TweenRunner
             try { tween.Advance(deltaTime); }
             finally { Scenes.SceneScope.Exit(outer); }
         }
-        sRunning.RemoveAll(static t => !t.IsActive);
+        mRunning.RemoveAll(static t => !t.IsActive);
     }
 
-    internal static int KillById(object id, bool complete)
+    internal int KillById(object id, bool complete)
     {
         int killed = 0;
         // Index loop: OnComplete of a killed tween may start new ones.
-        for (int i = 0; i < sRunning.Count; i++)
+        for (int i = 0; i < mRunning.Count; i++)
         {
-            Tween tween = sRunning[i];
+            Tween tween = mRunning[i];
             if (tween.IsActive && Equals(tween.mId, id))
             {
                 tween.Kill(complete);
@@ -58,12 +58,11 @@ internal static class TweenRunner
         return killed;
     }
 
-    internal static bool IsTweening(object id)
+    internal bool IsTweening(object id)
     {
-        foreach (Tween tween in sRunning)
+        foreach (Tween tween in mRunning)
             if (tween.IsActive && Equals(tween.mId, id)) return true;
         return false;
     }
 
-    internal static void Reset() => sRunning.Clear();
 }

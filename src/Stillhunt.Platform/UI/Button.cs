@@ -1,16 +1,22 @@
+using Stillhunt.Platform.Hosting;
 namespace Stillhunt.Platform.UI;
 
 /// <summary>
 /// A button: a press and release on it (without dragging off into a scroll) calls
-/// <see cref="onClick"/>, after the shared <see cref="ClickSound"/>. It darkens its graphic while held.
+/// <see cref="onClick"/>, after the shared <see cref="ClickSound"/>, and so does Enter, Space or the
+/// pad's A while it has the focus. It darkens its graphic while held.
 /// </summary>
-public class Button : Selectable, IPointerClickHandler
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Button() { }
 
     /// <summary>Called on every button click of the game, before the button's own listeners (the click sound).</summary>
-    public static Action? ClickSound { get; set; }
+    public static Action? ClickSound
+    {
+        get => EngineContext.Current.Ui.ClickSound;
+        set => EngineContext.Current.Ui.ClickSound = value;
+    }
 
     /// <summary>Listeners called on each click, after <see cref="ClickSound"/>.</summary>
     public UIEvent onClick { get; } = new();
@@ -22,11 +28,14 @@ public class Button : Selectable, IPointerClickHandler
         Press();
     }
 
+    /// <summary>The focused button pressed from the keys or a gamepad: the same as a click.</summary>
+    public void OnSubmit() => Press();
+
     /// <summary>Clicks the button from code, as a player's click would (sound included).</summary>
     public void Press()
     {
         if (!isActiveAndEnabled || !IsInteractable()) return;
-        ClickSound?.Invoke();
+        mEngine.Ui.ClickSound?.Invoke();
         onClick.Invoke();
     }
 }

@@ -40,7 +40,7 @@ public sealed class Canvas : Behaviour
         {
             if (value.X <= 0f || value.Y <= 0f) throw new ArgumentOutOfRangeException(nameof(value), $"A reference resolution must be positive, not {value}.");
             mReferenceResolution = value;
-            RectTransform.LayoutChanged();
+            mEngine.Ui.LayoutVersion++;
         }
     }
 
@@ -48,14 +48,14 @@ public sealed class Canvas : Behaviour
     public ScreenMatchMode screenMatchMode
     {
         get => mMode;
-        set { mMode = value; RectTransform.LayoutChanged(); }
+        set { mMode = value; mEngine.Ui.LayoutVersion++; }
     }
 
     /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 matches the width, 1 the height.</summary>
     public float matchWidthOrHeight
     {
         get => mMatch;
-        set { mMatch = value; RectTransform.LayoutChanged(); }
+        set { mMatch = value; mEngine.Ui.LayoutVersion++; }
     }
 
     /// <summary>Screen pixels per canvas unit.</summary>

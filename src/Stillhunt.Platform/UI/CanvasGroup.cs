@@ -30,14 +30,11 @@ public sealed class CanvasGroup : Behaviour
         {
             if (mInteractable == value) return;
             mInteractable = value;
-            sInteractableVersion++;
+            mEngine.Ui.InteractableVersion++;
         }
     }
 
     bool mInteractable = true;
-
-    // Bumped whenever a group's interactable switch flips, so widgets below can refresh their tint.
-    internal static int sInteractableVersion;
 
     /// <summary>When false, the graphics below take no presses: they pass to whatever lies underneath.</summary>
     public bool blocksRaycasts { get; set; } = true;

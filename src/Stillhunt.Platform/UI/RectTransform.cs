@@ -27,13 +27,11 @@ public sealed class RectTransform : Component
     Transform? mCachedParent;
     RectTransform? mCachedParentRect;
 
-    // Bumped by anything that can move anchor points: sizes, anchors, pivots, the window, new parents.
-    static int sLayoutVersion = 1;
     int mSyncedVersion;
     Transform? mSyncedParent;
 
-    /// <summary>Tells every element to recheck its anchor point (the window or a canvas setting changed).</summary>
-    internal static void LayoutChanged() => sLayoutVersion++;
+    /// <summary>Tells every element of this engine to recheck its anchor point (sizes, anchors, pivots, the window, new parents, a canvas setting).</summary>
+    internal void LayoutChanged() => mEngine.Ui.LayoutVersion++;
 
     /// <summary>The canvas on this same object, when this is a canvas's root rect (set by the canvas).</summary>
     internal Canvas? mOwnCanvas;
@@ -248,10 +246,11 @@ public sealed class RectTransform : Component
         if (mOwnCanvas != null) return; // the canvas places itself
         Transform? parent = transform.parent;
         // Nothing that moves anchor points has changed since the last look: nothing to do.
-        if (mSyncedVersion == sLayoutVersion && parent == mSyncedParent) return;
-        if (parent != mSyncedParent) sLayoutVersion++; // sizes below may follow a new parent
+        UiSystem.State ui = mEngine.Ui;
+        if (mSyncedVersion == ui.LayoutVersion && parent == mSyncedParent) return;
+        if (parent != mSyncedParent) ui.LayoutVersion++; // sizes below may follow a new parent
         mSyncedParent = parent;
-        mSyncedVersion = sLayoutVersion;
+        mSyncedVersion = ui.LayoutVersion;
         Vector2 reference = AnchorReference();
         if (reference == mAppliedRef) return;
         Vector3 p = transform.localPosition;

@@ -35,6 +35,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Whether the keys and a gamepad can give the widget the focus (a hidden gesture's catcher cannot).</summary>
+    public bool focusable { get; set; } = true;
+
     /// <summary>Tint while the pointer holds the widget down.</summary>
     public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 
@@ -69,7 +72,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <inheritdoc/>
     protected override void Update()
     {
-        if (mTintedAtVersion != CanvasGroup.sInteractableVersion) ApplyTint();
+        if (mTintedAtVersion != mEngine.Ui.InteractableVersion) ApplyTint();
     }
 
     /// <inheritdoc/>
@@ -81,7 +84,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     void ApplyTint()
     {
-        mTintedAtVersion = CanvasGroup.sInteractableVersion;
+        mTintedAtVersion = mEngine.Ui.InteractableVersion;
         Graphic? g = targetGraphic;
         if (g == null) return;
         g.tint = !IsInteractable() ? disabledColor : isPressed ? pressedColor : Color.white;

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
@@ -11,40 +12,44 @@ namespace Stillhunt.Platform.UI;
 /// </summary>
 public static class UiSystem
 {
-    static readonly List<Canvas> sCanvases = new(8);
-    static readonly List<Canvas> sSorted = new(8);
-    static int sScreenWidth, sScreenHeight;
-    static Rect sSafeArea;
+    /// <summary>One engine's canvases, event system and the counters that tell widgets to look again.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Canvas> Canvases = new(8);
+        internal readonly List<Canvas> Sorted = new(8);
+        internal int ScreenWidth, ScreenHeight;
+        internal Rect SafeArea;
+        internal readonly EventSystem Events = new();
+        internal Action? ClickSound;
+        // Bumped when the window or a parent changes: every rect lays itself out again.
+        internal int LayoutVersion = 1;
+        // Bumped when a canvas group's interactable switch changes: selectables tint again.
+        internal int InteractableVersion;
+    }
 
-    internal static void Register(Canvas canvas) => sCanvases.Add(canvas);
+    static State S => EngineContext.Current.Ui;
 
-    internal static void Unregister(Canvas canvas) => sCanvases.Remove(canvas);
+    internal static void Register(Canvas canvas) => canvas.mEngine.Ui.Canvases.Add(canvas);
+
+    internal static void Unregister(Canvas canvas) => canvas.mEngine.Ui.Canvases.Remove(canvas);
 
     /// <summary>The engine's turn for the UI, right after input: layout, then the pointer's events.</summary>
     internal static void ProcessInput()
     {
+        State s = S;
         Rect safe = Screen.safeArea;
-        if (Screen.width != sScreenWidth || Screen.height != sScreenHeight || safe != sSafeArea)
+        if (Screen.width != s.ScreenWidth || Screen.height != s.ScreenHeight || safe != s.SafeArea)
         {
-            sScreenWidth = Screen.width;
-            sScreenHeight = Screen.height;
-            sSafeArea = safe;
-            RectTransform.LayoutChanged();
+            s.ScreenWidth = Screen.width;
+            s.ScreenHeight = Screen.height;
+            s.SafeArea = safe;
+            s.LayoutVersion++;
         }
-        SortCanvases();
-        for (int i = 0; i < sSorted.Count; i++) LayoutTree(sSorted[i].transform);
-        EventSystem.current.Process();
+        SortCanvases(s);
+        for (int i = 0; i < s.Sorted.Count; i++) LayoutTree(s.Sorted[i].transform);
+        s.Events.Process();
     }
 
-    internal static void Reset()
-    {
-        sCanvases.Clear();
-        sSorted.Clear();
-        sScreenWidth = sScreenHeight = 0;
-        sSafeArea = default;
-        RectTransform.LayoutChanged();
-        EventSystem.Reset();
-    }
 
     /// <summary>
     /// Fills <paramref name="items"/> (cleared first) with every graphic to draw this frame, canvases
@@ -53,10 +58,11 @@ public static class UiSystem
     public static void CollectDrawList(List<UiDrawItem> items)
     {
         items.Clear();
-        SortCanvases();
-        for (int i = 0; i < sSorted.Count; i++)
+        State s = S;
+        SortCanvases(s);
+        for (int i = 0; i < s.Sorted.Count; i++)
         {
-            Canvas canvas = sSorted[i];
+            Canvas canvas = s.Sorted[i];
             Collect(canvas.transform, canvas, 1f, false, default, items, true);
         }
     }
@@ -64,9 +70,10 @@ public static class UiSystem
     /// <summary>The topmost graphic that takes a press at <paramref name="screenPoint"/> (pixels, origin bottom left), or null.</summary>
     public static Graphic? Raycast(Vector2 screenPoint)
     {
-        for (int i = sSorted.Count - 1; i >= 0; i--)
+        List<Canvas> sorted = S.Sorted;
+        for (int i = sorted.Count - 1; i >= 0; i--)
         {
-            Canvas canvas = sSorted[i];
+            Canvas canvas = sorted[i];
             if (!canvas.isActiveAndEnabled) continue;
             Graphic? hit = RaycastTree(canvas.transform, screenPoint, true);
             if (hit != null) return hit;
@@ -75,18 +82,19 @@ public static class UiSystem
     }
 
     // Live, enabled canvases by sort order; on a tie the one made first draws first.
-    static void SortCanvases()
+    static void SortCanvases(State s)
     {
-        sSorted.Clear();
-        for (int i = sCanvases.Count - 1; i >= 0; i--)
-            if (!sCanvases[i].IsAlive) sCanvases.RemoveAt(i);
-        for (int i = 0; i < sCanvases.Count; i++)
+        List<Canvas> canvases = s.Canvases, sorted = s.Sorted;
+        sorted.Clear();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+            if (!canvases[i].IsAlive) canvases.RemoveAt(i);
+        for (int i = 0; i < canvases.Count; i++)
         {
-            Canvas c = sCanvases[i];
+            Canvas c = canvases[i];
             if (!c.isActiveAndEnabled) continue;
-            int at = sSorted.Count;
-            while (at > 0 && sSorted[at - 1].sortingOrder > c.sortingOrder) at--;
-            sSorted.Insert(at, c);
+            int at = sorted.Count;
+            while (at > 0 && sorted[at - 1].sortingOrder > c.sortingOrder) at--;
+            sorted.Insert(at, c);
         }
     }
 

@@ -88,6 +88,8 @@ public sealed class BadInputTests : IDisposable
         ["layout a pipe, played by itself"] = new("--headless --autoplay careful --stages 3 --data-dir {d}", 1, Said.Error,
             "--autoplay: stage Scene_01_1 cannot be loaded: Scene_01_1.json: cannot be read (it is empty, or not a regular file).",
             Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", null), Started: true),
+        ["a level short of a course"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json (a level has 4 courses)",
+            Setup: (_, s) => LayoutsWithout(s, "Scene_02_3.json")),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);
@@ -96,10 +98,6 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose()
     {
-        PersistenceSettings.ResetSaveKey();
-        IDAsset.BuildAssetPathOverride = null;
-        IDAsset.ResetBuild();
-        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
         try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
@@ -114,8 +112,8 @@ public sealed class BadInputTests : IDisposable
         Directory.CreateDirectory(scratch);
         row.Setup?.Invoke(data, scratch);
         string[] before = Snapshot(data);
-        if (row.IdAsset != null) IDAsset.BuildAssetPathOverride = BrokenAsset(row.IdAsset, scratch);
-        IDAsset.ResetBuild();
+        string? brokenAsset = row.IdAsset != null ? BrokenAsset(row.IdAsset, scratch) : null;
+        string? layouts = Directory.Exists(LayoutsIn(scratch)) ? LayoutsIn(scratch) : null;
 
         string Fill(string text) => text.Replace("{d}", data).Replace("{s}", scratch);
         var saved = new List<(string, string?)>();
@@ -127,13 +125,16 @@ public sealed class BadInputTests : IDisposable
         (int code, string error) result;
         try
         {
-            PersistenceSettings.ResetSaveKey();
-            result = ProgramRun.Command(Fill(row.Args).Split(' '));
+            // The program's engine reads the broken configuration or layouts instead of the build's.
+            result = ProgramRun.Command(() =>
+            {
+                IDAsset.BuildAssetPathOverride = brokenAsset;
+                if (layouts != null) StageLayoutReader.Folder = layouts;
+            }, Fill(row.Args).Split(' '));
         }
         finally
         {
             foreach ((string variable, string? value) in saved) Environment.SetEnvironmentVariable(variable, value);
-            PersistenceSettings.ResetSaveKey();
         }
 
         Assert.True(row.ExitCode == result.code, $"{name}: exit code {result.code}, error: {result.error}");
@@ -165,16 +166,24 @@ public sealed class BadInputTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, "Save", "Account.dat")));
     }
 
+    static string LayoutsIn(string scratch) => Path.Combine(scratch, "layouts");
+
     /// <summary>The shipped layouts in a folder the game reads from, one of them replaced by <paramref name="json"/> (or a pipe).</summary>
     static void BrokenLayouts(string scratch, string file, string? json)
     {
-        string folder = Path.Combine(scratch, "layouts");
+        string folder = LayoutsWithout(scratch, file);
+        if (json == null) Mkfifo(Path.Combine(folder, file));
+        else File.WriteAllText(Path.Combine(folder, file), json);
+    }
+
+    /// <summary>The shipped layouts but <paramref name="file"/> in a folder the game reads from (the run is given it).</summary>
+    static string LayoutsWithout(string scratch, string file)
+    {
+        string folder = LayoutsIn(scratch);
         Directory.CreateDirectory(folder);
         foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
             if (Path.GetFileName(shipped) != file) File.Copy(shipped, Path.Combine(folder, Path.GetFileName(shipped)));
-        if (json == null) Mkfifo(Path.Combine(folder, file));
-        else File.WriteAllText(Path.Combine(folder, file), json);
-        StageLayoutReader.Folder = folder;
+        return folder;
     }
 
     static string BrokenAsset(string kind, string scratch)

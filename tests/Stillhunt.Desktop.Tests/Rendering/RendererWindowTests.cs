@@ -32,6 +32,7 @@ public sealed class RendererWindowTests : IDisposable
         Directory.CreateDirectory(mDir);
         mHost = new HeadlessHost(new HeadlessHostOptions
         {
+            Drawn = true,
             DataDir = mDir,
             RegisterScenes = register,
             ScreenWidth = Width,
@@ -485,8 +486,15 @@ public sealed class RendererWindowTests : IDisposable
 
     public void Dispose()
     {
-        mCapture?.Dispose();
-        mRenderer?.Dispose();
+        // The test class is disposed outside the flow its test ran in: step into the host's engine.
+        if (mHost != null)
+        {
+            using (mHost.Engine.Enter())
+            {
+                mCapture?.Dispose();
+                mRenderer?.Dispose();
+            }
+        }
         mHost?.Dispose();
         if (mWindow) Raylib.CloseWindow();
         try { Directory.Delete(mDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

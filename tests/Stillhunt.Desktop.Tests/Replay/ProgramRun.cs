@@ -17,18 +17,23 @@ namespace Stillhunt.Desktop.Tests.Replay;
 static partial class ProgramRun
 {
     /// <summary>Runs the program's command line here; returns its exit code and what it wrote to standard error.</summary>
-    public static (int ExitCode, string Error) Command(params string[] args)
+    public static (int ExitCode, string Error) Command(params string[] args) => Command(null, args);
+
+    /// <summary>The same, with <paramref name="prepare"/> run first in the program's engine.</summary>
+    public static (int ExitCode, string Error) Command(Action? prepare, params string[] args)
     {
-        (int code, _, string error) = CommandWithOutput(args);
+        (int code, _, string error) = CommandWithOutput(prepare, args);
         return (code, error);
     }
 
     /// <summary>Runs the program's command line here; returns its exit code and what it wrote to standard output and error.</summary>
-    public static (int ExitCode, string Output, string Error) CommandWithOutput(params string[] args)
+    public static (int ExitCode, string Output, string Error) CommandWithOutput(params string[] args) => CommandWithOutput(null, args);
+
+    static (int ExitCode, string Output, string Error) CommandWithOutput(Action? prepare, string[] args)
     {
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = GameProgram.Run(args, output, error);
+        int code = GameProgram.Run(args, output, error, prepare);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -41,19 +46,12 @@ static partial class ProgramRun
         Assert.True(CommandLineOptions.TryParse(["--headless", "--frames", "1", .. args], TextWriter.Null, TextWriter.Null, out var options, out _));
         var host = new WindowlessHost(options, new ReplaySession(options, null, options.Seed ?? 1));
         string state = "";
+        HeadlessHost headless = host.Start();
         Follow(trace => state = trace);
-        try
-        {
-            HeadlessHost headless = host.Start();
-            int exitCode = -1;
-            try { script(headless); }
-            finally { exitCode = host.Stop(); }
-            Assert.Equal(0, exitCode);
-        }
-        finally
-        {
-            Unfollow();
-        }
+        int exitCode = -1;
+        try { script(headless); }
+        finally { exitCode = host.Stop(); }
+        Assert.Equal(0, exitCode);
         return state;
     }
 
@@ -61,19 +59,11 @@ static partial class ProgramRun
     public static (int ExitCode, string Error, string State) MainWithState(params string[] args)
     {
         string state = "";
-        Follow(trace => state = trace);
-        try
-        {
-            (int code, string error) = Command(args);
-            return (code, error, state);
-        }
-        finally
-        {
-            Unfollow();
-        }
+        (int code, string error) = Command(() => Follow(trace => state = trace), args);
+        return (code, error, state);
     }
 
-    /// <summary>The stage's state every tenth frame and at the end, handed to <paramref name="done"/> as one text.</summary>
+    /// <summary>The stage's state every tenth frame and at the end, handed to <paramref name="done"/> as one text (in the current engine).</summary>
     static void Follow(Action<string> done)
     {
         var trace = new StringBuilder();
@@ -83,12 +73,6 @@ static partial class ProgramRun
             if (frame++ % 10 == 0) trace.Append(frame).Append(": ").AppendLine(StageState());
         };
         WindowlessHost.Stopping = () => done(trace.Append("end: ").AppendLine(StageState()).ToString());
-    }
-
-    static void Unfollow()
-    {
-        WindowlessHost.EachFrame = null;
-        WindowlessHost.Stopping = null;
     }
 
     /// <summary>

@@ -154,11 +154,10 @@ public class LocalAdNetworkTests
     [Fact]
     public void BackKey_ClosesTheTestSuiteOrAClosableAd_BeforeItMinimisesTheWindow()
     {
+        using var engine = new Platform.Hosting.EngineContext(headless: true);
         using var f = new Fixture();
         int minimised = 0;
-        Action? before = Platform.Storage.Application.SendToBackground;
         Platform.Storage.Application.SendToBackground = () => minimised++;
-        try
         {
             var back = new DesktopActivity(f.Network);
             f.Start();
@@ -179,7 +178,6 @@ public class LocalAdNetworkTests
             back.moveTaskToBack(true);
             Assert.Equal(1, minimised);
         }
-        finally { Platform.Storage.Application.SendToBackground = before; }
     }
 
     [Theory]
@@ -190,6 +188,7 @@ public class LocalAdNetworkTests
     {
         var errors = new List<string>();
         void Listen(Platform.Logging.LogType type, string text) { if (type == Platform.Logging.LogType.Error) errors.Add(text); }
+        using var engine = new Platform.Hosting.EngineContext(headless: true);
         Platform.Logging.Debug.Logged += Listen;
         try
         {

@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Desktop.Input;
 using Stillhunt.Desktop.Overlays;
 
@@ -14,15 +15,10 @@ public sealed class OverlayPressTests : IDisposable
         public bool OnPress(float x, float y, int windowWidth, int windowHeight) { Presses++; return usesPress; }
     }
 
-    readonly List<IDesktopOverlay> mSaved = DesktopOverlays.All.ToList();
+    // The overlays are an engine's: each test's start with none.
+    readonly EngineContext mEngine = new(headless: true);
 
-    public OverlayPressTests() => DesktopOverlays.Clear();
-
-    public void Dispose()
-    {
-        DesktopOverlays.Clear();
-        foreach (IDesktopOverlay overlay in mSaved) DesktopOverlays.Add(overlay);
-    }
+    public void Dispose() => mEngine.Dispose();
 
     [Fact]
     public void Press_GoesToTopmostVisibleFirst_AndStopsWhereUsed()

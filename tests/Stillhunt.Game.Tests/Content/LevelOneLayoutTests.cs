@@ -53,16 +53,13 @@ public class LevelOneLayoutTests
     }
 
     [Fact]
-    public void EveryStage_WearsItsLevelsPalette_AndAStageWithoutAFileBorrowsLevelOnesCourse()
+    public void EveryLevel_WearsOneKnownPaletteOnAllItsCourses()
     {
-        string[] palettes = { "savanna", "forest", "snow", "autumn", "desert", "dusk" };
-        foreach (string scene in GameSceneNames.AllStageScenes())
+        foreach (IGrouping<int, StageId> level in CourseCatalog.Current.Stages.GroupBy(s => s.Level))
         {
-            StageLayout layout = StageLayoutReader.Load(scene);
-            Assert.Equal(palettes[scene[7] - '1'], layout.Palette);
-            if (layout.File == scene + ".json") continue;
-            StageLayout levelOne = StageLayoutReader.Load("Scene_01_" + scene[^1]);
-            Assert.Equal((levelOne.File, levelOne.PreyStart, levelOne.Entries.Count), (layout.File, layout.PreyStart, layout.Entries.Count));
+            string palette = Assert.Single(level.Select(s => StageLayoutReader.Load(s.SceneName).Palette).Distinct());
+            StagePalette.Get(palette, out bool known);
+            Assert.True(known, $"level {level.Key} wears \"{palette}\", which is no palette");
         }
     }
 

@@ -35,8 +35,9 @@ public class StageBuilderTests
     public void EveryStageScene_BuildsWithItsActorsAndHuntPointsWired()
     {
         using var run = new GameRun();
-        foreach (string name in GameSceneNames.AllStageScenes())
+        foreach (StageId id in CourseCatalog.Current.Stages)
         {
+            string name = id.SceneName;
             Scene scene = run.Host.Boot(name);
             run.Host.Step();
             AnimalManager stage = AnimalManager.mInstance;
@@ -63,29 +64,30 @@ public class StageBuilderTests
     }
 
     [Fact]
-    public void Build_StageWithoutOwnFile_BorrowsLevelOnesAndUnknownTypesFailByName()
+    public void ABrokenCourse_FailsToBuildByName_AndCourseFilesShortOfALevel_StopTheStart()
     {
         string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, "Scene_01_2.json"), """{"entries": [{"type": "cover", "kind": "rock", "position": [1, 0, 5]}]}""");
+        foreach (string file in Directory.GetFiles(StageLayoutReader.DefaultFolder, "Scene_01_*.json"))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(folder, "Scene_01_3.json"), """{"entries": [{"type": "cover", "kind": "bush"}, {"type": "volcano"}]}""");
         try
         {
-            StageLayoutReader.Folder = folder;
-            using var run = new GameRun();
+            using (var run = new GameRun(layouts: folder))
+            {
+                var error = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_01_3"));
+                Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
+                // Level 1 is the only level: there is no level 2 to load, and nothing is borrowed for it.
+                Assert.Throws<ArgumentException>(() => run.Host.Boot("Scene_02_1"));
+            }
 
-            Scene borrowed = run.Host.Boot("Scene_05_2");
-            Assert.Equal("Rock", borrowed.GetRootGameObjects().Single(g => g.name == "Stage").transform.Find("Cover")!.GetChild(0).name);
-
-            var error = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_02_3"));
-            Assert.Contains("Scene_01_3.json, entry 1: unknown entry type \"volcano\"", error.Message);
-
-            var missing = Assert.Throws<SceneContentException>(() => run.Host.Boot("Scene_02_4"));
-            Assert.Contains("\"Scene_02_4\"", missing.Message);
+            // A course for a level that has not its four is found at the start, not when a player gets there.
+            File.Copy(Path.Combine(StageLayoutReader.DefaultFolder, "Scene_02_1.json"), Path.Combine(folder, "Scene_02_1.json"));
+            var refused = Assert.ThrowsAny<Exception>(() => new GameRun(layouts: folder));
+            Assert.Contains("level 2 lacks Scene_02_2.json, Scene_02_3.json, Scene_02_4.json", refused.ToString());
         }
         finally
         {
-            StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
             Directory.Delete(folder, true);
         }
     }

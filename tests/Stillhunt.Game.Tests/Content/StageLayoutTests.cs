@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
@@ -66,6 +67,8 @@ public class StageLayoutTests
     [Fact]
     public void Parse_TypeWithDeclaredFields_GivesDefaultsAndRefusesStrangersAndWrongTypes()
     {
+        // A type registered at run time is its engine's: this test's, and gone with it.
+        using var engine = new EngineContext(headless: true);
         StageEntryTypes.Register("probe", (_, _) => { }, new EntryShape(
             new[] { EntryField.Number("height", 2.5f, "how tall", 0f, 10f) },
             new Dictionary<string, IReadOnlyList<EntryField>>
@@ -85,21 +88,12 @@ public class StageLayoutTests
         Assert.StartsWith("p.json, entry 0: \"height\" must be a number", wrong.Message);
     }
 
-    [Theory]
-    [InlineData("Scene_04_3", "Scene_01_3")]
-    [InlineData("Scene_06_1", "Scene_01_1")]
-    [InlineData("MainUI", null)]
-    public void FallbackName_BorrowsLevelOnesStage(string scene, string? expected)
-    {
-        Assert.Equal(expected, StageLayoutReader.FallbackName(scene));
-    }
-
     [Fact]
     public void ShippedLayouts_KeepTheirTrapsBeforeTheHuntAndTheirPreyAhead()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
+        foreach (StageId stage in CourseCatalog.Current.Stages)
         {
-            StageLayout layout = StageLayoutReader.Load(stage);
+            StageLayout layout = StageLayoutReader.Load(stage.SceneName);
             float range = layout.OfType("huntingRange").Single().Position.Z;
             // A trap on the hunting run's path would stun an animal the hunt carries, and the stage could never end.
             Assert.All(layout.OfType("trap"), t => Assert.True(t.Position.Z < range - 1f, $"{layout.File}: {t} lies on the hunt's path (range at {range})"));
@@ -111,8 +105,8 @@ public class StageLayoutTests
     [Fact]
     public void ShippedLayouts_AllParseAndLevelOneHasAGoldStageWithSevenPickups()
     {
-        foreach (string stage in GameSceneNames.AllStageScenes())
-            Assert.NotNull(StageLayoutReader.Load(stage));
+        foreach (StageId stage in CourseCatalog.Current.Stages)
+            Assert.NotNull(StageLayoutReader.Load(stage.SceneName));
 
         StageLayout gold = StageLayoutReader.Load("Scene_01_4");
         Assert.True(gold.GoldStage);

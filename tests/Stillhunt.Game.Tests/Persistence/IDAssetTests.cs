@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Game.Tests.Persistence;
@@ -7,7 +8,7 @@ public class IDAssetTests
     [Fact]
     public void TheBuildsFile_IsBesideTheProgram_AndLoadsOnce()
     {
-        IDAsset.ResetBuild();
+        using var engine = new EngineContext(headless: true);
         IDAsset build = IDAsset.LoadBuildAsset();
         Assert.Same(build, IDAsset.Build);
         Assert.Equal("1.0.0", build.mVersion);

@@ -23,19 +23,13 @@ public sealed class PersistenceHost : IDisposable
         mOwnsFolder = dataDir == null;
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         mListener = (_, text) => { lock (Log) Log.Add(text); };
-        Debug.Logged += mListener;
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = DataDir,
             EchoLog = false,
+            OnLog = mListener,
             Seed = 7,
-            RegisterScenes = () => SceneManager.Register(SceneName, _ =>
-            {
-                var managers = new GameObject("Managers");
-                managers.AddComponent<DataManager>();
-                ConfigManager config = managers.AddComponent<ConfigManager>();
-                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-            }),
+            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
         });
         if (boot) Start();
     }
@@ -78,7 +72,6 @@ public sealed class PersistenceHost : IDisposable
         if (mHostDisposed) return;
         mHostDisposed = true;
         Host.Dispose();
-        Debug.Logged -= mListener;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Math;
 
 namespace Stillhunt.Game.Tests.Persistence;
@@ -11,6 +12,7 @@ public class StringManagerTests
     [Fact]
     public void RandomStrings_DrawEveryCharacterOfTheAlphabet_AndOnlyThose()
     {
+        using var engine = new EngineContext(headless: true);
         GameRandom.Seed(11);
         Assert.Equal("", StringManager.getRndomString(0));
         Assert.Equal("", StringManager.getRndomString(-3));
@@ -31,6 +33,7 @@ public class StringManagerTests
     [Fact]
     public void AccountID_IsTheDateStampAndSixteenRandomCharacters()
     {
+        using var engine = new EngineContext(headless: true);
         string before = StringManager.getDateString();
         string id = StringManager.getAccountID();
         string after = StringManager.getDateString();

@@ -1,3 +1,4 @@
+using Stillhunt.Game.Content.Stages;
 using System.Numerics;
 using System.Text.Json;
 using Stillhunt.Game.Gameplay;
@@ -16,6 +17,19 @@ namespace Stillhunt.Game.Tests.Screens;
 /// <summary>The screens around a run, on the real scenes: the menu, the HUD, the tutorial, the result screens and their exits.</summary>
 public class ScreenFlowTests
 {
+    static (int Level, int Stage) Saved(ScreenRun s, string file)
+    {
+        (int level, int stage, _) = SavedWithMoney(s, file);
+        return (level, stage);
+    }
+
+    static (int Level, int Stage, int Money) SavedWithMoney(ScreenRun s, string file)
+    {
+        DataItem account = DataManager.LoadDataItemFullPath("Account", Path.Combine(s.Run.DataDir, "Save", file));
+        int Read(string key) => int.Parse(DataManager.GetDataItemInList(key, account)!.mValue, System.Globalization.CultureInfo.InvariantCulture);
+        return (Read("Level"), Read("Stage"), Read("Money"));
+    }
+
     static void NoErrors(ScreenRun s) =>
         Assert.DoesNotContain(s.Run.Log, l => l.Type is LogType.Error or LogType.Exception);
 
@@ -207,11 +221,21 @@ public class ScreenFlowTests
         NoErrors(s);
     }
 
+    /// <summary>Where a won stage was, Next or Menu, where the account goes and the scene it loads; past the last level its courses replay.</summary>
+    public static TheoryData<int, int, bool, int, int, string> Exits()
+    {
+        int last = CourseCatalog.Current.LastLevel;
+        return new()
+        {
+            { 1, 4, true, 2, 1, "Scene_02_1" },
+            { last, 4, true, last + 1, 1, new StageId(last, 1).SceneName },
+            { last + 3, 2, false, last + 3, 3, new StageId(last, 3).SceneName },
+            { 2, 3, false, 2, 4, "Scene_02_4" },
+        };
+    }
+
     [Theory]
-    [InlineData(1, 4, true, 2, 1, "Scene_02_1")]
-    [InlineData(6, 4, true, 7, 1, "Scene_06_1")]
-    [InlineData(9, 2, false, 9, 3, "Scene_06_3")]
-    [InlineData(2, 3, false, 2, 4, "Scene_02_4")]
+    [MemberData(nameof(Exits))]
     public void Won_ExitAdvancesTheAccount_AndLoadsTheNamedStage(int level, int stage, bool next, int newLevel, int newStage, string scene)
     {
         using var s = new ScreenRun(videos: false);
@@ -219,6 +243,9 @@ public class ScreenFlowTests
         s.Win();
         s.Tap(ScreenRun.FindShown(s.UI.mWinPanel.mRoot, next ? "Next" : "Menu"));
         Assert.Equal((newLevel, newStage), (Account.GetLevel(), Account.GetStage()));
+        // The result reached the disk in one save: the backup is the account as it was before it.
+        Assert.Equal((newLevel, newStage), Saved(s, "Account.dat"));
+        Assert.Equal((level, stage), Saved(s, "Account.dat.bak"));
         Assert.Equal(scene, s.UI.mLoadStageName);
         s.Run.UntilStageLoaded(scene);
         s.Run.Host.Step(3);
@@ -289,6 +316,9 @@ public class ScreenFlowTests
         Assert.Equal(7, Account.GetMoney());
         s.Tap(ScreenRun.FindShown(win.mMenuBtn, "Menu"));
         Assert.Equal(21, Account.GetMoney());
+        // The level-up and the gold still flying went to the disk in one save.
+        Assert.Equal((2, 1, 21), SavedWithMoney(s, "Account.dat"));
+        Assert.Equal((1, 4, 7), SavedWithMoney(s, "Account.dat.bak"));
         s.Run.UntilStageLoaded("Scene_02_1");
         s.Run.Host.StepSeconds(2f);
         Assert.Equal(21, Account.GetMoney());

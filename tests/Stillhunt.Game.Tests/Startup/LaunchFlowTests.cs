@@ -1,6 +1,7 @@
 using System.Globalization;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Core;
@@ -148,10 +149,20 @@ public class LaunchFlowTests
         }
     }
 
+    /// <summary>An account's level and stage, and the stage scene a launch loads for it: past the last level, the last level's.</summary>
+    public static TheoryData<string, string, string> AccountStages()
+    {
+        int last = CourseCatalog.Current.LastLevel;
+        return new()
+        {
+            { "1", "1", "Scene_01_1" },
+            { last.ToString(CultureInfo.InvariantCulture), "4", new StageId(last, 4).SceneName },
+            { (last + 1).ToString(CultureInfo.InvariantCulture), "2", new StageId(last, 2).SceneName },
+        };
+    }
+
     [Theory]
-    [InlineData("1", "1", "Scene_01_1")]
-    [InlineData("6", "4", "Scene_06_4")]
-    [InlineData("7", "2", "Scene_06_2")]
+    [MemberData(nameof(AccountStages))]
     public void Launch_LoadsTheAccountsStage(string level, string stage, string expected)
     {
         string dir = NewDataDir();
@@ -256,15 +267,15 @@ public class LaunchFlowTests
         using var run = new GameRun();
         run.Launch();
         MainUI main = MainUI.mInstance!;
-        foreach (string stage in GameSceneNames.AllStageScenes())
+        foreach (StageId id in CourseCatalog.Current.Stages)
         {
+            string stage = id.SceneName;
             main.mLoadStageName = stage;
             main.LoadBattle();
             run.Host.Step();
             run.UntilStageLoaded(stage);
             Assert.NotNull(StageRoot().transform.Find("StartPoint"));
         }
-        Assert.Equal(24, GameSceneNames.AllStageScenes().Distinct().Count());
     }
 
     static GameObject StageRoot()

@@ -3,8 +3,8 @@ using Stillhunt.Game.Content.Stages;
 namespace Stillhunt.Game.Tests.Support;
 
 /// <summary>
-/// A copy of the shipped stage layouts in a folder of its own, which the game reads while this
-/// lives; a test writes over the files it needs otherwise.
+/// A copy of the shipped stage layouts in a folder of its own, which a game run given it reads
+/// (<see cref="GameRun"/>); a test writes over the files it needs otherwise.
 /// </summary>
 public sealed class LayoutFolder : IDisposable
 {
@@ -14,7 +14,6 @@ public sealed class LayoutFolder : IDisposable
         Directory.CreateDirectory(Path);
         foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
             File.Copy(shipped, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(shipped)));
-        StageLayoutReader.Folder = Path;
     }
 
     public string Path { get; }
@@ -32,7 +31,6 @@ public sealed class LayoutFolder : IDisposable
 
     public void Dispose()
     {
-        StageLayoutReader.Folder = StageLayoutReader.DefaultFolder;
         try { Directory.Delete(Path, true); } catch (IOException) { }
     }
 }

@@ -27,7 +27,7 @@ public sealed class TrapCourse : IDisposable
     public TrapCourse(params string[] entries)
     {
         mLayouts.Write(Scene, Layout(entries));
-        Run = new GameRun().Launch();
+        Run = new GameRun(layouts: mLayouts.Path).Launch();
         Load();
     }
 

@@ -67,18 +67,13 @@ public class TrapKindTests
     }
 
     [Fact]
-    public void EveryKindStandsOnACourseOfItsOwnLevel()
+    public void EveryKindStandsOnSomeCourseFromLevelTwoOn()
     {
-        // Each level from 2 to 6 brings its family of traps (see content/stages/README.md); every kind is met somewhere.
+        // Each level from 2 on brings its family of traps (see Content/Stages/README.md); every kind is met somewhere.
         var placed = new HashSet<string>();
-        for (int level = 2; level <= 6; level++)
-            for (int stage = 1; stage <= 4; stage++)
-            {
-                string scene = Stillhunt.Game.Startup.GameSceneNames.StageScene(level, stage);
-                Stillhunt.Game.Content.Stages.StageLayout layout = Stillhunt.Game.Content.Stages.StageLayoutReader.Load(scene);
-                Assert.Equal(scene + ".json", layout.File);
-                foreach (Stillhunt.Game.Content.Stages.StageEntry trap in layout.OfType("trap")) placed.Add(trap.Kind);
-            }
+        foreach (Stillhunt.Game.Startup.StageId stage in Stillhunt.Game.Content.Stages.CourseCatalog.Current.Stages.Where(s => s.Level >= 2))
+            foreach (Stillhunt.Game.Content.Stages.StageEntry trap in Stillhunt.Game.Content.Stages.StageLayoutReader.Load(stage.SceneName).OfType("trap"))
+                placed.Add(trap.Kind);
         Assert.Equal(TrapKinds.All.Select(k => k.Name).Order(), placed.Order());
     }
 

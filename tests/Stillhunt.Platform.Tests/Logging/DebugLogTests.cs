@@ -1,3 +1,4 @@
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Platform.Tests.Logging;
@@ -6,15 +7,14 @@ namespace Stillhunt.Platform.Tests.Logging;
 public sealed class DebugLogTests : IDisposable
 {
     readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
-    readonly bool mEcho = Debug.EchoToConsole;
+    // The log is the engine's: each test has an engine of its own, with nothing else in it.
+    readonly EngineContext mEngine = new(headless: true);
 
     public DebugLogTests() => Debug.EchoToConsole = false;
 
     public void Dispose()
     {
-        Debug.CloseLogFile();
-        Debug.EchoToConsole = mEcho;
-        Debug.FailureOutput = Console.Error;
+        mEngine.Dispose();
         try { Directory.Delete(mFolder, true); } catch (IOException) { }
     }
 

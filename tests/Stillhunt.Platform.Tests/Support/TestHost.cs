@@ -20,15 +20,15 @@ public sealed class TestHost : IDisposable
     {
         DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
         OwnsDataDir = dataDir == null;
-        WallClock.Fix(Noon);
         mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
-        Debug.Logged += mListener;
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = DataDir,
             RegisterScenes = registerScenes,
             FrameTime = frameTime,
             EchoLog = false,
+            OnLog = mListener,
+            WallClock = WallClock.StoppedAt(Noon),
         });
     }
 
@@ -45,8 +45,6 @@ public sealed class TestHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        Debug.Logged -= mListener;
-        WallClock.Use(null);
         if (OwnsDataDir)
         {
             try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
