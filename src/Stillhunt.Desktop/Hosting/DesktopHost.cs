@@ -96,6 +96,7 @@ internal sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Branding.WindowIcon.Set();
 
         // The remembered place is in the engine's preferences.
         WindowRect placed = PlaceWindow();
