@@ -22,7 +22,8 @@ public static class PreyPrefab
         var root = new GameObject("Prey");
         root.transform.SetParent(context.Root.transform, false);
         root.transform.position = start;
-        PreyRig rig = AnimalModels.BuildPrey(root);
+        LookBackRhythm rhythm = LookBackRhythm.Of(context.Layout.PreyLead, context.Layout.PreyHold);
+        PreyRig rig = AnimalModels.BuildPrey(root, rhythm);
 
         NavMeshAgent nav = StageActors.Agent(root, angularSpeed: 540f);
         BoxCollider body = root.AddComponent<BoxCollider>();
@@ -92,6 +93,8 @@ public static class PreyPrefab
         prey.mFieldOfView = cone;
         prey.mAnimalAnimator = events;
         prey.mTurnRight = turnRight;
+        prey.mRhythm = rhythm;
+        prey.mFeintChance = context.Layout.PreyFeints;
         turnRight.mPrey = prey;
         return prey;
     }

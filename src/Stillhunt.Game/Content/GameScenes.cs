@@ -15,12 +15,20 @@ public static class GameScenes
 
     /// <summary>Registers every scene of the game.</summary>
     /// <exception cref="InvalidDataException">The course files do not make whole levels (see <see cref="CourseCatalog"/>).</exception>
-    public static void Register()
+    public static void Register() => Register(null);
+
+    /// <summary>
+    /// Registers every scene; with <paramref name="courseFile"/>, every stage scene is built from
+    /// that one layout file (read anew at each load), so that a course being written can be played
+    /// on whatever stage the account is at.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The course files do not make whole levels (see <see cref="CourseCatalog"/>).</exception>
+    public static void Register(string? courseFile)
     {
         SceneManager.Register(GameSceneNames.StartUp, StartUpScene.Build);
         SceneManager.Register(GameSceneNames.LoadGame, LoadGameScene.Build);
         SceneManager.Register(GameSceneNames.MainUI, MainUIScene.Build);
         foreach (StageId stage in CourseCatalog.Current.Stages)
-            SceneManager.Register(stage.SceneName, StageBuilder.Build);
+            SceneManager.Register(stage.SceneName, courseFile == null ? StageBuilder.Build : scene => StageBuilder.Build(scene, courseFile));
     }
 }

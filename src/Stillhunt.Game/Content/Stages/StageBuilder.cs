@@ -10,15 +10,16 @@ namespace Stillhunt.Game.Content.Stages;
 public static class StageBuilder
 {
     /// <summary>
-    /// Builds the stage scene <paramref name="scene"/> from the layout of the same name. A layout that
-    /// cannot be read or built throws <see cref="SceneContentException"/>, whose one line names the
-    /// file, the entry and the field; the scene is then not loaded.
+    /// Builds the stage scene <paramref name="scene"/> from the layout of the same name, or from the
+    /// layout file <paramref name="courseFile"/> when one is given. A layout that cannot be read or
+    /// built throws <see cref="SceneContentException"/>, whose one line names the file, the entry
+    /// and the field; the scene is then not loaded.
     /// </summary>
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, string? courseFile)
     {
         try
         {
-            BuildFromLayout(scene);
+            BuildFromLayout(scene, courseFile == null ? StageLayoutReader.Load(scene.name) : StageLayoutReader.LoadFile(courseFile));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -26,9 +27,11 @@ public static class StageBuilder
         }
     }
 
-    static void BuildFromLayout(Scene scene)
+    /// <summary>Builds the stage scene <paramref name="scene"/> from the layout of the same name (see the other overload).</summary>
+    public static void Build(Scene scene) => Build(scene, null);
+
+    static void BuildFromLayout(Scene scene, StageLayout layout)
     {
-        StageLayout layout = StageLayoutReader.Load(scene.name);
         var context = new StageContext(scene, layout);
         StageCourse.Build(context);
         StageScenery.Scatter(context);

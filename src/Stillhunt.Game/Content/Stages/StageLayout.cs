@@ -32,6 +32,15 @@ public sealed class StageLayout
     /// <summary>How far the prey's vision cone reaches, in world units.</summary>
     public float PreySight { get; init; } = 26f;
 
+    /// <summary>Seconds from the first tell of a look-back to the moment its cone first reaches the lane: the player's warning.</summary>
+    public float PreyLead { get; init; } = Gameplay.LookBackRhythm.Default.Lead;
+
+    /// <summary>Seconds the prey keeps the lane in its sight, each look-back.</summary>
+    public float PreyHold { get; init; } = Gameplay.LookBackRhythm.Default.Hold;
+
+    /// <summary>The chance, 0 to 1, that the prey feints once (glances back without looking) between two look-backs.</summary>
+    public float PreyFeints { get; init; }
+
     /// <summary>Scenery scattered beside the lane: pieces per 10 m of course on each side; 0 scatters none.</summary>
     public float SceneryDensity { get; init; }
 

@@ -90,7 +90,9 @@ public sealed class FieldOfView : Behaviour
             GameObject target = mTargetsInRadius[i].gameObject;
             Vector3 toTarget = target.transform.position - origin;
             float distance = toTarget.Length();
-            if (distance < 1e-6f) continue;
+            // The overlap finds a body that only reaches into the cone's radius; it is seen only
+            // once it stands where the red fan reaches, so that the red shows where the prey sees.
+            if (distance < 1e-6f || distance > viewRadius) continue;
             Vector3 direction = toTarget / distance;
             if (Vectors.Angle(transform.forward, direction) >= viewAngle / 2f) continue;
             if (Physics.Raycast(origin, direction, distance, obstacleMask)) continue;

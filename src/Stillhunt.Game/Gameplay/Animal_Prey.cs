@@ -4,6 +4,7 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Navigation;
 using Stillhunt.Platform.Timing;
 
@@ -27,6 +28,24 @@ public sealed class Animal_Prey : Behaviour
     public FieldOfView mFieldOfView = null!;
     public AnimalAnimator mAnimalAnimator = null!;
     public PreyTurnRightCollider mTurnRight = null!;
+    /// <summary>The timing of its look-backs, which its "Turn" clip was built to.</summary>
+    public LookBackRhythm mRhythm = LookBackRhythm.Default;
+    /// <summary>The chance, 0 to 1, that it feints once while it counts down to a look-back.</summary>
+    public float mFeintChance;
+
+    /// <summary>Feints since the stage began.</summary>
+    public int Feints { get; private set; }
+
+    /// <summary>The countdown value at which this countdown's feint comes, or negative for none.</summary>
+    float mFeintAt = -1f;
+    float mLastCD = float.NegativeInfinity;
+
+    /// <summary>
+    /// How much of a countdown a feint keeps clear at either end: it starts after the prey has
+    /// settled from its last look and is over well before the next, so that a look-back never
+    /// begins inside a feint and a feint never runs into the tell.
+    /// </summary>
+    const float FeintMargin = 0.4f;
 
     protected override void Update()
     {
@@ -51,13 +70,33 @@ public sealed class Animal_Prey : Behaviour
         }
 
         if (CD < 0f) return;
+        if (CD > mLastCD) DrawFeint();
         CD -= Time.deltaTime;
+        mLastCD = CD;
+        if (mFeintAt >= 0f && CD <= mFeintAt)
+        {
+            // A glance back while it walks on: no look-back, no cone, no tell.
+            mFeintAt = -1f;
+            Feints++;
+            mAni.SetTrigger("Feint");
+        }
         if (CD <= 0f)
         {
             manager.isRed = true;
             TrapManager.mInstance.isWoodStart = false;
             mAni.SetTrigger("Turn");
         }
+    }
+
+    // A countdown has (re)started: decide whether it holds a feint, and when. The game's random
+    // source is drawn only on courses with feints, so that the others play as they always have.
+    void DrawFeint()
+    {
+        mFeintAt = -1f;
+        if (mFeintChance <= 0f) return;
+        float latest = CD - FeintMargin, earliest = Content.Animals.PreyClips.FeintLength + FeintMargin;
+        if (latest < earliest || GameRandom.value >= mFeintChance) return;
+        mFeintAt = GameRandom.Range(earliest, latest);
     }
 
     /// <summary>Animation event at the end of the look-back: walk on and restart the countdown.</summary>

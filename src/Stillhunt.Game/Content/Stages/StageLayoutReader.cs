@@ -2,6 +2,7 @@ using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Stillhunt.Game.Gameplay;
 using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Game.Content.Stages;
@@ -45,6 +46,9 @@ public static class StageLayoutReader
         string path = PathFor(sceneName);
         return Parse(ReadText(path), Path.GetFileName(path));
     }
+
+    /// <summary>Reads the layout file at <paramref name="path"/>, wherever it is; throws, naming the file and the entry, on one that cannot be read.</summary>
+    public static StageLayout LoadFile(string path) => Parse(ReadText(path), Path.GetFileName(path));
 
     /// <summary>Largest layout file that is read; the biggest course is a few kilobytes.</summary>
     public const long MaxFileBytes = 4L << 20;
@@ -107,6 +111,9 @@ public static class StageLayoutReader
                 PreyPace = Read(root, PreyPace, fileName, ReadFloat),
                 PreyCountdown = Read(root, PreyCountdown, fileName, ReadFloat),
                 PreySight = Read(root, PreySight, fileName, ReadFloat),
+                PreyLead = Read(root, PreyLead, fileName, ReadFloat),
+                PreyHold = Read(root, PreyHold, fileName, ReadFloat),
+                PreyFeints = Read(root, PreyFeints, fileName, ReadFloat),
                 SceneryDensity = Read(root, SceneryDensity, fileName, ReadFloat),
                 ScenerySeed = root.TryGetProperty(ScenerySeed.Name, out _) ? Read(root, ScenerySeed, fileName, ReadInt) : StableSeed(fileName),
                 Entries = entries,
@@ -139,14 +146,23 @@ public static class StageLayoutReader
     static readonly EntryField PreyStart = EntryField.Vector("preyStart", new Vector3(0f, 0f, 30f), "where the prey stands", -1000f, 1000f);
     static readonly EntryField PreyPace = EntryField.Number("preyPace", 0f, "how fast the prey walks on between its look-backs; 0 leaves it grazing", 0f, 20f);
     static readonly EntryField PreyCountdown = EntryField.Number("preyCountdown", 2.5f, "seconds from the start of the run to the first look-back", 0.5f, 60f);
-    static readonly EntryField PreySight = EntryField.Number("preySight", 26f, "how far the vision cone reaches", 1f, 200f);
+    // Far enough to cover the hunting range and a run-up, and no further than a player can still
+    // make out the prey's tell from: a cone reaching further floods the lane where no one can react.
+    static readonly EntryField PreySight = EntryField.Number("preySight", 26f, "how far the vision cone reaches", 8f, 50f);
+    static readonly EntryField PreyLead = EntryField.Number("preyLead", LookBackRhythm.Default.Lead,
+        "seconds from the first tell of a look-back (head up, tail flagged, the \"!\" and its sound) to its cone first reaching the lane", LookBackRhythm.MinLead, LookBackRhythm.MaxLead);
+    static readonly EntryField PreyHold = EntryField.Number("preyHold", LookBackRhythm.Default.Hold,
+        "seconds each look-back keeps the lane in sight", LookBackRhythm.MinHold, LookBackRhythm.MaxHold);
+    static readonly EntryField PreyFeints = EntryField.Number("preyFeints", 0f,
+        "the chance that the prey feints once between two look-backs: a glance back that turns no cone", 0f, 1f);
     static readonly EntryField SceneryDensity = EntryField.Number("sceneryDensity", 0f, "scenery pieces per 10 m on each side of the lane", 0f, 10f);
     static readonly EntryField ScenerySeed = EntryField.WholeNumber("scenerySeed", 0, "seed of the scattered scenery (from the file name when left out)", int.MinValue, int.MaxValue);
 
     /// <summary>The fields a layout may have at its top level besides "entries"; anything else is refused by name.</summary>
     public static readonly IReadOnlyList<EntryField> LayoutFields = new[]
     {
-        CourseLength, GoldStage, PaletteField, PlayerStart, PreyStart, PreyPace, PreyCountdown, PreySight, SceneryDensity, ScenerySeed,
+        CourseLength, GoldStage, PaletteField, PlayerStart, PreyStart, PreyPace, PreyCountdown, PreySight, PreyLead, PreyHold, PreyFeints,
+        SceneryDensity, ScenerySeed,
     };
 
     static readonly string[] sLayoutFields = LayoutFields.Select(f => f.Name).Append("entries").ToArray();
