@@ -293,6 +293,26 @@ public static class ScreenWidgets
         return prompt;
     }
 
+    /// <summary>
+    /// A view of <paramref name="size"/> centred in <paramref name="parent"/> that clips what it shows
+    /// and scrolls along one axis when dragged (its whole area takes the drag); the caller adds the content.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 at, Vector2 size, bool vertical)
+    {
+        RectTransform view = RectTransform.Create(name, parent);
+        view.anchorMin = view.anchorMax = Middle;
+        view.sizeDelta = size;
+        view.anchoredPosition = at;
+        Image catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = Color.clear;
+        catcher.raycastTarget = true;
+        view.gameObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = !vertical;
+        scroll.vertical = vertical;
+        return scroll;
+    }
+
     /// <summary>A full-screen dark veil behind a result screen's content.</summary>
     public static Image Veil(Transform parent, float alpha = 0.5f)
     {

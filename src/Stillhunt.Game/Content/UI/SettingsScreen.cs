@@ -71,17 +71,8 @@ public static class SettingsScreen
     // The list: a view that clips, with its content growing downwards from the view's top.
     static Transform List(Transform card, Vector2 at, Vector2 size, out RectTransform content)
     {
-        RectTransform view = RectTransform.Create("List", card);
-        view.anchorMin = view.anchorMax = Middle;
-        view.sizeDelta = size;
-        view.anchoredPosition = at;
-        Image catcher = view.gameObject.AddComponent<Image>();
-        catcher.color = Color.clear;
-        catcher.raycastTarget = true;
-        view.gameObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        content = RectTransform.Create("Rows", view.transform);
+        ScrollRect scroll = ScrollView(card, "List", at, size, vertical: true);
+        content = RectTransform.Create("Rows", scroll.transform);
         content.anchorMin = content.anchorMax = Top;
         content.pivot = Top;
         content.sizeDelta = size;
