@@ -16,7 +16,7 @@ namespace Stillhunt.Desktop.Tests.Hosting;
 public sealed class BadInputTests : IDisposable
 {
     /// <summary>Where a row's message must be found.</summary>
-    public enum Said { Error, Log }
+    public enum Said { Error, Log, Nowhere }
 
     /// <summary>
     /// One row: the command line ("{d}" the data folder, "{s}" a scratch folder), environment variables,
@@ -45,6 +45,13 @@ public sealed class BadInputTests : IDisposable
         ["record over an existing file, forced"] = new(Run + " --record {s}/run.json --force", 0, Said.Log, "Stopped without a window after 3 frames",
             Setup: (_, s) => File.WriteAllText(Path.Combine(s, "run.json"), "replace me")),
         ["record to a folder"] = new(Run + " --record {s}", 2, Said.Error, "it is a folder"),
+        ["record where a file is in the way"] = new(Run + " --record {s}/file/run.json", 2, Said.Error, "--record: '{s}/file/run.json' cannot be written",
+            Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
+        ["record where nothing can be made"] = new(Run + " --record /proc/run.json", 2, Said.Error, "--record: '/proc/run.json' cannot be written"),
+        ["report where a file is in the way"] = new("--headless --autoplay careful --stages 1 --data-dir {d} --report {s}/file/r.jsonl", 2, Said.Error,
+            "--report: '{s}/file/r.jsonl' cannot be written", Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
+        ["report where nothing can be made"] = new("--headless --autoplay careful --stages 1 --data-dir {d} --report /proc/r.jsonl", 2, Said.Error,
+            "--report: '/proc/r.jsonl' cannot be written"),
         ["data dir is a file"] = new("--headless --frames 3 --data-dir {s}/file", 2, Said.Error, "--data-dir: '",
             Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
 
@@ -75,6 +82,12 @@ public sealed class BadInputTests : IDisposable
         ["preferences a pipe"] = new(Run, 0, Said.Log, "could not be read (it is empty, or not a regular file)", Setup: (d, _) => Mkfifo(Path.Combine(d, "PlayerPrefs.json"))),
         ["preferences with a byte-order mark"] = new(Run, 0, Said.Log, "Stopped without a window",
             Setup: (d, _) => File.WriteAllText(Path.Combine(d, "PlayerPrefs.json"), "{\"StartUp\": 1}", new UTF8Encoding(true))),
+
+        // ---- the log ----
+        ["log a dangling link"] = new(Run, 0, Said.Log, "Stopped without a window", Setup: (d, _) => File.CreateSymbolicLink(Path.Combine(d, "Player.log"), "/nonexistent/Player.log")),
+        ["log a pipe"] = new(Run, 0, Said.Log, "Stopped without a window", Setup: (d, _) => Mkfifo(Path.Combine(d, "Player.log"))),
+        // The run goes on without its log file, said on standard error (not the data folder's fault).
+        ["log a folder"] = new(Run, 0, Said.Nowhere, "", Setup: (d, _) => Directory.CreateDirectory(Path.Combine(d, "Player.log"))),
 
         // ---- the build's configuration ----
         ["configuration malformed"] = new(Run, 1, Said.Error, "is malformed at line 1", IdAsset: "file"),
@@ -145,10 +158,13 @@ public sealed class BadInputTests : IDisposable
             // A refused run leaves the data folder as it found it.
             if (!row.Started) Assert.Equal(before, Snapshot(data));
         }
-        else
+        else if (row.Where == Said.Log)
         {
             Assert.Contains(Fill(row.Message), File.ReadAllText(Path.Combine(data, "Player.log")));
+            Assert.Null(new FileInfo(Path.Combine(data, "Player.log")).LinkTarget);
         }
+        // A run that plays on blames nothing on the data folder.
+        if (row.ExitCode == 0) Assert.DoesNotContain("data folder", result.error);
     }
 
     /// <summary>Every file under the folder with its bytes, as one comparable list.</summary>
