@@ -16,9 +16,10 @@ static class BenchHost
 {
     const string SceneName = "Bench";
 
-    /// <summary>A host over the given scene list, not yet booted.</summary>
-    public static HeadlessHost Create(Action registerScenes, int? seed = null, int width = 540, int height = 960) => new(new HeadlessHostOptions
+    /// <summary>A host over the given scene list, not yet booted; <paramref name="drawn"/> when a benchmark draws its frames in a window.</summary>
+    public static HeadlessHost Create(Action registerScenes, int? seed = null, int width = 540, int height = 960, bool drawn = false) => new(new HeadlessHostOptions
     {
+        Drawn = drawn,
         ScreenWidth = width,
         ScreenHeight = height,
         DataDir = Path.Combine(Path.GetTempPath(), "stillhunt-bench", Guid.NewGuid().ToString("N")),
@@ -36,9 +37,9 @@ static class BenchHost
     }
 
     /// <summary>The launched game, stepped until the menu waits over the first stage.</summary>
-    public static HeadlessHost BootGame(int? seed = 1, int width = 540, int height = 960)
+    public static HeadlessHost BootGame(int? seed = 1, int width = 540, int height = 960, bool drawn = false)
     {
-        HeadlessHost host = Create(GameScenes.Register, seed, width, height);
+        HeadlessHost host = Create(GameScenes.Register, seed, width, height, drawn);
         host.Boot(GameScenes.First);
         host.StepUntil(MenuOverStage, 10f, "the menu over the first stage");
         return host;

@@ -44,7 +44,7 @@ public class WindowScreensBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the drawing benchmark under xvfb-run.");
-        mHost = BenchHost.BootGame(seed: 1, width, height);
+        mHost = BenchHost.BootGame(seed: 1, width, height, drawn: true);
         mWorld = new WorldRenderer();
         mWorld.Load();
         mUi = new UiRenderer();

@@ -22,7 +22,7 @@ public class WorldDrawBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the drawing benchmark under xvfb-run -a.");
-        mHost = BenchHost.BootGame(seed: null);
+        mHost = BenchHost.BootGame(seed: null, drawn: true);
         mRenderer = new WorldRenderer();
         mRenderer.Load();
         for (int i = 0; i < 30; i++) Frame();

@@ -12,14 +12,16 @@ public sealed class GameRun : IDisposable
 {
     readonly TestHost mTest;
 
+    /// <param name="dataDir">The data folder; a temporary one by default.</param>
     /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
-    public GameRun(string? dataDir = null, string? layouts = null)
+    /// <param name="courseFile">A layout file that every stage scene is built from, in place of the game's own.</param>
+    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null)
     {
         // The folder is the engine's, set before the game's scenes are registered from its courses.
         mTest = new TestHost(() =>
         {
             if (layouts != null) StageLayoutReader.Folder = layouts;
-            GameScenes.Register();
+            GameScenes.Register(courseFile);
         }, dataDir);
         Driver = new StageDriver(mTest.Host);
     }

@@ -28,9 +28,9 @@ public sealed class ScreenRun : IDisposable
     /// or over another <paramref name="mediation"/> (the desktop's local network kept on game time)
     /// with <paramref name="beforeFrame"/> run before every frame to pump it.
     /// </summary>
-    public ScreenRun(bool videos = true, IAdMediation? mediation = null, Action? beforeFrame = null, Action? beforeLaunch = null)
+    public ScreenRun(bool videos = true, IAdMediation? mediation = null, Action? beforeFrame = null, Action? beforeLaunch = null, string? courseFile = null)
     {
-        Run = new GameRun();
+        Run = new GameRun(courseFile: courseFile);
         beforeLaunch?.Invoke();
         Network.FillAtOnce = videos;
         ServicePorts.AdMediation = mediation ?? Network;

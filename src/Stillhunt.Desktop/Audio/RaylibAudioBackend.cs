@@ -10,8 +10,19 @@ namespace Stillhunt.Desktop.Audio;
 /// let go when the clip's last voice is (clips made for one stage do not pile up). Without a device
 /// (a server, a virtual display) it gives no voices and the game runs silent.
 /// </summary>
+/// <remarks>
+/// Closing the device can take up to a second and a half on a sound server: the device's thread
+/// only notices it is asked to stop when the server next writes to it. Nothing waits for that: the
+/// voices are let go at once and the device is closed on a thread of its own, which a program
+/// leaving straight after does not wait for. A device opened again in the same process waits
+/// for that close first, as raylib has one device per process.
+/// </remarks>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
+    // raylib's one sound device: the close under way, if any, which the next open waits for.
+    static readonly object sDeviceLock = new();
+    static Thread? sClosing;
+
     readonly Dictionary<AudioClip, (Sound Sound, int Voices)> mSounds = new();
     readonly HashSet<RaylibVoice> mVoices = new();
     bool mDisposed;
@@ -19,6 +30,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public RaylibAudioBackend()
     {
         AlsaMessages.Silence();
+        lock (sDeviceLock) sClosing?.Join();
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable) Debug.Log("No audio device: the game runs without sound.");
@@ -83,7 +95,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         // Releasing the last voice of a clip unloads its samples too.
         foreach (RaylibVoice voice in mVoices.ToArray()) Release(voice);
         // Closing a device that never opened only warns again.
-        if (IsAvailable) Raylib.CloseAudioDevice();
+        if (IsAvailable)
+        {
+            lock (sDeviceLock)
+            {
+                sClosing = new Thread(Raylib.CloseAudioDevice) { IsBackground = true, Name = "Sound device close" };
+                sClosing.Start();
+            }
+        }
         IsAvailable = false;
     }
 

@@ -21,6 +21,8 @@ namespace Stillhunt.Desktop.Hosting;
 /// and a recording of the run plays back the same games. Writes the report, stops after --stages,
 /// and at the end prints what a long run must show: wins and losses, errors in the log, the
 /// progression, and whether objects, routines, tweens and memory came back after every stage.
+/// Without a window (unless --verbose) the log's warnings and errors are the only lines of it
+/// printed, as they come, before those figures.
 /// </summary>
 internal sealed class AutoplaySession : IDisposable
 {
@@ -53,7 +55,8 @@ internal sealed class AutoplaySession : IDisposable
     public AutoplaySession(CommandLineOptions options, int seed, TextWriter output)
     {
         mOptions = options;
-        mOut = output;
+        // Warnings may be logged from the ad network's thread.
+        mOut = TextWriter.Synchronized(output);
         AutoplayPolicy policy = AutoplayPolicy.Find(options.Autoplay!)!;
         mPlayer = new AutoPlayer(policy, seed, options.Reaction ?? AutoplayPolicy.DefaultReaction);
         mPlayer.StageDecided += OnStageDecided;
@@ -62,9 +65,12 @@ internal sealed class AutoplaySession : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(options.ReportPath)!);
             mReport = new StreamWriter(options.ReportPath, append: false);
         }
+        bool echo = !options.EchoesWholeLog;
         mListener = (type, text) =>
         {
-            if (type is not (LogType.Error or LogType.Exception)) return;
+            if (type == LogType.Log) return;
+            if (echo) mOut.WriteLine((type == LogType.Warning ? "Warning: " : type == LogType.Error ? "Error: " : "Exception: ") + text);
+            if (type == LogType.Warning) return;
             if (mErrors++ == 0) mFirstError = text.Split('\n')[0];
         };
         Debug.Logged += mListener;

@@ -74,6 +74,16 @@ internal sealed record CommandLineOptions
     /// <summary>File the player that plays itself writes one line per decided stage to (JSON lines).</summary>
     public string? ReportPath { get; init; }
 
+    /// <summary>Echo the whole log to standard output under --headless --autoplay too, not only its warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// Whether every log line is echoed to standard output. A soak (--headless --autoplay) would
+    /// print hundreds of thousands of lines (a camera's name at every switch) and spend its time on
+    /// them: it says its warnings, errors and figures, and the whole log stays in "Player.log".
+    /// </summary>
+    public bool EchoesWholeLog => Verbose || !Headless || Autoplay == null;
+
     /// <summary>Folder to write every sound of the game to as WAV files, instead of playing; null to play.</summary>
     public string? WriteSoundsDir { get; init; }
 
@@ -206,6 +216,7 @@ internal sealed record CommandLineOptions
             Stages = result.GetValue(o.Stages),
             ReportPath = result.GetValue(o.Report),
             WriteSoundsDir = result.GetValue(o.WriteSounds),
+            Verbose = result.GetValue(o.Verbose),
             CrashAtFrame = result.GetValue(o.CrashAtFrame),
         };
     }
@@ -271,6 +282,11 @@ internal sealed record CommandLineOptions
         public readonly Option<bool> Headless = new("--headless")
         {
             Description = "Run without a window, as fast as possible (needs --frames or --replay to stop).",
+        };
+
+        public readonly Option<bool> Verbose = new("--verbose")
+        {
+            Description = "With --headless --autoplay, print the whole log, not only its warnings, errors and the run's figures.",
         };
 
         public readonly Option<bool> Unpaced = new("--unpaced")
@@ -381,6 +397,7 @@ internal sealed record CommandLineOptions
             Root.Options.Add(Reaction);
             Root.Options.Add(Stages);
             Root.Options.Add(Report);
+            Root.Options.Add(Verbose);
             Root.Options.Add(Force);
             Root.Options.Add(WriteSounds);
             Root.Options.Add(CrashAtFrame);

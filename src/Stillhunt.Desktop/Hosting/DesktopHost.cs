@@ -49,6 +49,7 @@ internal sealed class DesktopHost
     readonly TextWriter mError;
     int mFrames;
     bool mLastFrame;
+    bool mBackHeld;
     bool? mScreenshotSaved;
     Vector2 mWindowedSize;
 
@@ -215,6 +216,11 @@ internal sealed class DesktopHost
                 Vector2 mouse = mInput.MousePosition;
                 mSession.Record(PlatformInput.Feed, frame, mInput.OverlayHoldsPointer, new Vector2(mouse.X, Screen.height - mouse.Y));
             }
+
+            // Escape or the pad's B closes a full-screen ad once it may be closed, whoever pressed it (a replay too).
+            bool back = PlatformInput.Feed.IsKeyHeld(KeyCode.Escape) || PlatformInput.Feed.IsPadButtonHeld(PadButton.B);
+            if (back && !mBackHeld) DesktopInput.OfferBackToOverlays();
+            mBackHeld = back;
 
             mFrames++;
             mLastFrame = mOptions.Frames is int limit && mFrames >= limit;

@@ -88,6 +88,8 @@ internal sealed class WindowlessHost
             ScreenHeight = mOptions.Height,
             Seed = mSession.Seed,
             RegisterScenes = DesktopHost.RegisterScenes,
+            // A soak's warnings and errors are echoed by its session; its plain lines go to the log file alone.
+            EchoLog = mOptions.EchoesWholeLog,
         }, mEngine);
         try
         {

@@ -9,6 +9,6 @@ public static class Engine
     /// <summary>True while the calling code belongs to an engine that has not shut down.</summary>
     public static bool IsRunning => EngineContext.CurrentOrNull?.IsRunning == true;
 
-    /// <summary>Whether drawing-only work should be skipped (the headless host has no window).</summary>
+    /// <summary>Whether drawing-only work should be skipped: nothing draws the frames (a headless host that no renderer draws).</summary>
     public static bool IsHeadless => EngineContext.Current.IsHeadless;
 }

@@ -31,7 +31,7 @@ public sealed class HeadlessHost : IDisposable
         Options = options ?? new HeadlessHostOptions();
         if (Options.FrameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(options), "FrameTime must be positive.");
         if (engine is { IsRunning: false }) throw new ObjectDisposedException(nameof(engine), "The engine handed to the host has shut down already.");
-        Engine = engine ?? new EngineContext(headless: true);
+        Engine = engine ?? new EngineContext(headless: !Options.Drawn);
         try
         {
             using EngineContext.Scope _ = Engine.Enter();

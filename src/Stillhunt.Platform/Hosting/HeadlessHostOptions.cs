@@ -20,6 +20,13 @@ public sealed record HeadlessHostOptions
     /// <summary>Seed of the shared random source; null seeds it from the clock.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>
+    /// Whether something draws this host's frames (a benchmark or a test with a window of its own):
+    /// then the game's drawing-only work (the vision cone's mesh) is done as in the window. Without
+    /// it, nothing is drawn and that work is skipped. (An engine handed to the host says it itself.)
+    /// </summary>
+    public bool Drawn { get; init; }
+
     /// <summary>Whether log lines are echoed to standard output (tests keep them quiet).</summary>
     public bool EchoLog { get; init; } = true;
 

@@ -43,4 +43,14 @@ public class RaylibAudioBackendTests
             AudioSystem.Backend = null;
         }
     }
+
+    [Fact]
+    public void TheDevice_OpensAgainStraightAfterItWasClosed()
+    {
+        // Closing goes on behind the program's back; an open that follows waits for it.
+        bool first;
+        using (var backend = new RaylibAudioBackend()) first = backend.IsAvailable;
+        using var again = new RaylibAudioBackend();
+        Assert.Equal(first, again.IsAvailable);
+    }
 }

@@ -13,7 +13,9 @@ namespace Stillhunt.Desktop.Tests.Audio;
 /// <summary>
 /// The game in its window, heard: a sound device that records (a PulseAudio null sink, which
 /// .ci/run starts and names in STILLHUNT_SOUND_SINK) takes down what it plays over the first stage's
-/// menu, and the taps' sounds must stand out of the music at the frames the taps came.
+/// menu, and the taps' sounds must stand out of the music at the frames the taps came. The program
+/// is sent to that sink alone (PULSE_SINK), while the programs of other tests play into the
+/// server's default one, so that nothing else is heard.
 /// </summary>
 [Collection(AloneCollection.Name)]
 public sealed class RecordedSoundTests : IDisposable
@@ -36,7 +38,7 @@ public sealed class RecordedSoundTests : IDisposable
     public void TwoTapsOverTheMenusMusic_AreHeardAtTheirFrames_AndTheMusicBetweenThem()
     {
         // Without a recording sink (a machine that is not CI) there is nothing to listen to.
-        if (Sink == null) return;
+        if (Sink is not string sink) return;
 
         // Where the shop's button and the shop's close control are in a 540x960 window. The program
         // keeps the banner's strip free even when no banner fills (one is always on its way), so
@@ -66,13 +68,13 @@ public sealed class RecordedSoundTests : IDisposable
 
         string raw = Path.Combine(mFolder, "heard.raw");
         var record = new ProcessStartInfo("parec") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (string a in new[] { "-d", Sink + ".monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", raw }) record.ArgumentList.Add(a);
+        foreach (string a in new[] { "-d", sink + ".monitor", "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", raw }) record.ArgumentList.Add(a);
         using Process recorder = Process.Start(record)!;
         (int exitCode, string output) result;
         try
         {
             // No ads: no banner moves the screens, and no video sounds over the taps.
-            var environment = new Dictionary<string, string> { ["STILLHUNT_AD_FILL"] = "0" };
+            var environment = new Dictionary<string, string> { ["STILLHUNT_AD_FILL"] = "0", ["PULSE_SINK"] = sink };
             result = WindowTests.RunProgram(environment, "--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
             Thread.Sleep(300);
         }

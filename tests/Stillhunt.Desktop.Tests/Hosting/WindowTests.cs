@@ -144,6 +144,26 @@ public sealed class WindowTests : IDisposable
         Assert.Contains("Could not open a window", output);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HeadlessAutoplay_PrintsItsWarningsAndFigures_AndTheWholeLogOnlyWhenVerbose(bool verbose)
+    {
+        string data = Path.Combine(mFolder, "data");
+        Directory.CreateDirectory(data);
+        // A damaged preferences file: a warning at start, set aside, and the run goes on.
+        File.WriteAllText(Path.Combine(data, "PlayerPrefs.json"), "{ not json");
+        string[] args = ["--headless", "--autoplay", "careful", "--stages", "1", "--seed", "3", "--data-dir", data];
+        (int exitCode, string output) = RunProgram(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Warning: Preferences file", output);
+        Assert.Contains("autoplay careful: 1 stages decided, 1 won", output);
+        Assert.Equal(verbose, output.Contains("Scene \"Scene_01_1\" loaded"));
+        // The log file has every line either way.
+        Assert.Contains("Scene \"Scene_01_1\" loaded", File.ReadAllText(Path.Combine(data, "Player.log")));
+    }
+
     /// <summary>Runs the built program (the copy beside the tests) with <c>dotnet</c>, and returns its exit code and everything it printed.</summary>
     internal static (int ExitCode, string Output) RunProgram(params string[] args) => RunProgram(null, args);
 

@@ -33,6 +33,7 @@ public sealed class RendererWindowTests : IDisposable
         Directory.CreateDirectory(mDir);
         mHost = new HeadlessHost(new HeadlessHostOptions
         {
+            Drawn = true,
             DataDir = mDir,
             RegisterScenes = register,
             ScreenWidth = Width,

@@ -209,6 +209,7 @@ public sealed class UiRendererWindowTests
         var ui = new UiRenderer();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
+            Drawn = true,
             DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
             RegisterScenes = () => SceneManager.Register("Ui", build),
         });

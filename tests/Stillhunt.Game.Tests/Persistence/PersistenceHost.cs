@@ -29,13 +29,7 @@ public sealed class PersistenceHost : IDisposable
             EchoLog = false,
             OnLog = mListener,
             Seed = 7,
-            RegisterScenes = () => SceneManager.Register(SceneName, _ =>
-            {
-                var managers = new GameObject("Managers");
-                managers.AddComponent<DataManager>();
-                ConfigManager config = managers.AddComponent<ConfigManager>();
-                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-            }),
+            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
         });
         if (boot) Start();
     }
