@@ -16,7 +16,7 @@ namespace Stillhunt.Playtest.Tests;
 public class LookBackTellTests : IDisposable
 {
     readonly ITestOutputHelper mOut;
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath();
 
     public LookBackTellTests(ITestOutputHelper output)
     {
