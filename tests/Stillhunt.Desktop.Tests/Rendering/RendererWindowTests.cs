@@ -497,7 +497,7 @@ public sealed class RendererWindowTests : IDisposable
             }
         }
         mHost?.Dispose();
-        if (mWindow) Raylib.CloseWindow();
+        if (mWindow) TestWindow.Close();
         TempFolder.Delete(mDir);
     }
 }

@@ -223,7 +223,7 @@ public sealed class UiRendererWindowTests
         {
             host.Dispose();
             ui.Dispose();
-            Raylib.CloseWindow();
+            TestWindow.Close();
             TempFolder.Delete(dir);
         }
     }
