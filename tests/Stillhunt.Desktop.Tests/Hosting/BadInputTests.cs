@@ -13,6 +13,7 @@ namespace Stillhunt.Desktop.Tests.Hosting;
 /// give: on standard error (one line) when the run is refused, in "Player.log" when it plays on.
 /// Run the table alone with: dotnet test tests/Stillhunt.Desktop.Tests --filter BadInputTests
 /// </summary>
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class BadInputTests : IDisposable
 {
     /// <summary>Where a row's message must be found.</summary>
@@ -107,11 +108,11 @@ public sealed class BadInputTests : IDisposable
 
     public static TheoryData<string> Rows => new(sRows.Keys);
 
-    readonly string mScratch = Path.Combine(Path.GetTempPath(), "stillhunt-bad-input", Guid.NewGuid().ToString("N"));
+    readonly string mScratch = TempFolder.NewPath("bad-input");
 
     public void Dispose()
     {
-        try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mScratch);
     }
 
     [Theory]

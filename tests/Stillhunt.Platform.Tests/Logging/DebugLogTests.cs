@@ -6,7 +6,7 @@ namespace Stillhunt.Platform.Tests.Logging;
 /// <summary>"Player.log": buffered, written at once on a warning, kept from the run before, and never a reason to stop.</summary>
 public sealed class DebugLogTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath();
     // The log is the engine's: each test has an engine of its own, with nothing else in it.
     readonly EngineContext mEngine = new(headless: true);
 
@@ -15,7 +15,7 @@ public sealed class DebugLogTests : IDisposable
     public void Dispose()
     {
         mEngine.Dispose();
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
+        TempFolder.Delete(mFolder);
     }
 
     string LogText() => File.ReadAllText(Path.Combine(mFolder, Debug.FileName));

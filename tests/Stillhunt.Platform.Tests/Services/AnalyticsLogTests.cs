@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Services;
 
