@@ -99,7 +99,7 @@ public sealed class DebugLogTests : IDisposable
     /// <summary>What may stand at "Player.log" when the game starts, none of which is the run before's log.</summary>
     public static TheoryData<string, Action<string, string>> NotALog => new()
     {
-        { "a pipe", (path, _) => Support.SpecialFiles.Fifo(path) },
+        { "a pipe", (path, _) => SpecialFiles.Fifo(path) },
         { "a dangling link", (path, _) => File.CreateSymbolicLink(path, "/nonexistent/Player.log") },
         { "a link to a file outside", (path, outside) => File.CreateSymbolicLink(path, outside) },
         { "a link to an endless device", (path, _) => File.CreateSymbolicLink(path, "/dev/zero") },
