@@ -32,14 +32,10 @@ public static class MainUIScene
 
         // The data tree and the account come first: every start hook after them reads the account.
         var managers = new GameObject("Managers");
-        managers.AddComponent<DataManager>();
-        ConfigManager config = managers.AddComponent<ConfigManager>();
-        config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-        AFManager analytics = managers.AddComponent<AFManager>();
-        analytics.mIDAsset = asset;
+        PersistenceManagers.AddTo(managers);
+        AFManager analytics = ServiceManagers.AddTo(managers, asset);
         // On the desktop Escape works the screens and pauses a stage; no key sends the game away.
         analytics.mBackKey = KeyCode.None;
-        managers.AddComponent<AdManager>().mIDAsset = asset;
 
         var controller = new GameObject("MainUI");
         MainUI main = controller.AddComponent<MainUI>();
