@@ -32,10 +32,8 @@ public class AdsAnalyticsBench
         mHost = BenchHost.Boot(() =>
         {
             var go = new GameObject("Managers");
-            go.AddComponent<DataManager>();
-            go.AddComponent<ConfigManager>().mCSVConverterList.Add(go.AddComponent<AccountConfig>());
-            go.AddComponent<AFManager>().mIDAsset = asset;
-            go.AddComponent<AdManager>().mIDAsset = asset;
+            PersistenceManagers.AddTo(go);
+            ServiceManagers.AddTo(go, asset);
         });
         mHost.Step(10);
         mSuccess = () => mRewards++;

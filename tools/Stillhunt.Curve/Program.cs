@@ -12,7 +12,7 @@ using Stillhunt.Platform.Hosting;
 //     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--out FILE] [--scenes Scene_02_1,Scene_02_2]
 
 int tries = 20;
-string output = Path.Combine("src", "Stillhunt.Game", "content", "stages", "CURVE.md");
+string output = Path.Combine("src", "Stillhunt.Game", "Content", "Stages", "CURVE.md");
 string[]? only = null;
 for (int i = 0; i < args.Length; i++)
 {

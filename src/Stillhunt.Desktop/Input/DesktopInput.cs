@@ -16,6 +16,7 @@ internal sealed class DesktopInput
     const int Gamepad = 0;
 
     bool mPressTakenByOverlay;
+    bool mFocused, mEverFocused;
 
     /// <summary>True while the mouse button is held on a press that an overlay took (the game does not see it).</summary>
     public bool OverlayHoldsPointer { get; private set; }
@@ -25,7 +26,16 @@ internal sealed class DesktopInput
 
     public void Update(InputFeed feed, int width, int height)
     {
-        if (!Raylib.IsWindowFocused())
+        // A minimised window may still say it has the focus.
+        bool focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (focused != mFocused)
+        {
+            mFocused = focused;
+            // Only a window that had the focus loses it: one that never had it (a display without a window manager) plays on.
+            if (focused) mEverFocused = true;
+            if (mEverFocused) feed.WindowFocused = focused;
+        }
+        if (!focused)
         {
             // Keys released while the window is away would otherwise stay held.
             feed.Clear();
@@ -66,6 +76,15 @@ internal sealed class DesktopInput
             if (!overlay.Visible) continue;
             if (overlay.OnPress(x, y, width, height) || overlay.Modal) return true;
         }
+        return false;
+    }
+
+    /// <summary>Offers Escape or the pad's B to the overlays, topmost first; true when one used it.</summary>
+    internal static bool OfferBackToOverlays()
+    {
+        IReadOnlyList<IDesktopOverlay> all = DesktopOverlays.All;
+        for (int i = all.Count - 1; i >= 0; i--)
+            if (all[i].Visible && all[i].OnBack()) return true;
         return false;
     }
 

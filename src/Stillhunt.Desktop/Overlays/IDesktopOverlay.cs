@@ -20,4 +20,10 @@ internal interface IDesktopOverlay
     /// case the game does not see it.
     /// </summary>
     bool OnPress(float x, float y, int windowWidth, int windowHeight);
+
+    /// <summary>
+    /// Escape or the gamepad's B was pressed. Returns true when the overlay used it (a full-screen ad
+    /// closes once its close control shows, the test suite closes); the game then does not see it.
+    /// </summary>
+    bool OnBack() => false;
 }

@@ -57,6 +57,14 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
             : (secondsLeft > 0 ? "Close in " + secondsLeft + " s" : "Tap X to continue");
     }
 
+    /// <summary>Escape or B closes the ad as its X does, once the X may be used; before that the ad keeps the key.</summary>
+    public bool OnBack()
+    {
+        if (!Visible) return false;
+        if (mNetwork.CanClose) mNetwork.CloseFullScreenAd();
+        return true;
+    }
+
     public bool OnPress(float x, float y, int windowWidth, int windowHeight)
     {
         if (!Visible) return false;

@@ -50,6 +50,14 @@ internal sealed class LocalTestSuiteOverlay : IDesktopOverlay
         _ => AdDrawing.Text,
     };
 
+    /// <summary>Escape or B closes the suite.</summary>
+    public bool OnBack()
+    {
+        if (!Visible) return false;
+        mNetwork.CloseTestSuite();
+        return true;
+    }
+
     public bool OnPress(float x, float y, int windowWidth, int windowHeight)
     {
         if (!Visible) return false;

@@ -272,7 +272,10 @@ public sealed partial class Animator : Behaviour
 
     // ---- the frame step ----
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime) => Step(deltaTime, Time.unscaledDeltaTime);
+
+    /// <summary>One step, with the unscaled time given: a screen's animation under a paused game runs on the host's clock.</summary>
+    internal void Step(float deltaTime, float unscaledDeltaTime)
     {
         if (mController == null) return;
         if (mValues.Length < mController.mParameters.Count) GrowValues();
@@ -281,7 +284,7 @@ public sealed partial class Animator : Behaviour
             EnterDefaultState();
             if (mState == null) return;
         }
-        float dt = (useUnscaledTime ? Time.unscaledDeltaTime : deltaTime) * speed;
+        float dt = (useUnscaledTime ? unscaledDeltaTime : deltaTime) * speed;
         if (!(dt > 0f)) dt = 0f;
 
         TryTransition();

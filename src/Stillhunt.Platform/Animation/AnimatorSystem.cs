@@ -25,4 +25,19 @@ internal sealed class AnimatorSystem
         mLive.Compact();
     }
 
+    /// <summary>
+    /// Under a game the player paused: only the animators on unscaled time (the screens' own, as a
+    /// panel comes in) move, by the host's clock; the world's stand still.
+    /// </summary>
+    internal void StepScreens(float realDeltaTime)
+    {
+        for (int i = 0; i < mLive.Count; i++)
+        {
+            Animator? a = mLive[i];
+            if (a == null || !a.useUnscaledTime) continue;
+            try { a.Step(0f, realDeltaTime); }
+            catch (Exception e) { Debug.LogException(e); }
+        }
+        mLive.Compact();
+    }
 }

@@ -107,6 +107,19 @@ public sealed class EngineContext : IDisposable
     /// <summary>Bumped by every transform change: a transform's cached world matrix is good while it is unchanged.</summary>
     internal int TransformChanges;
 
+    /// <summary>
+    /// Queues <paramref name="action"/> for this engine's main thread, where its dispatcher runs it in
+    /// a later frame. Any thread: what an SDK's callback thread calls, whichever engine it started in.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Services.MainThreadQueue.Enqueue(action);
+    }
+
+    /// <summary>True on the thread that runs this engine's frames.</summary>
+    public bool OnMainThread => Thread.CurrentThread == MainThread;
+
     // ---- the game's own per-run objects ----
 
     /// <summary>The object of type <typeparamref name="T"/> kept in this engine (a manager's instance), or null.</summary>
@@ -178,20 +191,26 @@ public sealed class EngineContext : IDisposable
     /// input, physics, hooks, routines, tweens, animators and scene operations all wait, and sounds
     /// are held; only the main-thread dispatcher runs (the ad's callbacks arrive as the network sends
     /// them) and the frame is drawn. The frame count and <see cref="Time.realtimeSinceStartup"/> go
-    /// on, so replays keep their frames.
+    /// on, so replays keep their frames. While the player has paused the game
+    /// (<see cref="Time.playerPaused"/>) the frame is the same paused one, but the screens take
+    /// input (the pause screen's controls are pressed, its focus moves) and the screens' animations
+    /// on unscaled time play by the host's clock.
     /// </remarks>
     public void Frame(float unscaledDeltaTime, Action? draw = null)
     {
         using Scope _ = Enter();
-        bool paused = ServicePorts.GameCovered;
+        bool covered = ServicePorts.GameCovered;
+        bool paused = covered || Clock.PlayerPaused;
         Clock.BeginFrame(unscaledDeltaTime, paused);
         if (paused)
         {
-            PausedFrame(draw);
+            PausedFrame(draw, screensTakeInput: !covered, unscaledDeltaTime);
+            Clock.WasCovered |= covered;
             return;
         }
 
-        Input.Latch();
+        Input.Latch(afterCover: Clock.WasCovered);
+        Clock.WasCovered = false;
         UiSystem.ProcessInput();
 
         float dt = Clock.deltaTime;
@@ -215,10 +234,17 @@ public sealed class EngineContext : IDisposable
         PlayerPrefs.SaveIfChanged();
     }
 
-    // A frame under a full-screen ad: the game holds still, what the ad network sends still lands.
-    void PausedFrame(Action? draw)
+    // A frame under a full-screen ad or the pause screen: the game holds still, what the ad network
+    // sends still lands; under the pause screen its controls still answer.
+    void PausedFrame(Action? draw, bool screensTakeInput, float realDeltaTime)
     {
         AudioSource.HoldAll();
+        if (screensTakeInput)
+        {
+            Input.Latch();
+            UiSystem.ProcessInput();
+            Animators.StepScreens(realDeltaTime);
+        }
         MainThreadDispatcher.RunQueued();
         draw?.Invoke();
         Objects.FlushDestroyed();

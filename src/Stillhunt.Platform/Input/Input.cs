@@ -82,6 +82,14 @@ public static class Input
     /// <summary>True on the frame the mouse button or the finger came up.</summary>
     public static bool pointerUp => S.PointerUp;
 
+    // ---- the window ----
+
+    /// <summary>Whether the window has the focus and is not minimised (always, without a window).</summary>
+    public static bool windowFocused => S.Focused;
+
+    /// <summary>True on the frame the window lost the focus or was minimised: the game should pause.</summary>
+    public static bool windowFocusLost => !S.Focused && S.FocusedBefore;
+
     // ---- keys ----
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
@@ -157,6 +165,7 @@ public static class Input
         internal bool Held, HeldBefore;
         bool mStandIn;
         internal Vector2 Position, PositionBefore;
+        internal bool Focused = true, FocusedBefore = true;
 
         internal bool FingerDown => Held && !HeldBefore;
         internal bool FingerUp => !Held && HeldBefore;
@@ -182,8 +191,13 @@ public static class Input
             }
         }
 
-        /// <summary>Takes this frame's state from the feed, after the frame's time has begun (the stand-in steers by it).</summary>
-        internal void Latch()
+        /// <summary>
+        /// Takes this frame's state from the feed, after the frame's time has begun (the stand-in
+        /// steers by it). After frames the game did not see (a full-screen ad covered it)
+        /// <paramref name="afterCover"/> is true: what was pressed meanwhile is held but was not
+        /// pressed now, so the key that closed the ad does not also work the game.
+        /// </summary>
+        internal void Latch(bool afterCover = false)
         {
             Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
             Array.Copy(Feed.mKeys, KeysNow, KeysNow.Length);
@@ -195,6 +209,15 @@ public static class Input
             PointerBefore = Pointer;
             PointerHeld = Feed.PointerHeld;
             Pointer = Feed.PointerPosition;
+            FocusedBefore = Focused;
+            Focused = Feed.WindowFocused;
+            if (afterCover)
+            {
+                Array.Copy(KeysNow, KeysBefore, KeysNow.Length);
+                Array.Copy(PadNow, PadBefore, PadNow.Length);
+                StickBefore = Stick;
+                PointerHeldBefore = PointerHeld;
+            }
             NoteDevice();
             MakeFinger();
         }
@@ -238,9 +261,9 @@ public static class Input
             {
                 if (!mStandIn)
                 {
-                    // Taking over a hold from the mouse keeps its point, so steering does not jump.
-                    // A fresh hold lands where the keys' press always has, until the screens take keys through a focus of their own.
-                    Position = HeldBefore ? PositionBefore : new Vector2(0.5f * Screen.width, 0.35f * Screen.height);
+                    // Taking over a hold from the mouse keeps its point, so steering does not jump; a
+                    // fresh one starts where the pointer is (only its movement steers).
+                    Position = HeldBefore ? PositionBefore : Pointer;
                     mStandIn = true;
                 }
                 else

@@ -19,6 +19,9 @@ public sealed class InputFeed
     /// <summary>Primary button or finger held.</summary>
     public bool PointerHeld { get; set; }
 
+    /// <summary>Whether the window has the focus (and is not minimised); a host without one leaves it true.</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>The gamepad's left stick, each axis from −1 to 1, x to the right and y up.</summary>
     public Vector2 PadStick { get; set; }
 

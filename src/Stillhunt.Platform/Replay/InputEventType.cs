@@ -1,6 +1,6 @@
 namespace Stillhunt.Platform.Replay;
 
-/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown", "keyup", "paddown", "padup" and "stick".</summary>
+/// <summary>The kinds of <see cref="InputEvent"/>, written in the file as "down", "move", "up", "keydown", "keyup", "paddown", "padup", "stick", "blur" and "focus".</summary>
 public enum InputEventType
 {
     /// <summary>The finger went down (or the primary button), at X, Y.</summary>
@@ -19,4 +19,8 @@ public enum InputEventType
     PadUp,
     /// <summary>The gamepad's left stick moved to X, Y.</summary>
     Stick,
+    /// <summary>The window lost the focus (or was minimised).</summary>
+    Blur,
+    /// <summary>The window has the focus again.</summary>
+    Focus,
 }

@@ -12,6 +12,7 @@ public sealed class InputRecorder
     readonly bool[] mKeys = new bool[(int)KeyCode.Count];
     readonly bool[] mPad = new bool[(int)PadButton.Count];
     Vector2 mStick;
+    bool mFocused = true;
     bool mHeld;
     Vector2 mPosition;
 
@@ -61,6 +62,11 @@ public sealed class InputRecorder
             if (held == mPad[b]) continue;
             mPad[b] = held;
             File.Events.Add(new InputEvent(frame, held ? InputEventType.PadDown : InputEventType.PadUp, Button: (PadButton)b));
+        }
+        if (feed.WindowFocused != mFocused)
+        {
+            mFocused = feed.WindowFocused;
+            File.Events.Add(new InputEvent(frame, mFocused ? InputEventType.Focus : InputEventType.Blur));
         }
         if (feed.PadStick != mStick)
         {

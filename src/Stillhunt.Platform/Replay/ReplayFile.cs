@@ -59,7 +59,7 @@ public sealed class ReplayFile
                 text.Append(", \"key\": \"").Append(e.Key.ToString()).Append('"');
             else if (e.Type is InputEventType.PadDown or InputEventType.PadUp)
                 text.Append(", \"button\": \"").Append(e.Button.ToString()).Append('"');
-            else if (e.Type != InputEventType.Up)
+            else if (e.Type is not (InputEventType.Up or InputEventType.Blur or InputEventType.Focus))
                 text.Append(", \"x\": ").Append(Number(e.X)).Append(", \"y\": ").Append(Number(e.Y));
             text.Append('}');
         }
@@ -149,7 +149,9 @@ public sealed class ReplayFile
                     "paddown" => InputEventType.PadDown,
                     "padup" => InputEventType.PadUp,
                     "stick" => InputEventType.Stick,
-                    _ => throw new ReplayFormatException($"Replay file {source}: {where} has type {(typeName == null ? "missing" : "\"" + typeName + "\"")}; expected \"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"paddown\", \"padup\" or \"stick\"."),
+                    "blur" => InputEventType.Blur,
+                    "focus" => InputEventType.Focus,
+                    _ => throw new ReplayFormatException($"Replay file {source}: {where} has type {(typeName == null ? "missing" : "\"" + typeName + "\"")}; expected \"down\", \"move\", \"up\", \"keydown\", \"keyup\", \"paddown\", \"padup\", \"stick\", \"blur\" or \"focus\"."),
                 };
 
                 float x = 0, y = 0;
@@ -206,6 +208,8 @@ public sealed class ReplayFile
         InputEventType.KeyUp => "keyup",
         InputEventType.PadDown => "paddown",
         InputEventType.PadUp => "padup",
-        _ => "stick",
+        InputEventType.Stick => "stick",
+        InputEventType.Blur => "blur",
+        _ => "focus",
     };
 }

@@ -89,6 +89,12 @@ public sealed class ReplayPlayer
                 case InputEventType.Stick:
                     feed.PadStick = new Vector2(e.X, e.Y);
                     break;
+                case InputEventType.Blur:
+                    feed.WindowFocused = false;
+                    break;
+                case InputEventType.Focus:
+                    feed.WindowFocused = true;
+                    break;
             }
         }
     }

@@ -34,6 +34,17 @@ public static class Time
     /// <summary>True during a frame in which the game is paused: its time, routines, tweens, physics and input stand still.</summary>
     public static bool isPaused => S.isPaused;
 
+    /// <summary>
+    /// Set by the game while its pause screen is up: from the next frame on, every frame is a paused
+    /// one, as under a full-screen ad, except that the screens still take the player's input (so the
+    /// pause screen can be worked) and their own unscaled animations still play.
+    /// </summary>
+    public static bool playerPaused
+    {
+        get => S.PlayerPaused;
+        set => S.PlayerPaused = value;
+    }
+
     /// <summary>Scaled time with double precision, for the schedulers' comparisons.</summary>
     internal static double timeAsDouble => S.Time;
 
@@ -58,6 +69,9 @@ public static class Time
         internal float deltaTime, unscaledDeltaTime;
         internal float TimeScale = 1f;
         internal bool isPaused;
+        internal bool PlayerPaused;
+        // A full-screen ad covered the last frames: the game did not see the input given meanwhile.
+        internal bool WasCovered;
         internal int frameCount;
 
         internal void BeginFrame(float unscaledDelta, bool paused)

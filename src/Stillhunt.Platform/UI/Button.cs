@@ -3,9 +3,10 @@ namespace Stillhunt.Platform.UI;
 
 /// <summary>
 /// A button: a press and release on it (without dragging off into a scroll) calls
-/// <see cref="onClick"/>, after the shared <see cref="ClickSound"/>. It darkens its graphic while held.
+/// <see cref="onClick"/>, after the shared <see cref="ClickSound"/>, and so does Enter, Space or the
+/// pad's A while it has the focus. It darkens its graphic while held.
 /// </summary>
-public class Button : Selectable, IPointerClickHandler
+public class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     /// <summary>Made by <see cref="Core.GameObject.AddComponent{T}"/> only.</summary>
     protected Button() { }
@@ -26,6 +27,9 @@ public class Button : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         Press();
     }
+
+    /// <summary>The focused button pressed from the keys or a gamepad: the same as a click.</summary>
+    public void OnSubmit() => Press();
 
     /// <summary>Clicks the button from code, as a player's click would (sound included).</summary>
     public void Press()

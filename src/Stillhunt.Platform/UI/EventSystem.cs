@@ -12,8 +12,10 @@ namespace Stillhunt.Platform.UI;
 /// The topmost graphic is the last drawn: later in the hierarchy, on the canvas of highest sort
 /// order. Inactive objects, disabled graphics and canvas groups that do not block raycasts take no
 /// presses. A press that began on one object and turns into a drag handled by another is no click.
+/// It reads the mouse or the finger alone, never the run controls' stand-in finger: the keys and a
+/// gamepad work the screens through the focus (<see cref="FocusGroup"/>).
 /// </summary>
-public sealed class EventSystem
+public sealed partial class EventSystem
 {
     readonly PointerEventData mPointer = new();
     bool mHadPosition;
@@ -63,15 +65,18 @@ public sealed class EventSystem
     {
         if (mClearPressTaken) { mPressTakenByUi = false; mClearPressTaken = false; }
 
-        Vector2 position = Input.Input.mousePosition;
+        // The mouse or finger alone: the run controls' stand-in finger presses nothing.
+        Vector2 position = Input.Input.pointerPosition;
         mPointer.delta = mHadPosition ? position - mPointer.position : Vector2.Zero;
         mPointer.position = position;
         mHadPosition = true;
         mHitFrame = -1;
 
-        if (Input.Input.GetMouseButtonDown(0)) Press(CurrentHit());
-        else if (Input.Input.GetMouseButton(0)) Drag();
-        else if (Input.Input.GetMouseButtonUp(0)) Release(CurrentHit());
+        if (Input.Input.pointerDown) Press(CurrentHit());
+        else if (Input.Input.pointerHeld) Drag();
+        else if (Input.Input.pointerUp) Release(CurrentHit());
+
+        ProcessFocus();
     }
 
     void Press(GameObject? hit)
@@ -92,6 +97,9 @@ public sealed class EventSystem
         float now = Time.unscaledTime;
         p.clickCount = press != null && press == mLastClicked && now - p.clickTime < 0.5f ? p.clickCount + 1 : 1;
         p.pointerPress = press;
+
+        // A control pressed takes the focus, so that the keys go on from it.
+        if (press?.GetComponent<Selectable>() is { } pressed && CanFocus(pressed, mActiveGroup)) SetSelected(pressed);
 
         p.pointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(hit);
         if (p.pointerDrag != null) ExecuteEvents.Execute(p.pointerDrag, p, ExecuteEvents.initializePotentialDrag);

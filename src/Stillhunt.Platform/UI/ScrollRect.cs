@@ -92,6 +92,38 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
+    /// <summary>Whether a control inside that takes the focus (by the keys or a gamepad) is scrolled into view; a view that pages itself turns it off.</summary>
+    public bool followsFocus { get; set; } = true;
+
+    /// <summary>
+    /// Scrolls along the axes the view scrolls on, the least that shows all of <paramref name="element"/>
+    /// (or as much of it as fits, its start first) with a little room around it.
+    /// </summary>
+    public void ScrollIntoView(RectTransform element)
+    {
+        if (content == null) return;
+        const float room = 24f;
+        RectTransform view = ViewRect;
+        Rect v = view.rect;
+        element.GetWorldCorners(out Vector3 bl, out _, out Vector3 tr, out _);
+        Matrix4x4 toView = view.transform.worldToLocalMatrix;
+        Vector3 a = Vector3.Transform(bl, toView), b = Vector3.Transform(tr, toView);
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !horizontal : !vertical) continue;
+            float lo = axis == 0 ? MathF.Min(a.X, b.X) : MathF.Min(a.Y, b.Y);
+            float hi = axis == 0 ? MathF.Max(a.X, b.X) : MathF.Max(a.Y, b.Y);
+            float viewLo = (axis == 0 ? v.xMin : v.yMin) + room, viewHi = (axis == 0 ? v.xMax : v.yMax) - room;
+            // Along y the start of a list is its top; along x its left.
+            float offset = axis == 0
+                ? (lo < viewLo ? viewLo - lo : hi > viewHi ? MathF.Max(viewHi - hi, viewLo - lo) : 0f)
+                : (hi > viewHi ? viewHi - hi : lo < viewLo ? MathF.Min(viewLo - lo, viewHi - hi) : 0f);
+            MoveContent(axis, offset);
+        }
+        mVelocity = Vector2.Zero;
+        ClampContent();
+    }
+
     /// <summary>Stops any glide at once.</summary>
     public void StopMovement() => mVelocity = Vector2.Zero;
 

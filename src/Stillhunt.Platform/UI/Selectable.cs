@@ -35,6 +35,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>Whether the keys and a gamepad can give the widget the focus (a hidden gesture's catcher cannot).</summary>
+    public bool focusable { get; set; } = true;
+
     /// <summary>Tint while the pointer holds the widget down.</summary>
     public Color pressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
 

@@ -7,9 +7,9 @@ namespace Stillhunt.Platform.UI;
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, shown by stretching
 /// <see cref="fillRect"/> from the start of its parent to the value and by placing
 /// <see cref="handleRect"/> at it. An interactable slider with a raycast-target graphic can be set
-/// by pressing and dragging on it.
+/// by pressing and dragging on it, or with the arrows along it while it has the focus.
 /// </summary>
-public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
+public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler, IMoveHandler
 {
     float mValue;
     float mMinValue;
@@ -79,6 +79,26 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     {
         get => mHandleRect;
         set { mHandleRect = value; UpdateVisuals(); }
+    }
+
+    /// <summary>How far one press of an arrow (or the d-pad) moves the value while the slider has the focus; 0 is a twentieth of the range.</summary>
+    public float keyStep { get; set; }
+
+    /// <summary>The arrows along the bar move the value by <see cref="keyStep"/>; the others move the focus on.</summary>
+    public void OnMove(MoveEventData eventData)
+    {
+        if (!IsInteractable()) return;
+        int sign = (eventData.moveDir, IsVertical) switch
+        {
+            (MoveDirection.Right, false) or (MoveDirection.Up, true) => 1,
+            (MoveDirection.Left, false) or (MoveDirection.Down, true) => -1,
+            _ => 0,
+        };
+        if (sign == 0) return;
+        if (IsReversed) sign = -sign;
+        float step = keyStep > 0f ? keyStep : MathF.Abs(mMaxValue - mMinValue) / 20f;
+        value = value + sign * step;
+        eventData.used = true;
     }
 
     /// <summary>Sets the value without telling the listeners.</summary>

@@ -3,7 +3,6 @@ using Stillhunt.Game.Content.Animals;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -152,12 +151,12 @@ public class AnimalTests
 
         prey.CD = -1f;
         prey.mAni.SetTrigger("Turn");
-        run.Host.StepSeconds(1.3f);
+        run.Host.StepSeconds(prey.mRhythm.Lead + 0.6f);
         Assert.True(Vector3.Dot(cone.forward, -Vector3.UnitZ) > 0.9f, "the cone covers the course behind");
         Assert.True(Rotation.Angle(lineAtRest, line.rotation) > 1f, "the warning line swung");
         Assert.Equal(-1f, prey.CD);
 
-        run.Host.StepUntil(() => prey.CD > 0f, PreyClips.TurnLength, "the look-back to end");
+        run.Host.StepUntil(() => prey.CD > 0f, PreyClips.TurnLength(prey.mRhythm), "the look-back to end");
         Assert.Equal(4f, prey.CD);
         run.Host.StepSeconds(0.4f);
         Assert.True(Vector3.Dot(cone.forward, Vector3.UnitZ) > 0.99f, "the cone looks ahead again");

@@ -10,10 +10,10 @@ public class TrapKindsReadmeTests
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            string candidate = Path.Combine(dir.FullName, "src", "Stillhunt.Game", "content", "stages", "README.md");
+            string candidate = Path.Combine(dir.FullName, "src", "Stillhunt.Game", "Content", "Stages", "README.md");
             if (File.Exists(candidate)) return candidate;
         }
-        throw new FileNotFoundException("content/stages/README.md not found above the test folder.");
+        throw new FileNotFoundException("Content/Stages/README.md not found above the test folder.");
     }
 
     // The rows of the README table whose header starts with the given cells, each split into its cells.

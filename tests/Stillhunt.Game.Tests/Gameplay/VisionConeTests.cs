@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Physics;
 
 namespace Stillhunt.Game.Tests.Gameplay;
@@ -87,5 +88,70 @@ public class VisionConeTests
         cone.DrawFieldOfView();
         Assert.Equal(3, cone.viewMesh.vertexCount);
         Assert.All(cone.viewMesh.vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Z)));
+    }
+
+    /// <summary>Whether the ground point <paramref name="world"/> lies on the red fan the cone draws.</summary>
+    static bool OnTheFan(FieldOfView cone, Vector3 world)
+    {
+        cone.DrawFieldOfView();
+        Vector3 p = cone.transform.InverseTransformPoint(world);
+        ReadOnlySpan<Vector3> v = cone.viewMesh.vertexSpan;
+        ReadOnlySpan<int> t = cone.viewMesh.triangleSpan;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector2 a = new(v[t[i]].X, v[t[i]].Z), b = new(v[t[i + 1]].X, v[t[i + 1]].Z), c = new(v[t[i + 2]].X, v[t[i + 2]].Z), q = new(p.X, p.Z);
+            float d1 = Cross(b - a, q - a), d2 = Cross(c - b, q - b), d3 = Cross(a - c, q - c);
+            bool negative = d1 < 0 || d2 < 0 || d3 < 0, positive = d1 > 0 || d2 > 0 || d3 > 0;
+            if (!(negative && positive)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the line of sight to <paramref name="world"/> runs within 0.3 of a cover's edge, or ends in cover: there a step either way changes what it meets.</summary>
+    static bool NearAShadowEdge(FieldOfView cone, Vector3 world)
+    {
+        Vector3 from = cone.transform.position, to = new(world.X, from.Y, world.Z);
+        float distance = Vector3.Distance(from, to);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, to - from)) * 0.3f;
+        bool Blocked(Vector3 end) => Physics.Raycast(from, Vector3.Normalize(end - from), distance + 0.3f, cone.obstacleMask);
+        return Blocked(to + side) != Blocked(to - side) || Physics.OverlapSphereNonAlloc(to, 0.3f, new Collider[1], cone.obstacleMask) > 0;
+    }
+
+    static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    [Fact]
+    public void TheRedFan_ShowsWhereTheConeSees_AndNowhereElse()
+    {
+        using var stage = new HuntStage();
+        stage.Run.Host.Step();
+        FieldOfView cone = stage.Prey.mFieldOfView;
+        var bush = new GameObject("Bush") { layer = LayerMask.NameToLayer("Obstacle") };
+        bush.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 1f);
+        bush.transform.position = cone.transform.position + new Vector3(1.5f, 0f, 8f);
+        Physics.SyncTransforms();
+
+        int disagree = 0, seen = 0, points = 0;
+        var wrong = new List<string>();
+        Vector3 apex = cone.transform.position;
+        // Every half unit over the ground ahead of the prey, out past the cone's reach.
+        for (float z = 1f; z <= cone.viewRadius + 3f; z += 0.5f)
+            for (float x = -18f; x <= 18f; x += 0.5f)
+            {
+                Vector3 body = new(apex.X + x, 0f, apex.Z + z);
+                // Within a step of the fan's edge the answer may go either way.
+                float distance = Vector3.Distance(new Vector3(body.X, apex.Y, body.Z), apex);
+                float off = MathF.Abs(Vectors.Angle(cone.transform.forward, Vector3.Normalize(new Vector3(x, 0f, z))) - cone.viewAngle / 2f);
+                if (MathF.Abs(distance - cone.viewRadius) < 0.3f || off * MathF.PI / 180f * distance < 0.3f || NearAShadowEdge(cone, body)) continue;
+                stage.Manager.isEndGame = false;
+                stage.Player.transform.position = body - (stage.Player.mAnimal.transform.position - stage.Player.transform.position);
+                Physics.SyncTransforms();
+                bool sees = Sees(stage, PlayerType.Run), red = OnTheFan(cone, body);
+                points++;
+                if (sees) seen++;
+                if (sees != red && (wrong.Count < 5 || sees)) wrong.Add($"({x}, {z}): seen {sees}, red {red}");
+                if (sees != red) disagree++;
+            }
+        Assert.True(seen > 100, $"the cone saw only {seen} of {points} points");
+        Assert.True(disagree == 0, $"{disagree} of {points} points: " + string.Join("; ", wrong));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
@@ -33,7 +32,7 @@ public class SettingsTests
     [Fact]
     public void EverySwitch_FromTheMenusGear_IsSavedAndHoldsAfterARestart()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var first = new GameRun(dir).Launch())

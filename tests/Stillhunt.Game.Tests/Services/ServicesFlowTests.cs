@@ -2,7 +2,6 @@ using System.Text.Json;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
@@ -57,13 +56,15 @@ public class ServicesFlowTests
     }
 
     [Fact]
-    public void BackKey_OnTheMenu_SendsTheGameToTheBackground_AndTheStageStaysAsItWas()
+    public void Escape_OnTheMenu_NeitherSendsTheGameAwayNorLeavesTheMenu()
     {
+        // On the desktop Escape is no phone's back key: it goes back on screens that have a way back, and pauses a stage.
         var activity = new RecordingActivity();
         using GameRun run = Launch(out _, activity);
         string stage = MainUI.mInstance!.mCurrentStageName;
         run.Host.PressKey(KeyCode.Escape);
-        Assert.Equal(1, activity.Calls);
+        Assert.Equal(0, activity.Calls);
+        Assert.True(MainUI.mInstance.mMainPanel.mRoot.activeSelf);
         run.Host.Step(10);
         Assert.Equal(stage, SceneManager.GetActiveScene().name);
         Assert.Contains("MainUI", GameRun.LoadedScenes());

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.Tests.Support;
 using PlatformInput = Stillhunt.Platform.Input.Input;
 
 namespace Stillhunt.Platform.Tests.Input;
@@ -15,7 +14,7 @@ public class RunStandInTests
     [InlineData("fixed key")]
     [InlineData("pad A")]
     [InlineData("right trigger")]
-    public void RunControl_HoldsTheFinger_ThroughItsPhases(string control)
+    public void RunControl_HoldsTheFingerWhereThePointerWas_ThroughItsPhases(string control)
     {
         using var t = new TestHost();
         var seen = new List<(TouchPhase Phase, bool Down, bool Up)>();
@@ -36,7 +35,7 @@ public class RunStandInTests
         t.Host.PointerMove(new Vector2(100, 200));
 
         Hold(true);
-        Assert.Equal(new Vector2(270, 336), PlatformInput.mousePosition);
+        Assert.Equal(new Vector2(100, 200), PlatformInput.mousePosition);
         Assert.False(PlatformInput.pointerHeld);
         Hold(true);
         Hold(false);

@@ -3,7 +3,6 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Replay;
@@ -15,7 +14,7 @@ public class ReplayTests
     {
         public static readonly List<string> Seen = new();
         protected override void Update() =>
-            Seen.Add($"{Time.frameCount}:{Stillhunt.Platform.Input.Input.GetMouseButton(0)}:{Stillhunt.Platform.Input.Input.mousePosition}:{Stillhunt.Platform.Input.Input.GetKey(KeyCode.Space)}");
+            Seen.Add($"{Time.frameCount}:{Stillhunt.Platform.Input.Input.GetMouseButton(0)}:{Stillhunt.Platform.Input.Input.mousePosition}:{Stillhunt.Platform.Input.Input.GetKey(KeyCode.Space)}:{Stillhunt.Platform.Input.Input.windowFocused}");
     }
 
     static void RegisterWitness() => SceneManager.Register("W", _ => new GameObject("witness").AddComponent<Witness>());
@@ -39,12 +38,17 @@ public class ReplayTests
         t.Host.Feed.PadStick = Vector2.Zero;
         t.Host.Feed.SetPadButton(PadButton.A, false);
         t.Host.Step(2);
+        // The window away for a moment.
+        t.Host.Feed.WindowFocused = false;
+        t.Host.Step(2);
+        t.Host.Feed.WindowFocused = true;
+        t.Host.Step(2);
     }
 
     [Fact]
     public void RecordedRun_ReplaysToTheSameInputOnTheSameFrames()
     {
-        string file = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N") + ".json");
+        string file = Path.Combine(TempFolder.Make(), "run.json");
         List<string> live;
         using (var t = new TestHost(RegisterWitness))
         {
@@ -61,6 +65,7 @@ public class ReplayTests
         Assert.Contains(loaded.Events, e => e.Type == InputEventType.KeyDown && e.Key == KeyCode.Space);
         Assert.Contains(loaded.Events, e => e.Type == InputEventType.PadDown && e.Button == PadButton.A);
         Assert.Contains(loaded.Events, e => e.Type == InputEventType.Stick && e.X == 0.75f && e.Y == -0.25f);
+        Assert.Contains(loaded.Events, e => e.Type == InputEventType.Blur);
         using (var t = new TestHost(RegisterWitness))
         {
             t.Host.Replay = new ReplayPlayer(loaded, 540, 960);

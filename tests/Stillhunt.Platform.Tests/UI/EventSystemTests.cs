@@ -117,4 +117,21 @@ public class EventSystemTests
         ui.Test.Host.Press(Centre);
         Assert.True(EventSystem.current.pressTakenByUi);
     }
+
+    [Fact]
+    public void TheRunControlsStandInFinger_PressesNoControl_UnderThePointer()
+    {
+        var clicks = 0;
+        using var ui = new UiFixture(build: canvas =>
+            UiFixture.Add<Image>(canvas.transform, "button", Vector2.Zero, new Vector2(400, 200)).gameObject.AddComponent<Button>().onClick.AddListener(() => clicks++));
+        ui.Test.Host.PointerMove(Centre);
+        ui.Test.Host.PressKey(Platform.Input.KeyCode.Space);
+        ui.Test.Host.Feed.SetPadButton(Platform.Input.PadButton.A, true);
+        ui.Test.Host.Step();
+        ui.Test.Host.Feed.SetPadButton(Platform.Input.PadButton.A, false);
+        ui.Test.Host.Step();
+        Assert.Equal(0, clicks);
+        ui.Test.Host.Tap(Centre);
+        Assert.Equal(1, clicks);
+    }
 }
