@@ -3,7 +3,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Desktop.Tests.Demos;
 

@@ -5,14 +5,13 @@ using Raylib_cs;
 namespace Stillhunt.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
-[Collection(OwnProcessesCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("window-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [WindowFact]

@@ -1,7 +1,6 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -94,7 +93,7 @@ public class AccountRepairTests
     [Fact]
     public void WinningTheLastStageOfTheHighestLevel_StaysOnIt()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var run = new GameRun(dir).Launch())
@@ -107,7 +106,7 @@ public class AccountRepairTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 

@@ -1,11 +1,9 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Screens;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Startup;
 

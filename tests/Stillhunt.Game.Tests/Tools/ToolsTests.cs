@@ -6,7 +6,6 @@ using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.UI;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 
