@@ -61,10 +61,12 @@ public class ScrollRectHelper : Behaviour, IBeginDragHandler, IEndDragHandler
 
     public void PressRight() => GoTo(nowindex + 1f);
 
+    // The dots follow the page whichever way it was turned: keys and on-screen arrows as a drag does.
     void GoTo(float page)
     {
         nowindex = Mathf.Clamp(page, 0f, totalPages);
         targetPos = listPageValue[(int)MathF.Round(nowindex)];
+        UpdateInfo();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
