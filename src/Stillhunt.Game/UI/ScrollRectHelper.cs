@@ -60,11 +60,7 @@ public class ScrollRectHelper : Behaviour, IBeginDragHandler, IEndDragHandler
     }
 
     /// <summary>Glides to <paramref name="page"/> and colours the dots for it.</summary>
-    public void ShowPage(int page)
-    {
-        GoTo(page);
-        UpdateInfo();
-    }
+    public void ShowPage(int page) => GoTo(page);
 
     public void PressLeft() => GoTo(nowindex - 1f);
 

@@ -163,7 +163,7 @@ public class ShopTests
         s.Tap(ScreenRun.Find(shop.mRoot, "PageRight"));
         Assert.Equal(1f, pages.nowindex);
         Assert.Equal((pages.IsNoSelectColor, pages.IsSelectColor), (pages.mCircleImage[0].color, pages.mCircleImage[1].color));
-        s.Run.Host.PressKey(KeyCode.LeftArrow);
+        s.Tap(ScreenRun.Find(shop.mRoot, "PageLeft"));
         Assert.Equal((pages.IsSelectColor, pages.IsNoSelectColor), (pages.mCircleImage[0].color, pages.mCircleImage[1].color));
         NoErrors(s);
     }
