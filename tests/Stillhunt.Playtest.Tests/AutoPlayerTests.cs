@@ -37,9 +37,9 @@ public class AutoPlayerTests
         host.StepUntil(() => m.isStartGame && host.Feed.PointerHeld && m.mPlayer.PlayerType == PlayerType.Run, 10f, "the run");
         host.StepUntil(() => m.mPrey.mAni.IsInState("Turn"), 10f, "the prey's turn");
         int frames = host.StepUntil(() => !host.Feed.PointerHeld, 2f, "the finger to lift");
-        // Spread round the mean by up to half of it, within 0.2 to 1.2 s; and the frame or two in which
-        // the turn is first seen and the lift is felt.
-        float slowest = MathF.Min(PlayerStyle.MaxReaction, reaction * 1.5f), fastest = MathF.Max(PlayerStyle.MinReaction, reaction * 0.5f);
+        // Spread round the mean by up to a quarter of it, within 0.2 to 1.2 s; and the frame or two in
+        // which the turn is first seen and the lift is felt.
+        float slowest = MathF.Min(PlayerStyle.MaxReaction, reaction * 1.25f), fastest = MathF.Max(PlayerStyle.MinReaction, reaction * 0.75f);
         Assert.InRange(frames * host.FrameTime, fastest - 0.05f, slowest + 0.05f);
         // Quicker than the course's warning, it is never seen.
         if (slowest + 0.05f < m.mPrey.mRhythm.Lead) Assert.False(m.isEndGame);

@@ -59,13 +59,14 @@ public sealed class PlayerStyle
     public float DragSpeed { get; }
 
     /// <summary>
-    /// The reaction to one look-back: spread round the mean by up to half of it (less near the
-    /// fastest, 0.2 s), and never outside 0.2 to 1.2 s. The spread is a triangle, so the slow end
-    /// comes up as rarely as it does for a person.
+    /// The reaction to one look-back: spread evenly round the mean by up to a quarter of it (one
+    /// look-back to the next, a person's reaction varies by about a tenth), less where that would
+    /// go outside 0.2 to 1.2 s, so that the mean stays the mean. The spread is a triangle, so the
+    /// slow end comes up as rarely as it does for a person.
     /// </summary>
     public float NextReaction()
     {
-        float spread = MathF.Max(0.05f, MathF.Min(MeanReaction - MinReaction, MeanReaction / 2f));
+        float spread = MathF.Min(MeanReaction / 4f, MathF.Min(MeanReaction - MinReaction, MaxReaction - MeanReaction));
         float t = (float)(mRandom.NextDouble() + mRandom.NextDouble() - 1.0);
         return Math.Clamp(MeanReaction + t * spread, MinReaction, MaxReaction);
     }

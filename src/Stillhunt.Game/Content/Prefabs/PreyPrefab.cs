@@ -23,7 +23,7 @@ public static class PreyPrefab
         root.transform.SetParent(context.Root.transform, false);
         root.transform.position = start;
         LookBackRhythm rhythm = LookBackRhythm.Of(context.Layout.PreyLead, context.Layout.PreyHold);
-        PreyRig rig = AnimalModels.BuildPrey(root, rhythm);
+        PreyRig rig = AnimalModels.BuildPrey(root, rhythm, context.Layout.PreyPace > 0f ? context.Layout.PreyPace : PreyClips.KeyedPace);
 
         NavMeshAgent nav = StageActors.Agent(root, angularSpeed: 540f);
         BoxCollider body = root.AddComponent<BoxCollider>();
