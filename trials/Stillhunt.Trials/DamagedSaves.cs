@@ -4,9 +4,6 @@ using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Trials;
 
-/// <summary>One way of spoiling the account file: what it is called, and what it puts at the file's path.</summary>
-internal sealed record DamagedSave(string Kind, string Name, Action<string> Put);
-
 /// <summary>
 /// Damaged variants of a real save file, from a seed: truncations, bit flips, random bytes, Base64
 /// of garbage, enciphered text that is no JSON, enciphered JSON of the wrong shape or with values

@@ -36,7 +36,7 @@ internal sealed class SceneGraph
     internal static Component Construct(Type type, GameObject owner)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
-            throw new ArgumentException($"{type.Name} is not a component type that can be added.");
+            throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
         GameObject? previous = sConstructingOwner;
         sConstructingOwner = owner;
         try

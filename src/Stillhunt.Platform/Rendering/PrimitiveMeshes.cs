@@ -7,7 +7,7 @@ internal static class PrimitiveMeshes
 {
     const int Segments = 16;
     static readonly Mesh?[] sMeshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
-    static readonly object sLock = new();
+    static readonly Lock sLock = new();
 
     internal static Mesh Get(PrimitiveType type)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Buffers.Binary;
 using System.Diagnostics;
 using Raylib_cs;
@@ -68,7 +69,7 @@ public sealed class WindowTests : IDisposable
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         System.Text.RegularExpressions.Match placed = System.Text.RegularExpressions.Regex.Match(output, @"Window: first launch, (\d+)x(\d+) at");
         Assert.True(placed.Success, output);
-        (int width, int height) = (int.Parse(placed.Groups[1].Value), int.Parse(placed.Groups[2].Value));
+        (int width, int height) = (int.Parse(placed.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[2].Value, CultureInfo.InvariantCulture));
         Assert.Equal((width, height), PngSize(first));
         Assert.Equal(16.0 / 9.0, (double)height / width, 1);
         Assert.Contains($"in a {width}x{height} window", output);

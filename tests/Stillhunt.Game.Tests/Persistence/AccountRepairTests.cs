@@ -132,6 +132,6 @@ public class AccountRepairTests
         "Stage" => Account.GetStage(),
         "Money" => Account.GetMoney(),
         "Skin_Now" => Account.GetSkin_Now(),
-        _ => throw new ArgumentException(key),
+        _ => throw new ArgumentException("no such account leaf: " + key, nameof(key)),
     };
 }

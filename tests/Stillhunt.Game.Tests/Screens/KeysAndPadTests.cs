@@ -36,7 +36,7 @@ public class KeysAndPadTests
                     "ok" => KeyCode.Return, "back" => KeyCode.Escape, "pause" => KeyCode.P,
                     "up" => KeyCode.UpArrow, "down" => KeyCode.DownArrow, "left" => KeyCode.LeftArrow, "right" => KeyCode.RightArrow,
                     "run" => KeyCode.Space, "steer left" => KeyCode.A, "steer right" => KeyCode.D,
-                    _ => throw new ArgumentException(what),
+                    _ => throw new ArgumentException("no control for " + what, nameof(what)),
                 };
                 mHost.Feed.SetKey(key, held);
                 return;
@@ -50,7 +50,7 @@ public class KeysAndPadTests
             {
                 "ok" or "run" => PadButton.A, "back" => PadButton.B, "pause" => PadButton.Start,
                 "up" => PadButton.DPadUp, "down" => PadButton.DPadDown, "left" => PadButton.DPadLeft, "right" => PadButton.DPadRight,
-                _ => throw new ArgumentException(what),
+                _ => throw new ArgumentException("no control for " + what, nameof(what)),
             };
             mHost.Feed.SetPadButton(button, held);
         }
