@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Stillhunt.Curve;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;

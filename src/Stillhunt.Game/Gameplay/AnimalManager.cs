@@ -5,11 +5,11 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Gameplay;
 

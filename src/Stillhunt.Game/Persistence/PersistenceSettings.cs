@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using System.Text;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Persistence;
 

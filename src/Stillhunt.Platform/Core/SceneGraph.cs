@@ -1,7 +1,6 @@
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Core;
 

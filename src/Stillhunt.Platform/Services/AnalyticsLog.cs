@@ -1,8 +1,8 @@
-using Stillhunt.Platform.Hosting;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;

@@ -1,6 +1,6 @@
-using System.Globalization;
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Tests.Hosting;

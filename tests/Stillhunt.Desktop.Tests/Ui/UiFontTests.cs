@@ -3,7 +3,6 @@ using Stillhunt.Desktop.Ui;
 using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.UI;
 using Text = Stillhunt.Platform.UI.Text;
 
 namespace Stillhunt.Desktop.Tests.Ui;

@@ -1,8 +1,8 @@
+using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
-using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;

@@ -1,5 +1,4 @@
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;
 

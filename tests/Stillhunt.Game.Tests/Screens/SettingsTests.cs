@@ -1,4 +1,3 @@
-using System.Numerics;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tests.Support;

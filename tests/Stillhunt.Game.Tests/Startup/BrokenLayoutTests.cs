@@ -4,8 +4,8 @@ using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.UI;
 using Stillhunt.Platform.Tests.Support;
+using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Startup;
 

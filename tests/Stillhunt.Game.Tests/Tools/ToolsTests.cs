@@ -4,12 +4,9 @@ using Stillhunt.Game.Content.Scenes;
 using Stillhunt.Game.Tools;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Tests.Support;
-using Stillhunt.Platform.UI;
-using RectTransform = Stillhunt.Platform.UI.RectTransform;
 
 namespace Stillhunt.Game.Tests.Tools;
 
