@@ -63,15 +63,27 @@ public static class AnalyticsLog
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 byte[] bytes = sUtf8.GetBytes(line + "\n");
                 RollOverIfFull(path, bytes.Length);
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using FileStream stream = RegularFile.OpenToAppend(path);
                 stream.Write(bytes);
                 stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path}: {e.Message}");
+                // Said once, not at every event, until the events are written again.
+                if (SetFailing(true)) Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path} ({e.Message}); events are lost until they can be written again.");
+                return;
             }
+            if (SetFailing(false)) Debug.Log($"Analytics events are written again to {path}.");
         }
+    }
+
+    // Whether the failing state changed; outside an engine (a tool) every failure is said.
+    static bool SetFailing(bool failing)
+    {
+        if (EngineContext.CurrentOrNull is not { } engine) return failing;
+        bool changed = engine.Services.AnalyticsFailing != failing;
+        engine.Services.AnalyticsFailing = failing;
+        return changed;
     }
 
     // The file would grow by a few hundred bytes a stage for ever; past the limit it becomes the

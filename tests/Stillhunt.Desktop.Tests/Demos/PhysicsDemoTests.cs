@@ -2,7 +2,6 @@ using Stillhunt.Desktop.TestScene;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using DemoScene = Stillhunt.Desktop.TestScene.TestScene;
 
 namespace Stillhunt.Desktop.Tests.Demos;

@@ -2,7 +2,6 @@ using Stillhunt.Desktop.TestScene;
 using Stillhunt.Game.Services;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 using DemoScene = Stillhunt.Desktop.TestScene.TestScene;
 
 namespace Stillhunt.Desktop.Tests.Demos;

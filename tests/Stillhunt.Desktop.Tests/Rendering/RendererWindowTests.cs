@@ -16,10 +16,11 @@ namespace Stillhunt.Desktop.Tests.Rendering;
 /// The world renderer in a real window (run under xvfb-run). Without a display these are skipped,
 /// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class RendererWindowTests : IDisposable
 {
     const int Width = 270, Height = 480;
-    readonly string mDir = Path.Combine(Path.GetTempPath(), "stillhunt-render-tests", Guid.NewGuid().ToString("N"));
+    readonly string mDir = TempFolder.NewPath("render-tests");
     HeadlessHost? mHost;
     WorldRenderer? mRenderer;
     DesktopCapture? mCapture;
@@ -496,7 +497,7 @@ public sealed class RendererWindowTests : IDisposable
             }
         }
         mHost?.Dispose();
-        if (mWindow) Raylib.CloseWindow();
-        try { Directory.Delete(mDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (mWindow) TestWindow.Close();
+        TempFolder.Delete(mDir);
     }
 }

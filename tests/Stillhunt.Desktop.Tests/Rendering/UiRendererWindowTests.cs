@@ -16,6 +16,7 @@ namespace Stillhunt.Desktop.Tests.Rendering;
 /// The UI renderer in a real window (run under xvfb-run). Without a display this is skipped,
 /// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class UiRendererWindowTests
 {
     const int Width = 270, Height = 480; // a quarter of the design size
@@ -204,7 +205,7 @@ public sealed class UiRendererWindowTests
     static void OnScreen(Action<Scene> build, Action<UiRenderer, HeadlessHost> check)
     {
         TestWindow.Open(Width, Height, "ui test");
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath("ui-tests");
         var ui = new UiRenderer();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -225,8 +226,8 @@ public sealed class UiRendererWindowTests
         {
             host.Dispose();
             ui.Dispose();
-            Raylib.CloseWindow();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TestWindow.Close();
+            TempFolder.Delete(dir);
         }
     }
 

@@ -1,6 +1,5 @@
 using Stillhunt.Desktop.Window;
 using Stillhunt.Platform.Storage;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Desktop.Tests.Window;
 

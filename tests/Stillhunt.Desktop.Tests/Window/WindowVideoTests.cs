@@ -1,11 +1,11 @@
 using Raylib_cs;
 using Stillhunt.Desktop.Window;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Desktop.Tests.Window;
 
 /// <summary>The video settings in a real window: applied at the start, and again whenever they change.</summary>
+[Collection(RaylibCollection.Name)]
 public sealed class WindowVideoTests
 {
     [WindowFact]
@@ -48,7 +48,7 @@ public sealed class WindowVideoTests
         }
         finally
         {
-            Raylib.CloseWindow();
+            TestWindow.Close();
         }
     }
 }

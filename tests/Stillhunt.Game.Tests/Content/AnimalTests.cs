@@ -4,7 +4,6 @@ using Stillhunt.Game.Content.Animals;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;

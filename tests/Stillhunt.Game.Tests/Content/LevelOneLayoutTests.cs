@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;

@@ -1,6 +1,5 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -93,7 +92,7 @@ public class AccountRepairTests
     [Fact]
     public void WinningTheLastStageOfTheHighestLevel_StaysOnIt()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var run = new GameRun(dir).Launch())
@@ -106,7 +105,7 @@ public class AccountRepairTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class PersistenceHost : IDisposable
     public PersistenceHost(string? dataDir = null, bool boot = true)
     {
         mOwnsFolder = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         mListener = (_, text) => { lock (Log) Log.Add(text); };
         Host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -79,7 +79,7 @@ public sealed class PersistenceHost : IDisposable
         DisposeHost();
         if (mOwnsFolder || mDeleteOnDispose)
         {
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TempFolder.Delete(DataDir);
         }
     }
 }

@@ -123,7 +123,7 @@ public class SaveRecoveryTests
         Assert.Equal(4, Account.GetLevel());
     }
 
-    static void Mkfifo(string path) => Platform.Tests.Support.SpecialFiles.Fifo(path);
+    static void Mkfifo(string path) => Stillhunt.Testing.SpecialFiles.Fifo(path);
 
     /// <summary>Copies that parse, but would need a key value made anew to be played on.</summary>
     public static TheoryData<string, Action<DataManager>> LackingAKeyValue => new()

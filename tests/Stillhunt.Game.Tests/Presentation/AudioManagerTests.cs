@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Presentation.Sound;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Audio;
 
 namespace Stillhunt.Game.Tests.Presentation;
@@ -10,7 +9,7 @@ namespace Stillhunt.Game.Tests.Presentation;
 /// <summary>The pooled sound player on the real scenes: its saved switches, its spacing and its pool.</summary>
 public class AudioManagerTests
 {
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    static string NewDir() => TempFolder.NewPath();
 
     [Fact]
     public void FirstStart_SavesTheSwitchesOn_AndOffHoldsAfterARestart_WhileTheMusicStillPlays()

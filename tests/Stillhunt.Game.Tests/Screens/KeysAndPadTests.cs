@@ -111,6 +111,8 @@ public class KeysAndPadTests
         hands.FocusOn(ui.mShopPanel.mSkinItem[4].mGrid.GetComponentInChildren<Button>()!);
         hands.Press("ok");
         Assert.True(ui.mShopPanel.mSkinItem[4].mChose.gameObject.activeSelf); // the bear previewed
+        hands.FocusOn(ui.mShopPanel.mSkinItem[7].mGrid.GetComponentInChildren<Button>()!);
+        Assert.Equal(1f, ui.mShopPanel.mScrollRectHelper.nowindex); // the page follows the focus
         hands.Press("back");
         Assert.False(ui.mShopPanel.mRoot.activeSelf);
 

@@ -4,7 +4,6 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
@@ -72,7 +71,7 @@ public class ScreenFlowTests
     [Fact]
     public void FirstMenu_WritesTheFirstKeyAndSendsLogin_Once()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var first = new GameRun(dir).Launch())
@@ -87,7 +86,7 @@ public class ScreenFlowTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 

@@ -4,7 +4,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Services;
 

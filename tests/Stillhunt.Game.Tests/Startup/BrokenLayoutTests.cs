@@ -1,10 +1,7 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Screens;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Startup;

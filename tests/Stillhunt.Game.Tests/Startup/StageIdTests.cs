@@ -49,7 +49,7 @@ public class StageIdTests
     [InlineData("", "it holds no course")]
     public void TheCourseFiles_MakeTheLevels_AndALevelShortOfACourseIsRefused(string files, string expected)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", "courses-" + Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.NewPath("courses");
         Directory.CreateDirectory(folder);
         try
         {

@@ -6,7 +6,6 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Tools;
 

@@ -49,6 +49,26 @@ public class FissureAndLogTrapTests
     }
 
     [Fact]
+    public void AFingerDraggedThroughTheJump_SteersOnFromWhereTheAnimalLanded()
+    {
+        // The run held through the jump, the finger drifting sideways meanwhile (as a hand does, or
+        // as it steers on while the animal is in the air): after the landing the animal goes on from
+        // where it came down, instead of leaping sideways at once by all the drag it could not follow.
+        using var course = new TrapCourse(Fissure);
+        course.RunUntil(() => course.Player.PlayerType == PlayerType.Jump, what: "the jump");
+        float x = course.Drawn.X;
+        var host = course.Run.Host;
+        host.StepUntil(() =>
+        {
+            host.PointerMove(host.Feed.PointerPosition + new Vector2(6f, 0f));
+            return course.Player.PlayerType != PlayerType.Jump;
+        }, 2f, "the landing");
+        course.Step(0.2f);
+        Assert.Equal(PlayerType.Run, course.Player.PlayerType);
+        Assert.Equal(x, course.Drawn.X, 2);
+    }
+
+    [Fact]
     public void TheLog_RollsAtTheRunSpeedWhileThePreyIsNotWatching_AndRestsOtherwise()
     {
         using var course = new TrapCourse("""{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 20], "yaw": 90}""");

@@ -3,7 +3,6 @@ using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;

@@ -3,7 +3,6 @@ using Stillhunt.Game.Unused;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.UI;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 

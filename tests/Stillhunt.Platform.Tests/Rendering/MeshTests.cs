@@ -99,7 +99,7 @@ public class MeshTests
     [Fact]
     public void Primitive_IsSharedAndTheFilterHandsOutACopyToEdit()
     {
-        using var t = new Support.TestHost();
+        using var t = new TestHost();
         var go = Primitives.Create(PrimitiveType.Cube, Platform.Math.Color.red);
         MeshFilter filter = go.GetComponent<MeshFilter>()!;
         Assert.Throws<InvalidOperationException>(() => filter.sharedMesh!.Clear());

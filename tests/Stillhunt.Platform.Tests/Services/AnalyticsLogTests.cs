@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Services;
 
@@ -65,5 +64,50 @@ public class AnalyticsLogTests
         Assert.All(previous.Concat(current), l => JsonDocument.Parse(l).Dispose());
         int first = int.Parse(System.Text.RegularExpressions.Regex.Match(previous[0], "Event(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.Equal(40 - first, previous.Length + current.Length);
+    }
+
+    public static TheoryData<string, Action<string, string>> NotAnEventsFile => new()
+    {
+        { "a pipe", (path, _) => SpecialFiles.Fifo(path) },
+        { "a dangling link", (path, _) => File.CreateSymbolicLink(path, "/nonexistent/events.jsonl") },
+        { "a link to a file outside", (path, outside) => File.CreateSymbolicLink(path, outside) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotAnEventsFile))]
+    public void WhatIsNotAnEventsFile_AtItsName_NeitherBlocksNorIsWrittenThrough(string what, Action<string, string> make)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        string folder = Path.Combine(t.DataDir, "analytics"), path = Path.Combine(folder, "events.jsonl"), outside = Path.Combine(t.DataDir, "outside.txt");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(outside, "not the game's");
+        make(path, outside);
+
+        Task append = Task.Run(() => AnalyticsLog.Append("attribution", "Level", new Dictionary<string, object>()));
+        // Waited on with a limit on purpose: an append that blocks is the fault this test looks for.
+#pragma warning disable xUnit1031
+        bool done = append.Wait(TimeSpan.FromSeconds(10));
+#pragma warning restore xUnit1031
+        if (!done) File.ReadAllBytes(path);
+        Assert.True(done, what + ": the append blocked");
+
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("\"Level\"", File.ReadAllText(path));
+        Assert.Equal("not the game's", File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void EventsThatCannotBeWritten_AreSaidOnce_UntilTheyAreWrittenAgain()
+    {
+        using var t = new TestHost(() => SceneManager.Register("S", _ => { }));
+        string path = Path.Combine(t.DataDir, "analytics", "events.jsonl");
+        Directory.CreateDirectory(path); // something that cannot be appended to
+        for (int i = 0; i < 3; i++) AnalyticsLog.Append("attribution", "Event" + i, new Dictionary<string, object>());
+        Assert.Single(t.Log, l => l.Text.Contains("could not be written", StringComparison.Ordinal));
+        Directory.Delete(path);
+        AnalyticsLog.Append("attribution", "Back", new Dictionary<string, object>());
+        Assert.Contains(t.Log, l => l.Text.Contains("written again", StringComparison.Ordinal));
+        Assert.Contains("\"Back\"", File.ReadAllText(path));
     }
 }

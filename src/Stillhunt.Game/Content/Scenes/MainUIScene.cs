@@ -62,6 +62,7 @@ public static class MainUIScene
         SettingsScreen.Build(settings, ui.mMainPanel);
         main.mSettingsPanel = settings;
         controller.AddComponent<DisplaySettings>();
+        controller.AddComponent<StoredSettings>();
         ScreenSounds.Build(ui);
         ScreenWidgets.FocusRing(canvas);
 
