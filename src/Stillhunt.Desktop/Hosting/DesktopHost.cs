@@ -96,11 +96,20 @@ internal sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Branding.WindowIcon.Set();
 
         // The remembered place is in the engine's preferences.
         WindowRect placed = PlaceWindow();
         mWindowedSize = new Vector2(placed.Width, placed.Height);
+        // A player who left the game in full screen finds it so, without a window showing first.
+        if (PlayerPrefs.GetInt(Game.UI.DisplaySettings.FullScreenKey, 0) == 1)
+        {
+            Screen.fullScreen = true;
+            ToggleFullScreen();
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The window library reports the new size with its events: taken now, the first frame has it.
+        Raylib.PollInputEvents();
 
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
@@ -202,7 +211,8 @@ internal sealed class DesktopHost
             placed = WindowPlacement.Restore(saved, monitors);
             mPlacement.Asked(placed);
             mRemembersPlacement = true;
-            Debug.Log(saved == null ? $"Window: first launch, {placed} (85 % of the monitor's height)" : $"Window: {placed}, as it was left");
+            string monitor = monitors.Count > 0 ? $"{monitors[0].Width}x{monitors[0].Height}" : "unknown";
+            Debug.Log(saved == null ? $"Window: first launch, {placed} on a {monitor} monitor (85 % of its height)" : $"Window: {placed}, as it was left");
         }
         Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);

@@ -60,20 +60,18 @@ public class ScrollRectHelper : Behaviour, IBeginDragHandler, IEndDragHandler
     }
 
     /// <summary>Glides to <paramref name="page"/> and colours the dots for it.</summary>
-    public void ShowPage(int page)
-    {
-        GoTo(page);
-        UpdateInfo();
-    }
+    public void ShowPage(int page) => GoTo(page);
 
     public void PressLeft() => GoTo(nowindex - 1f);
 
     public void PressRight() => GoTo(nowindex + 1f);
 
+    // The dots follow the page whichever way it was turned: keys and on-screen arrows as a drag does.
     void GoTo(float page)
     {
         nowindex = Mathf.Clamp(page, 0f, totalPages);
         targetPos = listPageValue[(int)MathF.Round(nowindex)];
+        UpdateInfo();
     }
 
     public void OnBeginDrag(PointerEventData eventData)
