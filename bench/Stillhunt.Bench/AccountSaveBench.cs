@@ -18,13 +18,7 @@ public class AccountSaveBench
     [GlobalSetup]
     public void Setup()
     {
-        mHost = BenchHost.Boot(() =>
-        {
-            var managers = new GameObject("Managers");
-            managers.AddComponent<DataManager>();
-            ConfigManager config = managers.AddComponent<ConfigManager>();
-            config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-        });
+        mHost = BenchHost.Boot(() => PersistenceManagers.AddTo(new GameObject("Managers")));
         mHost.Step();
         // A played account: a few skins owned, so the file is the size it has in play.
         Account.SetSkin(3, new List<int> { 0, 1, 2 });

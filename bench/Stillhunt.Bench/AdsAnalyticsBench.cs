@@ -25,17 +25,19 @@ public class AdsAnalyticsBench
     {
         var asset = new IDAsset
         {
-            mMaxKey = "bench", mAndroidBannerID = "bn", mAndroidInterID = "in", mAndroidRWID = "rw", mAFKey = "bench-af",
+            mMaxKey = "bench",
+            mAndroidBannerID = "bn",
+            mAndroidInterID = "in",
+            mAndroidRWID = "rw",
+            mAFKey = "bench-af",
         };
         mNetwork = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
         ServicePorts.AdMediation = mNetwork;
         mHost = BenchHost.Boot(() =>
         {
             var go = new GameObject("Managers");
-            go.AddComponent<DataManager>();
-            go.AddComponent<ConfigManager>().mCSVConverterList.Add(go.AddComponent<AccountConfig>());
-            go.AddComponent<AFManager>().mIDAsset = asset;
-            go.AddComponent<AdManager>().mIDAsset = asset;
+            PersistenceManagers.AddTo(go);
+            ServiceManagers.AddTo(go, asset);
         });
         mHost.Step(10);
         mSuccess = () => mRewards++;

@@ -1,6 +1,5 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Tests.Screens;
 
 namespace Stillhunt.Playtest.Tests;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Cameras;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;

@@ -1,7 +1,6 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Screens;
 using Xunit.Abstractions;
 
 namespace Stillhunt.Playtest.Tests;

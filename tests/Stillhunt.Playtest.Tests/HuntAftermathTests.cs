@@ -1,5 +1,4 @@
 using Stillhunt.Game.Content.Animals;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Playtest.Tests;

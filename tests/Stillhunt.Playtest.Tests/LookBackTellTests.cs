@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;
@@ -17,7 +16,7 @@ namespace Stillhunt.Playtest.Tests;
 public class LookBackTellTests : IDisposable
 {
     readonly ITestOutputHelper mOut;
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath();
 
     public LookBackTellTests(ITestOutputHelper output)
     {

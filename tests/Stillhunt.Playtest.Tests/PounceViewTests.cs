@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;

@@ -3,14 +3,7 @@ using Stillhunt.Game.Content;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 
-/// <summary>
-/// One batch of tries: a policy at a mean reaction, on some stages, each stage a number of times;
-/// <paramref name="ForCurve"/> for the batches of a level's wins by reaction.
-/// </summary>
-sealed record CurveBatch(string What, AutoplayPolicy Policy, float Reaction, IReadOnlyList<StageId> Stages, int Tries, bool ForCurve = false);
-
-/// <summary>A decided try and the batch it came from.</summary>
-sealed record CurveTry(CurveBatch Batch, StageRecord Record);
+namespace Stillhunt.Curve;
 
 /// <summary>
 /// Plays batches of tries, each batch on a game of its own (a headless host with its own engine

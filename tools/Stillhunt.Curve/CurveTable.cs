@@ -3,6 +3,8 @@ using System.Text;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
 
+namespace Stillhunt.Curve;
+
 /// <summary>The tables of a difficulty run, with the figures the curve has to reach checked under them.</summary>
 static class CurveTable
 {
@@ -40,7 +42,7 @@ static class CurveTable
         s.AppendLine("| stage | careful won | median s | shortest-longest s | stops (median) | look-backs (median) | trap hits a try | feints a try | reckless lost |");
         s.AppendLine("|---|---|---|---|---|---|---|---|---|");
         List<CurveTry> usual = played.Where(p => !p.Batch.ForCurve).ToList();
-        foreach (IGrouping<string, CurveTry> scene in usual.GroupBy(p => p.Record.Scene).OrderBy(g => g.Key, StringComparer.Ordinal))
+        foreach (IGrouping<string, CurveTry> scene in usual.GroupBy(p => p.Record.Scene).OrderBy(g => StageId.Parse(g.Key).Level).ThenBy(g => StageId.Parse(g.Key).Stage))
         {
             StageId id = StageId.Parse(scene.Key);
             List<StageRecord> careful = Of(scene, AutoplayPolicy.Careful), reckless = Of(scene, AutoplayPolicy.Reckless);

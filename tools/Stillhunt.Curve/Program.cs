@@ -1,3 +1,5 @@
+using System.Globalization;
+using Stillhunt.Curve;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
@@ -21,9 +23,9 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0: tries = n; i++; break;
-        case "--curve-tries" when i + 1 < args.Length && int.TryParse(args[i + 1], out int c) && c > 0: curveTries = c; i++; break;
-        case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out int t) && t > 0: threads = t; i++; break;
+        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int n) && n > 0: tries = n; i++; break;
+        case "--curve-tries" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int c) && c > 0: curveTries = c; i++; break;
+        case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int t) && t > 0: threads = t; i++; break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
         case "--scenes" when i + 1 < args.Length: only = args[++i].Split(','); break;
         case "--course" when i + 1 < args.Length: course = Path.GetFullPath(args[++i]); break;

@@ -27,13 +27,7 @@ internal sealed class TrialHost : IDisposable
             EchoLog = false,
             Seed = 1,
             OnLog = mListener,
-            RegisterScenes = () => SceneManager.Register(SceneName, _ =>
-            {
-                var managers = new GameObject("Managers");
-                managers.AddComponent<DataManager>();
-                ConfigManager config = managers.AddComponent<ConfigManager>();
-                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-            }),
+            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
         });
         try
         {

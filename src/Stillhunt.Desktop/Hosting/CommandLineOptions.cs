@@ -26,8 +26,16 @@ internal sealed record CommandLineOptions
     /// <summary>Data folder for this run; null keeps the usual rules.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// The window's size (and the windowless screen's). Without --size the window opens as the
+    /// player left it, or at first to fit the monitor (see Window.WindowPlacement); the windowless
+    /// program keeps this default.
+    /// </summary>
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --size gave the size: the window then opens at it and its place is not remembered.</summary>
+    public bool SizeGiven { get; init; }
 
     /// <summary>Open the engine's test scene instead of the game.</summary>
     public bool TestScene { get; init; }
@@ -61,10 +69,10 @@ internal sealed record CommandLineOptions
     public bool Unpaced { get; init; }
 
     /// <summary>
-    /// Most pixels the world is drawn at; a bigger window shows it scaled up under screens drawn at
-    /// the window's own resolution. The window's size is the upper end.
+    /// Most pixels the world is drawn at, whatever the render scale; a bigger window shows it scaled
+    /// up under screens drawn at the window's own resolution. Null: no limit but the render scale.
     /// </summary>
-    public int WorldPixels { get; init; } = Rendering.WorldTarget.DefaultMaxPixels;
+    public int? WorldPixels { get; init; }
     /// <summary>Let --record write over a file that is already there.</summary>
     public bool Force { get; init; }
 
@@ -214,7 +222,8 @@ internal sealed record CommandLineOptions
 
     static CommandLineOptions From(ParseResult result, Options o)
     {
-        (int width, int height) = result.GetValue(o.Size) ?? (DefaultWidth, DefaultHeight);
+        (int, int)? size = result.GetValue(o.Size);
+        (int width, int height) = size ?? (DefaultWidth, DefaultHeight);
         return new CommandLineOptions
         {
             Frames = result.GetValue(o.Frames),
@@ -222,6 +231,7 @@ internal sealed record CommandLineOptions
             DataDir = result.GetValue(o.DataDir),
             Width = width,
             Height = height,
+            SizeGiven = size != null,
             TestScene = result.GetValue(o.TestScene),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
@@ -231,7 +241,7 @@ internal sealed record CommandLineOptions
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
             Unpaced = result.GetValue(o.Unpaced),
-            WorldPixels = result.GetValue(o.WorldMegapixels) is double mp ? (int)System.Math.Round(mp * 1_000_000) : Rendering.WorldTarget.DefaultMaxPixels,
+            WorldPixels = result.GetValue(o.WorldMegapixels) is double mp ? (int)System.Math.Round(mp * 1_000_000) : null,
             Force = result.GetValue(o.Force),
             Autoplay = result.GetValue(o.Autoplay),
             Reaction = result.GetValue(o.Reaction) is double reaction ? (float)reaction : null,
@@ -270,7 +280,7 @@ internal sealed record CommandLineOptions
 
         public readonly Option<(int, int)?> Size = new("--size")
         {
-            Description = $"Window size in pixels (default {DefaultWidth}x{DefaultHeight}).",
+            Description = "Window size in pixels, for this run (without it the window opens as it was left, or at first to fit the monitor).",
             HelpName = "WxH",
             Arity = ArgumentArity.ExactlyOne,
             CustomParser = r =>
@@ -317,7 +327,7 @@ internal sealed record CommandLineOptions
         };
 
         public readonly Option<double?> WorldMegapixels = DecimalOption("--world-megapixels",
-            "Draw the world at most at this many megapixels (default 0.52, which is 540x960), scaled up in a bigger window; the screens stay at the window's resolution.",
+            "Draw the world at most at this many megapixels (0.52 is 540x960), whatever the render scale setting, scaled up in a bigger window; the screens stay at the window's resolution.",
             "MP", 0.05, 300, "a number of megapixels from 0.05 to 300");
 
         public readonly Option<bool> Force = new("--force")

@@ -6,6 +6,7 @@ using Stillhunt.Desktop.Overlays;
 using Stillhunt.Desktop.Rendering;
 using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Ui;
+using Stillhunt.Desktop.Window;
 using Stillhunt.Game.Content;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Hosting;
@@ -47,6 +48,10 @@ internal sealed class DesktopHost
     readonly FrameStats mStats = new();
     readonly Action mDraw;
     readonly TextWriter mError;
+    readonly WindowVideo mVideo;
+    readonly WindowPlacement mPlacement = new();
+    bool mRemembersPlacement;
+    long mFrameStart;
     int mFrames;
     bool mLastFrame;
     bool mBackHeld;
@@ -61,7 +66,8 @@ internal sealed class DesktopHost
         mSession = session;
         mAutoplay = autoplay;
         mDraw = Draw;
-        mWorldTarget.MaxPixels = options.WorldPixels;
+        mWorldTarget.MaxPixels = options.WorldPixels ?? 0;
+        mVideo = new WindowVideo(options.Unpaced);
         // Screenshots from game code: the world again at the asked size, then the UI scaled to it.
         mCapture = new DesktopCapture(mWorld) { DrawUi = mUi.Draw };
     }
@@ -79,7 +85,8 @@ internal sealed class DesktopHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(mOptions.Unpaced ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Hidden until it has its size and place, which need the monitor, which needs the window library open.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(mOptions.Width, mOptions.Height, GameProgram.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -89,9 +96,20 @@ internal sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
-        // The monitor's rate can read 0 (a virtual display), so vsync alone may pace nothing.
-        Raylib.SetTargetFPS(mOptions.Unpaced ? 0 : 60);
-        mWindowedSize = new Vector2(mOptions.Width, mOptions.Height);
+        Branding.WindowIcon.Set();
+
+        // The remembered place is in the engine's preferences.
+        WindowRect placed = PlaceWindow();
+        mWindowedSize = new Vector2(placed.Width, placed.Height);
+        // A player who left the game in full screen finds it so, without a window showing first.
+        if (PlayerPrefs.GetInt(Game.UI.DisplaySettings.FullScreenKey, 0) == 1)
+        {
+            Screen.fullScreen = true;
+            ToggleFullScreen();
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The window library reports the new size with its events: taken now, the first frame has it.
+        Raylib.PollInputEvents();
 
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
@@ -112,6 +130,7 @@ internal sealed class DesktopHost
             Debug.Log($"Opening scene \"{first}\" in a {Screen.width}x{Screen.height} window; data in {Application.persistentDataPath}; seed {mSession.Seed}");
             SceneManager.LoadImmediate(first, LoadSceneMode.Single);
             Loop();
+            if (mRemembersPlacement) mPlacement.Save();
             bool recorded = mSession.Finish();
             finished = true;
             if (mStats.Frames > 0) Debug.Log(mStats.Summary());
@@ -162,6 +181,44 @@ internal sealed class DesktopHost
         return true;
     }
 
+    /// <summary>
+    /// Gives the window its size and place: the one asked for on the command line or recorded in
+    /// the replay, else where the player left it, else the first launch's fit to the monitor.
+    /// </summary>
+    WindowRect PlaceWindow()
+    {
+        (int Width, int Height)? asked = mOptions.SizeGiven ? (mOptions.Width, mOptions.Height) : mSession.RecordedSize;
+        var monitors = new List<WindowRect>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            Vector2 at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new WindowRect((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        // The monitor the window library put the new window on comes first.
+        int current = Raylib.GetCurrentMonitor();
+        if (current > 0 && current < monitors.Count) (monitors[0], monitors[current]) = (monitors[current], monitors[0]);
+
+        WindowRect placed;
+        if (asked is (int w, int h))
+        {
+            // A size for this run only (tests, tools, a replay's own): centred, and not remembered.
+            WindowRect monitor = monitors.Count > 0 ? monitors[0] : new WindowRect(0, 0, w, h);
+            placed = new WindowRect(monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2, w, h);
+        }
+        else
+        {
+            WindowRect? saved = mPlacement.Load();
+            placed = WindowPlacement.Restore(saved, monitors);
+            mPlacement.Asked(placed);
+            mRemembersPlacement = true;
+            string monitor = monitors.Count > 0 ? $"{monitors[0].Width}x{monitors[0].Height}" : "unknown";
+            Debug.Log(saved == null ? $"Window: first launch, {placed} on a {monitor} monitor (85 % of its height)" : $"Window: {placed}, as it was left");
+        }
+        Raylib.SetWindowSize(placed.Width, placed.Height);
+        Raylib.SetWindowPosition(placed.X, placed.Y);
+        return placed;
+    }
+
     /// <summary>Registers every scene the program can open: the game's (every stage from one course file with --course) and the engine's test scene.</summary>
     internal static void RegisterScenes(CommandLineOptions options)
     {
@@ -185,6 +242,7 @@ internal sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
             mStats.BeginFrame();
+            mFrameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             // F11 asks for the other mode, as the settings' switch does; the window follows the request.
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
             if (Screen.fullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullScreen();
@@ -193,6 +251,14 @@ internal sealed class DesktopHost
             // A minimised window can report a zero size; keep the last real one.
             if (width > 0 && height > 0 && (width != Screen.width || height != Screen.height))
                 Screen.SetSize(width, height);
+            double now = Raylib.GetTime();
+            mVideo.Update(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), now);
+            mWorldTarget.Scale = mVideo.WorldScale;
+            if (mRemembersPlacement && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && !Raylib.IsWindowMinimized() && width > 0 && height > 0)
+            {
+                Vector2 at = Raylib.GetWindowPosition();
+                mPlacement.Track(new WindowRect((int)at.X, (int)at.Y, width, height), now);
+            }
 
             float deltaTime = mOptions.UsesFixedStep ? FixedFrameTime : System.Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameTime);
             DesktopServices.AdNetwork?.Pump();
@@ -247,6 +313,7 @@ internal sealed class DesktopHost
         if (mLastFrame && mOptions.ScreenshotPath != null) mScreenshotSaved = SaveScreenshot(mOptions.ScreenshotPath);
         // Hand the screens' batch to OpenGL here, so its cost counts as drawing rather than as the swap.
         Rlgl.DrawRenderBatchActive();
+        if (mVideo.MeasuresThisFrame) mVideo.Measure(mFrameStart, Raylib.GetTime());
         mStats.BeginSwap();
         Raylib.EndDrawing();
     }

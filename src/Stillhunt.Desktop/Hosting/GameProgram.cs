@@ -21,6 +21,9 @@ internal static class GameProgram
     /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
     /// run with <see cref="CrashReport.ExitCode"/>.
     /// </summary>
+    /// <param name="args">The command line, without the program's name.</param>
+    /// <param name="output">Where the program's own lines go (standard output).</param>
+    /// <param name="error">Where a refused run's one line goes (standard error).</param>
     /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
     {
@@ -89,23 +92,17 @@ internal static class GameProgram
                 error.WriteLine($"--seed {asked} is ignored: the replay was recorded with seed {replay.Seed}, which it needs to play the same game.");
         }
 
-        if (options.RecordPath != null)
+        if (options.RecordPath != null && File.Exists(options.RecordPath) && !options.Force)
         {
-            // Found out now, not after a whole game has been played for nothing.
-            if (Directory.Exists(options.RecordPath))
+            error.WriteLine($"--record: '{options.RecordPath}' already exists; add --force to replace it, or name another file.");
+            return CommandLineOptions.UsageError;
+        }
+        // Found out now, not after a whole game has been played for nothing.
+        foreach ((string option, string? path) in new[] { ("--record", options.RecordPath), ("--report", options.ReportPath) })
+        {
+            if (path != null && OutputFileProblem(option, path) is string unwritable)
             {
-                error.WriteLine($"--record: '{options.RecordPath}' cannot be written (it is a folder; name a file in it).");
-                return CommandLineOptions.UsageError;
-            }
-            if (File.Exists(options.RecordPath) && !options.Force)
-            {
-                error.WriteLine($"--record: '{options.RecordPath}' already exists; add --force to replace it, or name another file.");
-                return CommandLineOptions.UsageError;
-            }
-            try { Directory.CreateDirectory(Path.GetDirectoryName(options.RecordPath)!); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine($"--record: '{options.RecordPath}' cannot be written ({e.Message}).");
+                error.WriteLine(unwritable);
                 return CommandLineOptions.UsageError;
             }
         }
@@ -161,6 +158,30 @@ internal static class GameProgram
     /// <summary>The log's first line: the build, and the system it runs on.</summary>
     internal static string StartLine() =>
         $"{Title} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription} {System.Runtime.InteropServices.RuntimeInformation.ProcessArchitecture}, .NET {Environment.Version}";
+
+    /// <summary>
+    /// Why a file the run is to write (a recording, a report) cannot be, as the one line to print,
+    /// or null when it can: its folder is made and the file opened for writing, then left as it was
+    /// (a file the check made is removed again). Something other than a plain file that already stands
+    /// there (a pipe, a device such as standard output) is the caller's to name, and is not opened here.
+    /// </summary>
+    static string? OutputFileProblem(string option, string path)
+    {
+        if (Directory.Exists(path)) return $"{option}: '{path}' cannot be written (it is a folder; name a file in it).";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (File.Exists(path) && !AtomicFile.IsPlainFile(path)) return null;
+            bool existed = File.Exists(path);
+            using (new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(path);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: '{path}' cannot be written ({e.Message}).";
+        }
+    }
 
     /// <summary>
     /// What stops the data folder from being used, as the one line to print, or null when it can be:

@@ -36,6 +36,9 @@ internal sealed class ReplaySession
     /// <summary>Whether the live input is ignored (a replay was given).</summary>
     public bool IsReplay => mReplay != null;
 
+    /// <summary>The window size the replay was recorded in; null when none is played.</summary>
+    public (int Width, int Height)? RecordedSize => mReplay is { Width: > 0, Height: > 0 } r ? (r.Width, r.Height) : null;
+
     /// <summary>Starts playing and recording on a screen of <paramref name="width"/> by <paramref name="height"/>.</summary>
     public void Begin(int width, int height)
     {

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Stillhunt.Desktop.Rendering;
 
 /// <summary>
-/// Where the world is drawn when the window has more pixels than the world is allowed: a target
-/// of at most <see cref="MaxPixels"/> pixels with the window's shape, scaled up over the window,
-/// while the screens are drawn over it at the window's own resolution, sharp. On software OpenGL
-/// the world's cost grows with its pixels; a tall window would otherwise pay four times over for
-/// a picture that looks much the same. A window within the limit is drawn into directly.
+/// Where the world is drawn when it is drawn at less than the window's resolution: a target with
+/// the window's shape, <see cref="Scale"/> of its size each way (the render scale) and at most
+/// <see cref="MaxPixels"/> pixels, scaled up over the window, while the screens are drawn over it
+/// at the window's own resolution, sharp. On software OpenGL the world's cost grows with its
+/// pixels; a big window would otherwise pay four times over for a picture that looks much the
+/// same. A world at the window's own size is drawn into the window directly.
 /// </summary>
 internal sealed class WorldTarget : IDisposable
 {
@@ -18,8 +19,11 @@ internal sealed class WorldTarget : IDisposable
     RenderTexture2D mTarget;
     TextureFilter? mFilter;
 
-    /// <summary>Most pixels the world is drawn at; the window's own size when it has fewer.</summary>
+    /// <summary>Most pixels the world is drawn at (0: no limit); the window's own size when it has fewer.</summary>
     public int MaxPixels { get; set; } = DefaultMaxPixels;
+
+    /// <summary>The world's share of the window's resolution each way, 0.5 to 1 (the render scale).</summary>
+    public float Scale { get; set; } = 1f;
 
     /// <summary>The size the world was last drawn at, for tests and the log.</summary>
     public (int Width, int Height) LastSize { get; private set; }
@@ -27,10 +31,11 @@ internal sealed class WorldTarget : IDisposable
     /// <summary>The size the world is drawn at in a window of this size.</summary>
     public (int Width, int Height) SizeFor(int windowWidth, int windowHeight)
     {
+        float scale = System.Math.Clamp(Scale, 0.05f, 1f);
         long pixels = (long)windowWidth * windowHeight;
-        if (pixels <= MaxPixels || MaxPixels <= 0) return (windowWidth, windowHeight);
-        float scale = MathF.Sqrt((float)MaxPixels / pixels);
-        return (System.Math.Max(1, (int)(windowWidth * scale)), System.Math.Max(1, (int)(windowHeight * scale)));
+        if (MaxPixels > 0 && pixels * scale * scale > MaxPixels) scale = MathF.Sqrt((float)MaxPixels / pixels);
+        if (scale >= 1f) return (windowWidth, windowHeight);
+        return (System.Math.Max(1, (int)MathF.Round(windowWidth * scale)), System.Math.Max(1, (int)MathF.Round(windowHeight * scale)));
     }
 
     /// <summary>

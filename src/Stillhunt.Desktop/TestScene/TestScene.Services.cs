@@ -15,15 +15,8 @@ internal static partial class TestScene
     static partial void BuildServicesDemo()
     {
         var go = new GameObject("ServicesDemo");
-        if (DataManager.mInstance == null)
-        {
-            go.AddComponent<DataManager>();
-            var config = go.AddComponent<ConfigManager>();
-            config.mCSVConverterList.Add(go.AddComponent<AccountConfig>());
-        }
-        IDAsset asset = IDAsset.Build;
-        if (AFManager.mInstance == null) go.AddComponent<AFManager>().mIDAsset = asset;
-        if (AdManager.mInstance == null) go.AddComponent<AdManager>().mIDAsset = asset;
+        if (DataManager.mInstance == null) PersistenceManagers.AddTo(go);
+        if (AFManager.mInstance == null) ServiceManagers.AddTo(go, IDAsset.Build);
         ServicesDemo demo = go.AddComponent<ServicesDemo>();
 
         Canvas canvas = new GameObject("ServicesDemoCanvas").AddComponent<Canvas>();

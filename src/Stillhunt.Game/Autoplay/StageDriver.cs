@@ -34,8 +34,11 @@ public sealed class StageDriver
     /// <summary>Puts the account at <paramref name="level"/> and <paramref name="stage"/> and loads that stage under the menu.</summary>
     public void GoTo(int level, int stage)
     {
-        Account.SetLevel(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Account.SetStage(stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using (Account.Batch())
+        {
+            Account.SetLevel(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Account.SetStage(stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         MainUI ui = UI;
         ui.ReloadStage(CourseCatalog.Current.SceneFor(level, stage));
         UntilStageLoaded(ui.mLoadStageName);

@@ -94,6 +94,12 @@ public static class Account
         return true;
     }
 
+    /// <summary>
+    /// Holds the saves of the setters until the batch is disposed, then writes the account once:
+    /// changes that belong together (a stage's result) reach the disk in one save, or not at all.
+    /// </summary>
+    public static DataManager.SaveBatch Batch() => DataManager.mInstance.Batch();
+
     static void Set(string key, string value)
     {
         DataManager data = DataManager.mInstance;

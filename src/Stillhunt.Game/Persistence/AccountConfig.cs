@@ -37,7 +37,7 @@ public class AccountConfig : CSVConverter
             data.AddDataItem(BuildFirstRunAccount(), data.mData);
             data.SaveDataItem(Account.GroupKey, Account.FileName);
         }
-        data.LoadDataItem(Account.GroupKey, Account.FileName);
+        data.LoadDataItem(Account.GroupKey, Account.FileName, AccountRepair.Lacking);
         if (data.getDataItemDeep(Account.GroupKey) == null)
         {
             data.AddDataItem(BuildFirstRunAccount(), data.mData);

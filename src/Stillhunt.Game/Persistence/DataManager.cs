@@ -2,9 +2,9 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -154,6 +154,9 @@ public class DataManager : Behaviour
     // Files whose last save failed, so that a failure is said once and its end is said too.
     readonly HashSet<string> mFailingSaves = new(StringComparer.Ordinal);
 
+    // Files whose backup cannot be kept (a folder stands at its name), said once.
+    readonly HashSet<string> mBackupBlocked = new(StringComparer.Ordinal);
+
     /// <summary>
     /// Whether the save file can be loaded: something stands at its name in the Save folder, or its
     /// backup does (a load then restores it from the backup, and first-run code must not write over that).
@@ -172,6 +175,11 @@ public class DataManager : Behaviour
     /// </summary>
     public void SaveDataItem(string key_whit_dot, string file_save)
     {
+        if (mBatchDepth > 0)
+        {
+            if (!mHeldSaves.Contains((key_whit_dot, file_save))) mHeldSaves.Add((key_whit_dot, file_save));
+            return;
+        }
         DataItem? item = getDataItemDeep(key_whit_dot);
         if (item == null) return;
         string text = DataItemJson.Write(item);
@@ -179,7 +187,8 @@ public class DataManager : Behaviour
         string path = SavePath(file_save);
         try
         {
-            WriteSaveText(path, text);
+            if (!WriteSaveText(path, text) && mBackupBlocked.Add(file_save))
+                Debug.LogWarning($"{file_save}{BackupSuffix} is a folder, so saves of {file_save} go on without keeping the previous file until it is gone.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -188,6 +197,37 @@ public class DataManager : Behaviour
             return;
         }
         if (mFailingSaves.Remove(file_save)) Debug.Log($"Saved {file_save} again.");
+    }
+
+    int mBatchDepth;
+    readonly List<(string Key, string File)> mHeldSaves = new();
+
+    /// <summary>
+    /// Holds every save asked for until the batch is disposed, then makes each once: several changes
+    /// that belong together reach the disk in one save. Batches nest; the outermost one saves.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        mBatchDepth++;
+        return new SaveBatch(this);
+    }
+
+    /// <summary>An open batch of saves (<see cref="Batch"/>); disposing it makes the saves it held.</summary>
+    public readonly struct SaveBatch : IDisposable
+    {
+        readonly DataManager mData;
+
+        internal SaveBatch(DataManager data) => mData = data;
+
+        /// <summary>Ends the batch; the outermost one makes the saves it held.</summary>
+        public void Dispose() => mData.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (--mBatchDepth > 0) return;
+        for (int i = 0; i < mHeldSaves.Count; i++) SaveDataItem(mHeldSaves[i].Key, mHeldSaves[i].File);
+        mHeldSaves.Clear();
     }
 
     /// <summary>Serialises and enciphers <paramref name="dataItem"/> into the file at the full path (nothing for null).</summary>
@@ -216,11 +256,45 @@ public class DataManager : Behaviour
     /// merged and the caller's first-run contents stand.
     /// </summary>
     /// <exception cref="FileNotFoundException">Neither the file nor its backup exists.</exception>
-    public void LoadDataItem(string key_whit_dot, string file_read)
+    public void LoadDataItem(string key_whit_dot, string file_read) => LoadDataItem(key_whit_dot, file_read, null);
+
+    /// <summary>
+    /// Loads the file as <see cref="LoadDataItem(string, string)"/> does, choosing between its copies
+    /// by what they hold: <paramref name="lacking"/> names the key values a copy lacks (missing, or
+    /// not readable as what they must be), which its owner would have to make anew. A copy that
+    /// lacks more of them than its backup is the damaged one: it is kept aside and the backup is
+    /// played on. The owner's repair is for what no copy has.
+    /// </summary>
+    /// <exception cref="FileNotFoundException">Neither the file nor its backup exists.</exception>
+    public void LoadDataItem(string key_whit_dot, string file_read, Func<DataItem, IReadOnlyList<string>>? lacking)
     {
         Debug.Log("LoadDataItem:" + key_whit_dot);
-        DataItem? item = ReadWithRecovery(SavePath(file_read), file_read, TopKey(key_whit_dot));
-        if (item != null) AddDataItem(item, mData);
+        DataItem? item = ReadWithRecovery(SavePath(file_read), file_read, TopKey(key_whit_dot), lacking);
+        if (item == null) return;
+        string? dropped = DropRepeatedKeys(item, item.mKey);
+        AddDataItem(item, mData);
+        if (dropped == null) return;
+        // The first item of a key always won every lookup; the others only sat in the file.
+        Debug.LogWarning($"Save file {file_read} held items whose key came earlier in their list ({dropped}); they were dropped, the first of each kept.");
+        SaveDataItem(item.mKey, file_read);
+    }
+
+    // Removes every item whose key an earlier item of the same list has; says which, or null when none.
+    static string? DropRepeatedKeys(DataItem item, string path)
+    {
+        string? dropped = null;
+        List<DataItem> list = item.mItemList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            for (int j = list.Count - 1; j > i; j--)
+            {
+                if (list[j].mKey != list[i].mKey) continue;
+                dropped = (dropped == null ? "" : dropped + ", ") + $"{path}.{list[j].mKey} \"{list[j].mValue}\"";
+                list.RemoveAt(j);
+            }
+            if (DropRepeatedKeys(list[i], path + "." + list[i].mKey) is string inner) dropped = dropped == null ? inner : dropped + ", " + inner;
+        }
+        return dropped;
     }
 
     /// <summary>Replaces JSON text by its enciphered Base64 form.</summary>
@@ -254,23 +328,35 @@ public class DataManager : Behaviour
     // Anything at the name, a dangling link or a folder included.
     static bool Stands(string path) => File.Exists(path) || Directory.Exists(path);
 
-    static void WriteSaveText(string path, string base64)
+    // Writes the file, keeping the previous one as the backup; false when a folder at the backup's
+    // name is stepped round (it is not the game's to move), the save going through without it.
+    static bool WriteSaveText(string path, string base64)
     {
         byte[] bytes = sUtf8WithBom.GetBytes(base64);
         byte[] file = new byte[3 + bytes.Length];
         sUtf8WithBom.GetPreamble().CopyTo(file, 0);
         bytes.CopyTo(file, 3);
-        AtomicFile.Write(path, file, path + BackupSuffix);
+        bool backupBlocked = Directory.Exists(path + BackupSuffix);
+        AtomicFile.Write(path, file, backupBlocked ? null : path + BackupSuffix);
+        return !backupBlocked;
     }
 
-    static DataItem? ReadWithRecovery(string path, string name, string key)
+    static DataItem? ReadWithRecovery(string path, string name, string key, Func<DataItem, IReadOnlyList<string>>? lacking)
     {
         string backupPath = path + BackupSuffix;
         SaveCopy main = SaveCopy.Read(path, key);
-        if (main.Item != null) return main.Item;
         SaveCopy backup = SaveCopy.Read(backupPath, key);
         if (!main.Present && !backup.Present)
             throw new FileNotFoundException($"Save file {name} does not exist.", path);
+
+        if (main.Item != null)
+        {
+            // A copy that would need a key value made anew, while its backup has it, is the damaged one.
+            IReadOnlyList<string> mainLacks = lacking?.Invoke(main.Item) ?? [];
+            if (mainLacks.Count == 0 || backup.Item == null || lacking!(backup.Item).Count >= mainLacks.Count) return main.Item;
+            Debug.LogWarning($"Save file {name} lacks {string.Join(", ", mainLacks)}, which its backup {name}{BackupSuffix} has; {SetAside(path)}.");
+            return RestoreBackup(path, name, backup);
+        }
 
         if (main.Present)
         {
@@ -279,26 +365,12 @@ public class DataManager : Behaviour
             string aside = main.CanSetAside ? "; " + SetAside(path) : "";
             Debug.LogWarning($"Save file {name} could not be loaded ({main.Fault}){aside}.");
         }
-        else if (backup.Present)
+        else
         {
             Debug.LogWarning($"Save file {name} is missing; trying its backup {name}{BackupSuffix}.");
         }
 
-        if (backup.Item != null)
-        {
-            // Put the good copy back in place, so the next save keeps it as the backup again. If that
-            // cannot be written the backup is still the good copy: it is played on and left as it is.
-            try
-            {
-                AtomicFile.Write(path, backup.Bytes);
-                Debug.LogWarning($"Save file {name} was restored from its backup {name}{BackupSuffix}.");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Loaded {name} from its backup {name}{BackupSuffix}, but it could not be put back as {path} ({e.Message}); the backup is kept as it is and the next save tries again.");
-            }
-            return backup.Item;
-        }
+        if (backup.Item != null) return RestoreBackup(path, name, backup);
         if (backup.Present)
         {
             string aside = backup.CanSetAside ? "; " + SetAside(backupPath) : "";
@@ -306,6 +378,22 @@ public class DataManager : Behaviour
         }
         Debug.LogWarning($"No readable copy of {name} is left; starting from its first-run contents.");
         return null;
+    }
+
+    // Puts the good backup back in place, so the next save keeps it as the backup again. If that
+    // cannot be written the backup is still the good copy: it is played on and left as it is.
+    static DataItem RestoreBackup(string path, string name, SaveCopy backup)
+    {
+        try
+        {
+            AtomicFile.Write(path, backup.Bytes);
+            Debug.LogWarning($"Save file {name} was restored from its backup {name}{BackupSuffix}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"Loaded {name} from its backup {name}{BackupSuffix}, but it could not be put back as {path} ({e.Message}); the backup is kept as it is and the next save tries again.");
+        }
+        return backup.Item!;
     }
 
     /// <summary>Moves a damaged file out of the way, and says where it went.</summary>

@@ -2,17 +2,17 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Game.Presentation;
 
 /// <summary>
 /// Plays short sounds at world positions from a pool of sources that grows when all are taken,
-/// plays the music, spaces out two kinds of frequent sounds, and keeps the sound switch (and the
-/// music switch beside it) in "Audio.dat".
+/// plays the music, and keeps the sound switch (and the music switch beside it) in "Audio.dat".
+/// Its two spaced-out sounds, which nothing plays, are in Unused/AudioManager.SpacedSounds.cs.
 /// </summary>
-public sealed class AudioManager : Behaviour
+public sealed partial class AudioManager : Behaviour
 {
     public static AudioManager? mInstance
     {
@@ -31,14 +31,21 @@ public sealed class AudioManager : Behaviour
     /// <summary>The sound switch: gates <see cref="PlayAudio"/>, not the music.</summary>
     public bool mIsAudioOn = true;
     public AudioSource mBGMAudio = null!;
-    public float mCollisionAudioCD = 0.1f;
-    public float mLastCollisionAudioTime;
-    public float mGlassBreakAudioCD = 0.1f;
-    public float mLastGlassBreakAudioTime;
     /// <summary>The music switch.</summary>
     public bool mIsMusicOn = true;
+    /// <summary>Loudness of the sounds, 0 to 1, beside their switch; saved in percent.</summary>
+    public float mSoundVolume = 1f;
+    /// <summary>Loudness of the music, 0 to 1, beside its switch; saved in percent.</summary>
+    public float mMusicVolume = 1f;
+
+    /// <summary>The sounds' loudness in "Audio.dat", "0" to "100" (percent).</summary>
+    public const string SoundVolumeKey = "Audio.SoundVolume";
+    /// <summary>The music's loudness in "Audio.dat", "0" to "100" (percent).</summary>
+    public const string MusicVolumeKey = "Audio.MusicVolume";
 
     AudioClip? mMusic;
+    // The sources' own loudness as the scene made them, before the player's volume.
+    float mPoolLoudness = -1f, mMusicLoudness = -1f;
 
     public AudioManager()
     {
@@ -50,6 +57,12 @@ public sealed class AudioManager : Behaviour
         DontDestroyOnLoad(gameObject);
     }
 
+    /// <summary>
+    /// Reads the switches from "Audio.dat", making it on the first start. A copy that cannot be read,
+    /// or whose switch is not "True" or "False", gives way to its backup when that has it; what no
+    /// copy has is on, said in the log and saved. Each switch is read on its own, so a bad one never
+    /// costs the other its saved value.
+    /// </summary>
     protected override void Start()
     {
         DataManager data = DataManager.mInstance;
@@ -59,11 +72,80 @@ public sealed class AudioManager : Behaviour
             data.AddData(MusicOnKey, "True", "");
             data.SaveDataItem(GroupKey, FileName);
         }
-        data.LoadDataItem(GroupKey, FileName);
+        // The first save may have been refused (the data tree says so): the switches then stand in memory.
+        if (data.IsFileExist(FileName)) data.LoadDataItem(GroupKey, FileName, Lacking);
+        bool repaired = data.getDataItemDeep(GroupKey) == null;
+        mIsAudioOn = ReadSwitch(data, AudioOnKey, ref repaired);
         // Saves from before the music switch have none: the music plays.
-        string? music = data.getDataItemDeep(MusicOnKey)?.mValue;
-        mIsMusicOn = music == null || bool.Parse(music);
-        mIsAudioOn = bool.Parse(data.getDataItemDeep(AudioOnKey)!.mValue);
+        mIsMusicOn = ReadSwitch(data, MusicOnKey, ref repaired);
+        if (repaired) data.SaveDataItem(GroupKey, FileName);
+        LoadVolumes(data);
+    }
+
+    // A switch as saved ("True" or "False", letter case ignored); missing or anything else is on.
+    static bool ReadSwitch(DataManager data, string key, ref bool repaired)
+    {
+        string? value = data.getDataItemDeep(key)?.mValue;
+        if (value != null && bool.TryParse(value, out bool on)) return on;
+        if (value != null) Debug.LogWarning($"{key} holds \"{value}\", which is neither True nor False; it is on.");
+        data.AddData(key, "True", "");
+        repaired |= value != null || key == AudioOnKey;
+        return true;
+    }
+
+    // The switches a copy of "Audio.dat" lacks: the sound's when it is missing, either when it is unreadable.
+    static IReadOnlyList<string> Lacking(DataItem audio)
+    {
+        List<string>? lacking = null;
+        foreach ((string leaf, bool required) in new[] { ("AudioOn", true), ("MusicOn", false) })
+        {
+            DataItem? item = DataManager.GetDataItemInList(leaf, audio);
+            if (item == null ? required : !bool.TryParse(item.mValue, out _))
+                (lacking ??= new List<string>()).Add(item == null ? leaf + " (missing)" : $"{leaf} \"{item.mValue}\"");
+        }
+        return lacking ?? (IReadOnlyList<string>)Array.Empty<string>();
+    }
+
+    // Saves from before the sliders have no volumes: full. A value that is no percentage is left at full too.
+    void LoadVolumes(DataManager data)
+    {
+        mSoundVolume = Percent(data.getDataItemDeep(SoundVolumeKey)?.mValue);
+        mMusicVolume = Percent(data.getDataItemDeep(MusicVolumeKey)?.mValue);
+        ApplyMusicVolume();
+    }
+
+    static float Percent(string? saved) =>
+        int.TryParse(saved, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int percent)
+            ? System.Math.Clamp(percent, 0, 100) / 100f
+            : 1f;
+
+    /// <summary>Sets the sounds' loudness (0 to 1, kept in whole percent) and saves it; the switch is not touched.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        mSoundVolume = SaveVolume(SoundVolumeKey, volume);
+    }
+
+    /// <summary>Sets the music's loudness (0 to 1, kept in whole percent) and saves it; the music playing follows at once.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        mMusicVolume = SaveVolume(MusicVolumeKey, volume);
+        ApplyMusicVolume();
+    }
+
+    static float SaveVolume(string key, float volume)
+    {
+        int percent = (int)MathF.Round(System.Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f) * 100f);
+        DataManager data = DataManager.mInstance;
+        data.AddData(key, percent.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
+        data.SaveDataItem(GroupKey, FileName);
+        return percent / 100f;
+    }
+
+    void ApplyMusicVolume()
+    {
+        if (mBGMAudio == null) return;
+        if (mMusicLoudness < 0f) mMusicLoudness = mBGMAudio.volume;
+        mBGMAudio.volume = mMusicLoudness * mMusicVolume;
     }
 
     protected override void OnDestroy()
@@ -110,6 +192,8 @@ public sealed class AudioManager : Behaviour
             mAudioList.Add(taken);
         }
         taken.mIsInUse = true;
+        if (mPoolLoudness < 0f) mPoolLoudness = mAudioList[0].mAudioSource.volume;
+        taken.mAudioSource.volume = mPoolLoudness * mSoundVolume;
         taken.mAudioSource.clip = audioClip;
         taken.transform.position = position;
         taken.mCurrentTime = delayTime;
@@ -156,19 +240,5 @@ public sealed class AudioManager : Behaviour
     public void StopPlayBGM()
     {
         mBGMAudio.Stop();
-    }
-
-    public void PlayCubeCollisionAudio(AudioClip audioClip, Vector3 position, float delayTime)
-    {
-        if (Time.time - mLastCollisionAudioTime < mCollisionAudioCD) return;
-        mLastCollisionAudioTime = Time.time;
-        PlayAudio(audioClip, position, delayTime);
-    }
-
-    public void PlayGlassBreakAudio(AudioClip audioClip, Vector3 position, float delayTime)
-    {
-        if (Time.time - mLastGlassBreakAudioTime < mGlassBreakAudioCD) return;
-        mLastGlassBreakAudioTime = Time.time;
-        PlayAudio(audioClip, position, delayTime);
     }
 }

@@ -62,6 +62,8 @@ public sealed class AdManager : Behaviour
     IAdMediation? mSdk;
 
     // Made once, so that registering and unregistering pair up and queuing allocates nothing new.
+    // The engine this manager lives in: the SDK's callbacks come on its thread and are posted back here.
+    readonly EngineContext mEngine = EngineContext.Current;
     readonly Action mOnSdkInitialized;
     readonly Action<string> mOnBannerLoaded;
     readonly Action<string, string> mOnBannerLoadFailed;
@@ -104,20 +106,20 @@ public sealed class AdManager : Behaviour
         mRetryInterOnMain = () => { if (IsAlive) Invoke(RequestInterstitial, InterRetrySeconds); };
         mRetryRewardOnMain = () => { if (IsAlive) Invoke(RequestRewardVideo, RewardRetrySeconds); };
 
-        mOnSdkInitialized = () => MainThreadDispatcher.Enqueue(mInitializedOnMain);
+        mOnSdkInitialized = () => mEngine.Post(mInitializedOnMain);
         mOnBannerLoaded = _ => OnMainThread(mShowBannerOnMain);
         mOnBannerLoadFailed = (_, _) => OnMainThread(mRetryBannerOnMain);
         mOnInterLoaded = _ => { };
         mOnInterLoadFailed = (_, _) => OnMainThread(mRetryInterOnMain);
         mOnInterDisplayFailed = (_, _) => RequestInterstitial();
-        mOnInterHidden = _ => MainThreadDispatcher.Enqueue(mInterHiddenOnMain);
-        mOnRewardLoaded = _ => MainThreadDispatcher.Enqueue(mRewardLoadedOnMain);
+        mOnInterHidden = _ => mEngine.Post(mInterHiddenOnMain);
+        mOnRewardLoaded = _ => mEngine.Post(mRewardLoadedOnMain);
         mOnRewardLoadFailed = (_, _) => OnMainThread(mRetryRewardOnMain);
         mOnRewardDisplayFailed = (_, _) => RequestRewardVideo();
         mOnRewardDisplayed = _ => { };
         mOnRewardClicked = _ => { };
-        mOnRewardHidden = _ => MainThreadDispatcher.Enqueue(mRewardHiddenOnMain);
-        mOnRewardReceived = _ => MainThreadDispatcher.Enqueue(mRewardReceivedOnMain);
+        mOnRewardHidden = _ => mEngine.Post(mRewardHiddenOnMain);
+        mOnRewardReceived = _ => mEngine.Post(mRewardReceivedOnMain);
     }
 
     protected override void Awake()
@@ -204,10 +206,10 @@ public sealed class AdManager : Behaviour
     }
 
     // Timers and the data tree belong to the main thread; a callback from the SDK's thread waits for it.
-    static void OnMainThread(Action action)
+    void OnMainThread(Action action)
     {
-        if (Engine.IsMainThread) action();
-        else MainThreadDispatcher.Enqueue(action);
+        if (mEngine.OnMainThread) action();
+        else mEngine.Post(action);
     }
 
     IAdMediation Sdk => mSdk ?? ServicePorts.AdMediation;

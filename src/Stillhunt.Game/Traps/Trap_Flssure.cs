@@ -71,6 +71,10 @@ public sealed class Trap_Flssure : Behaviour
                 player.mFootPrint.SetActive(true);
                 CameraManager.mInstance.ShowStartCamera();
                 player.PlayerType = PlayerType.Idle;
+                // The drag goes on from where the finger is now: what it moved while the animal was
+                // in the air must not throw it sideways at once when it runs on (a careful player
+                // steering on through the jump was thrown into the log beyond, again and again).
+                player.lastpos = System.Numerics.Vector3.Zero;
                 player.yizhongzhiwu.SetActive(true);
                 player.mAni.SetTrigger("Sit");
             });

@@ -95,27 +95,32 @@ public class WinPanel : UIPanel
         }
         isNextOrMenu = next;
 
-        int level = Account.GetLevel();
-        int stage = Account.GetStage() + 1;
-        Account.SetStage(ScreenEvents.Number(stage));
-        if (stage > StageId.StagesPerLevel)
+        // The stage's result (the next stage or level, and gold still flying) reaches the disk in
+        // one save: a stop between separate saves would leave a stage or a level to play again.
+        using (Account.Batch())
         {
-            stage = 1;
-            level = Account.NextLevel(level);
-            Account.SetStage("1");
-            Account.SetLevel(ScreenEvents.Number(level));
-        }
-        ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
+            int level = Account.GetLevel();
+            int stage = Account.GetStage() + 1;
+            Account.SetStage(ScreenEvents.Number(stage));
+            if (stage > StageId.StagesPerLevel)
+            {
+                stage = 1;
+                level = Account.NextLevel(level);
+                Account.SetStage("1");
+                Account.SetLevel(ScreenEvents.Number(level));
+            }
+            ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
 
-        if (IsGoldStage)
-        {
-            // Leaving before the gold animation has ended would hide it, and its end pays the gold.
-            PayGoldNow(mGoldAni);
-            PayGoldNow(ui.mFallPanel.mGoldAni);
-            count = 0;
-            addMoney = 1;
-            ui.mFallPanel.count = 0;
-            ui.mGoldPanel.CliearUI();
+            if (IsGoldStage)
+            {
+                // Leaving before the gold animation has ended would hide it, and its end pays the gold.
+                PayGoldNow(mGoldAni);
+                PayGoldNow(ui.mFallPanel.mGoldAni);
+                count = 0;
+                addMoney = 1;
+                ui.mFallPanel.count = 0;
+                ui.mGoldPanel.CliearUI();
+            }
         }
 
         ui.LoadBattle();

@@ -107,6 +107,19 @@ public sealed class EngineContext : IDisposable
     /// <summary>Bumped by every transform change: a transform's cached world matrix is good while it is unchanged.</summary>
     internal int TransformChanges;
 
+    /// <summary>
+    /// Queues <paramref name="action"/> for this engine's main thread, where its dispatcher runs it in
+    /// a later frame. Any thread: what an SDK's callback thread calls, whichever engine it started in.
+    /// </summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        Services.MainThreadQueue.Enqueue(action);
+    }
+
+    /// <summary>True on the thread that runs this engine's frames.</summary>
+    public bool OnMainThread => Thread.CurrentThread == MainThread;
+
     // ---- the game's own per-run objects ----
 
     /// <summary>The object of type <typeparamref name="T"/> kept in this engine (a manager's instance), or null.</summary>

@@ -63,6 +63,26 @@ public static class Debug
         set => Current.WriteThrough = value;
     }
 
+    /// <summary>
+    /// Size past which "Player.log" starts afresh, its lines so far kept as "Player-prev.log" (as the
+    /// run before's are at a start): a run of thousands of stages keeps two files of this size at most.
+    /// </summary>
+    public const long DefaultMaxFileBytes = 8L << 20;
+
+    /// <summary>The current engine's size limit of "Player.log" (<see cref="DefaultMaxFileBytes"/>; tests make it small).</summary>
+    internal static long MaxFileBytes
+    {
+        get => Current.MaxFileBytes;
+        set => Current.MaxFileBytes = value;
+    }
+
+    /// <summary>Opens the stream the log file is written through, in place of the new file at the path (tests put a refusing device there).</summary>
+    internal static Func<string, Stream>? OpenFileStream
+    {
+        get => Current.OpenFileStream;
+        set => Current.OpenFileStream = value;
+    }
+
     /// <summary>The current engine's log file's path while it is open.</summary>
     public static string? FilePath => EngineContext.CurrentOrNull?.Log.FilePath;
 

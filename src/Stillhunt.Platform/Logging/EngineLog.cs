@@ -22,13 +22,18 @@ internal sealed class EngineLog
         AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushAll();
     }
 
-    readonly object mLock = new();
+    readonly Lock mLock = new();
     StreamWriter? mFile;
     string? mFilePath;
     Timer? mFlushTimer;
     bool mPending;
     bool mFileFailing;
     TextWriter? mFailureOutput;
+    long mFileBytes;
+
+    internal long MaxFileBytes { get; set; } = Debug.DefaultMaxFileBytes;
+
+    internal Func<string, Stream>? OpenFileStream { get; set; }
 
     internal event Action<LogType, string>? Logged;
 
@@ -63,16 +68,59 @@ internal sealed class EngineLog
             if (mFilePath == path && mFile != null) return;
             CloseFileLocked();
             Directory.CreateDirectory(folder);
-            // Only a plain file is the run before's log; a link someone put there is written through.
-            if (Storage.AtomicFile.IsPlainFile(path)) File.Move(path, Path.Combine(folder, Debug.PreviousFileName), overwrite: true);
-            // No buffer in the stream: the writer's is the only one, so a flush is one write.
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite, 1);
-            mFile = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
-            mFilePath = path;
-            mFileFailing = false;
-            mFlushTimer = new Timer(_ => FlushFromTimer(), null, Debug.FlushInterval, Debug.FlushInterval);
+            if (Directory.Exists(path))
+            {
+                // Not the log's to move: the run goes on with standard output and the listeners.
+                FailureOutput.WriteLine($"The log {path} is a folder, so this run keeps no log file; the game goes on.");
+                return;
+            }
+            StartFileLocked(path);
         }
         lock (sOpen) sOpen.Add(this);
+    }
+
+    // Puts the file before aside and opens a new one at the path. A plain file there is a log (the
+    // run before's, or this run's grown to its limit) and is kept as the previous log; anything else
+    // (a link, a pipe, a device) holds none and is removed, by names alone, never opened. The new
+    // file is made only where nothing stands, so no write can go through a link put there meanwhile.
+    void StartFileLocked(string path)
+    {
+        string previous = Path.Combine(Path.GetDirectoryName(path)!, Debug.PreviousFileName);
+        if (Storage.AtomicFile.IsPlainFile(path))
+        {
+            try { File.Move(path, previous, overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { File.Delete(path); }
+        }
+        else if (File.Exists(path) || new FileInfo(path).LinkTarget != null)
+        {
+            File.Delete(path);
+        }
+        // No buffer in the stream: the writer's is the only one, so a flush is one write.
+        Stream stream = OpenFileStream?.Invoke(path) ?? new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite, 1);
+        mFile = new StreamWriter(stream, new UTF8Encoding(false), 1 << 16) { AutoFlush = false };
+        mFilePath = path;
+        mFileBytes = 0;
+        mFileFailing = false;
+        mFlushTimer ??= new Timer(_ => FlushFromTimer(), null, Debug.FlushInterval, Debug.FlushInterval);
+    }
+
+    // The log has reached its size: its lines so far become the previous log and a new file starts.
+    void RollOverLocked()
+    {
+        string path = mFilePath!;
+        FlushLocked();
+        try { mFile!.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        mFile = null;
+        try
+        {
+            StartFileLocked(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            mFilePath = null;
+            FailureOutput.WriteLine($"The log {path} could not start afresh at its size limit ({e.Message}); this run keeps no more of it.");
+        }
     }
 
     internal void Close()
@@ -105,6 +153,13 @@ internal sealed class EngineLog
         lock (mLock)
         {
             if (EchoToConsole) Console.Out.WriteLine(line);
+            if (mFile != null)
+            {
+                // A line that would take the file past its size starts a fresh one.
+                int bytes = Encoding.UTF8.GetByteCount(line) + Environment.NewLine.Length;
+                if (mFileBytes > 0 && mFileBytes + bytes > MaxFileBytes) RollOverLocked();
+                mFileBytes += bytes;
+            }
             if (mFile != null)
             {
                 // The writer may spill a full buffer to the file here: the same failure path as a flush.

@@ -7,5 +7,6 @@ namespace Stillhunt.Platform.Scenes;
 /// </summary>
 public sealed class SceneContentException : Exception
 {
+    /// <summary>Content that cannot be built: <paramref name="message"/> is the one line that says where.</summary>
     public SceneContentException(string message, Exception? inner = null) : base(message, inner) { }
 }

@@ -24,7 +24,7 @@ internal static class SceneScope
         }
     }
 
-    /// <summary>Enters the scope of <paramref name="scene"/>; returns the scope to restore with <see cref="Exit"/>.</summary>
+    /// <summary>Enters the scope of <paramref name="scene"/>; returns the scope to restore with <see cref="Exit(Scene?)"/>.</summary>
     internal static Scene? Enter(Scene? scene)
     {
         EngineContext engine = EngineContext.Current;

@@ -1,8 +1,8 @@
-using Stillhunt.Platform.Hosting;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
@@ -39,7 +39,7 @@ public static class AnalyticsLog
 
     internal const long DefaultMaxFileBytes = 4L << 20;
 
-    static readonly object sLock = new();
+    static readonly Lock sLock = new();
     static readonly UTF8Encoding sUtf8 = new(false);
 
     // The file is read by people and tools, never embedded in a web page: keep "+" and non-ASCII text as they are.
@@ -63,15 +63,27 @@ public static class AnalyticsLog
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 byte[] bytes = sUtf8.GetBytes(line + "\n");
                 RollOverIfFull(path, bytes.Length);
-                using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+                using FileStream stream = RegularFile.OpenToAppend(path);
                 stream.Write(bytes);
                 stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path}: {e.Message}");
+                // Said once, not at every event, until the events are written again.
+                if (SetFailing(true)) Debug.LogError($"Analytics event \"{eventName}\" could not be written to {path} ({e.Message}); events are lost until they can be written again.");
+                return;
             }
+            if (SetFailing(false)) Debug.Log($"Analytics events are written again to {path}.");
         }
+    }
+
+    // Whether the failing state changed; outside an engine (a tool) every failure is said.
+    static bool SetFailing(bool failing)
+    {
+        if (EngineContext.CurrentOrNull is not { } engine) return failing;
+        bool changed = engine.Services.AnalyticsFailing != failing;
+        engine.Services.AnalyticsFailing = failing;
+        return changed;
     }
 
     // The file would grow by a few hundred bytes a stage for ever; past the limit it becomes the

@@ -30,8 +30,7 @@ public sealed class MainThreadDispatcher : Behaviour
     /// </summary>
     public static void Enqueue(Action action)
     {
-        ArgumentNullException.ThrowIfNull(action);
-        EngineContext.Current.Services.MainThreadQueue.Enqueue(action);
+        EngineContext.Current.Post(action);
     }
 
     /// <summary>The run's dispatcher, made on first use. Main thread only.</summary>

@@ -67,5 +67,7 @@ public static class ServicePorts
         internal MainThreadDispatcher? Dispatcher;
         internal float ShakeAmplitude, ShakeDuration, ShakeStart;
         internal long AnalyticsMaxFileBytes = AnalyticsLog.DefaultMaxFileBytes;
+        // Whether the last append failed, so that a failure is said once and its end is said too.
+        internal bool AnalyticsFailing;
     }
 }

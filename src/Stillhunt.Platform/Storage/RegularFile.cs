@@ -37,4 +37,21 @@ public static class RegularFile
         }
         return buffer.ToArray();
     }
+
+    /// <summary>
+    /// Opens the regular file at <paramref name="path"/> to append to, making it when nothing stands
+    /// there. A link (dangling or not), a pipe, a device or an empty file at the name holds nothing
+    /// of the file's: it is removed first, by its name alone, so an append is never written through
+    /// a link nor left waiting on a pipe. A folder is refused.
+    /// </summary>
+    /// <exception cref="IOException">A folder stands at the name, or the file cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">No right to write there.</exception>
+    public static FileStream OpenToAppend(string path)
+    {
+        if (Directory.Exists(path)) throw new IOException($"{path} is a folder, not a file");
+        if (AtomicFile.IsPlainFile(path)) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        if (File.Exists(path) || new FileInfo(path).LinkTarget != null) File.Delete(path);
+        // Made only where nothing stands: whatever appeared at the name meanwhile is not opened.
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+    }
 }

@@ -1,10 +1,10 @@
 using Stillhunt.Desktop.Audio;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Desktop.Tests.Audio;
 
+[Collection(RaylibCollection.Name)]
 public class RaylibAudioBackendTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using System.Globalization;
 using System.Numerics;
 using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Tests.Hosting;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
@@ -24,13 +23,13 @@ public sealed class RecordedSoundTests : IDisposable
     const string SinkVariable = "STILLHUNT_SOUND_SINK";
     const int Rate = 44100;
 
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-sound-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("sound-tests");
 
     public RecordedSoundTests() => Directory.CreateDirectory(mFolder);
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     static string? Sink => Environment.GetEnvironmentVariable(SinkVariable) is { Length: > 0 } sink ? sink : null;

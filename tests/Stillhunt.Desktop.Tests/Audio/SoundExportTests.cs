@@ -9,7 +9,7 @@ public class SoundExportTests
     [Fact]
     public void WriteSounds_WritesEverySoundAsAWavThatReadsBackTheSame_AndStops()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"), "sounds");
+        string folder = Path.Combine(TempFolder.NewPath(), "sounds");
         try
         {
             var output = new StringWriter();

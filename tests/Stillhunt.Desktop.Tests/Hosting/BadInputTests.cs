@@ -13,10 +13,11 @@ namespace Stillhunt.Desktop.Tests.Hosting;
 /// give: on standard error (one line) when the run is refused, in "Player.log" when it plays on.
 /// Run the table alone with: dotnet test tests/Stillhunt.Desktop.Tests --filter BadInputTests
 /// </summary>
+[Collection(ProcessEnvironmentCollection.Name)]
 public sealed class BadInputTests : IDisposable
 {
     /// <summary>Where a row's message must be found.</summary>
-    public enum Said { Error, Log }
+    public enum Said { Error, Log, Nowhere }
 
     /// <summary>
     /// One row: the command line ("{d}" the data folder, "{s}" a scratch folder), environment variables,
@@ -45,6 +46,13 @@ public sealed class BadInputTests : IDisposable
         ["record over an existing file, forced"] = new(Run + " --record {s}/run.json --force", 0, Said.Log, "Stopped without a window after 3 frames",
             Setup: (_, s) => File.WriteAllText(Path.Combine(s, "run.json"), "replace me")),
         ["record to a folder"] = new(Run + " --record {s}", 2, Said.Error, "it is a folder"),
+        ["record where a file is in the way"] = new(Run + " --record {s}/file/run.json", 2, Said.Error, "--record: '{s}/file/run.json' cannot be written",
+            Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
+        ["record where nothing can be made"] = new(Run + " --record /proc/run.json", 2, Said.Error, "--record: '/proc/run.json' cannot be written"),
+        ["report where a file is in the way"] = new("--headless --autoplay careful --stages 1 --data-dir {d} --report {s}/file/r.jsonl", 2, Said.Error,
+            "--report: '{s}/file/r.jsonl' cannot be written", Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
+        ["report where nothing can be made"] = new("--headless --autoplay careful --stages 1 --data-dir {d} --report /proc/r.jsonl", 2, Said.Error,
+            "--report: '/proc/r.jsonl' cannot be written"),
         ["data dir is a file"] = new("--headless --frames 3 --data-dir {s}/file", 2, Said.Error, "--data-dir: '",
             Setup: (_, s) => File.WriteAllText(Path.Combine(s, "file"), "")),
 
@@ -76,6 +84,12 @@ public sealed class BadInputTests : IDisposable
         ["preferences with a byte-order mark"] = new(Run, 0, Said.Log, "Stopped without a window",
             Setup: (d, _) => File.WriteAllText(Path.Combine(d, "PlayerPrefs.json"), "{\"StartUp\": 1}", new UTF8Encoding(true))),
 
+        // ---- the log ----
+        ["log a dangling link"] = new(Run, 0, Said.Log, "Stopped without a window", Setup: (d, _) => File.CreateSymbolicLink(Path.Combine(d, "Player.log"), "/nonexistent/Player.log")),
+        ["log a pipe"] = new(Run, 0, Said.Log, "Stopped without a window", Setup: (d, _) => Mkfifo(Path.Combine(d, "Player.log"))),
+        // The run goes on without its log file, said on standard error (not the data folder's fault).
+        ["log a folder"] = new(Run, 0, Said.Nowhere, "", Setup: (d, _) => Directory.CreateDirectory(Path.Combine(d, "Player.log"))),
+
         // ---- the build's configuration ----
         ["configuration malformed"] = new(Run, 1, Said.Error, "is malformed at line 1", IdAsset: "file"),
         ["configuration a folder"] = new(Run, 1, Said.Error, "cannot be read (it is a folder, not a file)", IdAsset: "folder"),
@@ -94,11 +108,11 @@ public sealed class BadInputTests : IDisposable
 
     public static TheoryData<string> Rows => new(sRows.Keys);
 
-    readonly string mScratch = Path.Combine(Path.GetTempPath(), "stillhunt-bad-input", Guid.NewGuid().ToString("N"));
+    readonly string mScratch = TempFolder.NewPath("bad-input");
 
     public void Dispose()
     {
-        try { Directory.Delete(mScratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mScratch);
     }
 
     [Theory]
@@ -145,10 +159,13 @@ public sealed class BadInputTests : IDisposable
             // A refused run leaves the data folder as it found it.
             if (!row.Started) Assert.Equal(before, Snapshot(data));
         }
-        else
+        else if (row.Where == Said.Log)
         {
             Assert.Contains(Fill(row.Message), File.ReadAllText(Path.Combine(data, "Player.log")));
+            Assert.Null(new FileInfo(Path.Combine(data, "Player.log")).LinkTarget);
         }
+        // A run that plays on blames nothing on the data folder.
+        if (row.ExitCode == 0) Assert.DoesNotContain("data folder", result.error);
     }
 
     /// <summary>Every file under the folder with its bytes, as one comparable list.</summary>

@@ -6,11 +6,11 @@ namespace Stillhunt.Desktop.Tests.Hosting;
 /// <summary>An error nothing caught: written down with its stack, and one line that says where.</summary>
 public sealed class CrashReportTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-crash-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("crash-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [Fact]

@@ -9,11 +9,11 @@ namespace Stillhunt.Desktop.Tests.Hosting;
 /// <summary>The one version a player can quote: the build asset's, wherever the game shows it.</summary>
 public sealed class VersionTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-version-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("version-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [Fact]

@@ -1,18 +1,18 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
 
 /// <summary>Runs the real program in a window for a few frames and looks at what it drew.</summary>
-[Collection(OwnProcessesCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("window-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [WindowFact]
@@ -22,7 +22,7 @@ public sealed class WindowTests : IDisposable
             $"{WindowFactAttribute.RequireDisplayVariable}=1 but there is no display: run the tests under xvfb-run -a.");
         string shot = Path.Combine(mFolder, "shot.png");
 
-        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--size", "540x960", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(mFolder, "data"), "--test-scene");
 
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"No screenshot at {shot}:\n{output}");
@@ -57,6 +57,83 @@ public sealed class WindowTests : IDisposable
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.Equal((360, 640), PngSize(shot));
         Assert.Contains("in a 360x640 window", output);
+    }
+
+    [WindowFact]
+    public void Window_OpensAtFirstPortraitIn85PercentOfTheMonitor_ThenAsItWasLeft()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        string data = Path.Combine(mFolder, "data"), first = Path.Combine(mFolder, "first.png"), later = Path.Combine(mFolder, "later.png");
+        (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--frames", "5", "--screenshot", first, "--data-dir", data, "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        System.Text.RegularExpressions.Match placed = System.Text.RegularExpressions.Regex.Match(output, @"Window: first launch, (\d+)x(\d+) at \(\d+, \d+\) on a (\d+)x(\d+) monitor");
+        Assert.True(placed.Success, output);
+        (int width, int height) = (int.Parse(placed.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[2].Value, CultureInfo.InvariantCulture));
+        (int monitorWidth, int monitorHeight) = (int.Parse(placed.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[4].Value, CultureInfo.InvariantCulture));
+        Assert.Equal((width, height), PngSize(first));
+        Assert.Equal((int)(monitorHeight * 0.85f), height);
+        Assert.Equal(16.0 / 9.0, (double)height / width, 1);
+        Assert.Contains($"in a {width}x{height} window", output);
+
+        // Moved and resized by the player (as the preferences keep it): the next launch opens so.
+        string prefs = Path.Combine(data, "PlayerPrefs.json");
+        var kept = File.Exists(prefs) ? System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!.AsObject() : new System.Text.Json.Nodes.JsonObject();
+        (kept["Window.X"], kept["Window.Y"], kept["Window.Width"], kept["Window.Height"]) = (30, 40, 420, 700);
+        File.WriteAllText(prefs, kept.ToJsonString());
+        (exitCode, output) = RunProgram("--unpaced", "--fixed-step", "--frames", "5", "--screenshot", later, "--data-dir", data, "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Contains("Window: 420x700 at (30, 40), as it was left", output);
+        Assert.Equal((420, 700), PngSize(later));
+
+        // Left in full screen: the first frame already fills the monitor.
+        kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
+        kept[Game.UI.DisplaySettings.FullScreenKey] = 1;
+        File.WriteAllText(prefs, kept.ToJsonString());
+        (exitCode, output) = RunProgram("--unpaced", "--fixed-step", "--frames", "1", "--screenshot", later, "--data-dir", data, "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Equal((monitorWidth, monitorHeight), PngSize(later));
+    }
+
+    [WindowFact]
+    public void RenderScaleSetting_DrawsTheWorldAtThatShareOfTheWindow_UnderScreensAtItsOwnResolution()
+    {
+        Assert.True(WindowFactAttribute.HasDisplay, "There is no display: run the tests under xvfb-run -a.");
+        int Uneven(int scale)
+        {
+            string data = Path.Combine(mFolder, "data" + scale), shot = Path.Combine(mFolder, $"scale{scale}.png");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "PlayerPrefs.json"), $"{{\"{Game.UI.VideoSettings.RenderScaleKey}\": {scale}}}");
+            (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--size", "540x960", "--frames", "150", "--screenshot", shot, "--data-dir", data);
+            Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+            Assert.Contains($"render scale {scale} %", output);
+            return UnevenBlocks(shot);
+        }
+        // At half each way the world is 270x480, each of its pixels a 2x2 square of the window's;
+        // only the screens' edges, drawn at the window's own resolution, break such squares.
+        int half = Uneven(50), full = Uneven(100);
+        Assert.True(half < full * 0.3, $"{half} uneven 2x2 squares at 50 % against {full} at 100 %.");
+    }
+
+    /// <summary>How many of the 2x2 squares of pixels the picture is made of hold more than one colour.</summary>
+    static int UnevenBlocks(string png)
+    {
+        Image image = Raylib.LoadImage(png);
+        try
+        {
+            int uneven = 0;
+            for (int y = 0; y + 1 < image.Height; y += 2)
+                for (int x = 0; x + 1 < image.Width; x += 2)
+                {
+                    Raylib_cs.Color a = Raylib.GetImageColor(image, x, y);
+                    if (!Same(a, Raylib.GetImageColor(image, x + 1, y)) || !Same(a, Raylib.GetImageColor(image, x, y + 1)) || !Same(a, Raylib.GetImageColor(image, x + 1, y + 1))) uneven++;
+                }
+            return uneven;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        static bool Same(Raylib_cs.Color a, Raylib_cs.Color b) => a.R == b.R && a.G == b.G && a.B == b.B;
     }
 
     [WindowFact]

@@ -16,10 +16,11 @@ namespace Stillhunt.Desktop.Tests.Rendering;
 /// The world renderer in a real window (run under xvfb-run). Without a display these are skipped,
 /// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class RendererWindowTests : IDisposable
 {
     const int Width = 270, Height = 480;
-    readonly string mDir = Path.Combine(Path.GetTempPath(), "stillhunt-render-tests", Guid.NewGuid().ToString("N"));
+    readonly string mDir = TempFolder.NewPath("render-tests");
     HeadlessHost? mHost;
     WorldRenderer? mRenderer;
     DesktopCapture? mCapture;
@@ -66,15 +67,15 @@ public sealed class RendererWindowTests : IDisposable
     {
         int left = 0, right = 0;
         for (int y = 0; y < image.height; y++)
-        for (int x = 0; x < image.width; x++)
-        {
-            Color c = image.GetPixel(x, y);
-            if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+            for (int x = 0; x < image.width; x++)
             {
-                if (x < image.width / 2) left++;
-                else right++;
+                Color c = image.GetPixel(x, y);
+                if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+                {
+                    if (x < image.width / 2) left++;
+                    else right++;
+                }
             }
-        }
         return (left, right);
     }
 
@@ -370,12 +371,12 @@ public sealed class RendererWindowTests : IDisposable
             Assert.Equal((Width / 2, Height / 2), target.LastSize);
             int magenta = 0, redLeft = 0, redRight = 0;
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
-                if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
-                if (c.R > 100 && c.G < 50 && c.B < 50) { if (x < Width / 2) redLeft++; else redRight++; }
-            }
+                for (int x = 0; x < Width; x++)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+                    if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
+                    if (c.R > 100 && c.G < 50 && c.B < 50) { if (x < Width / 2) redLeft++; else redRight++; }
+                }
             Assert.Equal(0, magenta);
             Assert.True(redLeft == 0 && redRight > 100, $"red pixels left {redLeft}, right {redRight}");
             // The sky's gradient runs the same way as drawn straight into the window.
@@ -391,13 +392,17 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(540, 960, 540, 960)]     // the design size is drawn as it is
-    [InlineData(360, 640, 360, 640)]     // and so is anything smaller
-    [InlineData(1080, 1920, 540, 960)]   // a tall phone-sized window: half each way
-    [InlineData(1280, 720, 960, 540)]    // a landscape window keeps its shape
-    public void WorldTarget_Size_KeepsTheWindowsShape_WithinTheLimit(int width, int height, int expectedWidth, int expectedHeight)
+    [InlineData(540, 960, 1f, WorldTarget.DefaultMaxPixels, 540, 960)]     // the design size is drawn as it is
+    [InlineData(360, 640, 1f, WorldTarget.DefaultMaxPixels, 360, 640)]     // and so is anything smaller
+    [InlineData(1080, 1920, 1f, WorldTarget.DefaultMaxPixels, 540, 960)]   // a tall window within a limit: half each way
+    [InlineData(1280, 720, 1f, WorldTarget.DefaultMaxPixels, 960, 540)]    // a landscape window keeps its shape
+    [InlineData(1920, 1200, 1f, 0, 1920, 1200)]                           // no limit: the window's own resolution
+    [InlineData(1920, 1080, 0.75f, 0, 1440, 810)]                         // the render scale, each way
+    [InlineData(1920, 1080, 0.5f, 0, 960, 540)]
+    [InlineData(1920, 1080, 0.75f, WorldTarget.DefaultMaxPixels, 960, 540)] // the limit still holds under a scale
+    public void WorldTarget_Size_KeepsTheWindowsShape_AtTheRenderScale_WithinTheLimit(int width, int height, float scale, int maxPixels, int expectedWidth, int expectedHeight)
     {
-        Assert.Equal((expectedWidth, expectedHeight), new WorldTarget().SizeFor(width, height));
+        Assert.Equal((expectedWidth, expectedHeight), new WorldTarget { Scale = scale, MaxPixels = maxPixels }.SizeFor(width, height));
     }
 
     [WindowFact]
@@ -492,7 +497,7 @@ public sealed class RendererWindowTests : IDisposable
             }
         }
         mHost?.Dispose();
-        if (mWindow) Raylib.CloseWindow();
-        try { Directory.Delete(mDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        if (mWindow) TestWindow.Close();
+        TempFolder.Delete(mDir);
     }
 }

@@ -16,6 +16,7 @@ namespace Stillhunt.Desktop.Tests.Rendering;
 /// The UI renderer in a real window (run under xvfb-run). Without a display this is skipped,
 /// unless STILLHUNT_REQUIRE_DISPLAY=1 asks for a failure instead.
 /// </summary>
+[Collection(RaylibCollection.Name)]
 public sealed class UiRendererWindowTests
 {
     const int Width = 270, Height = 480; // a quarter of the design size
@@ -63,12 +64,12 @@ public sealed class UiRendererWindowTests
 
         int white = 0, dark = 0;
         for (int y = Height / 2 - 30; y < Height / 2 + 30; y++)
-        for (int x = 20; x < Width - 20; x++)
-        {
-            (byte r, byte g, byte b) = At(x, y);
-            if (r > 230 && g > 230 && b > 230) white++;
-            else if (r < 60 && g < 60 && b < 90) dark++;
-        }
+            for (int x = 20; x < Width - 20; x++)
+            {
+                (byte r, byte g, byte b) = At(x, y);
+                if (r > 230 && g > 230 && b > 230) white++;
+                else if (r < 60 && g < 60 && b < 90) dark++;
+            }
         Assert.True(white > 200 && dark > 100, $"text pixels: {white} white, {dark} outline");
     });
 
@@ -204,12 +205,15 @@ public sealed class UiRendererWindowTests
     static void OnScreen(Action<Scene> build, Action<UiRenderer, HeadlessHost> check)
     {
         TestWindow.Open(Width, Height, "ui test");
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-ui-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath("ui-tests");
         var ui = new UiRenderer();
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             Drawn = true,
-            DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
+            DataDir = dir,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            EchoLog = false,
             RegisterScenes = () => SceneManager.Register("Ui", build),
         });
         try
@@ -222,8 +226,8 @@ public sealed class UiRendererWindowTests
         {
             host.Dispose();
             ui.Dispose();
-            Raylib.CloseWindow();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TestWindow.Close();
+            TempFolder.Delete(dir);
         }
     }
 

@@ -5,11 +5,11 @@ namespace Stillhunt.Desktop.Tests.Replay;
 /// <summary>Recording a run of the real program and playing it back without a window.</summary>
 public sealed class ReplayProgramTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-replay-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("replay-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     string PathOf(string name) => Path.Combine(mFolder, name);
@@ -135,12 +135,12 @@ public sealed class ReplayProgramTests : IDisposable
     {
         // Where the menu's start button is in the replay's window, above the local network's banner.
         System.Numerics.Vector2 start;
-        using (var menu = new Stillhunt.Game.Tests.Support.GameRun().Launch())
+        using (var menu = new GameRun().Launch())
         {
             int banner = Stillhunt.Desktop.Services.LocalBannerOverlay.Height(540, 960);
             Platform.Input.Screen.SetSafeArea(new Platform.Math.Rect(0f, banner, 540f, 960f - banner));
             menu.Host.Step();
-            start = Stillhunt.Game.Tests.Screens.ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
+            start = ScreenRun.Find(Stillhunt.Game.Startup.MainUI.mInstance!.mMainPanel.mRoot, "StartButton").GetComponent<Platform.UI.RectTransform>()!.screenRect.center;
         }
         string replay = PathOf("keys.json");
         Directory.CreateDirectory(mFolder);

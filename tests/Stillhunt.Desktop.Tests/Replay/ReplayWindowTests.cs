@@ -1,19 +1,17 @@
 using Raylib_cs;
-using Stillhunt.Platform.Replay;
-
 using Stillhunt.Desktop.Tests.Hosting;
+using Stillhunt.Platform.Replay;
 
 namespace Stillhunt.Desktop.Tests.Replay;
 
 /// <summary>A replay played in the real program's window, next to the same replay without one, each in a process of its own.</summary>
-[Collection(OwnProcessesCollection.Name)]
 public sealed class ReplayWindowTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-replay-window-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("replay-window-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [WindowFact]

@@ -1,6 +1,5 @@
 using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
 

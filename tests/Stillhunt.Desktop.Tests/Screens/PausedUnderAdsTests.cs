@@ -1,6 +1,5 @@
 using Stillhunt.Desktop.Services;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Desktop.Tests.Screens;

@@ -6,14 +6,13 @@ using Stillhunt.Desktop.Tests.Hosting;
 namespace Stillhunt.Desktop.Tests.Services;
 
 /// <summary>The local ad network as the real program draws it.</summary>
-[Collection(OwnProcessesCollection.Name)]
 public sealed class AdOverlayWindowTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-window-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("window-tests");
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [WindowFact]

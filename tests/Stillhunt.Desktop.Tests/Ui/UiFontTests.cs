@@ -1,22 +1,21 @@
 using System.Reflection;
 using Stillhunt.Desktop.Ui;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.UI;
 using Text = Stillhunt.Platform.UI.Text;
 
 namespace Stillhunt.Desktop.Tests.Ui;
 
 /// <summary>Which faces the screens are drawn with, on each system, and that the game's own draws all they show.</summary>
+[Collection(RaylibCollection.Name)]
 public sealed class UiFontTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-font-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.NewPath("font-tests");
     static readonly UiFontFiles.Faces Own = UiFontFiles.Bundled();
 
     public void Dispose()
     {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        TempFolder.Delete(mFolder);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
+using System.Globalization;
 using System.Numerics;
 using Stillhunt.Game.Content.Animals;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
@@ -21,7 +21,7 @@ public class AnimalTests
     {
         var run = new GameRun();
         run.Launch();
-        Account.SetSkin_Now(skin.ToString());
+        Account.SetSkin_Now(skin.ToString(CultureInfo.InvariantCulture));
         StageId id = StageId.Parse(stage);
         run.GoTo(id.Level, id.Stage);
         return run;

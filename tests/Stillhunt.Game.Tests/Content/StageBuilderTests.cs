@@ -1,8 +1,7 @@
+using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
-using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
@@ -66,7 +65,7 @@ public class StageBuilderTests
     [Fact]
     public void ABrokenCourse_FailsToBuildByName_AndCourseFilesShortOfALevel_StopTheStart()
     {
-        string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.NewPath();
         Directory.CreateDirectory(folder);
         foreach (string file in Directory.GetFiles(StageLayoutReader.DefaultFolder, "Scene_01_*.json"))
             File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));

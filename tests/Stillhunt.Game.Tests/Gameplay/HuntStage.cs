@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
-using Stillhunt.Game.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Gameplay;
 

@@ -1,7 +1,5 @@
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -18,7 +16,7 @@ public class AccountRepairTests
         { "Level", "ten", null, 1 },
         { "Stage", "0", null, 1 },
         { "Stage", "-1", null, 1 },
-        { "Stage", "5", null, 4 },
+        { "Stage", "6", null, 4 },
         { "Money", "-10", null, 0 },
         { "Skin_Now", "999", null, 0 },
         { "Skin_Now", "3", "0,5", 0 },
@@ -31,6 +29,8 @@ public class AccountRepairTests
         using var first = new PersistenceHost();
         first.Data.AddData("Account." + key, stored, "");
         if (skins != null) first.Data.AddData("Account.Skin", skins, "");
+        // Both copies hold it: no copy has a value to play on instead.
+        first.Data.SaveDataItem("Account", "Account.dat");
         first.Data.SaveDataItem("Account", "Account.dat");
 
         using var second = first.Restart();
@@ -42,6 +42,18 @@ public class AccountRepairTests
         using var third = second.Restart();
         Assert.Equal(expected, Read(key));
         Assert.False(third.Logged("Repaired the account"));
+    }
+
+    [Fact]
+    public void ALevelUpAnOlderBuildLeftHalfWritten_IsCompleted_NotPlayedAgain()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("3");
+        Account.SetStage("4");
+        Account.SetStage("5"); // the first of an older build's three saves, and the last to reach the disk
+        using var second = first.Restart();
+        Assert.Equal((4, 1), (Account.GetLevel(), Account.GetStage()));
+        Assert.True(second.Logged("its level-up was cut short"));
     }
 
     [Fact]
@@ -67,6 +79,7 @@ public class AccountRepairTests
         DataItem account = first.Data.getDataItemDeep("Account")!;
         account.mItemList.RemoveAll(i => i.mKey == "ID");
         first.Data.SaveDataItem("Account", "Account.dat");
+        first.Data.SaveDataItem("Account", "Account.dat"); // neither copy has an id
 
         using var second = first.Restart();
         string id = second.Data.getDataItemDeep("Account.ID")!.mValue;
@@ -79,7 +92,7 @@ public class AccountRepairTests
     [Fact]
     public void WinningTheLastStageOfTheHighestLevel_StaysOnIt()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var run = new GameRun(dir).Launch())
@@ -92,7 +105,7 @@ public class AccountRepairTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 
@@ -117,6 +130,6 @@ public class AccountRepairTests
         "Stage" => Account.GetStage(),
         "Money" => Account.GetMoney(),
         "Skin_Now" => Account.GetSkin_Now(),
-        _ => throw new ArgumentException(key),
+        _ => throw new ArgumentException("no such account leaf: " + key, nameof(key)),
     };
 }

@@ -1,6 +1,5 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
 
 namespace Stillhunt.Game.Tests.Persistence;
@@ -11,7 +10,7 @@ public class GameLaunchSaveTests
     [Fact]
     public void TwoLaunches_LeaveTheSameFirstRunAccountFile()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         string file = Path.Combine(dir, "Save", "Account.dat");
         try
         {
@@ -31,14 +30,14 @@ public class GameLaunchSaveTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 
     [Fact]
     public void ADamagedAccount_StillReachesTheMenu_OnTheBackupsStage()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         string file = Path.Combine(dir, "Save", "Account.dat");
         try
         {
@@ -58,7 +57,7 @@ public class GameLaunchSaveTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 }

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Tests.Persistence;
 
@@ -42,11 +42,11 @@ public class IDAssetTests
     {
         public TempFile(string text)
         {
-            Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "IDAsset-" + Guid.NewGuid().ToString("N") + ".json");
+            Path = System.IO.Path.Combine(TempFolder.Make("asset"), "IDAsset.json");
             File.WriteAllText(Path, text);
         }
 
         public string Path { get; }
-        public void Dispose() => File.Delete(Path);
+        public void Dispose() => TempFolder.Delete(System.IO.Path.GetDirectoryName(Path)!);
     }
 }

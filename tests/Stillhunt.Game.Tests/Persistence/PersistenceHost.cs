@@ -21,7 +21,7 @@ public sealed class PersistenceHost : IDisposable
     public PersistenceHost(string? dataDir = null, bool boot = true)
     {
         mOwnsFolder = dataDir == null;
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         mListener = (_, text) => { lock (Log) Log.Add(text); };
         Host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -29,13 +29,7 @@ public sealed class PersistenceHost : IDisposable
             EchoLog = false,
             OnLog = mListener,
             Seed = 7,
-            RegisterScenes = () => SceneManager.Register(SceneName, _ =>
-            {
-                var managers = new GameObject("Managers");
-                managers.AddComponent<DataManager>();
-                ConfigManager config = managers.AddComponent<ConfigManager>();
-                config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-            }),
+            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
         });
         if (boot) Start();
     }
@@ -85,7 +79,7 @@ public sealed class PersistenceHost : IDisposable
         DisposeHost();
         if (mOwnsFolder || mDeleteOnDispose)
         {
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TempFolder.Delete(DataDir);
         }
     }
 }

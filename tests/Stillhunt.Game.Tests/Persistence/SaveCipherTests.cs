@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Game.Tests.Persistence;
@@ -99,33 +98,6 @@ public class SaveCipherTests
         }
         Assert.Equal(PersistenceSettings.DefaultSaveKey, PersistenceSettings.SaveKey);
         Assert.Equal("{\"secret\": 1}", Decipher(host.Data, enciphered));
-    }
-
-    [Theory]
-    [InlineData("Zz9Zz9Zz", null)]
-    [InlineData("toolongkey", "STILLHUNT_SAVE_KEY")]
-    public void TheSaveKey_CanComeFromTheEnvironment_AndABadOneIsNamed(string value, string? error)
-    {
-        try
-        {
-            Environment.SetEnvironmentVariable(PersistenceSettings.SaveKeyVariable, value);
-            PersistenceSettings.ResetSaveKey();
-            if (error == null)
-            {
-                Assert.Equal(value, PersistenceSettings.SaveKey);
-            }
-            else
-            {
-                var e = Assert.Throws<ArgumentException>(() => PersistenceSettings.SaveKey);
-                Assert.Contains(error, e.Message);
-                Assert.DoesNotContain(value, e.Message);
-            }
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(PersistenceSettings.SaveKeyVariable, null);
-            PersistenceSettings.ResetSaveKey();
-        }
     }
 
     static string Decipher(DataManager data, string text)

@@ -123,11 +123,100 @@ public class SaveRecoveryTests
         Assert.Equal(4, Account.GetLevel());
     }
 
-    static void Mkfifo(string path)
+    static void Mkfifo(string path) => Stillhunt.Testing.SpecialFiles.Fifo(path);
+
+    /// <summary>Copies that parse, but would need a key value made anew to be played on.</summary>
+    public static TheoryData<string, Action<DataManager>> LackingAKeyValue => new()
     {
-        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
-        mk.WaitForExit();
-        Assert.Equal(0, mk.ExitCode);
+        { "level not a number", d => d.AddData("Account.Level", "abc", "") },
+        { "level with a space", d => d.AddData("Account.Level", " 5", "") },
+        { "level below 1", d => d.AddData("Account.Level", "-1", "") },
+        { "level not whole", d => d.AddData("Account.Level", "3.5", "") },
+        { "level missing", d => d.DeleteDataItem(d.getDataItemDeep("Account.Level")!, d.getDataItemDeep("Account")!) },
+        { "stage out of range", d => d.AddData("Account.Stage", "9", "") },
+        { "money not a number", d => d.AddData("Account.Money", "lots", "") },
+        { "id empty", d => d.AddData("Account.ID", "", "") },
+        { "only a nested group", d =>
+            {
+                DataItem account = d.getDataItemDeep("Account")!;
+                var nested = new DataItem("Account", "", "") { mIsDataGroup = true };
+                nested.mItemList.AddRange(account.mItemList);
+                account.mItemList.Clear();
+                account.mItemList.Add(nested);
+            } },
+    };
+
+    [Theory]
+    [MemberData(nameof(LackingAKeyValue))]
+    public void ACopyThatLacksAKeyValueTheBackupHas_IsTheDamagedOne_AndTheBackupWins(string what, Action<DataManager> spoil)
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        Account.SetMoney("300");
+        spoil(first.Data);
+        first.Data.SaveDataItem("Account", "Account.dat"); // the main copy lacks it, the backup holds level 5, money 300
+        byte[] spoiled = File.ReadAllBytes(first.AccountPath);
+
+        using var second = first.Restart();
+        Assert.True((5, 300) == (Account.GetLevel(), Account.GetMoney()), what + ": " + string.Join("\n", second.Log));
+        Assert.Equal(spoiled, File.ReadAllBytes(Assert.Single(Directory.GetFiles(second.SaveFolder, "Account.dat.corrupt-*"))));
+        Assert.True(second.Logged("restored from its backup"), what);
+        Assert.False(second.Logged("Repaired the account"), what);
+
+        // Two saves later both copies still hold the player's level.
+        Account.SetMoney("1");
+        Account.SetMoney("2");
+        using var third = second.Restart();
+        Assert.Equal((5, 2), (Account.GetLevel(), Account.GetMoney()));
+        File.Delete(third.AccountPath);
+        using var fourth = third.Restart();
+        Assert.Equal((5, 1), (Account.GetLevel(), Account.GetMoney()));
+    }
+
+    [Fact]
+    public void ACopyLackingAKeyValue_WithNoCopyThatHasIt_IsRepaired()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("abc");
+        Account.SetMoney("7"); // both copies lack the level
+        using var second = first.Restart();
+        Assert.Equal((1, 7), (Account.GetLevel(), Account.GetMoney()));
+        Assert.True(second.Logged("Repaired the account in Account.dat: Level \"abc\""));
+        Assert.Empty(Directory.GetFiles(second.SaveFolder, "*.corrupt-*"));
+    }
+
+    [Fact]
+    public void AFolderWhereTheBackupGoes_IsSteppedRound_AndEverySaveStillReachesTheDisk()
+    {
+        using var host = new PersistenceHost();
+        Account.SetLevel("2");
+        File.Delete(host.AccountPath + ".bak");
+        Directory.CreateDirectory(host.AccountPath + ".bak");
+        Account.SetLevel("3");
+        Account.SetLevel("4");
+        Assert.False(host.Logged("Could not save"));
+        Assert.Single(host.Log, l => l.Contains("Account.dat.bak is a folder", StringComparison.Ordinal));
+        using var next = host.Restart();
+        Assert.Equal(4, Account.GetLevel());
+        Assert.True(Directory.Exists(next.AccountPath + ".bak"));
+    }
+
+    [Fact]
+    public void ASecondItemWithAKeyAlreadyInItsList_IsDroppedAtLoad_AndNotSavedAgain()
+    {
+        using var first = new PersistenceHost();
+        Account.SetLevel("5");
+        first.Data.getDataItemDeep("Account")!.mItemList.Add(new DataItem("Level", "0", ""));
+        first.Data.SaveDataItem("Account", "Account.dat");
+        first.Data.SaveDataItem("Account", "Account.dat"); // both copies hold the second "Level"
+
+        using var second = first.Restart();
+        Assert.Equal(5, Account.GetLevel());
+        Assert.True(second.Logged("dropped"), string.Join("\n", second.Log));
+        DataItem saved = DataManager.LoadDataItemFullPath("Account", second.AccountPath);
+        Assert.Single(saved.mItemList, i => i.mKey == "Level");
+        using var third = second.Restart();
+        Assert.False(third.Logged("dropped"));
     }
 
     [Fact]

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Presentation.Sound;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Audio;
 
 namespace Stillhunt.Game.Tests.Presentation;
@@ -10,7 +9,7 @@ namespace Stillhunt.Game.Tests.Presentation;
 /// <summary>The pooled sound player on the real scenes: its saved switches, its spacing and its pool.</summary>
 public class AudioManagerTests
 {
-    static string NewDir() => Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    static string NewDir() => TempFolder.NewPath();
 
     [Fact]
     public void FirstStart_SavesTheSwitchesOn_AndOffHoldsAfterARestart_WhileTheMusicStillPlays()
@@ -99,26 +98,49 @@ public class AudioManagerTests
         Assert.DoesNotContain(audio.mAudioList, o => o.mAudioSource.isPlaying);
     }
 
-    [Fact]
-    public void ABadSavedSwitch_IsAnError_AndTheSoundStaysOn()
+    /// <summary>A damaged or unwritable "Audio.dat" (and its backup), and the switches the next start must have.</summary>
+    public static TheoryData<string, Action<string>, bool, bool> DamagedSwitches => new()
+    {
+        // Both copies hold the bad value: the music's is read as on, and the saved "sound off" holds.
+        { "a bad music value beside sound off", save => { Write(save, "Audio.dat", "False", "maybe"); Write(save, "Audio.dat.bak", "False", "maybe"); }, false, true },
+        { "a bad sound value beside music off", save => { Write(save, "Audio.dat", "loud", "False"); Write(save, "Audio.dat.bak", "loud", "False"); }, true, false },
+        // A damaged main copy: the backup, which has both, is played on.
+        { "garbage, with a backup", save => { File.WriteAllText(Path.Combine(save, "Audio.dat"), "garbage"); Write(save, "Audio.dat.bak", "False", "False"); }, false, false },
+        { "a bad value, with a good backup", save => { Write(save, "Audio.dat", "maybe", "True"); Write(save, "Audio.dat.bak", "False", "True"); }, false, true },
+        { "garbage, no backup", save => File.WriteAllText(Path.Combine(save, "Audio.dat"), "garbage"), true, true },
+        { "a folder in its place", save => Directory.CreateDirectory(Path.Combine(save, "Audio.dat")), true, true },
+        { "no switch in it", save => File.WriteAllBytes(Path.Combine(save, "Audio.dat"), SaveFile("""{"mKey": "Audio", "mIsDataGroup": true, "mItemList": [{"mKey": "Other", "mValue": "1"}]}""")), true, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedSwitches))]
+    public void ADamagedOrUnwritableSwitchFile_StartsWithoutAnError_AndKeepsEverySwitchItCan(string what, Action<string> damage, bool soundOn, bool musicOn)
     {
         string dir = NewDir();
         try
         {
-            using (var first = new GameRun(dir).Launch())
-            {
-                DataManager.mInstance.AddData(AudioManager.AudioOnKey, "maybe", "");
-                DataManager.mInstance.SaveDataItem(AudioManager.GroupKey, AudioManager.FileName);
-            }
+            new GameRun(dir).Launch().Dispose();
+            string save = Path.Combine(dir, "Save");
+            File.Delete(Path.Combine(save, "Audio.dat"));
+            File.Delete(Path.Combine(save, "Audio.dat.bak"));
+            damage(save);
+
             using var second = new GameRun(dir).Launch();
-            Assert.True(AudioManager.mInstance!.mIsAudioOn);
-            Assert.Contains(second.Log, l => l.Type == Platform.Logging.LogType.Exception && l.Text.Contains("maybe"));
+            AudioManager audio = AudioManager.mInstance!;
+            Assert.True((soundOn, musicOn) == (audio.mIsAudioOn, audio.mIsMusicOn), what);
+            Assert.DoesNotContain(second.Log, l => l.Type == Platform.Logging.LogType.Exception);
+            audio.SetAudioOn(!soundOn); // a switch still takes a press, and a save that fails is said
         }
         finally
         {
             Directory.Delete(dir, true);
         }
     }
+
+    static void Write(string save, string file, string sound, string music) => File.WriteAllBytes(Path.Combine(save, file), SaveFile(
+        $$"""{"mKey": "Audio", "mIsDataGroup": true, "mItemList": [{"mKey": "AudioOn", "mValue": "{{sound}}"}, {"mKey": "MusicOn", "mValue": "{{music}}"}]}"""));
+
+    static byte[] SaveFile(string json) => [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.ASCII.GetBytes(SaveCipher.Encrypt(json))];
 
     [Fact]
     public void EverySound_IsMadeInCode_WithSoundInIt_UnderItsOwnName_AndTheMusicLoopsQuietly()

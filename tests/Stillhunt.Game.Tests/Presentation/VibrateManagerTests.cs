@@ -2,7 +2,6 @@ using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Game.Tests.Presentation;

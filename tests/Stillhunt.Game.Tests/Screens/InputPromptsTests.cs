@@ -1,6 +1,5 @@
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Screens;
 

@@ -1,14 +1,11 @@
-using Stillhunt.Game.Content.Stages;
 using System.Numerics;
 using System.Text.Json;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
 
@@ -17,6 +14,19 @@ namespace Stillhunt.Game.Tests.Screens;
 /// <summary>The screens around a run, on the real scenes: the menu, the HUD, the tutorial, the result screens and their exits.</summary>
 public class ScreenFlowTests
 {
+    static (int Level, int Stage) Saved(ScreenRun s, string file)
+    {
+        (int level, int stage, _) = SavedWithMoney(s, file);
+        return (level, stage);
+    }
+
+    static (int Level, int Stage, int Money) SavedWithMoney(ScreenRun s, string file)
+    {
+        DataItem account = DataManager.LoadDataItemFullPath("Account", Path.Combine(s.Run.DataDir, "Save", file));
+        int Read(string key) => int.Parse(DataManager.GetDataItemInList(key, account)!.mValue, System.Globalization.CultureInfo.InvariantCulture);
+        return (Read("Level"), Read("Stage"), Read("Money"));
+    }
+
     static void NoErrors(ScreenRun s) =>
         Assert.DoesNotContain(s.Run.Log, l => l.Type is LogType.Error or LogType.Exception);
 
@@ -61,7 +71,7 @@ public class ScreenFlowTests
     [Fact]
     public void FirstMenu_WritesTheFirstKeyAndSendsLogin_Once()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var first = new GameRun(dir).Launch())
@@ -76,7 +86,7 @@ public class ScreenFlowTests
         }
         finally
         {
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            TempFolder.Delete(dir);
         }
     }
 
@@ -230,6 +240,9 @@ public class ScreenFlowTests
         s.Win();
         s.Tap(ScreenRun.FindShown(s.UI.mWinPanel.mRoot, next ? "Next" : "Menu"));
         Assert.Equal((newLevel, newStage), (Account.GetLevel(), Account.GetStage()));
+        // The result reached the disk in one save: the backup is the account as it was before it.
+        Assert.Equal((newLevel, newStage), Saved(s, "Account.dat"));
+        Assert.Equal((level, stage), Saved(s, "Account.dat.bak"));
         Assert.Equal(scene, s.UI.mLoadStageName);
         s.Run.UntilStageLoaded(scene);
         s.Run.Host.Step(3);
@@ -300,6 +313,9 @@ public class ScreenFlowTests
         Assert.Equal(7, Account.GetMoney());
         s.Tap(ScreenRun.FindShown(win.mMenuBtn, "Menu"));
         Assert.Equal(21, Account.GetMoney());
+        // The level-up and the gold still flying went to the disk in one save.
+        Assert.Equal((2, 1, 21), SavedWithMoney(s, "Account.dat"));
+        Assert.Equal((1, 4, 7), SavedWithMoney(s, "Account.dat.bak"));
         s.Run.UntilStageLoaded("Scene_02_1");
         s.Run.Host.StepSeconds(2f);
         Assert.Equal(21, Account.GetMoney());

@@ -4,7 +4,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Services;
 
@@ -30,11 +29,8 @@ sealed class ServicesFixture : IDisposable
         Test = new TestHost(() => SceneManager.Register("Services", _ =>
         {
             var go = new GameObject("Managers");
-            go.AddComponent<DataManager>();
-            var config = go.AddComponent<ConfigManager>();
-            config.mCSVConverterList.Add(go.AddComponent<AccountConfig>());
-            go.AddComponent<AFManager>().mIDAsset = asset;
-            go.AddComponent<AdManager>().mIDAsset = asset;
+            PersistenceManagers.AddTo(go);
+            ServiceManagers.AddTo(go, asset);
             go.AddComponent<ADTest>();
         }), frameTime: frameTime);
         ServicePorts.AdMediation = Network;

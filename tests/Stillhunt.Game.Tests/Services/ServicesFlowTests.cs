@@ -2,7 +2,6 @@ using System.Text.Json;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;

@@ -1,11 +1,8 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Screens;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Game.Tests.Startup;
 
@@ -18,8 +15,8 @@ public class BrokenLayoutTests
             "Scene_01_1.json: \"courseLength\" must be from 10 to 1000, not 0." },
         { "an entry's field of the wrong type", p => File.WriteAllText(p, """{"entries": [{"type": "gold", "radius": "wide"}]}"""),
             "Scene_01_1.json, entry 0: \"radius\" must be a number, not \"wide\"." },
-        { "an entry the builder cannot make", p => File.WriteAllText(p, """{"entries": [{"type": "volcano"}]}"""),
-            "Scene_01_1.json, entry 0: unknown entry type \"volcano\"; known types: cover, decor, gold, huntingRange, point, trap." },
+        { "an entry the builder cannot make", p => File.WriteAllText(p, """{"entries": [{"type": "trap", "kind": "fissure", "log": "Nobody"}]}"""),
+            "Scene_01_1.json, entry 0: \"log\" names \"Nobody\", which no earlier entry is called." },
         { "a pipe in the file's place", SpecialFiles.Fifo,
             "Scene_01_1.json: cannot be read (it is empty, or not a regular file)." },
     };

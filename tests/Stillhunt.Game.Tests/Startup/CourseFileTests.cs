@@ -2,8 +2,6 @@ using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
-using Stillhunt.Platform.Scenes;
 
 namespace Stillhunt.Game.Tests.Startup;
 

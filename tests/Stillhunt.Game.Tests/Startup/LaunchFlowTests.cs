@@ -1,9 +1,8 @@
 using System.Globalization;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
-using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Scenes;
@@ -286,7 +285,7 @@ public class LaunchFlowTests
 
     static string NewDataDir()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         Directory.CreateDirectory(dir);
         return dir;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Tools;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.UI;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 

@@ -69,7 +69,7 @@ public class TrapKindTests
     [Fact]
     public void EveryKindStandsOnSomeCourseFromLevelTwoOn()
     {
-        // Each level from 2 on brings its family of traps (see content/stages/README.md); every kind is met somewhere.
+        // Each level from 2 on brings its family of traps (see Content/Stages/README.md); every kind is met somewhere.
         var placed = new HashSet<string>();
         foreach (Stillhunt.Game.Startup.StageId stage in Stillhunt.Game.Content.Stages.CourseCatalog.Current.Stages.Where(s => s.Level >= 2))
             foreach (Stillhunt.Game.Content.Stages.StageEntry trap in Stillhunt.Game.Content.Stages.StageLayoutReader.Load(stage.SceneName).OfType("trap"))
@@ -105,6 +105,7 @@ public class TrapKindTests
         if (row.Effect == TrapEffect.Dizziness) Assert.True(course.Effects.mDizziness.gameObject.activeSelf);
         if (row.Effect == TrapEffect.Water)
         {
+            StepTo(row.EffectAt - 0.05f);
             Assert.False(course.Effects.mWater.gameObject.activeSelf);
             StepTo(row.EffectAt + 0.05f);
             Assert.True(course.Effects.mWater.gameObject.activeSelf);

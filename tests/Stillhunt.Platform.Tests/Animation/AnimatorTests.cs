@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Animation;
 

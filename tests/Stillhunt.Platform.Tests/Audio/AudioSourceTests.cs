@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Audio;

@@ -3,7 +3,6 @@ using Stillhunt.Platform.Cameras;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Cameras;

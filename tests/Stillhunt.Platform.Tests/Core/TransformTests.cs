@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Core;
 

@@ -1,5 +1,4 @@
 using Stillhunt.Platform.Hosting;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Hosting;
 
@@ -15,11 +14,11 @@ public class HeadlessHostTests
     [MemberData(nameof(BadSetups))]
     public void HostThatFailsToStart_LeavesTheEngineFreeForTheNextOne(string what, HeadlessHostOptions options)
     {
-        string folder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string folder = TempFolder.NewPath();
         Assert.ThrowsAny<Exception>(() => new HeadlessHost(options with { DataDir = folder }));
         Assert.False(Engine.IsRunning, what);
         using var next = new TestHost();
         next.Host.Step();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        TempFolder.Delete(folder);
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
 using PlatformInput = Stillhunt.Platform.Input.Input;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.Tests.Support;
 using PlatformInput = Stillhunt.Platform.Input.Input;
 
 namespace Stillhunt.Platform.Tests.Input;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Navigation;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Navigation;
 

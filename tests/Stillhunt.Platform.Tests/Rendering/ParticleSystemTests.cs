@@ -1,6 +1,5 @@
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Rendering;
 

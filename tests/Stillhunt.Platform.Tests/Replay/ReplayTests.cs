@@ -3,7 +3,6 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Replay;
@@ -49,7 +48,7 @@ public class ReplayTests
     [Fact]
     public void RecordedRun_ReplaysToTheSameInputOnTheSameFrames()
     {
-        string file = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N") + ".json");
+        string file = Path.Combine(TempFolder.Make(), "run.json");
         List<string> live;
         using (var t = new TestHost(RegisterWitness))
         {

@@ -1,6 +1,5 @@
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Platform.Tests.Scenes;

@@ -1,7 +1,6 @@
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Services;
 

@@ -1,11 +1,10 @@
 using Stillhunt.Platform.Storage;
-using Stillhunt.Platform.Tests.Support;
 
 namespace Stillhunt.Platform.Tests.Storage;
 
 public class PlayerPrefsTests
 {
-    static string NewFolder() => Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    static string NewFolder() => TempFolder.NewPath();
 
     [Fact]
     public void Values_SurviveARestartOfTheHost()

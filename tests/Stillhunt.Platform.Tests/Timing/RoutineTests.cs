@@ -1,6 +1,5 @@
 using System.Collections;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Tests.Timing;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Platform.Tests.UI;

@@ -5,7 +5,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tools;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
@@ -32,14 +31,10 @@ public static class MainUIScene
 
         // The data tree and the account come first: every start hook after them reads the account.
         var managers = new GameObject("Managers");
-        managers.AddComponent<DataManager>();
-        ConfigManager config = managers.AddComponent<ConfigManager>();
-        config.mCSVConverterList.Add(managers.AddComponent<AccountConfig>());
-        AFManager analytics = managers.AddComponent<AFManager>();
-        analytics.mIDAsset = asset;
+        PersistenceManagers.AddTo(managers);
+        AFManager analytics = ServiceManagers.AddTo(managers, asset);
         // On the desktop Escape works the screens and pauses a stage; no key sends the game away.
         analytics.mBackKey = KeyCode.None;
-        managers.AddComponent<AdManager>().mIDAsset = asset;
 
         var controller = new GameObject("MainUI");
         MainUI main = controller.AddComponent<MainUI>();
@@ -67,6 +62,7 @@ public static class MainUIScene
         SettingsScreen.Build(settings, ui.mMainPanel);
         main.mSettingsPanel = settings;
         controller.AddComponent<DisplaySettings>();
+        controller.AddComponent<StoredSettings>();
         ScreenSounds.Build(ui);
         ScreenWidgets.FocusRing(canvas);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Stillhunt.Game.Content.Stages;
 
-/// <summary>A stage's course as its layout file describes it; see content/stages/README.md.</summary>
+/// <summary>A stage's course as its layout file describes it; see Content/Stages/README.md.</summary>
 public sealed class StageLayout
 {
     /// <summary>The name of the file the layout was read from ("Scene_02_1.json"), for messages.</summary>

@@ -6,7 +6,7 @@ namespace Stillhunt.Game.Content.Prefabs.Traps;
 
 /// <summary>
 /// The table of trap kinds behind the layout entry <c>{"type": "trap", "kind": ...}</c>, one
-/// <see cref="TrapKind"/> a row. How to add a kind is in content/stages/README.md, whose table of
+/// <see cref="TrapKind"/> a row. How to add a kind is in Content/Stages/README.md, whose table of
 /// kinds a test holds against this one.
 /// </summary>
 public static class TrapKinds

@@ -1,7 +1,7 @@
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
 
-namespace Stillhunt.Game.Tools;
+namespace Stillhunt.Game.Unused;
 
 /// <summary>
 /// A marker for laying out scenes: a wire sphere at the object, for views that draw markers. The

@@ -1,6 +1,6 @@
 using Stillhunt.Game.Content.Stages;
 
-namespace Stillhunt.Game.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>
 /// A copy of the shipped stage layouts in a folder of its own, which a game run given it reads
@@ -10,7 +10,7 @@ public sealed class LayoutFolder : IDisposable
 {
     public LayoutFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "stillhunt-tests", "layouts-" + Guid.NewGuid().ToString("N"));
+        Path = TempFolder.NewPath("layouts");
         Directory.CreateDirectory(Path);
         foreach (string shipped in Directory.GetFiles(StageLayoutReader.DefaultFolder, "*.json"))
             File.Copy(shipped, System.IO.Path.Combine(Path, System.IO.Path.GetFileName(shipped)));
@@ -31,6 +31,6 @@ public sealed class LayoutFolder : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Path, true); } catch (IOException) { }
+        TempFolder.Delete(Path);
     }
 }

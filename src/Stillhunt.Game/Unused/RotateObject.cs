@@ -2,7 +2,7 @@ using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Timing;
 
-namespace Stillhunt.Game.Tools;
+namespace Stillhunt.Game.Unused;
 
 /// <summary>Turns its object about its own up axis, left or right, at a speed in degrees a second.</summary>
 public sealed class RotateObject : Behaviour

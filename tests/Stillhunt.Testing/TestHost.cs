@@ -2,7 +2,7 @@ using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
 
-namespace Stillhunt.Platform.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>
 /// A headless host on a fresh temporary data folder that it deletes afterwards, and the log lines it
@@ -18,7 +18,7 @@ public sealed class TestHost : IDisposable
 
     public TestHost(Action? registerScenes = null, string? dataDir = null, float frameTime = 1f / 60f)
     {
-        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        DataDir = dataDir ?? TempFolder.NewPath();
         OwnsDataDir = dataDir == null;
         mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -47,7 +47,7 @@ public sealed class TestHost : IDisposable
         Host.Dispose();
         if (OwnsDataDir)
         {
-            try { Directory.Delete(DataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            TempFolder.Delete(DataDir);
         }
     }
 }

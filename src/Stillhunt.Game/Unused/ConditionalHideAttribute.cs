@@ -1,4 +1,4 @@
-namespace Stillhunt.Game.Tools;
+namespace Stillhunt.Game.Unused;
 
 /// <summary>
 /// Hides or greys out a field in a property inspector unless other fields (booleans, or objects

@@ -1,12 +1,10 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
 using Stillhunt.Game.Content.Stages;
-using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Tests.Support;
 
-namespace Stillhunt.Game.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>The real game in a headless host on a temporary data folder, with steps the flows share.</summary>
 public sealed class GameRun : IDisposable

@@ -2,21 +2,18 @@ using System.Numerics;
 using System.Text.Json;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Support;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;
 
-namespace Stillhunt.Game.Tests.Screens;
+namespace Stillhunt.Testing;
 
 /// <summary>The real game over a scripted ad network, with the steps a player takes through the screens.</summary>
-sealed class ScreenRun : IDisposable
+public sealed class ScreenRun : IDisposable
 {
     public readonly GameRun Run;
     public readonly ScriptedAdNetwork Network = new() { InitializeAtOnce = true, FillAtOnce = true };

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Stillhunt.Platform.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>Things that stand where a file should: a pipe that blocks whoever opens it, a link, a folder.</summary>
 public static class SpecialFiles

@@ -3,7 +3,7 @@ using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.UI;
 
-namespace Stillhunt.Game.Tools;
+namespace Stillhunt.Game.Unused;
 
 /// <summary>Small geometry questions that scene tools ask.</summary>
 public static class UtilityManager
