@@ -1,7 +1,6 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
 using Stillhunt.Game.Content.Stages;
-using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 

@@ -3,6 +3,8 @@ using System.Text;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
 
+namespace Stillhunt.Curve;
+
 /// <summary>The per-stage table of a difficulty run, with the figures the curve has to reach checked under it.</summary>
 static class CurveTable
 {

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text;
+using Stillhunt.Curve;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
 using Stillhunt.Game.Content.Stages;
@@ -18,7 +18,7 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0: tries = n; i++; break;
+        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int n) && n > 0: tries = n; i++; break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
         case "--scenes" when i + 1 < args.Length: only = args[++i].Split(','); break;
         default:

@@ -21,6 +21,9 @@ internal static class GameProgram
     /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
     /// run with <see cref="CrashReport.ExitCode"/>.
     /// </summary>
+    /// <param name="args">The command line, without the program's name.</param>
+    /// <param name="output">Where the program's own lines go (standard output).</param>
+    /// <param name="error">Where a refused run's one line goes (standard error).</param>
     /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Content.Prefabs.Traps;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;

@@ -3,11 +3,11 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 

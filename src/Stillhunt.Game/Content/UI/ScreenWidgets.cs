@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stillhunt.Platform.Animation;
 using Stillhunt.Game.UI;
+using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
