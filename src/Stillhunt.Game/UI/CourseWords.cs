@@ -17,13 +17,19 @@ public static class CourseWords
         _ => "Keep your finger down to creep up on it",
     };
 
-    /// <summary>"DRAG TO STEER", "STEER: A/D OR ARROWS", "STEER: LEFT STICK".</summary>
-    public static string SteerTitle(InputDevice device) =>
-        device == InputDevice.Pointer ? "DRAG TO STEER" : "STEER: " + InputPrompts.Steer(device).ToUpperInvariant();
+    /// <summary>"DRAG TO STEER", "A/D TO STEER" (the bound keys), "STICK TO STEER".</summary>
+    public static string SteerTitle(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => InputPrompts.KeyName(Input.bindings[InputAction.Left]).ToUpperInvariant() + "/"
+            + InputPrompts.KeyName(Input.bindings[InputAction.Right]).ToUpperInvariant() + " TO STEER",
+        InputDevice.Gamepad => "STICK TO STEER",
+        _ => "DRAG TO STEER",
+    };
 
-    /// <summary>"Slide left and right, let go to stop", "Let go of Space to stop"...</summary>
-    public static string SteerLine(InputDevice device) =>
-        device == InputDevice.Pointer ? "Slide left and right, let go to stop" : InputPrompts.Stop(device) + " to stop";
+    /// <summary>"Slide left and right, let go to stop", "A/D or arrows, let go of Space to stop", "Left stick, let go of A to stop".</summary>
+    public static string SteerLine(InputDevice device) => device == InputDevice.Pointer
+        ? "Slide left and right, let go to stop"
+        : InputPrompts.Steer(device) + ", " + char.ToLowerInvariant(InputPrompts.Stop(device)[0]) + InputPrompts.Stop(device)[1..] + " to stop";
 
     /// <summary>"TAP TO GO ON", "PRESS ENTER TO GO ON", "PRESS A TO GO ON".</summary>
     public static string GoOn(InputDevice device) => InputPrompts.Confirm(device).ToUpperInvariant() + " TO GO ON";

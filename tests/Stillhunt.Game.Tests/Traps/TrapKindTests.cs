@@ -105,6 +105,7 @@ public class TrapKindTests
         if (row.Effect == TrapEffect.Dizziness) Assert.True(course.Effects.mDizziness.gameObject.activeSelf);
         if (row.Effect == TrapEffect.Water)
         {
+            StepTo(row.EffectAt - 0.05f);
             Assert.False(course.Effects.mWater.gameObject.activeSelf);
             StepTo(row.EffectAt + 0.05f);
             Assert.True(course.Effects.mWater.gameObject.activeSelf);

@@ -233,6 +233,8 @@ public sealed class MainUiCanvas
     {
         CoursePanel panel = Panel<CoursePanel>(canvas, "CoursePanel", rootActive: true, appear: false);
         Transform root = panel.mRoot.transform;
+        // The pause screen hides the tutorial under it: its words would run into the pause's.
+        panel.gameObject.AddComponent<CanvasGroup>();
 
         GameObject page1 = UiBuilder.Group(root, "HoldToRun");
         CanvasGroup group1 = page1.AddComponent<CanvasGroup>();
@@ -286,7 +288,10 @@ public sealed class MainUiCanvas
     {
         Text big = UiBuilder.Label(page, "Title", title, 96, Middle, new Vector2(0f, 120f), new Vector2(1000f, 130f));
         big.outlineWidth = 9f;
-        return (big, UiBuilder.Label(page, "Line", line, 46, Middle, new Vector2(0f, 20f), new Vector2(1000f, 70f)));
+        Text under = UiBuilder.Label(page, "Line", line, 46, Middle, new Vector2(0f, 20f), new Vector2(1000f, 70f));
+        // From the top down, so that a line that breaks in two (large text) grows away from the title.
+        under.alignment = TextAnchor.UpperCenter;
+        return (big, under);
     }
 
     // The key caps' labels: the run key, the two steering keys, Enter.

@@ -31,7 +31,7 @@ public static class SettingsScreen
         Text title = UiBuilder.Label(c, "Title", "SETTINGS", 96, Top, new Vector2(0f, -90f), new Vector2(800f, 120f));
         title.outlineWidth = 8f;
 
-        Transform list = List(c, new Vector2(0f, 70f), new Vector2(ListWidth, 1240f), out RectTransform content);
+        Transform list = List(c, new Vector2(0f, 100f), new Vector2(ListWidth, 1180f), out RectTransform content);
         float y = 0f;
         Header(list, "Audio", "SOUND", ref y);
         (panel.mSound, panel.mSoundVolume, panel.mSoundLabel) = VolumeRow(list, "Sound", "SOUND", panel.OnClickSound, panel.OnSoundVolume, ref y);
@@ -83,23 +83,26 @@ public static class SettingsScreen
 
     static void Header(Transform list, string name, string caption, ref float y)
     {
-        Text header = UiBuilder.Label(list, name + "Header", caption, 40, Top, new Vector2(0f, y - 40f), new Vector2(ListWidth - 40f, 60f));
+        Text header = UiBuilder.Label(list, name + "Header", caption, 40, Top, new Vector2(0f, y - 46f), new Vector2(ListWidth - 40f, 70f));
         header.alignment = TextAnchor.MiddleLeft;
         header.color = Section;
-        y -= 76f;
+        // Room for the header in large text too.
+        y -= 88f;
     }
 
     static Text RowLabel(Transform list, string name, string caption, float y, float width = 460f)
     {
         Text label = UiBuilder.Label(list, name + "Label", caption, 52, Top, new Vector2(-ListWidth * 0.5f + 20f + width * 0.5f, y - RowHeight * 0.5f), new Vector2(width, 90f));
         label.alignment = TextAnchor.MiddleLeft;
+        // One line, running on toward the control in large text rather than breaking into the next row.
+        label.wrap = false;
         return label;
     }
 
     static SettingsToggle SwitchRow(Transform list, string name, string caption, Action onClick, ref float y)
     {
         RowLabel(list, name, caption, y, 560f);
-        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 130f, y - RowHeight * 0.5f), onClick);
+        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, y - RowHeight * 0.5f), onClick);
         y -= RowHeight;
         return toggle;
     }
@@ -110,7 +113,7 @@ public static class SettingsScreen
         Text label = RowLabel(list, name, caption, y, 380f);
         float middle = y - RowHeight * 0.5f;
         Slider slider = VolumeSlider(list, name + "Volume", new Vector2(85f, middle), onVolume);
-        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 130f, middle), onClick);
+        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, middle), onClick);
         y -= RowHeight;
         return (toggle, slider, label);
     }
@@ -161,7 +164,7 @@ public static class SettingsScreen
     static Text ChoiceRow(Transform list, string name, string caption, Action<int> step, ref float y)
     {
         RowLabel(list, name, caption, y);
-        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ListWidth * 0.5f - 190f, y - RowHeight * 0.5f), new Vector2(340f, 100f), () => step(1), 48);
+        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ListWidth * 0.5f - 160f, y - RowHeight * 0.5f), new Vector2(300f, 100f), () => step(1), 48);
         choice.gameObject.AddComponent<ChoiceStepper>().mStep = step;
         // The arrows say that left and right step through the choices too.
         UiBuilder.Label(choice.transform, "Back", "\u25C0", 34, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 60f)).outlineWidth = 0f;
@@ -173,7 +176,7 @@ public static class SettingsScreen
     static Text KeyRow(Transform list, string name, string caption, Action onClick, ref float y)
     {
         RowLabel(list, name, caption, y);
-        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ListWidth * 0.5f - 190f, y - RowHeight * 0.5f), new Vector2(340f, 100f), onClick, 48);
+        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ListWidth * 0.5f - 160f, y - RowHeight * 0.5f), new Vector2(300f, 100f), onClick, 48);
         Text label = Caption(key);
         label.color = Ink;
         label.outlineWidth = 0f;
@@ -184,17 +187,17 @@ public static class SettingsScreen
     // A switch: a pill that turns green with its knob to the right when on.
     static SettingsToggle Switch(Transform list, string name, Vector2 at, Action onClick)
     {
-        var size = new Vector2(220f, 100f);
+        var size = new Vector2(190f, 96f);
         Image back = UiBuilder.Box(list, name, Grey, size.Y * 0.5f, Top, at, size, raycastTarget: true);
         back.outlineColor = Color.white.WithAlpha(0.8f);
         back.outlineWidth = 5f;
         Button button = back.gameObject.AddComponent<Button>();
         button.targetGraphic = back;
         button.onClick.AddListener(onClick);
-        Image knob = UiBuilder.Box(back.transform, "Knob", Color.white, 40f, Middle, Vector2.Zero, new Vector2(80f, 80f));
+        Image knob = UiBuilder.Box(back.transform, "Knob", Color.white, 38f, Middle, Vector2.Zero, new Vector2(76f, 76f));
         knob.outlineColor = Ink.WithAlpha(0.35f);
         knob.outlineWidth = 4f;
-        Text state = UiBuilder.Label(back.transform, "State", "ON", 42, Middle, Vector2.Zero, new Vector2(110f, 76f));
+        Text state = UiBuilder.Label(back.transform, "State", "ON", 42, Middle, Vector2.Zero, new Vector2(100f, 76f));
 
         SettingsToggle toggle = back.gameObject.AddComponent<SettingsToggle>();
         toggle.mBack = back;
@@ -202,7 +205,7 @@ public static class SettingsScreen
         toggle.mState = state;
         toggle.mOnColor = Green;
         toggle.mOffColor = Grey;
-        toggle.mTravel = 55f;
+        toggle.mTravel = 47f;
         toggle.Show(true);
         return toggle;
     }
