@@ -78,6 +78,21 @@ public sealed class MainUI : Behaviour
         StartCoroutine(LoadBattleScene());
     }
 
+    /// <summary>
+    /// Leaves whatever is on screen (a run, a result screen) for the menu, as leaving a result
+    /// screen does, and loads <paramref name="scene"/> under it.
+    /// </summary>
+    public void ReloadStage(string scene)
+    {
+        if (mWinPanel.mRoot.activeSelf) mWinPanel.HidePanel();
+        if (mFallPanel.mRoot.activeSelf) mFallPanel.HidePanel();
+        if (mBattlePanel.mRoot.activeSelf) mBattlePanel.HidePanel();
+        mMainPanel.ShowPanel();
+        mWinPanel.isNextOrMenu = false;
+        mLoadStageName = scene;
+        LoadBattle();
+    }
+
     public IEnumerator LoadMainUIFinish()
     {
         mMainUICamera.gameObject.SetActive(true);
