@@ -84,11 +84,8 @@ public static class Input
 
     // ---- the window ----
 
-    /// <summary>Whether the window has the focus and is not minimised (always, without a window).</summary>
+    /// <summary>Whether the window has the focus and is not minimised (always, without a window): a stage without it pauses.</summary>
     public static bool windowFocused => S.Focused;
-
-    /// <summary>True on the frame the window lost the focus or was minimised: the game should pause.</summary>
-    public static bool windowFocusLost => !S.Focused && S.FocusedBefore;
 
     // ---- keys ----
 
@@ -165,7 +162,7 @@ public static class Input
         internal bool Held, HeldBefore;
         bool mStandIn;
         internal Vector2 Position, PositionBefore;
-        internal bool Focused = true, FocusedBefore = true;
+        internal bool Focused = true;
 
         internal bool FingerDown => Held && !HeldBefore;
         internal bool FingerUp => !Held && HeldBefore;
@@ -209,7 +206,6 @@ public static class Input
             PointerBefore = Pointer;
             PointerHeld = Feed.PointerHeld;
             Pointer = Feed.PointerPosition;
-            FocusedBefore = Focused;
             Focused = Feed.WindowFocused;
             if (afterCover)
             {
