@@ -272,8 +272,14 @@ public sealed class MainUiCanvas
         DevicePictures(hand3, EnterCap, padStick: false).Word(go, CourseWords.GoOn);
         Animator tap = hand3.AddComponent<Animator>();
         tap.controller = ScreenClips.Tap(RectTransform.Of(hand3), ring3);
-        Button button = release.AddComponent<Button>();
-        button.targetGraphic = catcher;
+        // A tap anywhere goes on; the keys and the pad press the card, which wears the focus ring
+        // (round the whole screen it would only be a line along the window's edges).
+        Button anywhere = release.AddComponent<Button>();
+        anywhere.targetGraphic = catcher;
+        anywhere.focusable = false;
+        anywhere.onClick.AddListener(panel.OnClick);
+        Button button = card.gameObject.AddComponent<Button>();
+        button.targetGraphic = card;
         button.onClick.AddListener(panel.OnClick);
         Focus(release, null, button);
         release.SetActive(false);
