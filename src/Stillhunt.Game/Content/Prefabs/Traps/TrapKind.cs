@@ -1,7 +1,7 @@
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
 
