@@ -277,7 +277,8 @@ public static class DamageTrial
             {
                 thrown = e;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
         if (!thread.Join(Patience))
         {

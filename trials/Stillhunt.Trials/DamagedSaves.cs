@@ -1,14 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Trials;
-
-/// <summary>One way of spoiling a file: what it is called, and what it puts at the file's path.</summary>
-internal sealed record DamagedSave(string Kind, string Name, Action<string> Put);
-
-/// <summary>The kinds of file the game reads from its data folder: enciphered saves of the account or the switches, and the plain preferences.</summary>
-internal enum SaveFamily { Account, Audio, Prefs }
 
 /// <summary>
 /// Damaged variants of a real file of the data folder, from a seed: truncations, bit flips, random

@@ -123,7 +123,7 @@ internal sealed class DesktopHost
             mWorld.Load();
             mUi.Load();
             mCapture.Install();
-            RegisterScenes();
+            RegisterScenes(mOptions);
             mSession.Begin(Screen.width, Screen.height);
             if (mSession.Player != null) DesktopOverlays.Add(badge = new ReplayBadgeOverlay(mSession.Player));
             string first = FirstScene(mOptions);
@@ -219,11 +219,11 @@ internal sealed class DesktopHost
         return placed;
     }
 
-    /// <summary>Registers every scene the program can open: the game's and the engine's test scene.</summary>
-    internal static void RegisterScenes()
+    /// <summary>Registers every scene the program can open: the game's (every stage from one course file with --course) and the engine's test scene.</summary>
+    internal static void RegisterScenes(CommandLineOptions options)
     {
         TestScene.TestScene.Register();
-        GameScenes.Register();
+        GameScenes.Register(options.CoursePath, options.Watch);
     }
 
     /// <summary>The scene the program opens first: the game's, or the test scene when asked for.</summary>

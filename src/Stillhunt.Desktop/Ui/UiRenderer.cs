@@ -3,9 +3,9 @@ using Raylib_cs;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
-using RColor = Raylib_cs.Color;
-using PColor = Stillhunt.Platform.Math.Color;
 using Image = Stillhunt.Platform.UI.Image;
+using PColor = Stillhunt.Platform.Math.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Stillhunt.Desktop.Ui;
 

@@ -7,7 +7,6 @@ using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Game.Gameplay;

@@ -2,9 +2,8 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Game.Presentation;
 

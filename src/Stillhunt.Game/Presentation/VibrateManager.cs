@@ -1,8 +1,8 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 

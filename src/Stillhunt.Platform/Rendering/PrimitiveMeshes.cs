@@ -7,7 +7,7 @@ internal static class PrimitiveMeshes
 {
     const int Segments = 16;
     static readonly Mesh?[] sMeshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
-    static readonly object sLock = new();
+    static readonly Lock sLock = new();
 
     internal static Mesh Get(PrimitiveType type)
     {
@@ -83,15 +83,15 @@ internal static class PrimitiveMeshes
         int ringCount = rings + 1 + (top != bottom ? 1 : 0);
         int stride = Segments + 1;
         for (int ring = 0; ring < ringCount - 1; ring++)
-        for (int s = 0; s < Segments; s++)
-        {
-            int a = start + ring * stride + s;
-            int c = a + stride;
-            // Seen from outside, increasing theta runs to the viewer's left, so clockwise is down first.
-            // At the poles one of each pair has two corners on the pole point: it is left out.
-            if (ring > 0) b.Triangle(a, c + 1, a + 1);
-            if (ring < ringCount - 2) b.Triangle(a, c, c + 1);
-        }
+            for (int s = 0; s < Segments; s++)
+            {
+                int a = start + ring * stride + s;
+                int c = a + stride;
+                // Seen from outside, increasing theta runs to the viewer's left, so clockwise is down first.
+                // At the poles one of each pair has two corners on the pole point: it is left out.
+                if (ring > 0) b.Triangle(a, c + 1, a + 1);
+                if (ring < ringCount - 2) b.Triangle(a, c, c + 1);
+            }
     }
 
     static void BuildCylinder(Builder b)

@@ -380,6 +380,14 @@ public sealed partial class EventSystem
         ring.offsetMax = new Vector2(mRingPadding, mRingPadding);
         ring.localScale = Vector3.One;
         mRing.cornerRadius = (control.targetGraphic as Image)?.cornerRadius + mRingPadding ?? mRingPadding;
+        // Layers inside the ring (an edge of another colour) keep their corners concentric with it.
+        List<Transform> layers = ring.transform.mChildren;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            if (layers[i].gameObject.GetComponent<Image>() is not { } layer) continue;
+            float inset = -layers[i].gameObject.GetComponent<RectTransform>()!.offsetMax.X;
+            layer.cornerRadius = MathF.Max(0f, mRing.cornerRadius - inset);
+        }
     }
 
     void ParkRing()

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
@@ -67,8 +68,8 @@ public sealed class WindowTests : IDisposable
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         System.Text.RegularExpressions.Match placed = System.Text.RegularExpressions.Regex.Match(output, @"Window: first launch, (\d+)x(\d+) at \(\d+, \d+\) on a (\d+)x(\d+) monitor");
         Assert.True(placed.Success, output);
-        (int width, int height) = (int.Parse(placed.Groups[1].Value), int.Parse(placed.Groups[2].Value));
-        (int monitorWidth, int monitorHeight) = (int.Parse(placed.Groups[3].Value), int.Parse(placed.Groups[4].Value));
+        (int width, int height) = (int.Parse(placed.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[2].Value, CultureInfo.InvariantCulture));
+        (int monitorWidth, int monitorHeight) = (int.Parse(placed.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[4].Value, CultureInfo.InvariantCulture));
         Assert.Equal((width, height), PngSize(first));
         Assert.Equal((int)(monitorHeight * 0.85f), height);
         Assert.Equal(16.0 / 9.0, (double)height / width, 1);

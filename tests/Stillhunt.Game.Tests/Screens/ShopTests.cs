@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
@@ -101,9 +99,10 @@ public class ShopTests
         // The price and the skin it buys reached the disk together, in one save, before the draw is
         // shown: a player who quits during it loses neither.
         Assert.True(shop.mIsDrawing);
-        (int money, int count, string skins) = Saved(s, "Account.dat");
+        (int money, int count, string? skins) = Saved(s, "Account.dat");
         Assert.Equal((350, 2), (money, count));
-        int bought = int.Parse(skins.Split(',')[1]);
+        Assert.NotNull(skins);
+        int bought = int.Parse(skins.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal((600, 1, (string?)null), Saved(s, "Account.dat.bak"));
         s.Run.Host.StepUntil(() => !shop.mIsDrawing, 5f, "the draw to end");
         Assert.Equal(bought, Account.GetSkin_Now());

@@ -25,7 +25,7 @@ public static class PreyPrefab
         LookBackRhythm rhythm = LookBackRhythm.Of(context.Layout.PreyLead, context.Layout.PreyHold);
         // The player's longer-warnings assist: every look-back of the stage warns half as long again (past a layout's own limit).
         rhythm = rhythm with { Lead = rhythm.Lead * Stillhunt.Game.UI.AccessSettings.Load().WarningLeadFactor };
-        PreyRig rig = AnimalModels.BuildPrey(root, rhythm);
+        PreyRig rig = AnimalModels.BuildPrey(root, rhythm, context.Layout.PreyPace > 0f ? context.Layout.PreyPace : PreyClips.KeyedPace);
 
         NavMeshAgent nav = StageActors.Agent(root, angularSpeed: 540f);
         BoxCollider body = root.AddComponent<BoxCollider>();

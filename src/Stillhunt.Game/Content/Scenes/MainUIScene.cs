@@ -5,7 +5,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tools;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Stillhunt.Platform.Animation;
 using Stillhunt.Game.UI;
+using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
@@ -238,11 +238,17 @@ public static class ScreenWidgets
     /// </summary>
     public static Image FocusRing(Transform canvas)
     {
+        // A thin dark edge either side of the accent, so that the ring shows on sand and sky alike:
+        // 28 design units, the accent 22 of them: plain at 540x960, in proportion at every other size.
         Image ring = UiBuilder.Box(canvas, "FocusRing", Color.clear, 40f, Middle, Vector2.Zero, Vector2.One);
-        ring.outlineColor = FocusAccent;
-        // 7 pixels at 540x960, 9 at 1280x720: plain at every size.
-        ring.outlineWidth = 14f;
-        EventSystem.current.SetFocusRing(ring, 16f);
+        ring.outlineColor = Ink.WithAlpha(0.85f);
+        ring.outlineWidth = 28f;
+        Image accent = UiBuilder.Stretched<Image>(ring.transform, "Accent", 3f);
+        accent.color = Color.clear;
+        accent.outlineColor = FocusAccent;
+        accent.outlineWidth = 22f;
+        accent.raycastTarget = false;
+        EventSystem.current.SetFocusRing(ring, 22f);
         return ring;
     }
 
