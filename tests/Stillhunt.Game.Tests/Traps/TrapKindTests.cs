@@ -153,4 +153,17 @@ public class TrapKindTests
         Assert.Equal(PlayerType.Run, course.Player.PlayerType);
         Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
     }
+
+    [Fact]
+    public void ThePlayerThatPlaysItself_CountsAKindThatSlows_WhenItTakesHoldOfTheRun()
+    {
+        // Two patches side by side across the whole lane: there is no steering round them.
+        using var course = new TrapCourse(
+            """{"type": "trap", "kind": "thorn", "position": [-1.1, 0, 10]}""",
+            """{"type": "trap", "kind": "thorn", "position": [1.1, 0, 10]}""");
+        Autoplay.StageRecord record = course.Run.Driver.Play(new Autoplay.AutoPlayer(Autoplay.AutoplayPolicy.Reckless, seed: 1));
+        Assert.True(record.Won, record.ToJsonLine());
+        Assert.Equal("thorn", Assert.Single(record.TrapHits).Key);
+        Assert.InRange(record.TrapHits["thorn"], 1, 2);
+    }
 }
