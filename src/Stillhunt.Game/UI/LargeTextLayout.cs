@@ -7,8 +7,9 @@ namespace Stillhunt.Game.UI;
 /// <summary>
 /// Two places for the parts of a screen: one for ordinary text and one for large text, where labels
 /// need more room than the ordinary layout leaves them (a settings row's name on a line of its own
-/// over its controls, the controls wide enough for their captions). The screen's panel asks for
-/// the layout of the text size now each time it refreshes; the parts move only when that changes.
+/// over its controls, the controls wide enough for their captions). It follows the text size as
+/// its screen shows and each frame after; a panel that changes the size under a pause (when no
+/// frame runs) asks for it as it refreshes. The parts move only when the size changes.
 /// </summary>
 public sealed class LargeTextLayout : Behaviour
 {
@@ -25,6 +26,10 @@ public sealed class LargeTextLayout : Behaviour
     /// <summary>Gives <paramref name="rect"/> a size for large text and leaves where it stands to others (a list's scroll).</summary>
     public void AddSize(RectTransform rect, Vector2 largeSize) =>
         mPlaces.Add((rect, null, rect.sizeDelta, null, largeSize));
+
+    protected override void OnEnable() => Apply(UiSystem.minimumFontSize > 0);
+
+    protected override void Update() => Apply(UiSystem.minimumFontSize > 0);
 
     /// <summary>Puts every part in its place for large text, or for ordinary text; false when they were there already.</summary>
     public bool Apply(bool large)

@@ -14,6 +14,7 @@ internal sealed class LabelInk
 {
     // Advances are read at this size and scaled: raylib keeps them as whole pixels of the loaded size.
     const int LoadSize = 128;
+    const float CapBand = 0.15f;
 
     readonly Dictionary<int, float> mRegular;
     readonly Dictionary<int, float> mBold;
@@ -67,12 +68,22 @@ internal sealed class LabelInk
             ? UiTextLayout.Wrap(text.text, box.width, l => Width(l, text.bold, size))
             : text.text;
         string[] lines = content.Split('\n');
-        float width = lines.Max(l => Width(l, text.bold, size));
         float height = size + (lines.Length - 1) * size * text.lineSpacing;
         int column = (int)text.alignment % 3, row = (int)text.alignment / 3;
-        float x = column switch { 0 => box.xMin, 1 => box.center.X - width * 0.5f, _ => box.xMax - width };
-        // Rows count from the top; the canvas's y goes up.
+        // Each line is placed whole, but its spaces at either end (room left for a badge) carry no ink.
+        float left = float.MaxValue, right = float.MinValue;
+        foreach (string line in lines)
+        {
+            float width = Width(line, text.bold, size);
+            float x = column switch { 0 => box.xMin, 1 => box.center.X - width * 0.5f, _ => box.xMax - width };
+            float start = x + Width(line[..^line.TrimStart(' ').Length], text.bold, size);
+            left = MathF.Min(left, start);
+            right = MathF.Max(right, start + Width(line.Trim(' '), text.bold, size));
+        }
+        // Rows count from the top; the canvas's y goes up. A line's top band, over the capitals
+        // (the face's ascent is 0.8 of the size, its capitals 0.63), has no ink.
         float top = row switch { 0 => box.yMax, 1 => box.center.Y + height * 0.5f, _ => box.yMin + height };
-        return new PRect(x, top - height, width, height);
+        float empty = size * CapBand;
+        return new PRect(left, top - height, right - left, height - empty);
     }
 }

@@ -31,12 +31,46 @@ public sealed class LargeTextTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("menu", false)]
+    [InlineData("menu", true)]
+    [InlineData("shop", false)]
+    [InlineData("shop", true)]
+    [InlineData("pause", true)]
+    [InlineData("victory", true)]
+    [InlineData("failure", true)]
+    [InlineData("gold victory", true)]
+    [InlineData("gold failure", true)]
+    public void TheScreens_EveryLabelHasItsRoom(string screen, bool largeText)
+    {
+        using var s = new ScreenRun(videos: true);
+        if (largeText) Stillhunt.Game.UI.StoredSettings.Apply(new Stillhunt.Game.UI.AccessSettings(false, true, false));
+        GameObject root;
+        switch (screen)
+        {
+            case "menu": s.GoTo(1, 3); root = s.UI.mMainPanel.mRoot; break;
+            case "shop": s.Tap(ScreenRun.Find(s.UI.mMainPanel.mRoot, "ShopButton")); root = s.UI.mShopPanel.mRoot; break;
+            case "pause": s.GoTo(1, 3); s.Start(); s.UI.mPausePanel.Pause(); root = s.UI.mPausePanel.mRoot; break;
+            case "victory": s.GoTo(1, 3); s.Win(); root = s.UI.mWinPanel.mRoot; break;
+            case "failure": s.GoTo(1, 3); s.Lose(); root = s.UI.mFallPanel.mRoot; break;
+            case "gold victory": s.WinGoldStage(); root = s.UI.mWinPanel.mRoot; break;
+            default: s.GoTo(1, 4); s.Lose(); root = s.UI.mFallPanel.mRoot; break;
+        }
+        s.Run.Host.Step(90);
+        List<string> faults = Clashes(root, under: null);
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // What runs into what among the shown labels and controls under root (leaving out what is under `under`).
     static List<string> Clashes(GameObject root, Transform? under)
     {
         var ink = new LabelInk();
         bool Counted(Component c) => c.gameObject.activeInHierarchy && (under == null || !c.transform.IsChildOf(under));
-        var texts = root.GetComponentsInChildren<Text>().Where(t => Counted(t) && t.text.Length > 0)
+        // What is drawn, in its order: a label under an opaque picture drawn after it (a cell's "?" under its coat) is not seen.
+        List<Graphic> drawn = root.GetComponentsInChildren<Graphic>().Where(Counted).ToList();
+        bool Covered(Text t, PRect at) => drawn.Skip(drawn.IndexOf(t) + 1).OfType<Image>()
+            .Any(i => i.color.a >= 0.99f && !t.transform.IsChildOf(i.transform) && Inside(at, i.rectTransform.canvasRect));
+        var texts = root.GetComponentsInChildren<Text>().Where(t => Counted(t) && t.text.Trim().Length > 0 && t.color.a > 0f && !Covered(t, ink.Of(t)))
             .Select(t => (Text: t, Ink: ink.Of(t), Control: t.GetComponentInParent<Selectable>())).ToList();
         var controls = root.GetComponentsInChildren<Selectable>().Where(Counted).ToList();
         var faults = new List<string>();
@@ -56,9 +90,10 @@ public sealed class LargeTextTests
                         if (part.name != "FocusRing" && a.Ink.Overlaps(part.rectTransform.canvasRect))
                             faults.Add($"\"{a.Text.text}\" {a.Ink} runs under the {part.name} of {control.name}");
                 }
-                else if (a.Control == null || !control.transform.IsChildOf(a.Control.transform))
+                // Another control: the label keeps off it, or lies on it whole (a cell's name on its face).
+                else if ((a.Control == null || !control.transform.IsChildOf(a.Control.transform)) && a.Ink.Overlaps(place) && !Inside(a.Ink, place))
                 {
-                    if (a.Ink.Overlaps(place)) faults.Add($"\"{a.Text.text}\" {a.Ink} runs into {control.name} {place}");
+                    faults.Add($"\"{a.Text.text}\" {a.Ink} runs into {control.name} {place}");
                 }
             }
         }
