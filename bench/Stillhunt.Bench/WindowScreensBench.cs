@@ -26,6 +26,9 @@ public class WindowScreensBench
 {
     HeadlessHost mHost = null!;
     WorldRenderer mWorld = null!;
+
+    /// <summary>The world's renderer, for the figures of its last frame.</summary>
+    internal WorldRenderer World => mWorld;
     UiRenderer mUi = null!;
     readonly WorldTarget mTarget = new();
     Vector3 mStart;

@@ -141,21 +141,26 @@ public sealed class RendererWindowTests : IDisposable
 
     static GameObject? sBox;
 
-    /// <summary>The red box on the right among still scenery, one piece of it mirrored, all on one patch of ground.</summary>
+    /// <summary>
+    /// The red box on the right among still scenery, one piece of it mirrored, all on one patch of
+    /// ground and of about one coarseness, so that they share one batch.
+    /// </summary>
     static void BoxAmongScenery(Scene scene)
     {
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
         sBox = Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
         new GameObject("Camera").AddComponent<Camera>();
-        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.5f, 8f), new Vector3(1.4f, 0.8f, 1.1f), name: "Rock");
-        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 9f), new Vector3(-1.2f, 1.6f, 1.2f), name: "Mirrored tree top");
-        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 9f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
+        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.3f, 7.5f), new Vector3(0.9f, 0.5f, 0.7f), name: "Rock");
+        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 7.5f), new Vector3(-1.2f, 1.5f, 1.2f), name: "Mirrored tree top");
+        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 7.5f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
     }
 
     [WindowFact]
     public void StillScenery_IsMergedIntoOneDraw_AndLooksAsBefore()
     {
         Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery));
+        // Every piece at its full detail: alone each would take its own stand-in, merged the one all of them allow.
+        mRenderer!.StandInPixels = 0f;
         byte[] alone = FrameAndRead();
         Assert.Equal(4, mRenderer!.DrawnLastFrame);
 
