@@ -25,7 +25,11 @@ public class AdsAnalyticsBench
     {
         var asset = new IDAsset
         {
-            mMaxKey = "bench", mAndroidBannerID = "bn", mAndroidInterID = "in", mAndroidRWID = "rw", mAFKey = "bench-af",
+            mMaxKey = "bench",
+            mAndroidBannerID = "bn",
+            mAndroidInterID = "in",
+            mAndroidRWID = "rw",
+            mAFKey = "bench-af",
         };
         mNetwork = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
         ServicePorts.AdMediation = mNetwork;

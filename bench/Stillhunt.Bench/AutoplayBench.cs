@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Stillhunt.Game.Autoplay;
-using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Bench;
 

@@ -43,7 +43,7 @@ public class WindowScreensBench
     [GlobalSetup]
     public void Setup()
     {
-        if (!CommandLineOptions.TryParseSize(Size, out int width, out int height)) throw new ArgumentException("Not a size: " + Size);
+        if (!CommandLineOptions.TryParseSize(Size, out int width, out int height)) throw new InvalidOperationException("Not a size: " + Size);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(width, height, "bench");
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the drawing benchmark under xvfb-run.");

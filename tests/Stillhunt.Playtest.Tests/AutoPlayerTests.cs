@@ -24,6 +24,7 @@ public class AutoPlayerTests
     [Theory]
     [InlineData(0.2f)]
     [InlineData(0.6f)]
+    [InlineData(1.2f)]
     public void Careful_LetsGoWithinItsReactionOfThePreysTurn(float reaction)
     {
         using var s = new ScreenRun();
@@ -35,9 +36,12 @@ public class AutoPlayerTests
         host.StepUntil(() => m.isStartGame && host.Feed.PointerHeld && m.mPlayer.PlayerType == PlayerType.Run, 10f, "the run");
         host.StepUntil(() => m.mPrey.mAni.IsInState("Turn"), 10f, "the prey's turn");
         int frames = host.StepUntil(() => !host.Feed.PointerHeld, 2f, "the finger to lift");
-        // The reaction, and the frame or two in which the turn is first seen and the lift is felt.
-        Assert.InRange(frames * host.FrameTime, 0.15f, 0.65f);
-        Assert.False(m.isEndGame);
+        // Spread round the mean by up to a quarter of it, within 0.2 to 1.2 s; and the frame or two in
+        // which the turn is first seen and the lift is felt.
+        float slowest = MathF.Min(PlayerStyle.MaxReaction, reaction * 1.25f), fastest = MathF.Max(PlayerStyle.MinReaction, reaction * 0.75f);
+        Assert.InRange(frames * host.FrameTime, fastest - 0.05f, slowest + 0.05f);
+        // Quicker than the course's warning, it is never seen.
+        if (slowest + 0.05f < m.mPrey.mRhythm.Lead) Assert.False(m.isEndGame);
         host.BeforeFrame = null;
     }
 }

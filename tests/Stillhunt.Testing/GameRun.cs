@@ -1,7 +1,6 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Content;
 using Stillhunt.Game.Content.Stages;
-using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 
@@ -15,13 +14,14 @@ public sealed class GameRun : IDisposable
     /// <param name="dataDir">The data folder; a temporary one by default.</param>
     /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
     /// <param name="courseFile">A layout file that every stage scene is built from, in place of the game's own.</param>
-    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null)
+    /// <param name="watch">With <paramref name="courseFile"/>, load the stage again whenever the file changes.</param>
+    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null, bool watch = false)
     {
         // The folder is the engine's, set before the game's scenes are registered from its courses.
         mTest = new TestHost(() =>
         {
             if (layouts != null) StageLayoutReader.Folder = layouts;
-            GameScenes.Register(courseFile);
+            GameScenes.Register(courseFile, watch);
         }, dataDir);
         Driver = new StageDriver(mTest.Host);
     }

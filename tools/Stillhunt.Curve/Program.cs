@@ -1,81 +1,79 @@
 using System.Globalization;
-using System.Text;
+using Stillhunt.Curve;
 using Stillhunt.Game.Autoplay;
-using Stillhunt.Game.Content;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Hosting;
 
-// The difficulty curve in figures: every stage scene played many times by the careful and the
-// reckless player, and the table of what came of it written beside the layouts.
+// The difficulty curve in figures: every stage played many times by the careful player (with and
+// without making use of cover) and by the reckless one, and the careful player's wins on each
+// level at mean reactions from 0.3 to 1.2 s; the tables are written beside the layouts.
 //
-//     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--out FILE] [--scenes Scene_02_1,Scene_02_2]
+//     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--curve-tries 4] [--threads 6]
+//         [--out FILE] [--scenes Scene_02_1,Scene_02_2] [--course FILE]
+//
+// --curve-tries is per stage and reaction: a level's win rate at each reaction is over four times
+// as many tries. --course FILE plays that one layout (as the stage its name gives) and prints its
+// row, writing nothing.
 
-int tries = 20;
+int tries = 20, curveTries = 4, threads = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
 string output = Path.Combine("src", "Stillhunt.Game", "Content", "Stages", "CURVE.md");
 string[]? only = null;
+string? course = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n > 0: tries = n; i++; break;
+        case "--tries" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int n) && n > 0: tries = n; i++; break;
+        case "--curve-tries" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int c) && c > 0: curveTries = c; i++; break;
+        case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out int t) && t > 0: threads = t; i++; break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
         case "--scenes" when i + 1 < args.Length: only = args[++i].Split(','); break;
+        case "--course" when i + 1 < args.Length: course = Path.GetFullPath(args[++i]); break;
         default:
-            Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'; options: --tries N, --out FILE, --scenes A,B");
+            Console.Error.WriteLine($"unknown or incomplete option '{args[i]}'; options: --tries N, --curve-tries N, --threads N, --out FILE, --scenes A,B, --course FILE");
             return 2;
     }
 }
+if (course != null && !File.Exists(course))
+{
+    Console.Error.WriteLine($"--course: '{course}' does not exist.");
+    return 2;
+}
 
-string dataDir = Path.Combine(Path.GetTempPath(), "stillhunt-curve-" + Guid.NewGuid().ToString("N"));
-var records = new List<StageRecord>();
+// The stages measured: every course's, or the one the course file is played as.
+List<StageId> stages = course != null
+    ? new List<StageId> { CourseWatch.StageOf(course) }
+    : CourseCatalog.Current.Stages.Where(s => only == null || only.Contains(s.SceneName)).ToList();
+
+var batches = new List<CurveBatch>();
+foreach (StageId stage in stages)
+{
+    batches.Add(new CurveBatch(stage.SceneName + " careful", AutoplayPolicy.Careful, AutoplayPolicy.DefaultReaction, new[] { stage }, tries));
+    batches.Add(new CurveBatch(stage.SceneName + " reckless", AutoplayPolicy.Reckless, AutoplayPolicy.DefaultReaction, new[] { stage }, tries));
+    batches.Add(new CurveBatch(stage.SceneName + " careful in the open", AutoplayPolicy.CarefulInTheOpen, AutoplayPolicy.DefaultReaction, new[] { stage }, tries));
+}
+foreach (IGrouping<int, StageId> level in stages.GroupBy(s => s.Level))
+    foreach (float reaction in CurveTable.Reactions)
+        batches.Add(new CurveBatch($"level {level.Key} at {reaction:F1} s", AutoplayPolicy.Careful, reaction, level.ToList(), curveTries, ForCurve: true));
+
 var stuck = new List<string>();
-var started = DateTime.UtcNow;
+List<CurveTry> played;
 try
 {
-    using (var host = new HeadlessHost(new HeadlessHostOptions { DataDir = dataDir, RegisterScenes = GameScenes.Register, Seed = 1, EchoLog = false }))
-    {
-        var driver = new StageDriver(host).Launch();
-        foreach (StageId id in CourseCatalog.Current.Stages)
-        {
-            string scene = id.SceneName;
-            if (only != null && !only.Contains(scene)) continue;
-            (int level, int stage) = id;
-            foreach (AutoplayPolicy policy in AutoplayPolicy.All)
-                for (int t = 0; t < tries; t++)
-                {
-                    driver.GoTo(level, stage);
-                    var player = new AutoPlayer(policy, seed: level * 100_000 + stage * 10_000 + t * 7 + (policy == AutoplayPolicy.Careful ? 0 : 1));
-                    try
-                    {
-                        records.Add(driver.Play(player));
-                    }
-                    catch (TimeoutException e)
-                    {
-                        // A stage that never ends is a fault of the course (or of the game): counted as lost, and said.
-                        Console.Error.WriteLine($"{scene}, {policy.Name} try {t}: {e.Message}");
-                        stuck.Add($"{scene}, {policy.Name} try {t}");
-                        records.Add(new StageRecord { Scene = scene, Policy = policy.Name, Won = false, Seconds = 180f, TrapHits = new Dictionary<string, int>(), LookBacks = 0, Retries = 0, Gold = 0 });
-                    }
-                }
-            Console.Error.WriteLine($"{scene}: done ({(DateTime.UtcNow - started).TotalSeconds:F0} s)");
-        }
-    }
+    played = CurvePlays.Play(batches, course, threads, stuck);
 }
-catch (StageLoadException e)
+catch (AggregateException e) when (e.InnerExceptions.OfType<StageLoadException>().FirstOrDefault() is { } broken)
 {
     // A broken layout is not a stage the table can measure: the run stops, naming the file.
-    Console.Error.WriteLine($"a stage cannot be loaded: {e.Message}");
+    Console.Error.WriteLine($"a stage cannot be loaded: {broken.Message}");
     return 1;
 }
-finally
-{
-    try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-}
 
-string table = CurveTable.Write(records, tries, stuck);
+string table = course != null
+    ? CurveTable.CourseRow(played, Path.GetFileName(course), stages[0])
+    : CurveTable.Write(played, tries, curveTries, stuck);
 Console.Write(table);
-if (only == null)
+if (course == null && only == null)
 {
     File.WriteAllText(output, table);
     Console.Error.WriteLine($"written to {output}");

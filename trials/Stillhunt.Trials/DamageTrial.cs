@@ -102,7 +102,8 @@ public static class DamageTrial
             {
                 thrown = e;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         thread.Start();
         if (!thread.Join(Patience))
         {

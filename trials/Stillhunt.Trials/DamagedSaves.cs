@@ -1,11 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Trials;
-
-/// <summary>One way of spoiling the account file: what it is called, and what it puts at the file's path.</summary>
-internal sealed record DamagedSave(string Kind, string Name, Action<string> Put);
 
 /// <summary>
 /// Damaged variants of a real save file, from a seed: truncations, bit flips, random bytes, Base64

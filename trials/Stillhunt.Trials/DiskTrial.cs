@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Stillhunt.Desktop.Hosting;
 using Stillhunt.Game.Persistence;
-using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
 using Debug = Stillhunt.Platform.Logging.Debug;
 

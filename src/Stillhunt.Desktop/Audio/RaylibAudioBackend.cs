@@ -20,7 +20,7 @@ namespace Stillhunt.Desktop.Audio;
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     // raylib's one sound device: the close under way, if any, which the next open waits for.
-    static readonly object sDeviceLock = new();
+    static readonly Lock sDeviceLock = new();
     static Thread? sClosing;
 
     readonly Dictionary<AudioClip, (Sound Sound, int Voices)> mSounds = new();

@@ -5,12 +5,10 @@ using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
-using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Desktop.Hosting;

@@ -46,6 +46,12 @@ internal sealed record CommandLineOptions
     /// <summary>Replay file whose input is fed to the engine instead of the live input.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>A stage layout file every stage scene is built from, played as the stage its name gives.</summary>
+    public string? CoursePath { get; init; }
+
+    /// <summary>With <see cref="CoursePath"/>, load the stage again whenever the file is saved.</summary>
+    public bool Watch { get; init; }
+
     /// <summary>Exactly 1/60 s of unscaled time per frame, whatever the clock did (as asked, or implied by a replay or a recording).</summary>
     public bool FixedStep { get; init; }
 
@@ -153,6 +159,12 @@ internal sealed record CommandLineOptions
             exitCode = UsageError;
             return false;
         }
+        if (CourseProblem(options) is string courseProblem)
+        {
+            error.WriteLine(courseProblem);
+            exitCode = UsageError;
+            return false;
+        }
         if (options.RecordPath != null && options.RecordPath == options.ReplayPath)
         {
             error.WriteLine($"--record: '{options.RecordPath}' is the file being replayed; record to another file.");
@@ -183,6 +195,14 @@ internal sealed record CommandLineOptions
         "FILE" => "a file name FILE",
         _ => "a value " + helpName,
     };
+
+    static string? CourseProblem(CommandLineOptions options)
+    {
+        if (options.CoursePath == null) return options.Watch ? "--watch: needs --course FILE, the layout to watch." : null;
+        if (Directory.Exists(options.CoursePath)) return $"--course: '{options.CoursePath}' is a folder; name a layout file in it.";
+        if (!File.Exists(options.CoursePath)) return $"--course: '{options.CoursePath}' does not exist.";
+        return null;
+    }
 
     // The options of the player that plays itself only mean something with it, and it cannot share the finger with a replay.
     static string? AutoplayProblem(CommandLineOptions options)
@@ -215,6 +235,8 @@ internal sealed record CommandLineOptions
             TestScene = result.GetValue(o.TestScene),
             RecordPath = result.GetValue(o.Record),
             ReplayPath = result.GetValue(o.Replay),
+            CoursePath = result.GetValue(o.Course),
+            Watch = result.GetValue(o.Watch),
             FixedStep = result.GetValue(o.FixedStep),
             Seed = result.GetValue(o.Seed),
             Headless = result.GetValue(o.Headless),
@@ -328,8 +350,8 @@ internal sealed record CommandLineOptions
         };
 
         public readonly Option<double?> Reaction = DecimalOption("--reaction",
-            "Mean reaction of --autoplay to the prey's turn, in seconds (0.2 to 0.6; default 0.4).",
-            "SECONDS", 0.2, 0.6, "a number of seconds from 0.2 to 0.6");
+            "Mean reaction of --autoplay to the prey's turn, in seconds (0.2 to 1.2; default 0.4).",
+            "SECONDS", Stillhunt.Game.Autoplay.PlayerStyle.MinReaction, Stillhunt.Game.Autoplay.PlayerStyle.MaxReaction, "a number of seconds from 0.2 to 1.2");
 
         public readonly Option<int?> Stages = WholeNumberOption("--stages", "With --autoplay, stop once N stages have been decided.",
             NumberStyles.None, n => n > 0, "a positive whole number of stages");
@@ -382,6 +404,14 @@ internal sealed record CommandLineOptions
             CustomParser = r => FullPath(r, name, Single(r)),
         };
 
+        public readonly Option<string?> Course = FileOption("--course",
+            "Play the stage layout FILE, from anywhere, as the stage its name gives (Scene_03_2.json: level 3, stage 2; another name: level 2, stage 1); every stage is built from it. Without --data-dir the account is a fresh one in a temporary folder.");
+
+        public readonly Option<bool> Watch = new("--watch")
+        {
+            Description = "With --course, load the stage again each time the file is saved; a layout that cannot be loaded is said on the menu.",
+        };
+
         public readonly Option<string?> WriteSounds = FileOption("--write-sounds",
             "Write every sound of the game (made in code) as a WAV file into DIR, to listen to or measure, and exit.", "DIR");
 
@@ -398,6 +428,8 @@ internal sealed record CommandLineOptions
             Root.Options.Add(TestScene);
             Root.Options.Add(Record);
             Root.Options.Add(Replay);
+            Root.Options.Add(Course);
+            Root.Options.Add(Watch);
             Root.Options.Add(FixedStep);
             Root.Options.Add(Seed);
             Root.Options.Add(Headless);

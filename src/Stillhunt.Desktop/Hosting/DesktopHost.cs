@@ -96,11 +96,20 @@ internal sealed class DesktopHost
         }
         // Escape is the game's back key, not a way out of the program.
         Raylib.SetExitKey(KeyboardKey.Null);
+        Branding.WindowIcon.Set();
 
         // The remembered place is in the engine's preferences.
         WindowRect placed = PlaceWindow();
         mWindowedSize = new Vector2(placed.Width, placed.Height);
+        // A player who left the game in full screen finds it so, without a window showing first.
+        if (PlayerPrefs.GetInt(Game.UI.DisplaySettings.FullScreenKey, 0) == 1)
+        {
+            Screen.fullScreen = true;
+            ToggleFullScreen();
+        }
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        // The window library reports the new size with its events: taken now, the first frame has it.
+        Raylib.PollInputEvents();
 
         GameRandom.Seed(mSession.Seed);
         ReplayBadgeOverlay? badge = null;
@@ -114,7 +123,7 @@ internal sealed class DesktopHost
             mWorld.Load();
             mUi.Load();
             mCapture.Install();
-            RegisterScenes();
+            RegisterScenes(mOptions);
             mSession.Begin(Screen.width, Screen.height);
             if (mSession.Player != null) DesktopOverlays.Add(badge = new ReplayBadgeOverlay(mSession.Player));
             string first = FirstScene(mOptions);
@@ -202,18 +211,19 @@ internal sealed class DesktopHost
             placed = WindowPlacement.Restore(saved, monitors);
             mPlacement.Asked(placed);
             mRemembersPlacement = true;
-            Debug.Log(saved == null ? $"Window: first launch, {placed} (85 % of the monitor's height)" : $"Window: {placed}, as it was left");
+            string monitor = monitors.Count > 0 ? $"{monitors[0].Width}x{monitors[0].Height}" : "unknown";
+            Debug.Log(saved == null ? $"Window: first launch, {placed} on a {monitor} monitor (85 % of its height)" : $"Window: {placed}, as it was left");
         }
         Raylib.SetWindowSize(placed.Width, placed.Height);
         Raylib.SetWindowPosition(placed.X, placed.Y);
         return placed;
     }
 
-    /// <summary>Registers every scene the program can open: the game's and the engine's test scene.</summary>
-    internal static void RegisterScenes()
+    /// <summary>Registers every scene the program can open: the game's (every stage from one course file with --course) and the engine's test scene.</summary>
+    internal static void RegisterScenes(CommandLineOptions options)
     {
         TestScene.TestScene.Register();
-        GameScenes.Register();
+        GameScenes.Register(options.CoursePath, options.Watch);
     }
 
     /// <summary>The scene the program opens first: the game's, or the test scene when asked for.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Stillhunt.Desktop.Hosting;
 
 /// <summary>
@@ -27,7 +29,7 @@ internal static class DisplayCheck
         // Only a local display (":N" or ":N.S") has a socket to look for; one over the network is taken on trust.
         if (socketExists == null || !display.StartsWith(':')) return null;
         string number = display[1..].Split('.')[0];
-        if (!int.TryParse(number, out _) || socketExists($"{XSocketFolder}/X{number}")) return null;
+        if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out _) || socketExists($"{XSocketFolder}/X{number}")) return null;
         return $"display {display} has no X server (was the virtual display closed?)";
     }
 }

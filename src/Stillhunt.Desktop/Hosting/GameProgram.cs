@@ -21,6 +21,9 @@ internal static class GameProgram
     /// the log is still open, since the filter runs before the hosts' clean-up does, and ends the
     /// run with <see cref="CrashReport.ExitCode"/>.
     /// </summary>
+    /// <param name="args">The command line, without the program's name.</param>
+    /// <param name="output">Where the program's own lines go (standard output).</param>
+    /// <param name="error">Where a refused run's one line goes (standard error).</param>
     /// <param name="prepare">Called in the run's engine before anything else is read (tests set the engine up here).</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Action? prepare = null)
     {
@@ -104,6 +107,15 @@ internal static class GameProgram
             }
         }
 
+        // A course being written is played on an account of its own, which goes when the run ends,
+        // so that the player's own account is left as it was.
+        string? scratch = null;
+        if (options.CoursePath != null && options.DataDir == null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Application.DataDirVariable)))
+        {
+            scratch = Path.Combine(Path.GetTempPath(), "stillhunt-course-" + Guid.NewGuid().ToString("N"));
+            options = options with { DataDir = scratch };
+        }
+
         // The data folder is made now, so that one that cannot be (a file of that name, no right to
         // write there) is one line naming it rather than a crash of whichever host touches it first.
         Application.SetPersistentDataPath(options.DataDir);
@@ -133,6 +145,10 @@ internal static class GameProgram
         {
             autoplay?.Dispose();
             Debug.CloseLogFile();
+            if (scratch != null)
+            {
+                try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
         }
     }
 

@@ -87,7 +87,7 @@ internal sealed class WindowlessHost
             ScreenWidth = mOptions.Width,
             ScreenHeight = mOptions.Height,
             Seed = mSession.Seed,
-            RegisterScenes = DesktopHost.RegisterScenes,
+            RegisterScenes = () => DesktopHost.RegisterScenes(mOptions),
             // A soak's warnings and errors are echoed by its session; its plain lines go to the log file alone.
             EchoLog = mOptions.EchoesWholeLog,
         }, mEngine);

@@ -1,8 +1,8 @@
-using Texture2D = Raylib_cs.Texture2D;
 using Raylib_cs;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Camera = Stillhunt.Platform.Rendering.Camera;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Stillhunt.Desktop.Rendering;
 

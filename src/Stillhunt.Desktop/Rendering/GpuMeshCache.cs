@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Stillhunt.Platform.Logging;
-using RlMesh = Raylib_cs.Mesh;
 using Mesh = Stillhunt.Platform.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Stillhunt.Desktop.Rendering;
 

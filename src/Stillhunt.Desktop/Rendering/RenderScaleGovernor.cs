@@ -8,6 +8,9 @@ namespace Stillhunt.Desktop.Rendering;
 /// 55 %) lets the scale grow, a step of at most a quarter at a time, aiming at three quarters of
 /// the budget so that an uneven frame still fits. A scale that was grown into and then missed the
 /// budget is not tried again for half a minute, so the picture does not pump up and down.
+/// Below full scale and within budget, it tries full scale again now and then (after half a
+/// minute, then twice as long after each try that missed): drawn straight into the window, full
+/// scale can cost less than the scales just under it, which a step at a time would never cross.
 /// </summary>
 /// <remarks>
 /// The world's cost grows with its pixels, the square of the scale; the rest of the frame does
@@ -27,6 +30,7 @@ internal sealed class RenderScaleGovernor
     const double SettleAfterChange = 0.5;
     const double ProbeWindow = 3;
     const double CeilingHold = 30;
+    const double FirstFullTry = 30, LongestFullTry = 480;
     const int MinSamples = 4;
 
     readonly float[] mSamples = new float[64];
@@ -37,6 +41,9 @@ internal sealed class RenderScaleGovernor
     double mCeilingUntil;
     float mGrewFrom = -1f;
     double mGrewAt;
+    double mFullTryEvery = FirstFullTry;
+    double mNextFullTry = FirstFullTry;
+    bool mTryingFull;
 
     /// <summary>The world's share of the window's resolution, each way.</summary>
     public float Scale { get; private set; } = MaxScale;
@@ -50,6 +57,9 @@ internal sealed class RenderScaleGovernor
         Scale = MaxScale;
         mCeiling = MaxScale;
         mGrewFrom = -1f;
+        mTryingFull = false;
+        mFullTryEvery = FirstFullTry;
+        mNextFullTry = now + FirstFullTry;
         mCount = 0;
         mNextLook = now + SettleAfterChange + LookEvery;
     }
@@ -81,6 +91,13 @@ internal sealed class RenderScaleGovernor
         if (now >= mCeilingUntil) mCeiling = MaxScale;
 
         float scale = Scale;
+        if (mTryingFull)
+        {
+            // The try at full scale is judged now: kept, or waited on for twice as long next time.
+            mTryingFull = false;
+            mFullTryEvery = median > budgetMs ? System.Math.Min(LongestFullTry, mFullTryEvery * 2) : FirstFullTry;
+            mNextFullTry = now + mFullTryEvery;
+        }
         if (median > budgetMs)
         {
             float factor = System.Math.Clamp(MathF.Sqrt(budgetMs * Aim / median), MaxDrop, MinDrop);
@@ -93,6 +110,13 @@ internal sealed class RenderScaleGovernor
                 scale = System.Math.Min(scale, mGrewFrom);
             }
             mGrewFrom = -1f;
+        }
+        else if (Scale < MaxScale && now >= mNextFullTry && now >= mCeilingUntil)
+        {
+            scale = MaxScale;
+            mTryingFull = true;
+            mGrewFrom = Scale;
+            mGrewAt = now;
         }
         else if (median < budgetMs * Headroom && Scale < mCeiling)
         {

@@ -49,7 +49,8 @@ internal sealed class StaticBatches
         public int SeenFrame;
     }
 
-    /// <param name="Size">How much the member's first stand-in strays, in steps of a factor of four from half a centimetre.</param>
+    // The patch of ground, the material's own look, and how much the member's first stand-in strays
+    // (in steps of a factor of four from half a centimetre).
     readonly record struct Key(int X, int Z, Color Emission, bool Unlit, int Size);
 
     sealed class Member

@@ -7,7 +7,6 @@ using Camera = Stillhunt.Platform.Rendering.Camera;
 using Color = Stillhunt.Platform.Math.Color;
 using Material = Stillhunt.Platform.Rendering.Material;
 using Mesh = Stillhunt.Platform.Rendering.Mesh;
-using Texture2D = Raylib_cs.Texture2D;
 using RlColor = Raylib_cs.Color;
 
 namespace Stillhunt.Desktop.Rendering;

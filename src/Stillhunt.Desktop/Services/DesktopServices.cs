@@ -1,6 +1,6 @@
-using Stillhunt.Platform.Hosting;
 using Raylib_cs;
 using Stillhunt.Desktop.Overlays;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Services;

@@ -15,7 +15,7 @@ namespace Stillhunt.Desktop.Services;
 /// </summary>
 internal sealed class LocalAdNetwork : AdMediationBase, IDisposable
 {
-    readonly object mLock = new();
+    readonly Lock mLock = new();
     readonly LocalAdSettings mSettings;
     readonly Func<float> mClock;
     readonly Random mRandom;

@@ -1,11 +1,11 @@
 using Stillhunt.Game.Services;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
-using PlatformInput = Stillhunt.Platform.Input.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;
+using PlatformInput = Stillhunt.Platform.Input.Input;
 
 namespace Stillhunt.Desktop.TestScene;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Rendering;
 
 namespace Stillhunt.Desktop.TestScene;

@@ -84,12 +84,12 @@ internal static unsafe class UiOutlineFace
         byte* source = (byte*)glyph.Data;
         int x0 = (int)rec.X, y0 = (int)rec.Y, w = (int)rec.Width, h = (int)rec.Height;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int gx = x - grow, gy = y - grow;
-            bool inside = source != null && gx >= 0 && gy >= 0 && gx < glyph.Width && gy < glyph.Height;
-            texels[((y0 + y) * atlas.Width + x0 + x) * 2 + 1] = inside ? source[gy * glyph.Width + gx] : (byte)0;
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int gx = x - grow, gy = y - grow;
+                bool inside = source != null && gx >= 0 && gy >= 0 && gx < glyph.Width && gy < glyph.Height;
+                texels[((y0 + y) * atlas.Width + x0 + x) * 2 + 1] = inside ? source[gy * glyph.Width + gx] : (byte)0;
+            }
     }
 
     /// <summary>The face of prepared glyphs, its atlas handed to OpenGL (on the window's thread).</summary>
@@ -136,8 +136,8 @@ internal static unsafe class UiOutlineFace
         float[] padded = new float[pw * ph];
         byte* source = (byte*)glyph.Data;
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-            padded[(y + border) * pw + x + border] = source[y * w + x] * (1f / 255f);
+            for (int x = 0; x < w; x++)
+                padded[(y + border) * pw + x + border] = source[y * w + x] * (1f / 255f);
 
         // 1 - coverage, multiplied down by each copy: the copies are blended over each other.
         float[] clear = new float[gw * gh];

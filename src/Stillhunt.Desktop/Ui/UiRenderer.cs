@@ -3,9 +3,9 @@ using Raylib_cs;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
-using RColor = Raylib_cs.Color;
-using PColor = Stillhunt.Platform.Math.Color;
 using Image = Stillhunt.Platform.UI.Image;
+using PColor = Stillhunt.Platform.Math.Color;
+using RColor = Raylib_cs.Color;
 
 namespace Stillhunt.Desktop.Ui;
 
@@ -206,7 +206,7 @@ internal sealed class UiRenderer : IDisposable
         string content = text.text;
         if (content.Length == 0) return;
         float unit = PixelsPerUnit(text.rectTransform, bounds);
-        Font font = mFonts.Get(text.bold, text.fontSize * unit, out float size);
+        Font font = mFonts.Get(text.bold, text.drawnFontSize * unit, out float size);
         if (size < 1f) return;
         float spacing = mFonts.HasTrueType ? 0f : size / 10f;
         byte[] bytes = mTextLayout.BytesFor(text, font, size, spacing, unit);
@@ -224,7 +224,7 @@ internal sealed class UiRenderer : IDisposable
         // shader cannot draw that face); else a copy in the outline colour per direction under the text.
         Font outlineFont = default;
         int grow = 0;
-        bool outlineFace = outlined && mShaders.OwnText && !RaylibReference && mFonts.TryGetOutline(text.bold, text.fontSize * unit, outlineWidth, out outlineFont, out grow);
+        bool outlineFace = outlined && mShaders.OwnText && !RaylibReference && mFonts.TryGetOutline(text.bold, text.drawnFontSize * unit, outlineWidth, out outlineFont, out grow);
         fixed (byte* raw = bytes)
         {
             // Each line is placed on its own (so centred text centres every line): cut it out of

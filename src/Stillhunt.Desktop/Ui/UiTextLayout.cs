@@ -37,11 +37,11 @@ internal sealed class UiTextLayout
         }
         string content = text.text;
         float width = text.rectTransform.rect.width;
-        if (ReferenceEquals(e.Source, content) && e.FontSize == text.fontSize && e.Width == width && e.Bold == text.bold && e.Wrap == text.wrap)
+        if (ReferenceEquals(e.Source, content) && e.FontSize == text.drawnFontSize && e.Width == width && e.Bold == text.bold && e.Wrap == text.wrap)
             return e.Bytes;
 
         e.Source = content;
-        e.FontSize = text.fontSize;
+        e.FontSize = text.drawnFontSize;
         e.Width = width;
         e.Bold = text.bold;
         e.Wrap = text.wrap;

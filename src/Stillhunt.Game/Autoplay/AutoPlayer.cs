@@ -2,7 +2,6 @@ using System.Numerics;
 using Stillhunt.Game.Content.Prefabs.Traps;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;
@@ -44,12 +43,27 @@ public sealed class AutoPlayer
     float mLastZ, mStuckFor;
     float mRunClock, mFirstPressAt, mTurnSeenAt, mTurnEndedAt, mReaction, mResume;
     int mLookBacks, mRetries, mHoldsSeen;
+
+    // Feints: whether this one was taken for a look-back, when the finger lifts for it and when it goes on.
+    bool mPreyWasFeinting, mFooled, mFeintFrozen;
+    float mFeintFreezeAt, mFeintResumeAt = float.NegativeInfinity;
+    int mFeints, mFeintFreezes;
+
+    // Stops (the finger off while the run could go on) and look-backs run through behind cover.
+    float mStandingFor, mCoveredFor;
+    int mStops, mCoveredLookBacks;
+
+    /// <summary>Standing this long with the run in hand counts as a stop.</summary>
+    const float StopSeconds = 0.3f;
+
+    /// <summary>How far ahead the line of sight must stay blocked for a careful player to run on behind cover while the prey looks.</summary>
+    const float CoverMargin = 1.5f;
     string mLastSceneDecided = "";
     readonly Dictionary<string, int> mTrapHits = new(StringComparer.Ordinal);
 
     /// <param name="policy">How it plays.</param>
     /// <param name="seed">Seeds what makes its tries differ; the same seed plays the same tries.</param>
-    /// <param name="meanReaction">Its mean reaction to the prey's turn, in seconds (spread from 0.2 to 0.6).</param>
+    /// <param name="meanReaction">Its mean reaction to the prey's turn, in seconds (0.2 to 1.2; each look-back's is spread round it).</param>
     public AutoPlayer(AutoplayPolicy policy, int seed, float meanReaction = AutoplayPolicy.DefaultReaction)
     {
         mPolicy = policy;
@@ -124,6 +138,10 @@ public sealed class AutoPlayer
         mRunClock = 0f;
         mLookBacks = 0;
         mHoldsSeen = 0;
+        mPreyWasFeinting = mFooled = false;
+        mFeintResumeAt = float.NegativeInfinity;
+        mFeints = mFeintFreezes = mStops = mCoveredLookBacks = 0;
+        mStandingFor = mCoveredFor = 0f;
         mTrapHits.Clear();
         mAimedButton = null;
         Lift();
@@ -143,6 +161,10 @@ public sealed class AutoPlayer
             LookBacks = mLookBacks,
             Retries = mRetries,
             Gold = ui.mGoldPanel.mAllGoldCount,
+            Stops = mStops,
+            Feints = mFeints,
+            FeintFreezes = mFeintFreezes,
+            CoveredLookBacks = mCoveredLookBacks,
         };
         mRetries = won ? 0 : mRetries + 1;
         mLastSceneDecided = mScene;
@@ -223,8 +245,26 @@ public sealed class AutoPlayer
         {
             mTurnEndedAt = mRunClock;
             mResume = mStyle.NextResume();
+            if (mCoveredFor >= StopSeconds) mCoveredLookBacks++;
+            mCoveredFor = 0f;
         }
         mPreyWasTurning = turning;
+
+        // A glance back: some tries take it for a look-back and freeze, until they see the prey walk on.
+        bool feinting = stage.mPrey.mAni.IsInState("Feint");
+        if (feinting && !mPreyWasFeinting)
+        {
+            mFeints++;
+            mFooled = mPolicy.FreezesForPrey && mStyle.FooledByFeint();
+            mFeintFrozen = false;
+            mFeintFreezeAt = mRunClock + mStyle.NextReaction();
+        }
+        else if (!feinting && mPreyWasFeinting && mFooled)
+        {
+            mFooled = false;
+            mFeintResumeAt = mRunClock + mStyle.NextResume();
+        }
+        mPreyWasFeinting = feinting;
 
         bool trapped = player.PlayerType == PlayerType.Fall;
         if (trapped && !mWasTrapped)
@@ -247,14 +287,25 @@ public sealed class AutoPlayer
             return;
         }
 
+        Vector3 at = player.mAni.transform.position;
         bool hold = mRunClock >= mFirstPressAt;
         if (mPolicy.FreezesForPrey)
         {
-            if (turning && mRunClock - mTurnSeenAt >= mReaction) hold = false;
+            // Behind cover that goes on a little further, the prey sees nothing: run on while it looks.
+            bool covered = mPolicy.UsesCover && (turning || mFooled)
+                && CourseSight.HiddenFromPrey(stage, at) && CourseSight.HiddenFromPrey(stage, at + new Vector3(0f, 0f, CoverMargin));
+            bool freeze = (turning && mRunClock - mTurnSeenAt >= mReaction) || (mFooled && mRunClock >= mFeintFreezeAt);
+            if (freeze && !covered) hold = false;
+            if (turning && covered && mDown && player.PlayerType == PlayerType.Run) mCoveredFor += dt;
+            if (mFooled && mRunClock >= mFeintFreezeAt && !covered && !mFeintFrozen)
+            {
+                mFeintFrozen = true;
+                mFeintFreezes++;
+            }
             if (!turning && mRunClock - mTurnEndedAt < mResume) hold = false;
+            if (!feinting && mRunClock < mFeintResumeAt) hold = false;
         }
 
-        Vector3 at = player.mAni.transform.position;
         // Held and running, yet not getting on: something close beside is in the way.
         if (player.PlayerType == PlayerType.Run && mDown && at.Z - mLastZ < 0.01f) mStuckFor += dt;
         else mStuckFor = 0f;
@@ -265,8 +316,16 @@ public sealed class AutoPlayer
             mStuckFor = 0f;
         }
         // While the prey turns there is no calm at all: what is crossed only in a fresh calm waits.
-        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? float.PositiveInfinity : mRunClock - mTurnEndedAt);
+        CourseSight.Plan plan = mSight.Look(stage, at, mPolicy.WaitsForCalm, turning ? float.PositiveInfinity : mRunClock - mTurnEndedAt, mPolicy.UsesCover);
         if (plan.Wait) hold = false;
+
+        // Standing with the run in hand, after the first press: a stop, once it lasts.
+        if (!hold && mRunClock >= mFirstPressAt)
+        {
+            if (mStandingFor < StopSeconds && mStandingFor + dt >= StopSeconds) mStops++;
+            mStandingFor += dt;
+        }
+        else mStandingFor = 0f;
         // The hand drifts, but not into what the line keeps clear of.
         float aim = Math.Clamp(plan.SteerTo + mStyle.Wobble(mRunClock), plan.ClearFrom, plan.ClearTo);
 

@@ -56,6 +56,15 @@ public sealed class CourseSight
 
     readonly List<Thing> mThings = new();
 
+    /// <summary>Cover the animal can run through (on the obstacle layer, stopping no run), as a box on the ground: x and z from and to.</summary>
+    readonly List<(float MinX, float MaxX, float MinZ, float MaxZ)> mCover = new();
+
+    /// <summary>Cover at least this long along the lane is worth making for: a stretch to run on behind while the prey looks.</summary>
+    public const float CoverStretch = 4f;
+
+    /// <summary>How far ahead a cover stretch is steered for.</summary>
+    const float CoverLookAhead = 18f;
+
     /// <summary>The share of traps seen late, and the draw that picks them; set for each try.</summary>
     public float OverlookShare { get; set; }
     public Random? Eyes { get; set; }
@@ -68,6 +77,7 @@ public sealed class CourseSight
     public void Clear()
     {
         mThings.Clear();
+        mCover.Clear();
         mFor = null;
         mAim = 0f;
         Clearance = BaseClearance;
@@ -86,11 +96,14 @@ public sealed class CourseSight
     /// cannot be steered round is crossed only in a fresh calm. <paramref name="calmFor"/> is how
     /// long ago the prey last turned back (infinite before its first look-back).
     /// </summary>
-    public Plan Look(AnimalManager stage, Vector3 at, bool waitForCalm, float calmFor)
+    public Plan Look(AnimalManager stage, Vector3 at, bool waitForCalm, float calmFor, bool seekCover = false)
     {
         if (!ReferenceEquals(stage, mFor)) Gather(stage);
         float limit = stage.mLeftOrRight - 0.1f;
         bool wait = false;
+
+        // A stretch of cover on the way, or under the animal, is where it runs: behind it a look-back sees nothing.
+        if (seekCover && CoverLine(at, limit) is float line && Clear(line, at, out _) && !CrossesBeside(line, at)) mAim = line;
 
         // Keep the aim while its line is clear; otherwise the clear line nearest to where the animal is.
         if (float.IsNaN(mAim) || !Clear(mAim, at, out _))
@@ -140,6 +153,36 @@ public sealed class CourseSight
         while (from - 0.1f >= -limit && Clear(from - 0.1f, at, out _)) from -= 0.1f;
         while (to + 0.1f <= limit && Clear(to + 0.1f, at, out _)) to += 0.1f;
         return new Plan(aim, from, to, wait);
+    }
+
+    /// <summary>The middle of the nearest cover stretch the animal is in or coming to, within the steering limit; null with none ahead.</summary>
+    float? CoverLine(Vector3 at, float limit)
+    {
+        float? best = null;
+        float nearest = float.MaxValue;
+        foreach (var c in mCover)
+        {
+            if (c.MaxZ - c.MinZ < CoverStretch) continue;
+            // Worth it only while there is a good way of it left to run.
+            if (c.MaxZ - at.Z < 2f || c.MinZ - at.Z > CoverLookAhead) continue;
+            float middle = Math.Clamp((c.MinX + c.MaxX) / 2f, -limit, limit);
+            float ahead = MathF.Max(0f, c.MinZ - at.Z);
+            if (ahead < nearest) { nearest = ahead; best = middle; }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Whether cover stands between the prey's eyes and <paramref name="point"/> on the ground, as a
+    /// player sees it from where the prey and the cover stand: what the prey cannot see through.
+    /// </summary>
+    public static bool HiddenFromPrey(AnimalManager stage, Vector3 point)
+    {
+        FieldOfView cone = stage.mPrey.mFieldOfView;
+        Vector3 from = cone.transform.position;
+        Vector3 to = point - from;
+        float distance = to.Length();
+        return distance > 1e-4f && Physics.Raycast(from, to / distance, distance, cone.obstacleMask);
     }
 
     /// <summary>A trap has been met: from now on this try sees every trap in time.</summary>
@@ -201,12 +244,17 @@ public sealed class CourseSight
         mThings.Clear();
         mFor = stage;
         mAim = stage.mPlayer.mAnimal.transform.position.X;
-        int block = LayerMask.NameToLayer(StageObjects.BlockLayer);
+        int block = LayerMask.NameToLayer(StageObjects.BlockLayer), obstacle = LayerMask.NameToLayer(StageObjects.ObstacleLayer);
+        mCover.Clear();
         Scene scene = stage.gameObject.scene;
         foreach (GameObject root in scene.GetRootGameObjects())
         {
             foreach (BoxCollider box in root.GetComponentsInChildren<BoxCollider>(true))
-                if (box.gameObject.layer == block && !box.isTrigger) mThings.Add(Solid(box));
+            {
+                if (box.isTrigger) continue;
+                if (box.gameObject.layer == block) mThings.Add(Solid(box));
+                else if (box.gameObject.layer == obstacle && !StopsTheRun(box)) mCover.Add(Footprint(box));
+            }
             foreach (Behaviour b in root.GetComponentsInChildren<Behaviour>(true))
                 if (TrapKinds.OfComponent(b.GetType()) is { } kind)
                 {
@@ -217,6 +265,22 @@ public sealed class CourseSight
                     mThings.Add(hazard);
                 }
         }
+    }
+
+    // Cover that also stops the run carries a blocker under it, on the block layer.
+    static bool StopsTheRun(BoxCollider cover)
+    {
+        int block = LayerMask.NameToLayer(StageObjects.BlockLayer);
+        foreach (Transform child in cover.transform)
+            if (child.gameObject.layer == block) return true;
+        return false;
+    }
+
+    static (float, float, float, float) Footprint(BoxCollider box)
+    {
+        Thing t = Hazard(box.gameObject, "cover", HazardResponse.SteerRound, box);
+        Vector3 c = Centre(t);
+        return (c.X - t.Half.X, c.X + t.Half.X, c.Z - t.Half.Y, c.Z + t.Half.Y);
     }
 
     static Thing Solid(BoxCollider box)

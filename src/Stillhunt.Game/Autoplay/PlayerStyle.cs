@@ -8,7 +8,7 @@ namespace Stillhunt.Game.Autoplay;
 public sealed class PlayerStyle
 {
     /// <summary>The fastest and slowest reaction a try may have, in seconds.</summary>
-    public const float MinReaction = 0.2f, MaxReaction = 0.6f;
+    public const float MinReaction = 0.2f, MaxReaction = 1.2f;
 
     readonly Random mRandom;
 
@@ -22,7 +22,22 @@ public sealed class PlayerStyle
         DragSpeed = Range(5f, 9f);
         Eyes = new Random(unchecked(seed * 31 + 17));
         OverlookShare = 0.03f + 0.05f * (float)Eyes.NextDouble();
+        // Its own draw again, so that adding it left every other part of a style as it was.
+        var nerves = new Random(unchecked(seed * 53 + 29));
+        FeintFoolShare = 0.1f + 0.25f * (float)nerves.NextDouble();
+        mNerves = nerves;
     }
+
+    readonly Random mNerves;
+
+    /// <summary>
+    /// The share of feints this try freezes for, taking the glance for a look-back before seeing
+    /// that the tail stays down and the "!" small (10 to 35 %).
+    /// </summary>
+    public float FeintFoolShare { get; }
+
+    /// <summary>Whether this try freezes for the feint now beginning.</summary>
+    public bool FooledByFeint() => mNerves.NextDouble() < FeintFoolShare;
 
     /// <summary>The share of traps this try sees only at the last moment, as a person now and then does (3 to 8 %).</summary>
     public float OverlookShare { get; }
@@ -44,14 +59,16 @@ public sealed class PlayerStyle
     public float DragSpeed { get; }
 
     /// <summary>
-    /// The reaction to one look-back: spread round the mean, and never outside 0.2 to 0.6 s. The
-    /// spread is a triangle, so the slow end comes up as rarely as it does for a person.
+    /// The reaction to one look-back: spread evenly round the mean by up to a quarter of it (one
+    /// look-back to the next, a person's reaction varies by about a tenth), less where that would
+    /// go outside 0.2 to 1.2 s, so that the mean stays the mean. The spread is a triangle, so the
+    /// slow end comes up as rarely as it does for a person.
     /// </summary>
     public float NextReaction()
     {
-        float spread = MathF.Min(MeanReaction - MinReaction, MaxReaction - MeanReaction);
+        float spread = MathF.Min(MeanReaction / 4f, MathF.Min(MeanReaction - MinReaction, MaxReaction - MeanReaction));
         float t = (float)(mRandom.NextDouble() + mRandom.NextDouble() - 1.0);
-        return Math.Clamp(MeanReaction + t * MathF.Max(spread, 0.05f), MinReaction, MaxReaction);
+        return Math.Clamp(MeanReaction + t * spread, MinReaction, MaxReaction);
     }
 
     /// <summary>Seconds spent looking at a screen before pressing its button.</summary>

@@ -40,14 +40,7 @@ public sealed class StageDriver
             Account.SetStage(stage.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         MainUI ui = UI;
-        // Off the result screens and back to the menu, as leaving them does.
-        if (ui.mWinPanel.mRoot.activeSelf) ui.mWinPanel.HidePanel();
-        if (ui.mFallPanel.mRoot.activeSelf) ui.mFallPanel.HidePanel();
-        if (ui.mBattlePanel.mRoot.activeSelf) ui.mBattlePanel.HidePanel();
-        ui.mMainPanel.ShowPanel();
-        ui.mWinPanel.isNextOrMenu = false;
-        ui.mLoadStageName = CourseCatalog.Current.SceneFor(level, stage);
-        ui.LoadBattle();
+        ui.ReloadStage(CourseCatalog.Current.SceneFor(level, stage));
         UntilStageLoaded(ui.mLoadStageName);
         Host.Step(2);
         ui.mMainPanel.UpdateUI();

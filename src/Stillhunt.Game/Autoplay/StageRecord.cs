@@ -24,6 +24,18 @@ public sealed record StageRecord
     /// <summary>Gold picked up on the course.</summary>
     public required int Gold { get; init; }
 
+    /// <summary>Times the player stood still with the run in hand (for a look-back, a feint it was taken in by, or a trap it waited before).</summary>
+    public int Stops { get; init; }
+
+    /// <summary>Feints the prey made while the player ran.</summary>
+    public int Feints { get; init; }
+
+    /// <summary>Feints the player froze for.</summary>
+    public int FeintFreezes { get; init; }
+
+    /// <summary>Look-backs the player ran on through behind cover.</summary>
+    public int CoveredLookBacks { get; init; }
+
     public string Outcome => Won ? "won" : "lost";
 
     public int TotalTrapHits => TrapHits.Values.Sum();
@@ -45,6 +57,10 @@ public sealed record StageRecord
             w.WriteNumber("lookBacks", LookBacks);
             w.WriteNumber("retries", Retries);
             w.WriteNumber("gold", Gold);
+            w.WriteNumber("stops", Stops);
+            w.WriteNumber("feints", Feints);
+            w.WriteNumber("feintFreezes", FeintFreezes);
+            w.WriteNumber("coveredLookBacks", CoveredLookBacks);
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
@@ -67,6 +83,10 @@ public sealed record StageRecord
             LookBacks = e.GetProperty("lookBacks").GetInt32(),
             Retries = e.GetProperty("retries").GetInt32(),
             Gold = e.GetProperty("gold").GetInt32(),
+            Stops = e.TryGetProperty("stops", out JsonElement stops) ? stops.GetInt32() : 0,
+            Feints = e.TryGetProperty("feints", out JsonElement feints) ? feints.GetInt32() : 0,
+            FeintFreezes = e.TryGetProperty("feintFreezes", out JsonElement frozen) ? frozen.GetInt32() : 0,
+            CoveredLookBacks = e.TryGetProperty("coveredLookBacks", out JsonElement covered) ? covered.GetInt32() : 0,
         };
     }
 }

@@ -19,15 +19,22 @@ public static class GameScenes
 
     /// <summary>
     /// Registers every scene; with <paramref name="courseFile"/>, every stage scene is built from
-    /// that one layout file (read anew at each load), so that a course being written can be played
-    /// on whatever stage the account is at.
+    /// that one layout file (read anew at each load) and the main UI plays it as the stage its
+    /// name gives (<see cref="CourseWatch"/>), loading it again each time it is saved when
+    /// <paramref name="watch"/> is set.
     /// </summary>
     /// <exception cref="InvalidDataException">The course files do not make whole levels (see <see cref="CourseCatalog"/>).</exception>
-    public static void Register(string? courseFile)
+    public static void Register(string? courseFile, bool watch = false)
     {
         SceneManager.Register(GameSceneNames.StartUp, StartUpScene.Build);
         SceneManager.Register(GameSceneNames.LoadGame, LoadGameScene.Build);
-        SceneManager.Register(GameSceneNames.MainUI, MainUIScene.Build);
+        SceneManager.Register(GameSceneNames.MainUI, courseFile == null ? MainUIScene.Build : scene =>
+        {
+            MainUIScene.Build(scene);
+            CourseWatch course = MainUI.mInstance!.gameObject.AddComponent<CourseWatch>();
+            course.mFile = courseFile;
+            course.mWatch = watch;
+        });
         foreach (StageId stage in CourseCatalog.Current.Stages)
             SceneManager.Register(stage.SceneName, courseFile == null ? StageBuilder.Build : scene => StageBuilder.Build(scene, courseFile));
     }

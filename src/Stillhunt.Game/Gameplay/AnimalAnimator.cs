@@ -7,7 +7,6 @@ using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Tweening;
 
 namespace Stillhunt.Game.Gameplay;
@@ -61,7 +60,7 @@ public sealed class AnimalAnimator : Behaviour
         }
     }
 
-    /// <summary>End of a collapse clip: whatever still stands on the ground piece falls through.</summary>
+    /// <summary>End of a collapse clip: whatever still stands on the ground falls through; half a second later every piece of it rests again.</summary>
     public void Trap_GroundEnd()
     {
         if (mTrap_Ground != null && mTrap_Ground.isOnGround)
@@ -69,8 +68,17 @@ public sealed class AnimalAnimator : Behaviour
             TrapManager.TrapPlayer("Fall");
             TrapManager.DropPlayer(0.5f, 1f, TrapManager.ResetPlayerToStart);
         }
+        // One piece's clip carries the event for the whole ground, whose pieces all collapsed
+        // together: all of them rest again, not only the one that carries it.
         Animator? own = GetComponent<Animator>();
-        Tween.Sequence().AppendInterval(0.5f).AppendCallback(() => own?.SetTrigger("Idle"));
+        Trap_Ground? ground = mTrap_Ground;
+        Tween.Sequence().AppendInterval(0.5f).AppendCallback(() =>
+        {
+            own?.SetTrigger("Idle");
+            if (ground == null) return;
+            foreach (Animator piece in ground.mAni)
+                if (piece != own) piece.SetTrigger("Idle");
+        });
     }
 
     /// <summary>End of the turn-around: the model faces the course again.</summary>

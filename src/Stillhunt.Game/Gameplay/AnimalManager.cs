@@ -5,11 +5,11 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Gameplay;
 
@@ -113,19 +113,19 @@ public sealed class AnimalManager : Behaviour
     // Fast runs show the speed trail and gallop; a big swamp makes any run a wade.
     string RunningBool()
     {
-        string name;
+        string running;
         if (animalSpeed > RunSpeed.Base)
         {
             EffectManager.mInstance.PlayTuoWei();
-            name = "Run";
+            running = "Run";
         }
         else
         {
             EffectManager.mInstance.CloseTuoWei();
-            name = "Trot";
+            running = "Trot";
         }
-        if (TrapManager.mInstance.inSwamp) name = "Move";
-        return name;
+        if (TrapManager.mInstance.inSwamp) running = "Move";
+        return running;
     }
 
     /// <summary>The chase after a sighting: both animals run to <see cref="mRunTarget"/>.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Physics;
 
 namespace Stillhunt.Game.Gameplay;
 

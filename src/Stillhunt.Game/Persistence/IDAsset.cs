@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using System.Text.Json;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
 

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using System.Text;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Persistence;
 
@@ -56,8 +56,11 @@ public static class PersistenceSettings
     static string Checked(string? key, string what)
     {
         // The value itself never goes into the message: it is a secret of the save format.
+        // The message is the one line the program prints; a parameter name would add "(Parameter 'key')" to it.
+#pragma warning disable MA0015
         if (key == null || key.Length != 8 || !Ascii.IsValid(key))
             throw new ArgumentException($"{what} must be exactly 8 ASCII characters (got {key?.Length ?? 0} characters).");
+#pragma warning restore MA0015
         return key;
     }
 }

@@ -27,14 +27,16 @@ public sealed class AmbientSound : Behaviour
 
     protected override void Update()
     {
-        bool on = AudioManager.mInstance is { mIsAudioOn: true };
+        AudioManager? audio = AudioManager.mInstance;
+        bool on = audio is { mIsAudioOn: true };
         if (on && !mSource.isPlaying)
         {
             mSource.clip = mClip;
             mSource.minDistance = mNear;
-            mSource.volume = mVolume;
             mSource.Play();
         }
         else if (!on && mSource.isPlaying) mSource.Stop();
+        // The sounds' volume slider reaches the buzz at once.
+        mSource.volume = mVolume * (audio?.mSoundVolume ?? 1f);
     }
 }

@@ -2,9 +2,8 @@ using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
-using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Hosting;
+using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Game.Presentation;
 
@@ -34,8 +33,19 @@ public sealed partial class AudioManager : Behaviour
     public AudioSource mBGMAudio = null!;
     /// <summary>The music switch.</summary>
     public bool mIsMusicOn = true;
+    /// <summary>Loudness of the sounds, 0 to 1, beside their switch; saved in percent.</summary>
+    public float mSoundVolume = 1f;
+    /// <summary>Loudness of the music, 0 to 1, beside its switch; saved in percent.</summary>
+    public float mMusicVolume = 1f;
+
+    /// <summary>The sounds' loudness in "Audio.dat", "0" to "100" (percent).</summary>
+    public const string SoundVolumeKey = "Audio.SoundVolume";
+    /// <summary>The music's loudness in "Audio.dat", "0" to "100" (percent).</summary>
+    public const string MusicVolumeKey = "Audio.MusicVolume";
 
     AudioClip? mMusic;
+    // The sources' own loudness as the scene made them, before the player's volume.
+    float mPoolLoudness = -1f, mMusicLoudness = -1f;
 
     public AudioManager()
     {
@@ -69,6 +79,7 @@ public sealed partial class AudioManager : Behaviour
         // Saves from before the music switch have none: the music plays.
         mIsMusicOn = ReadSwitch(data, MusicOnKey, ref repaired);
         if (repaired) data.SaveDataItem(GroupKey, FileName);
+        LoadVolumes(data);
     }
 
     // A switch as saved ("True" or "False", letter case ignored); missing or anything else is on.
@@ -93,6 +104,48 @@ public sealed partial class AudioManager : Behaviour
                 (lacking ??= new List<string>()).Add(item == null ? leaf + " (missing)" : $"{leaf} \"{item.mValue}\"");
         }
         return lacking ?? (IReadOnlyList<string>)Array.Empty<string>();
+    }
+
+    // Saves from before the sliders have no volumes: full. A value that is no percentage is left at full too.
+    void LoadVolumes(DataManager data)
+    {
+        mSoundVolume = Percent(data.getDataItemDeep(SoundVolumeKey)?.mValue);
+        mMusicVolume = Percent(data.getDataItemDeep(MusicVolumeKey)?.mValue);
+        ApplyMusicVolume();
+    }
+
+    static float Percent(string? saved) =>
+        int.TryParse(saved, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int percent)
+            ? System.Math.Clamp(percent, 0, 100) / 100f
+            : 1f;
+
+    /// <summary>Sets the sounds' loudness (0 to 1, kept in whole percent) and saves it; the switch is not touched.</summary>
+    public void SetSoundVolume(float volume)
+    {
+        mSoundVolume = SaveVolume(SoundVolumeKey, volume);
+    }
+
+    /// <summary>Sets the music's loudness (0 to 1, kept in whole percent) and saves it; the music playing follows at once.</summary>
+    public void SetMusicVolume(float volume)
+    {
+        mMusicVolume = SaveVolume(MusicVolumeKey, volume);
+        ApplyMusicVolume();
+    }
+
+    static float SaveVolume(string key, float volume)
+    {
+        int percent = (int)MathF.Round(System.Math.Clamp(float.IsNaN(volume) ? 1f : volume, 0f, 1f) * 100f);
+        DataManager data = DataManager.mInstance;
+        data.AddData(key, percent.ToString(System.Globalization.CultureInfo.InvariantCulture), "");
+        data.SaveDataItem(GroupKey, FileName);
+        return percent / 100f;
+    }
+
+    void ApplyMusicVolume()
+    {
+        if (mBGMAudio == null) return;
+        if (mMusicLoudness < 0f) mMusicLoudness = mBGMAudio.volume;
+        mBGMAudio.volume = mMusicLoudness * mMusicVolume;
     }
 
     protected override void OnDestroy()
@@ -139,6 +192,8 @@ public sealed partial class AudioManager : Behaviour
             mAudioList.Add(taken);
         }
         taken.mIsInUse = true;
+        if (mPoolLoudness < 0f) mPoolLoudness = mAudioList[0].mAudioSource.volume;
+        taken.mAudioSource.volume = mPoolLoudness * mSoundVolume;
         taken.mAudioSource.clip = audioClip;
         taken.transform.position = position;
         taken.mCurrentTime = delayTime;

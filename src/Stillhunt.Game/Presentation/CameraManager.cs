@@ -1,8 +1,8 @@
 using Stillhunt.Platform.Cameras;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 

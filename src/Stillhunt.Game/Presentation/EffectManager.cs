@@ -1,7 +1,7 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 

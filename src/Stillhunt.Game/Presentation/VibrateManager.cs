@@ -1,8 +1,8 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Presentation;
 
@@ -49,23 +49,26 @@ public sealed class VibrateManager : Behaviour
         if (mInstance == this) mInstance = null;
     }
 
+    // On the desktop a pulse is a shake of the camera: reduced motion keeps it still whatever the switch says.
+    bool Pulses => mIsVibrateOn && !UI.AccessSettings.Load().ReducedMotion;
+
     public void VibrateLight()
     {
-        if (!mIsVibrateOn || Time.time - mLastLightVibrateTime < mLightCD) return;
+        if (!Pulses || Time.time - mLastLightVibrateTime < mLightCD) return;
         mLastLightVibrateTime = Time.time;
         ServicePorts.Haptics.Impact(HapticImpact.Light);
     }
 
     public void VibrateMedium()
     {
-        if (!mIsVibrateOn || Time.time - mLastMediumVibrateTime < mMediumCD) return;
+        if (!Pulses || Time.time - mLastMediumVibrateTime < mMediumCD) return;
         mLastMediumVibrateTime = Time.time;
         ServicePorts.Haptics.Impact(HapticImpact.Medium);
     }
 
     public void VibrateHeavy()
     {
-        if (mIsVibrateOn) ServicePorts.Haptics.Impact(HapticImpact.Heavy);
+        if (Pulses) ServicePorts.Haptics.Impact(HapticImpact.Heavy);
     }
 
     /// <summary>Kept for a settings screen to call; the switch is read at every pulse, so there is nothing to refresh.</summary>

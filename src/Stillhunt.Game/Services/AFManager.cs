@@ -1,11 +1,11 @@
 using System.Globalization;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Services;
 

@@ -1,9 +1,9 @@
 using Stillhunt.Game.Persistence;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Tweening;
 using Stillhunt.Platform.UI;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 

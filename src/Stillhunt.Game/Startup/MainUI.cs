@@ -3,11 +3,11 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Timing;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Startup;
 
@@ -76,6 +76,21 @@ public sealed class MainUI : Behaviour
         // The tutorial belongs to the first two stages only.
         if (Account.GetStage() >= 3) mCoursePanel.gameObject.SetActive(false);
         StartCoroutine(LoadBattleScene());
+    }
+
+    /// <summary>
+    /// Leaves whatever is on screen (a run, a result screen) for the menu, as leaving a result
+    /// screen does, and loads <paramref name="scene"/> under it.
+    /// </summary>
+    public void ReloadStage(string scene)
+    {
+        if (mWinPanel.mRoot.activeSelf) mWinPanel.HidePanel();
+        if (mFallPanel.mRoot.activeSelf) mFallPanel.HidePanel();
+        if (mBattlePanel.mRoot.activeSelf) mBattlePanel.HidePanel();
+        mMainPanel.ShowPanel();
+        mWinPanel.isNextOrMenu = false;
+        mLoadStageName = scene;
+        LoadBattle();
     }
 
     public IEnumerator LoadMainUIFinish()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
@@ -11,7 +12,7 @@ static class ScreenShotFile
     public const string FolderName = "Screenshots";
 
     /// <summary>"Screenshot_" and the local time to the second: two shots in one second share a name, the second overwriting the first.</summary>
-    public static string Name(DateTime localTime) => "Screenshot_" + localTime.ToString("yyyy_MM_dd_HH_mm_ss") + ".png";
+    public static string Name(DateTime localTime) => "Screenshot_" + localTime.ToString("yyyy_MM_dd_HH_mm_ss", CultureInfo.InvariantCulture) + ".png";
 
     /// <summary>
     /// The file a screenshot taken at <paramref name="localTime"/> goes to, in <see cref="FolderName"/>

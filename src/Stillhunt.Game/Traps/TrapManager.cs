@@ -2,10 +2,10 @@ using System.Numerics;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.Tweening;
-using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Traps;
 

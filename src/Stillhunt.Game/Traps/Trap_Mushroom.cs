@@ -1,6 +1,6 @@
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Physics;
 
 namespace Stillhunt.Game.Traps;
 

@@ -4,7 +4,6 @@ using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Timing;
 
@@ -42,6 +41,7 @@ public class PausePanel : UIPanel
     {
         ShowPanel();
         Time.playerPaused = true;
+        ShowTutorial(false);
     }
 
     /// <summary>Back to the stage, where it was.</summary>
@@ -49,6 +49,13 @@ public class PausePanel : UIPanel
     {
         HidePanel();
         Time.playerPaused = false;
+        ShowTutorial(true);
+    }
+
+    // The tutorial's pages and prompt would show through the dimmed stage and run into the pause's words.
+    static void ShowTutorial(bool shown)
+    {
+        if (MainUI.mInstance?.mCoursePanel.GetComponent<Stillhunt.Platform.UI.CanvasGroup>() is { } group) group.alpha = shown ? 1f : 0f;
     }
 
     /// <summary>The settings, over the pause screen; closing them comes back to it.</summary>

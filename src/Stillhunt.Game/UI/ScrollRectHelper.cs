@@ -53,18 +53,25 @@ public class ScrollRectHelper : Behaviour, IBeginDragHandler, IEndDragHandler
             float t = Mathf.Clamp01(Time.deltaTime * smooting);
             srect.horizontalNormalizedPosition = Mathf.Lerp(srect.horizontalNormalizedPosition, targetPos, t);
         }
+        // While a control has the focus the arrows move it, and the page follows the focused cell.
+        if (EventSystem.current.currentSelected != null) return;
         if (Input.GetKeyDown(KeyCode.LeftArrow)) PressLeft();
         if (Input.GetKeyDown(KeyCode.RightArrow)) PressRight();
     }
+
+    /// <summary>Glides to <paramref name="page"/> and colours the dots for it.</summary>
+    public void ShowPage(int page) => GoTo(page);
 
     public void PressLeft() => GoTo(nowindex - 1f);
 
     public void PressRight() => GoTo(nowindex + 1f);
 
+    // The dots follow the page whichever way it was turned: keys and on-screen arrows as a drag does.
     void GoTo(float page)
     {
         nowindex = Mathf.Clamp(page, 0f, totalPages);
         targetPos = listPageValue[(int)MathF.Round(nowindex)];
+        UpdateInfo();
     }
 
     public void OnBeginDrag(PointerEventData eventData)

@@ -221,47 +221,48 @@ public class ShopPanel : UIPanel
         foreach (Skin cell in mSkinItem) cell.mWorn.gameObject.SetActive(cell.mIndex == worn);
     }
 
-    /// <summary>Buys a draw of the current page: the price is taken now, and the next draw costs more.</summary>
+    /// <summary>
+    /// Buys a draw of the current page: the price is taken now, with the skin it draws, in one save
+    /// (quitting while the draw is shown loses neither), and the next draw costs more.
+    /// </summary>
     public void OnClickBuy()
     {
-        if (mIsDrawing || PageCandidates() is not { Count: > 0 }) return;
+        if (mIsDrawing || PageCandidates() is not { Count: > 0 } candidates) return;
         int money = Account.GetMoney(), price = Price;
         if (money < price) return;
-        Account.SetMoney(ScreenEvents.Number(money - price));
-        Account.SetSkinCount(ScreenEvents.Number(Account.GetSkinCount() + 1));
+        int drawn = GameRandom.Range(0, candidates.Count);
+        using (Account.Batch())
+        {
+            Account.SetMoney(ScreenEvents.Number(money - price));
+            Account.SetSkinCount(ScreenEvents.Number(Account.GetSkinCount() + 1));
+            Account.SetSkin(candidates[drawn].mIndex, Owned);
+        }
         mMoney.text = ScreenEvents.Number(money - price);
-        StartDraw();
+        StartDraw(candidates, drawn);
     }
 
-    void StartDraw()
+    void StartDraw(List<Skin> candidates, int drawn)
     {
         mIsDrawing = true;
         RefreshBuy();
-        StartCoroutine(RandomGrid());
+        // The page's list loses the drawn skin at the next refresh (a reopened shop); the draw shows the page as it was.
+        StartCoroutine(RandomGrid(new List<Skin>(candidates), drawn));
     }
 
     /// <summary>
-    /// The draw: a highlight jumps between the page's candidates 24 times, 0.1 s apart, and the
-    /// skin under the last one becomes the account's, is worn and shown.
+    /// The draw as the player sees it: a highlight jumps between the page's candidates 24 times,
+    /// 0.1 s apart, the last one on the skin already drawn (and owned), which is then worn and shown.
     /// </summary>
-    IEnumerator RandomGrid()
+    IEnumerator RandomGrid(List<Skin> candidates, int drawn)
     {
-        List<Skin>? candidates = PageCandidates();
-        if (candidates is not { Count: > 0 })
-        {
-            mIsDrawing = false;
-            RefreshBuy();
-            yield break;
-        }
         var pause = new WaitForSeconds(DrawStepSeconds);
         for (int step = 1; step <= mDrawSteps; step++)
         {
-            index = GameRandom.Range(0, candidates.Count);
+            index = step == mDrawSteps ? drawn : GameRandom.Range(0, candidates.Count);
             Skin cell = candidates[index];
             Highlight(cell.mGrid);
             if (step == mDrawSteps)
             {
-                Account.SetSkin(cell.mIndex, Owned);
                 cell.mHaveSkin.gameObject.SetActive(true);
                 cell.mChose.gameObject.SetActive(true);
                 cell.mNoChose.gameObject.SetActive(false);
@@ -290,11 +291,13 @@ public class ShopPanel : UIPanel
         AdManager.mInstance!.ShowRewardVideo(VideoPlaySuccess, VideoPlayFailed, VideoPlayClose);
     }
 
-    /// <summary>The video was watched to its end: a free draw, if the page still has a skin to give.</summary>
+    /// <summary>The video was watched to its end: a free draw, if the page still has a skin to give, owned at once.</summary>
     public void VideoPlaySuccess()
     {
-        if (mIsDrawing || PageCandidates() is not { Count: > 0 }) return;
-        StartDraw();
+        if (mIsDrawing || PageCandidates() is not { Count: > 0 } candidates) return;
+        int drawn = GameRandom.Range(0, candidates.Count);
+        Account.SetSkin(candidates[drawn].mIndex, Owned);
+        StartDraw(candidates, drawn);
     }
 
     public void VideoPlayFailed() { }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Animation;

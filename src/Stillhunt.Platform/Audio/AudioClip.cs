@@ -60,7 +60,7 @@ public sealed class AudioClip
         if (wav.Length < 12 || !wav[..4].SequenceEqual("RIFF"u8) || !wav.Slice(8, 4).SequenceEqual("WAVE"u8))
             throw Bad(name, "it does not start with a RIFF/WAVE header");
 
-        int format = 0, channels = 0, frequency = 0, bits = 0;
+        int format = 0, channelCount = 0, sampleRate = 0, bits = 0;
         bool haveFormat = false;
         int pos = 12;
         while (pos + 8 <= wav.Length)
@@ -75,8 +75,8 @@ public sealed class AudioClip
                 if (size < 16) throw Bad(name, "its format chunk is too short");
                 ReadOnlySpan<byte> fmt = wav.Slice(body, size);
                 format = BinaryPrimitives.ReadUInt16LittleEndian(fmt);
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
-                frequency = (int)BinaryPrimitives.ReadUInt32LittleEndian(fmt[4..]);
+                channelCount = BinaryPrimitives.ReadUInt16LittleEndian(fmt[2..]);
+                sampleRate = (int)BinaryPrimitives.ReadUInt32LittleEndian(fmt[4..]);
                 bits = BinaryPrimitives.ReadUInt16LittleEndian(fmt[14..]);
                 // WAVE_FORMAT_EXTENSIBLE names the real format in the first two bytes of its sub-format.
                 if (format == 0xFFFE && size >= 26) format = BinaryPrimitives.ReadUInt16LittleEndian(fmt[24..]);
@@ -85,7 +85,7 @@ public sealed class AudioClip
             else if (id.SequenceEqual("data"u8))
             {
                 if (!haveFormat) throw Bad(name, "its data chunk comes before the format chunk");
-                return Decode(name, wav.Slice(body, size), format, channels, frequency, bits);
+                return Decode(name, wav.Slice(body, size), format, channelCount, sampleRate, bits);
             }
             // Chunks are padded to an even size.
             pos = body + (int)System.Math.Min(declared + (declared & 1), (uint)(wav.Length - body));

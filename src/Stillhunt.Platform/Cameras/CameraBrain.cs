@@ -27,6 +27,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>Blend time in seconds between views (0: cut).</summary>
     public float defaultBlend { get; set; } = 0.5f;
 
+    /// <summary>The shortest blend between views, whatever a view asks for (0 keeps cuts): softer cuts for players who want less motion.</summary>
+    public float minimumBlend { get; set; }
+
     /// <summary>The view shown, or being blended to; null before any view was live.</summary>
     public VirtualCamera? ActiveVirtualCamera { get; private set; }
 
@@ -65,7 +68,7 @@ public sealed class CameraBrain : Behaviour
         }
         if (best != ActiveVirtualCamera)
         {
-            float blend = best.blendIn ?? defaultBlend;
+            float blend = MathF.Max(best.blendIn ?? defaultBlend, minimumBlend);
             if (ActiveVirtualCamera != null && blend > 0f)
             {
                 mBlendTime = blend;

@@ -2,9 +2,8 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using Stillhunt.Platform.Physics;
-using Stillhunt.Platform.Timing;
-
 using Stillhunt.Platform.Scenes;
+using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Core;
 

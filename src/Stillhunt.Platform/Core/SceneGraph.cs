@@ -1,7 +1,6 @@
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Core;
 
@@ -36,7 +35,7 @@ internal sealed class SceneGraph
     internal static Component Construct(Type type, GameObject owner)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
-            throw new ArgumentException($"{type.Name} is not a component type that can be added.");
+            throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
         GameObject? previous = sConstructingOwner;
         sConstructingOwner = owner;
         try

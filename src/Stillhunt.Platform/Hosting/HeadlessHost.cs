@@ -4,7 +4,6 @@ using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.Replay;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
 

@@ -64,6 +64,23 @@ public sealed class InputBindings
         return BindOutcome.Bound;
     }
 
+    /// <summary>
+    /// Gives every action its key at once (in <see cref="InputAction"/> order), as a saved set is put
+    /// back; refuses the whole set, changing nothing, if a key is reserved or two are the same.
+    /// </summary>
+    public bool TrySetAll(ReadOnlySpan<KeyCode> keys)
+    {
+        if (keys.Length != ActionCount) return false;
+        for (int i = 0; i < ActionCount; i++)
+        {
+            if (IsReserved(keys[i]) || !Enum.IsDefined(keys[i])) return false;
+            for (int j = 0; j < i; j++)
+                if (keys[j] == keys[i]) return false;
+        }
+        keys.CopyTo(mKeys);
+        return true;
+    }
+
     /// <summary>Every action back to its default key.</summary>
     public void ResetToDefaults() => Array.Copy(sDefaults, mKeys, ActionCount);
 

@@ -24,10 +24,10 @@ public static class Screen
         get
         {
             State s = S;
-            int width = s.Width, height = s.Height;
-            if (s.SafeArea is not { } area) return new Rect(0f, 0f, width, height);
-            float xMin = System.Math.Clamp(area.xMin, 0f, width - 1f), yMin = System.Math.Clamp(area.yMin, 0f, height - 1f);
-            float xMax = System.Math.Clamp(area.xMax, xMin + 1f, width), yMax = System.Math.Clamp(area.yMax, yMin + 1f, height);
+            int w = s.Width, h = s.Height;
+            if (s.SafeArea is not { } area) return new Rect(0f, 0f, w, h);
+            float xMin = System.Math.Clamp(area.xMin, 0f, w - 1f), yMin = System.Math.Clamp(area.yMin, 0f, h - 1f);
+            float xMax = System.Math.Clamp(area.xMax, xMin + 1f, w), yMax = System.Math.Clamp(area.yMax, yMin + 1f, h);
             return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
         }
     }

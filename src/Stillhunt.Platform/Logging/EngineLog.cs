@@ -22,7 +22,7 @@ internal sealed class EngineLog
         AppDomain.CurrentDomain.UnhandledException += (_, _) => FlushAll();
     }
 
-    readonly object mLock = new();
+    readonly Lock mLock = new();
     StreamWriter? mFile;
     string? mFilePath;
     Timer? mFlushTimer;

@@ -46,9 +46,9 @@ public struct Rect : IEquatable<Rect>
     /// <summary>The common part of two rectangles (zero size when they do not meet).</summary>
     public static Rect Intersect(Rect a, Rect b)
     {
-        float xMin = MathF.Max(a.xMin, b.xMin), yMin = MathF.Max(a.yMin, b.yMin);
-        float xMax = MathF.Max(xMin, MathF.Min(a.xMax, b.xMax)), yMax = MathF.Max(yMin, MathF.Min(a.yMax, b.yMax));
-        return MinMaxRect(xMin, yMin, xMax, yMax);
+        float left = MathF.Max(a.xMin, b.xMin), bottom = MathF.Max(a.yMin, b.yMin);
+        float right = MathF.Max(left, MathF.Min(a.xMax, b.xMax)), top = MathF.Max(bottom, MathF.Min(a.yMax, b.yMax));
+        return MinMaxRect(left, bottom, right, top);
     }
 
     /// <summary>Whether position and size are exactly equal.</summary>

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Math;
 
 namespace Stillhunt.Platform.Physics;

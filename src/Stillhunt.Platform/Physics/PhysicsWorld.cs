@@ -1,7 +1,7 @@
 using System.Numerics;
-using Stillhunt.Platform.Hosting;
 using Jitter2;
 using Jitter2.Collision;
+using Stillhunt.Platform.Hosting;
 using static Stillhunt.Platform.Physics.JitterMath;
 
 namespace Stillhunt.Platform.Physics;

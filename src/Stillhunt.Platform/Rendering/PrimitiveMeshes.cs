@@ -16,7 +16,7 @@ internal static class PrimitiveMeshes
     static readonly (int Segments, int Rings)[] Details = { (16, 10), (14, 8), (12, 8), (10, 6), (8, 6), (6, 4) };
 
     static readonly Mesh?[] sMeshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
-    static readonly object sLock = new();
+    static readonly Lock sLock = new();
 
     internal static Mesh Get(PrimitiveType type)
     {
@@ -106,15 +106,15 @@ internal static class PrimitiveMeshes
         int ringCount = rings + 1 + (top != bottom ? 1 : 0);
         int stride = b.Segments + 1;
         for (int ring = 0; ring < ringCount - 1; ring++)
-        for (int s = 0; s < b.Segments; s++)
-        {
-            int a = start + ring * stride + s;
-            int c = a + stride;
-            // Seen from outside, increasing theta runs to the viewer's left, so clockwise is down first.
-            // At the poles one of each pair has two corners on the pole point: it is left out.
-            if (ring > 0) b.Triangle(a, c + 1, a + 1);
-            if (ring < ringCount - 2) b.Triangle(a, c, c + 1);
-        }
+            for (int s = 0; s < b.Segments; s++)
+            {
+                int a = start + ring * stride + s;
+                int c = a + stride;
+                // Seen from outside, increasing theta runs to the viewer's left, so clockwise is down first.
+                // At the poles one of each pair has two corners on the pole point: it is left out.
+                if (ring > 0) b.Triangle(a, c + 1, a + 1);
+                if (ring < ringCount - 2) b.Triangle(a, c, c + 1);
+            }
     }
 
     static void BuildCylinder(Builder b)

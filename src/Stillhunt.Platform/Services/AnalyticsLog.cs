@@ -1,8 +1,8 @@
-using Stillhunt.Platform.Hosting;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Storage;
 using Stillhunt.Platform.Timing;
@@ -39,7 +39,7 @@ public static class AnalyticsLog
 
     internal const long DefaultMaxFileBytes = 4L << 20;
 
-    static readonly object sLock = new();
+    static readonly Lock sLock = new();
     static readonly UTF8Encoding sUtf8 = new(false);
 
     // The file is read by people and tools, never embedded in a web page: keep "+" and non-ASCII text as they are.

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Timing;
 
 namespace Stillhunt.Platform.Services;

@@ -11,7 +11,7 @@ namespace Stillhunt.Platform.Services;
 /// </summary>
 public sealed class ScriptedAdNetwork : AdMediationBase
 {
-    readonly object mLock = new();
+    readonly Lock mLock = new();
     readonly List<string> mCalls = new();
     readonly HashSet<string> mInterReady = new();
     readonly HashSet<string> mRewardReady = new();

@@ -1,6 +1,6 @@
-using Stillhunt.Platform.Hosting;
 using System.Text;
 using System.Text.Json;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
 
 namespace Stillhunt.Platform.Storage;

@@ -1,6 +1,6 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Platform.Tweening;
 

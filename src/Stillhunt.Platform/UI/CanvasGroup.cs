@@ -45,15 +45,15 @@ public sealed class CanvasGroup : Behaviour
     /// <summary>The product of the alphas of the enabled groups on <paramref name="go"/> and above it.</summary>
     public static float GetAlpha(GameObject go)
     {
-        float alpha = 1f;
+        float product = 1f;
         for (Transform? t = go.transform; t != null; t = t.parent)
         {
             CanvasGroup? g = t.gameObject.GetComponent<CanvasGroup>();
             if (g == null || !g.enabled) continue;
-            alpha *= g.mAlpha;
+            product *= g.mAlpha;
             if (g.ignoreParentGroups) break;
         }
-        return alpha;
+        return product;
     }
 
     /// <summary>False when an enabled group on <paramref name="go"/> or above it is not interactable.</summary>

@@ -33,6 +33,8 @@ public sealed partial class EventSystem
     bool mKeysWereInUse;
     int mHeldDirection = -1;
     float mNextStep;
+    Action<KeyCode>? mCapture;
+    int mCaptureAfterFrame;
 
     /// <summary>The focused control, or null.</summary>
     public Selectable? currentSelected => mSelected != null && mSelected.IsAlive ? mSelected : null;
@@ -61,6 +63,45 @@ public sealed partial class EventSystem
         mRingShown = false;
         ring.gameObject.SetActive(false);
         if (currentSelected is { } s) WearRing(s);
+    }
+
+    /// <summary>
+    /// Hands the next key that goes down (from the next frame on, so not the key that asked) to
+    /// <paramref name="onKey"/> instead of working the screen: a key being bound. A press of the
+    /// mouse or of a gamepad button ends the wait with <see cref="KeyCode.None"/>.
+    /// </summary>
+    public void CaptureNextKey(Action<KeyCode> onKey)
+    {
+        mCapture = onKey;
+        mCaptureAfterFrame = Time.frameCount;
+    }
+
+    /// <summary>True while a key is awaited for <see cref="CaptureNextKey"/>.</summary>
+    public bool isCapturingKey => mCapture != null;
+
+    /// <summary>Stops waiting for a key, without calling the waiter.</summary>
+    public void CancelKeyCapture() => mCapture = null;
+
+    // While a key is awaited the screen is not worked: the key goes to the waiter.
+    bool Capture()
+    {
+        if (mCapture == null) return false;
+        if (Time.frameCount <= mCaptureAfterFrame) return true;
+        KeyCode key = PlayerInput.FirstKeyDown();
+        bool other = key == KeyCode.None && (PlayerInput.pointerDown || AnyPadButtonDown());
+        if (key == KeyCode.None && !other) return true;
+        Action<KeyCode> onKey = mCapture;
+        mCapture = null;
+        try { onKey(key); }
+        catch (Exception e) { Debug.LogException(e); }
+        return true;
+    }
+
+    static bool AnyPadButtonDown()
+    {
+        for (PadButton b = PadButton.None + 1; b < PadButton.Count; b++)
+            if (PlayerInput.GetPadButtonDown(b)) return true;
+        return false;
     }
 
     /// <summary>Gives the focus to <paramref name="control"/> (null: to nothing), as a step of the keys would.</summary>
@@ -99,9 +140,10 @@ public sealed partial class EventSystem
     internal void RemoveGroup(FocusGroup group)
     {
         mGroups.Remove(group);
+        // A screen that goes starts at its default when it comes back; one only covered by another keeps its place.
+        group.mLastSelected = null;
         if (!ReferenceEquals(group, mActiveGroup)) return;
-        // The screen went: the ring leaves with the focus at the next turn (not while objects are being switched off).
-        group.mLastSelected = currentSelected;
+        // The ring leaves with the focus at the next turn (not while objects are being switched off).
         mActiveGroup = null;
         mSelected = null;
         mParkRing = true;
@@ -126,7 +168,7 @@ public sealed partial class EventSystem
         }
 
         bool keysInUse = PlayerInput.lastInputDevice != InputDevice.Pointer;
-        if (group != null) Answer(group);
+        if (group != null && !Capture()) Answer(group);
         ShowRing(keysInUse && currentSelected != null);
         mKeysWereInUse = keysInUse;
     }
@@ -338,6 +380,14 @@ public sealed partial class EventSystem
         ring.offsetMax = new Vector2(mRingPadding, mRingPadding);
         ring.localScale = Vector3.One;
         mRing.cornerRadius = (control.targetGraphic as Image)?.cornerRadius + mRingPadding ?? mRingPadding;
+        // Layers inside the ring (an edge of another colour) keep their corners concentric with it.
+        List<Transform> layers = ring.transform.mChildren;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            if (layers[i].gameObject.GetComponent<Image>() is not { } layer) continue;
+            float inset = -layers[i].gameObject.GetComponent<RectTransform>()!.offsetMax.X;
+            layer.cornerRadius = MathF.Max(0f, mRing.cornerRadius - inset);
+        }
     }
 
     void ParkRing()

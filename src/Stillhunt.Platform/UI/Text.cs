@@ -31,6 +31,9 @@ public class Text : Graphic
     /// <summary>Height of a line in canvas units.</summary>
     public int fontSize { get; set; } = 48;
 
+    /// <summary>The size the text is drawn at: its own, or the UI's <see cref="UiSystem.minimumFontSize"/> if that is larger.</summary>
+    public int drawnFontSize => System.Math.Max(fontSize, UiSystem.minimumFontSize);
+
     /// <summary>Draws in the bold face.</summary>
     public bool bold { get; set; }
 

@@ -1,6 +1,6 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 
@@ -25,9 +25,20 @@ public static class UiSystem
         internal int LayoutVersion = 1;
         // Bumped when a canvas group's interactable switch changes: selectables tint again.
         internal int InteractableVersion;
+        internal int MinimumFontSize;
     }
 
     static State S => EngineContext.Current.Ui;
+
+    /// <summary>
+    /// The smallest size any text is drawn at, in canvas units (0: each text's own size): a large-text
+    /// setting raises the small styles to it. Texts break onto more lines where they no longer fit.
+    /// </summary>
+    public static int minimumFontSize
+    {
+        get => S.MinimumFontSize;
+        set => S.MinimumFontSize = System.Math.Max(0, value);
+    }
 
     internal static void Register(Canvas canvas) => canvas.mEngine.Ui.Canvases.Add(canvas);
 

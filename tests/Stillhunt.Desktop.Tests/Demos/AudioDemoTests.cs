@@ -3,18 +3,17 @@ using Stillhunt.Platform.Audio;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
+using DemoScene = Stillhunt.Desktop.TestScene.TestScene;
 
 namespace Stillhunt.Desktop.Tests.Demos;
-
-using TestScene = Stillhunt.Desktop.TestScene.TestScene;
 
 public class AudioDemoTests
 {
     [Fact]
     public void TestScene_SpeakerLightsForTheLengthOfItsChirp_WithoutADevice()
     {
-        using var t = new TestHost(TestScene.Register);
-        t.Host.Boot(TestScene.Name);
+        using var t = new TestHost(DemoScene.Register);
+        t.Host.Boot(DemoScene.Name);
         GameObject speaker = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "AudioDemo Speaker");
         Material material = speaker.GetComponent<MeshRenderer>()!.material;
         AudioSource source = speaker.GetComponent<AudioSource>()!;

@@ -2,18 +2,17 @@ using Stillhunt.Desktop.TestScene;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
+using DemoScene = Stillhunt.Desktop.TestScene.TestScene;
 
 namespace Stillhunt.Desktop.Tests.Demos;
-
-using TestScene = Stillhunt.Desktop.TestScene.TestScene;
 
 public class PhysicsDemoTests
 {
     [Fact]
     public void TestScene_CrateLandsOnTheLane_AndTheZoneLightsWhileTheBallPasses()
     {
-        using var t = new TestHost(TestScene.Register);
-        t.Host.Boot(TestScene.Name);
+        using var t = new TestHost(DemoScene.Register);
+        t.Host.Boot(DemoScene.Name);
         MeshRenderer zone = Find("PhysicsDemo Zone").GetComponent<MeshRenderer>()!;
 
         t.Host.StepUntil(() => zone.material.color == PhysicsDemoZone.Occupied, 6f, "the ball in the zone");

@@ -1,22 +1,20 @@
 using Stillhunt.Desktop.TestScene;
 using Stillhunt.Game.Services;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
+using DemoScene = Stillhunt.Desktop.TestScene.TestScene;
 
 namespace Stillhunt.Desktop.Tests.Demos;
-
-using TestScene = Stillhunt.Desktop.TestScene.TestScene;
 
 public class ServicesDemoTests
 {
     [Fact]
     public void TestScene_WatchVideoButton_PlaysARewardedVideo_AndTheRewardArrivesOnTheMainThread()
     {
-        using var t = new TestHost(TestScene.Register);
+        using var t = new TestHost(DemoScene.Register);
         var network = new ScriptedAdNetwork { InitializeAtOnce = true, FillAtOnce = true };
         ServicePorts.AdMediation = network;
-        t.Host.Boot(TestScene.Name);
+        t.Host.Boot(DemoScene.Name);
         ServicesDemo demo = SceneManager.GetActiveScene().GetRootGameObjects().Single(g => g.name == "ServicesDemo").GetComponent<ServicesDemo>()!;
         t.Host.StepUntil(() => AdManager.mInstance!.HaveRewardVideo(), 2f, "a loaded rewarded video");
         t.Host.Step();

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Tests.Hosting;
@@ -65,10 +66,12 @@ public sealed class WindowTests : IDisposable
         string data = Path.Combine(mFolder, "data"), first = Path.Combine(mFolder, "first.png"), later = Path.Combine(mFolder, "later.png");
         (int exitCode, string output) = RunProgram("--unpaced", "--fixed-step", "--frames", "5", "--screenshot", first, "--data-dir", data, "--test-scene");
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
-        System.Text.RegularExpressions.Match placed = System.Text.RegularExpressions.Regex.Match(output, @"Window: first launch, (\d+)x(\d+) at");
+        System.Text.RegularExpressions.Match placed = System.Text.RegularExpressions.Regex.Match(output, @"Window: first launch, (\d+)x(\d+) at \(\d+, \d+\) on a (\d+)x(\d+) monitor");
         Assert.True(placed.Success, output);
-        (int width, int height) = (int.Parse(placed.Groups[1].Value), int.Parse(placed.Groups[2].Value));
+        (int width, int height) = (int.Parse(placed.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[2].Value, CultureInfo.InvariantCulture));
+        (int monitorWidth, int monitorHeight) = (int.Parse(placed.Groups[3].Value, CultureInfo.InvariantCulture), int.Parse(placed.Groups[4].Value, CultureInfo.InvariantCulture));
         Assert.Equal((width, height), PngSize(first));
+        Assert.Equal((int)(monitorHeight * 0.85f), height);
         Assert.Equal(16.0 / 9.0, (double)height / width, 1);
         Assert.Contains($"in a {width}x{height} window", output);
 
@@ -81,6 +84,14 @@ public sealed class WindowTests : IDisposable
         Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
         Assert.Contains("Window: 420x700 at (30, 40), as it was left", output);
         Assert.Equal((420, 700), PngSize(later));
+
+        // Left in full screen: the first frame already fills the monitor.
+        kept = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(prefs))!.AsObject();
+        kept[Game.UI.DisplaySettings.FullScreenKey] = 1;
+        File.WriteAllText(prefs, kept.ToJsonString());
+        (exitCode, output) = RunProgram("--unpaced", "--fixed-step", "--frames", "1", "--screenshot", later, "--data-dir", data, "--test-scene");
+        Assert.True(exitCode == 0, $"The program exited with {exitCode}:\n{output}");
+        Assert.Equal((monitorWidth, monitorHeight), PngSize(later));
     }
 
     [WindowFact]

@@ -77,4 +77,44 @@ public sealed class RenderScaleGovernorTests
         Assert.Equal(0.65f, governor.Scale, 3);
         Assert.True(changes.Count <= 8, "It pumped: " + string.Join(", ", changes));
     }
+
+    [Fact]
+    public void FullScale_IsTriedAgainNowAndThen_WhereItCostsLessThanTheScalesJustUnderIt()
+    {
+        // A software renderer: below full scale the world is copied over the window, which costs
+        // more than the pixels saved, except at exactly half. A burst of load first pushes it down.
+        var governor = new RenderScaleGovernor();
+        governor.Restart(0);
+        var tries = new List<double>();
+        for (int frame = 0; frame < 60 * 200; frame++)
+        {
+            double now = frame / 60.0;
+            float s = governor.Scale;
+            float cost = s >= 1f ? 12f : s <= 0.5f ? 8f : 20f;
+            if (now < 5) cost *= 3f;
+            if (governor.Observe(cost, Budget, now) && governor.Scale >= 1f) tries.Add(now);
+        }
+        Assert.Equal(1f, governor.Scale, 3);
+        Assert.True(tries.Count >= 1 && tries[0] < 45, "Full scale was not tried again soon enough: " + string.Join(", ", tries));
+    }
+
+    [Fact]
+    public void AMachineTooSlowForFullScale_TriesItLessAndLessOften()
+    {
+        var governor = new RenderScaleGovernor();
+        governor.Restart(0);
+        var tries = new List<double>();
+        for (int frame = 0; frame < 60 * 600; frame++)
+        {
+            double now = frame / 60.0;
+            float s = governor.Scale;
+            float cost = s >= 1f ? 30f : s <= 0.5f ? 8f : 20f;
+            if (governor.Observe(cost, Budget, now) && governor.Scale >= 1f) tries.Add(now);
+        }
+        Assert.Equal(0.5f, governor.Scale, 3);
+        // Half a minute, a minute, two, four: each gap at least twice the one before.
+        for (int i = 2; i < tries.Count; i++)
+            Assert.True(tries[i] - tries[i - 1] >= 1.9 * (tries[i - 1] - tries[i - 2]), "Tries at " + string.Join(", ", tries));
+        Assert.InRange(tries.Count, 3, 6);
+    }
 }

@@ -67,15 +67,15 @@ public sealed class RendererWindowTests : IDisposable
     {
         int left = 0, right = 0;
         for (int y = 0; y < image.height; y++)
-        for (int x = 0; x < image.width; x++)
-        {
-            Color c = image.GetPixel(x, y);
-            if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+            for (int x = 0; x < image.width; x++)
             {
-                if (x < image.width / 2) left++;
-                else right++;
+                Color c = image.GetPixel(x, y);
+                if (c.a > 0.9f && c.r > 0.4f && c.g < 0.2f && c.b < 0.2f)
+                {
+                    if (x < image.width / 2) left++;
+                    else right++;
+                }
             }
-        }
         return (left, right);
     }
 
@@ -376,12 +376,12 @@ public sealed class RendererWindowTests : IDisposable
             Assert.Equal((Width / 2, Height / 2), target.LastSize);
             int magenta = 0, redLeft = 0, redRight = 0;
             for (int y = 0; y < Height; y++)
-            for (int x = 0; x < Width; x++)
-            {
-                Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
-                if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
-                if (c.R > 100 && c.G < 50 && c.B < 50) { if (x < Width / 2) redLeft++; else redRight++; }
-            }
+                for (int x = 0; x < Width; x++)
+                {
+                    Raylib_cs.Color c = Raylib.GetImageColor(shot, x, y);
+                    if (c.R > 200 && c.G < 60 && c.B > 200) magenta++;
+                    if (c.R > 100 && c.G < 50 && c.B < 50) { if (x < Width / 2) redLeft++; else redRight++; }
+                }
             Assert.Equal(0, magenta);
             Assert.True(redLeft == 0 && redRight > 100, $"red pixels left {redLeft}, right {redRight}");
             // The sky's gradient runs the same way as drawn straight into the window.

@@ -64,12 +64,12 @@ public sealed class UiRendererWindowTests
 
         int white = 0, dark = 0;
         for (int y = Height / 2 - 30; y < Height / 2 + 30; y++)
-        for (int x = 20; x < Width - 20; x++)
-        {
-            (byte r, byte g, byte b) = At(x, y);
-            if (r > 230 && g > 230 && b > 230) white++;
-            else if (r < 60 && g < 60 && b < 90) dark++;
-        }
+            for (int x = 20; x < Width - 20; x++)
+            {
+                (byte r, byte g, byte b) = At(x, y);
+                if (r > 230 && g > 230 && b > 230) white++;
+                else if (r < 60 && g < 60 && b < 90) dark++;
+            }
         Assert.True(white > 200 && dark > 100, $"text pixels: {white} white, {dark} outline");
     });
 
@@ -210,7 +210,10 @@ public sealed class UiRendererWindowTests
         var host = new HeadlessHost(new HeadlessHostOptions
         {
             Drawn = true,
-            DataDir = dir, ScreenWidth = Width, ScreenHeight = Height, EchoLog = false,
+            DataDir = dir,
+            ScreenWidth = Width,
+            ScreenHeight = Height,
+            EchoLog = false,
             RegisterScenes = () => SceneManager.Register("Ui", build),
         });
         try

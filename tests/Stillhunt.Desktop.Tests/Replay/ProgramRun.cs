@@ -6,7 +6,6 @@ using Stillhunt.Desktop.Hosting;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.UI;

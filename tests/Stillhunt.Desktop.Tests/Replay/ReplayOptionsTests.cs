@@ -53,7 +53,7 @@ public class ReplayOptionsTests
     [InlineData("--screenshot: there is nothing drawn", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--record: '", "--replay", "same.json", "--record", "same.json")]
     [InlineData("--autoplay: 'lazy' is not a policy (careful, reckless)", "--autoplay", "lazy")]
-    [InlineData("--reaction: '0.9' is not a number of seconds from 0.2 to 0.6", "--autoplay", "careful", "--reaction", "0.9")]
+    [InlineData("--reaction: '1.3' is not a number of seconds from 0.2 to 1.2", "--autoplay", "careful", "--reaction", "1.3")]
     [InlineData("--reaction: needs --autoplay POLICY", "--reaction", "0.3")]
     [InlineData("--stages: needs --autoplay POLICY", "--stages", "4")]
     [InlineData("--autoplay: cannot play while --replay feeds the input", "--autoplay", "careful", "--replay", "r.json")]

@@ -1,7 +1,6 @@
 using Raylib_cs;
-using Stillhunt.Platform.Replay;
-
 using Stillhunt.Desktop.Tests.Hosting;
+using Stillhunt.Platform.Replay;
 
 namespace Stillhunt.Desktop.Tests.Replay;
 

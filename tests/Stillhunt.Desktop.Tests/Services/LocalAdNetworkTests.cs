@@ -180,6 +180,29 @@ public class LocalAdNetworkTests
         }
     }
 
+    [Fact]
+    public void EscapeOrB_ClosesAFullScreenAdOnceItsXShows_AndTheTestSuite_AndNothingElse()
+    {
+        using var f = new Fixture();
+        var ad = new LocalFullScreenAdOverlay(f.Network);
+        var suite = new LocalTestSuiteOverlay(f.Network);
+        f.Start();
+        Assert.False(ad.OnBack() || suite.OnBack()); // nothing up: the key is the game's
+
+        f.Network.ShowMediationDebugger();
+        Assert.True(suite.OnBack());
+        Assert.False(f.Network.TestSuiteOpen);
+
+        f.Network.LoadInterstitial("in");
+        f.Next();
+        f.Network.ShowInterstitial("in");
+        Assert.True(ad.OnBack()); // too early: the ad keeps the key, and stays
+        Assert.NotNull(f.Network.Showing);
+        f.Now = 2f;
+        Assert.True(ad.OnBack());
+        Assert.Equal("inter hidden", f.Next());
+    }
+
     [Theory]
     [InlineData(null, null, 1.5f, 0.9f, false)]
     [InlineData("0.25", "0.5", 0.25f, 0.5f, false)]

@@ -1,6 +1,6 @@
-using Stillhunt.Platform.Hosting;
 using Stillhunt.Desktop.Input;
 using Stillhunt.Desktop.Overlays;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Desktop.Tests.Services;
 

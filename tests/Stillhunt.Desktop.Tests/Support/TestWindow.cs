@@ -54,12 +54,12 @@ internal static class TestWindow
         Image shot = Raylib.LoadImageFromScreen();
         byte[] pixels = new byte[shot.Width * shot.Height * 4];
         for (int y = 0; y < shot.Height; y++)
-        for (int x = 0; x < shot.Width; x++)
-        {
-            Color c = Raylib.GetImageColor(shot, x, y);
-            int i = (y * shot.Width + x) * 4;
-            (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
-        }
+            for (int x = 0; x < shot.Width; x++)
+            {
+                Color c = Raylib.GetImageColor(shot, x, y);
+                int i = (y * shot.Width + x) * 4;
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (c.R, c.G, c.B, c.A);
+            }
         Raylib.UnloadImage(shot);
         return pixels;
     }

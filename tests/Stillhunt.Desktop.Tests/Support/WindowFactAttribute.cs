@@ -25,12 +25,3 @@ public sealed class WindowFactAttribute : FactAttribute
 
     public static bool DisplayRequired => Environment.GetEnvironmentVariable(RequireDisplayVariable) == "1";
 }
-
-/// <summary>A table of window tests: skipped without a display as <see cref="WindowFactAttribute"/> is.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public WindowTheoryAttribute()
-    {
-        Skip = WindowFactAttribute.SkipReason;
-    }
-}

@@ -2,7 +2,6 @@ using System.Reflection;
 using Stillhunt.Desktop.Ui;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.UI;
 using Text = Stillhunt.Platform.UI.Text;
 
 namespace Stillhunt.Desktop.Tests.Ui;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Stillhunt.Desktop.Tests.Support;
 using Stillhunt.Desktop.Window;
 using Stillhunt.Game.UI;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Stillhunt.Game.Content.Animals;
 using Stillhunt.Game.Gameplay;
@@ -20,7 +21,7 @@ public class AnimalTests
     {
         var run = new GameRun();
         run.Launch();
-        Account.SetSkin_Now(skin.ToString());
+        Account.SetSkin_Now(skin.ToString(CultureInfo.InvariantCulture));
         StageId id = StageId.Parse(stage);
         run.GoTo(id.Level, id.Stage);
         return run;

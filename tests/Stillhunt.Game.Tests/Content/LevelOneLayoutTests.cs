@@ -3,7 +3,6 @@ using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Scenes;

@@ -1,7 +1,7 @@
+using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Startup;
-using System.Numerics;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;

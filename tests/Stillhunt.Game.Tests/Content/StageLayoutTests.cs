@@ -1,7 +1,7 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Tests.Content;
 

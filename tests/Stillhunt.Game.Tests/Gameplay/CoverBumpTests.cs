@@ -1,7 +1,5 @@
 using System.Numerics;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Tests.Screens;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Scenes;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Gameplay;
-using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Timing;
 

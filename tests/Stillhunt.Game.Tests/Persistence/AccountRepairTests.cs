@@ -1,5 +1,4 @@
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 
 namespace Stillhunt.Game.Tests.Persistence;
@@ -131,6 +130,6 @@ public class AccountRepairTests
         "Stage" => Account.GetStage(),
         "Money" => Account.GetMoney(),
         "Skin_Now" => Account.GetSkin_Now(),
-        _ => throw new ArgumentException(key),
+        _ => throw new ArgumentException("no such account leaf: " + key, nameof(key)),
     };
 }

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Persistence;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Tests.Persistence;
 

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text;
 using Stillhunt.Game.Persistence;
 
 namespace Stillhunt.Game.Tests.Persistence;

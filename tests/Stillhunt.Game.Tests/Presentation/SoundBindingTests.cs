@@ -1,5 +1,4 @@
 using Stillhunt.Game.Presentation;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Game.Traps;
 using Stillhunt.Platform.Services;
 

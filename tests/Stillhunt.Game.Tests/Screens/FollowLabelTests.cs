@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;

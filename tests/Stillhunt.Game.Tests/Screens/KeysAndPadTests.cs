@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
@@ -33,10 +32,17 @@ public class KeysAndPadTests
             {
                 KeyCode key = what switch
                 {
-                    "ok" => KeyCode.Return, "back" => KeyCode.Escape, "pause" => KeyCode.P,
-                    "up" => KeyCode.UpArrow, "down" => KeyCode.DownArrow, "left" => KeyCode.LeftArrow, "right" => KeyCode.RightArrow,
-                    "run" => KeyCode.Space, "steer left" => KeyCode.A, "steer right" => KeyCode.D,
-                    _ => throw new ArgumentException(what),
+                    "ok" => KeyCode.Return,
+                    "back" => KeyCode.Escape,
+                    "pause" => KeyCode.P,
+                    "up" => KeyCode.UpArrow,
+                    "down" => KeyCode.DownArrow,
+                    "left" => KeyCode.LeftArrow,
+                    "right" => KeyCode.RightArrow,
+                    "run" => KeyCode.Space,
+                    "steer left" => KeyCode.A,
+                    "steer right" => KeyCode.D,
+                    _ => throw new ArgumentException("no control for " + what, nameof(what)),
                 };
                 mHost.Feed.SetKey(key, held);
                 return;
@@ -48,9 +54,14 @@ public class KeysAndPadTests
             }
             PadButton button = what switch
             {
-                "ok" or "run" => PadButton.A, "back" => PadButton.B, "pause" => PadButton.Start,
-                "up" => PadButton.DPadUp, "down" => PadButton.DPadDown, "left" => PadButton.DPadLeft, "right" => PadButton.DPadRight,
-                _ => throw new ArgumentException(what),
+                "ok" or "run" => PadButton.A,
+                "back" => PadButton.B,
+                "pause" => PadButton.Start,
+                "up" => PadButton.DPadUp,
+                "down" => PadButton.DPadDown,
+                "left" => PadButton.DPadLeft,
+                "right" => PadButton.DPadRight,
+                _ => throw new ArgumentException("no control for " + what, nameof(what)),
             };
             mHost.Feed.SetPadButton(button, held);
         }
@@ -100,6 +111,8 @@ public class KeysAndPadTests
         hands.FocusOn(ui.mShopPanel.mSkinItem[4].mGrid.GetComponentInChildren<Button>()!);
         hands.Press("ok");
         Assert.True(ui.mShopPanel.mSkinItem[4].mChose.gameObject.activeSelf); // the bear previewed
+        hands.FocusOn(ui.mShopPanel.mSkinItem[7].mGrid.GetComponentInChildren<Button>()!);
+        Assert.Equal(1f, ui.mShopPanel.mScrollRectHelper.nowindex); // the page follows the focus
         hands.Press("back");
         Assert.False(ui.mShopPanel.mRoot.activeSelf);
 

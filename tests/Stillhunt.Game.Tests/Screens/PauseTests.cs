@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
-using Stillhunt.Game.Startup;
-using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Timing;
 

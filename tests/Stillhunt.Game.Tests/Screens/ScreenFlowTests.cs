@@ -1,13 +1,11 @@
-using Stillhunt.Game.Content.Stages;
 using System.Numerics;
 using System.Text.Json;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Logging;
-using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.Timing;
 

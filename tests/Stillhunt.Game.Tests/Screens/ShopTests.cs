@@ -1,8 +1,6 @@
 using System.Numerics;
 using Stillhunt.Game.Persistence;
-using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Timing;
@@ -98,11 +96,27 @@ public class ShopTests
         s.Tap(ScreenRun.Find(shop.mRoot, "BuyCan"));
         Assert.Equal((350, 2), (Account.GetMoney(), Account.GetSkinCount()));
         Assert.Equal("350", shop.mMoney.text);
+        // The price and the skin it buys reached the disk together, in one save, before the draw is
+        // shown: a player who quits during it loses neither.
+        Assert.True(shop.mIsDrawing);
+        (int money, int count, string? skins) = Saved(s, "Account.dat");
+        Assert.Equal((350, 2), (money, count));
+        Assert.NotNull(skins);
+        int bought = int.Parse(skins.Split(',')[1], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((600, 1, (string?)null), Saved(s, "Account.dat.bak"));
         s.Run.Host.StepUntil(() => !shop.mIsDrawing, 5f, "the draw to end");
+        Assert.Equal(bought, Account.GetSkin_Now());
         Assert.Equal("500", shop.mButMoney_Not.text);
         Assert.True(shop.mBuyBtn_Not.activeSelf);
         Assert.Equal(350, Account.GetMoney());
         NoErrors(s);
+    }
+
+    static (int Money, int Count, string? Skins) Saved(ScreenRun s, string file)
+    {
+        DataItem account = DataManager.LoadDataItemFullPath("Account", Path.Combine(s.Run.DataDir, "Save", file));
+        int Read(string key) => int.Parse(DataManager.GetDataItemInList(key, account)!.mValue, System.Globalization.CultureInfo.InvariantCulture);
+        return (Read("Money"), Read("SkinCount"), DataManager.GetDataItemInList("Skin", account)?.mValue);
     }
 
     [Theory]
@@ -143,6 +157,13 @@ public class ShopTests
         s.Run.Host.PressKey(KeyCode.LeftArrow);
         s.Run.Host.PressKey(KeyCode.LeftArrow);
         Assert.Equal((0f, 0f), (pages.nowindex, pages.targetPos));
+        // The page dots follow the keys and the on-screen arrows as they follow a drag.
+        Assert.Equal((pages.IsSelectColor, pages.IsNoSelectColor), (pages.mCircleImage[0].color, pages.mCircleImage[1].color));
+        s.Tap(ScreenRun.Find(shop.mRoot, "PageRight"));
+        Assert.Equal(1f, pages.nowindex);
+        Assert.Equal((pages.IsNoSelectColor, pages.IsSelectColor), (pages.mCircleImage[0].color, pages.mCircleImage[1].color));
+        s.Tap(ScreenRun.Find(shop.mRoot, "PageLeft"));
+        Assert.Equal((pages.IsSelectColor, pages.IsNoSelectColor), (pages.mCircleImage[0].color, pages.mCircleImage[1].color));
         NoErrors(s);
     }
 

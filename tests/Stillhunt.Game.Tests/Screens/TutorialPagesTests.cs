@@ -1,4 +1,5 @@
 using System.Numerics;
+using Stillhunt.Platform.Core;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Screens;
@@ -24,5 +25,25 @@ public class TutorialPagesTests
             Assert.True(MathF.Min(hold.alpha, drag.alpha) <= 0f, $"frame {frame}: both pages show ({hold.alpha}, {drag.alpha})");
         }
         Assert.Equal((0f, 1f), (hold.alpha, drag.alpha));
+    }
+
+    [Fact]
+    public void ThePages_NameTheControlsOfTheDeviceInUse_WithItsPicture()
+    {
+        using var s = new ScreenRun();
+        var page = s.UI.mCoursePanel.mRoot.transform.Find("HoldToRun")!;
+        Text title = page.Find("Title")!.GetComponent<Text>()!;
+        Transform hand = page.Find("Hand")!;
+        string Shown() => title.text + " / " + string.Join(",", new[] { "Fingers", "KeyCap", "PadButton" }.Where(n => hand.Find(n)!.gameObject.activeSelf));
+
+        s.Run.Host.PressKey(Platform.Input.KeyCode.Return); // HUNT, from the keys
+        s.Run.Host.Step(5);
+        Assert.Equal("HOLD SPACE TO RUN / KeyCap", Shown());
+        s.Run.Host.Feed.SetPadButton(Platform.Input.PadButton.Y, true);
+        s.Run.Host.Step(2);
+        Assert.Equal("HOLD A TO RUN / PadButton", Shown());
+        s.Run.Host.Tap(new Vector2(500f, 900f));
+        s.Run.Host.Step();
+        Assert.Equal("HOLD TO RUN / Fingers", Shown());
     }
 }

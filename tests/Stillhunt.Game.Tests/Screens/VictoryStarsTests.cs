@@ -1,6 +1,5 @@
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Screens;

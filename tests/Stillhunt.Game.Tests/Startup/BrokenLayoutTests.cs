@@ -1,6 +1,5 @@
 using Stillhunt.Game.Autoplay;
 using Stillhunt.Game.Startup;
-using Stillhunt.Game.Tests.Screens;
 using Stillhunt.Platform.Logging;
 using Stillhunt.Platform.Services;
 using Stillhunt.Platform.UI;

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Services;
-using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Math;

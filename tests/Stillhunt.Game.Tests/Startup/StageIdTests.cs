@@ -1,3 +1,4 @@
+using System.Globalization;
 using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Startup;
 
@@ -59,7 +60,7 @@ public class StageIdTests
                     : Enumerable.Range(1, StageId.StagesPerLevel).Select(s => $"Scene_0{file}_{s}").ToArray();
                 foreach (string name in names) File.WriteAllText(Path.Combine(folder, name + ".json"), "{}");
             }
-            if (int.TryParse(expected, out int last))
+            if (int.TryParse(expected, CultureInfo.InvariantCulture, out int last))
             {
                 CourseCatalog courses = CourseCatalog.Read(folder);
                 Assert.Equal(last, courses.LastLevel);

@@ -1,13 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Stillhunt.Game.Content.Scenes;
 using Stillhunt.Game.Tools;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.Physics;
 using Stillhunt.Platform.Rendering;
 using Stillhunt.Platform.Scenes;
-using Stillhunt.Platform.UI;
-using RectTransform = Stillhunt.Platform.UI.RectTransform;
 
 namespace Stillhunt.Game.Tests.Tools;
 
@@ -102,11 +100,22 @@ public class ToolsTests
     }
 
     [Fact]
-    public void ScreenShotNames_TwoInOneSecondShareTheName()
+    public void ScreenShotNames_TwoInOneSecondShareTheName_WhateverThePlayersCalendar()
     {
         var at = new DateTime(2026, 3, 4, 5, 6, 7, 100);
         Assert.Equal("Screenshot_2026_03_04_05_06_07.png", ScreenShotFile.Name(at));
         Assert.Equal(ScreenShotFile.Name(at), ScreenShotFile.Name(at.AddMilliseconds(800)));
+        // A Thai desktop counts years from the Buddha's birth: the name keeps the common year.
+        CultureInfo before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo("th-TH");
+            Assert.Equal("Screenshot_2026_03_04_05_06_07.png", ScreenShotFile.Name(at));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
 

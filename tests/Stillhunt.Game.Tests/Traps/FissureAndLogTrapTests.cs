@@ -37,7 +37,10 @@ public class FissureAndLogTrapTests
         course.Step(0.3f);
         Assert.True(course.Cameras.mJumpCamera.gameObject.activeInHierarchy);
         Assert.True(course.Player.transform.position.Y > 0.3f, "in the air");
-        course.Step(0.75f);
+        // The leap takes a second: still in the air just before it, down just after.
+        course.Step(0.6f);
+        Assert.Equal(PlayerType.Jump, course.Player.PlayerType);
+        course.Step(0.15f);
         Assert.Equal(PlayerType.Idle, course.Player.PlayerType);
         Assert.Equal(new Vector3(0f, 0f, 13.2f), course.Player.transform.position);
         Assert.True(course.Player.mFootPrint.activeSelf);
@@ -68,16 +71,20 @@ public class FissureAndLogTrapTests
         Assert.Equal(x, course.Drawn.X, 2);
     }
 
-    [Fact]
-    public void TheLog_RollsAtTheRunSpeedWhileThePreyIsNotWatching_AndRestsOtherwise()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]   // with the speed bonus
+    public void TheLog_RollsAtTheRunSpeedWhileThePreyIsNotWatching_AndRestsOtherwise(int bonus)
     {
         using var course = new TrapCourse("""{"type": "trap", "kind": "log", "name": "Log", "position": [1.2, 0, 20], "yaw": 90}""");
         Trap_Wood log = course.Trap<Trap_Wood>("Log");
+        if (bonus > 1) course.Manager.Speed.SetBoost(bonus);
         course.Step(0.5f);
         Assert.Equal(20f, log.transform.position.Z, 3);
         course.Traps.isWoodStart = true;
         course.Step(0.5f);
-        Assert.Equal(15f, log.transform.position.Z, 0);
+        Assert.Equal(20f - 0.5f * course.Manager.animalSpeed, log.transform.position.Z, 0);
+        Assert.Equal(10f * bonus, course.Manager.animalSpeed);
         Assert.Equal("Show", log.mWoodSelf.CurrentStateName);
         course.Traps.isWoodStart = false;
         course.Step(0.2f);
@@ -143,5 +150,50 @@ public class FissureAndLogTrapTests
         Assert.True(course.Trap<Trap_Wood>("Log").transform.position.Z < 18f, "the log rolled over the trap");
         Assert.False(course.IsHit);
         Assert.True(course.Manager.isStartGame);
+    }
+
+    [Fact]
+    public void TheRunUp_CountsTheHoldSinceTheLastRelease_AndGoesOnThroughARecovery()
+    {
+        using var course = new TrapCourse();
+        float Count() => course.Traps.mFlssureCD;
+        course.RunUntil(() => Count() >= 0.3f, what: "0.3 s of run-up");
+        course.Release();
+        course.Step(0.1f);
+        Assert.Equal(0f, Count());
+
+        course.RunUntil(() => Count() >= 0.2f, what: "0.2 s of run-up");
+        float before = Count();
+        // A stun: the finger lifted during it is no release the run sees, and the recovery keeps the count.
+        TrapManager.StunPlayer();
+        course.Release();
+        course.Step(3.2f);
+        Assert.Equal(course.Start, course.Player.transform.position);
+        Assert.Equal(before, Count());
+        course.RunUntil(() => Count() > before, what: "the count to go on");
+        Assert.InRange(Count(), before, before + 0.05f);
+    }
+
+    [Fact]
+    public void TheLog_StunsOnlyWhatIsOnThePlayersLayer()
+    {
+        using var course = new TrapCourse("""{"type": "trap", "kind": "log", "name": "Log", "position": [0, 0, 12], "yaw": 90}""");
+        // The animal's body moved to another layer that still meets the log: it is rolled through, not stunned.
+        Platform.Core.GameObject body = course.Player.mAnimal;
+        int logLayer = Platform.Physics.LayerMask.NameToLayer(Stillhunt.Game.Content.Prefabs.Traps.TrapPrefab.LogLayer), other = Platform.Physics.LayerMask.NameToLayer("Default");
+        bool ignored = Platform.Physics.Physics.GetIgnoreLayerCollision(logLayer, other);
+        body.layer = other;
+        Platform.Physics.Physics.IgnoreLayerCollision(logLayer, other, false);
+        try
+        {
+            course.Traps.isWoodStart = true;
+            course.Step(2f);
+            Assert.False(course.IsHit);
+            Assert.True(course.Trap<Trap_Wood>("Log").transform.position.Z < -5f);
+        }
+        finally
+        {
+            Platform.Physics.Physics.IgnoreLayerCollision(logLayer, other, ignored);
+        }
     }
 }

@@ -14,10 +14,12 @@ public class GroundAndSwampTrapTests
     static void PutAt(TrapCourse course, float z) => course.Player.transform.position = new Vector3(0f, 0f, z);
 
     [Fact]
-    public void Ground_RunAcross_NoFall_AndTheFirstPieceRestsHalfASecondAfterItsCollapse()
+    public void Ground_RunAcross_NoFall_AndEveryPieceRestsHalfASecondAfterTheCollapse()
     {
         using var course = new TrapCourse(Ground);
-        Animator first = course.TrapObject("Ground").transform.Find("Piece0")!.gameObject.GetComponent<Animator>()!;
+        List<Animator> pieces = course.Trap<Trap_Ground>("Ground").mAni;
+        Assert.Equal(6, pieces.Count);
+        Animator first = pieces[0];
         course.RunUntil(() => first.CurrentStateName == "Show", what: "the collapse");
         float startedAt = Platform.Timing.Time.time;
         course.RunUntil(() => course.Player.transform.position.Z > 12f, what: "the far side");
@@ -25,6 +27,9 @@ public class GroundAndSwampTrapTests
         course.Run.Host.StepUntil(() => first.CurrentStateName == "Rest", 2f, "the piece to settle back");
         Assert.InRange(Platform.Timing.Time.time - startedAt, GroundTrap.Grace + 0.5f - 0.02f, GroundTrap.Grace + 0.5f + 0.05f);
         Assert.NotEqual(PlayerType.Fall, course.Player.PlayerType);
+        // The whole ground is whole again for the next crossing, not only the piece whose clip ends the collapse.
+        course.Step(0.1f);
+        Assert.All(pieces, p => Assert.Equal("Rest", p.CurrentStateName));
     }
 
     [Fact]

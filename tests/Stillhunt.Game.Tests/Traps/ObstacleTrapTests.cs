@@ -20,7 +20,10 @@ public class ObstacleTrapTests
         course.RunUntil(() => course.IsHit);
         Assert.Equal("Rest", animator.CurrentStateName);
         course.Release();
-        course.Run.Host.StepUntil(() => animator.CurrentStateName == "Show", 3.5f, "the obstacle to show");
+        // It shows at its delay from the stage's start, not before.
+        course.Run.Host.StepUntil(() => Platform.Timing.Time.time - course.StageLoadedAt >= 2.9f, 3.5f, "just before the delay");
+        Assert.Equal("Rest", animator.CurrentStateName);
+        course.Run.Host.StepUntil(() => animator.CurrentStateName == "Show", 0.5f, "the obstacle to show");
     }
 
     [Theory]
@@ -76,13 +79,22 @@ public class ObstacleTrapTests
     [InlineData("rock")]
     [InlineData("mushroom")]
     [InlineData("bees")]
-    public void AfterTheStageIsDecided_NoObstacleReacts(string kind)
+    [InlineData("pit")]
+    [InlineData("ground")]
+    public void AfterTheStageIsDecided_NoTrapReacts(string kind)
     {
         using var course = new TrapCourse($$"""{"type": "trap", "kind": "{{kind}}", "position": [0, 0, 5]}""");
         course.Manager.isEndGame = true;
         course.Player.transform.position = new System.Numerics.Vector3(0f, 0f, 4.8f);
-        course.Step(0.5f);
-        Assert.NotEqual(PlayerType.Fall, course.Player.PlayerType);
-        Assert.False(course.Effects.mDizziness.gameObject.activeSelf);
+        // Long enough for collapsing ground to give way under an animal that stood on it, watched
+        // frame by frame: a hit would be over (and the animal back at the start) by the end.
+        bool hit = false;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            course.Run.Host.Step();
+            hit |= course.Player.PlayerType == PlayerType.Fall || course.Effects.mDizziness.gameObject.activeSelf;
+        }
+        Assert.False(hit);
+        if (kind == "ground") Assert.False(course.Trap<Trap_Ground>("Ground").isOnGround);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Stillhunt.Game.Content.Stages;
 using Stillhunt.Game.Gameplay;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
@@ -60,12 +59,18 @@ public sealed class TrapCourse : IDisposable
         Account.SetStage("1");
         MainUI main = MainUI.mInstance!;
         main.mLoadStageName = Scene;
+        void Loaded(Scene scene, LoadSceneMode mode) { if (scene.name == Scene) StageLoadedAt = Platform.Timing.Time.time; }
+        SceneManager.sceneLoaded += Loaded;
         main.LoadBattle();
-        Run.UntilStageLoaded(Scene);
+        try { Run.UntilStageLoaded(Scene); }
+        finally { SceneManager.sceneLoaded -= Loaded; }
         main.mMainPanel.OnStartClick();
         Run.Host.StepUntil(() => Manager.isStartGame, 3f, "the turn-around to release the run");
         Manager.mPrey.CD = float.MaxValue;
     }
+
+    /// <summary>Game time at which the course's scene was built: its traps count their delays from its first frame.</summary>
+    public float StageLoadedAt { get; private set; }
 
     /// <summary>The object of the trap entry named (or defaulted to) <paramref name="name"/>.</summary>
     public GameObject TrapObject(string name) =>

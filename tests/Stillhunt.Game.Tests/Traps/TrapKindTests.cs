@@ -105,6 +105,7 @@ public class TrapKindTests
         if (row.Effect == TrapEffect.Dizziness) Assert.True(course.Effects.mDizziness.gameObject.activeSelf);
         if (row.Effect == TrapEffect.Water)
         {
+            StepTo(row.EffectAt - 0.05f);
             Assert.False(course.Effects.mWater.gameObject.activeSelf);
             StepTo(row.EffectAt + 0.05f);
             Assert.True(course.Effects.mWater.gameObject.activeSelf);
@@ -151,5 +152,18 @@ public class TrapKindTests
         Assert.True(course.Manager.isStartGame);
         Assert.Equal(PlayerType.Run, course.Player.PlayerType);
         Assert.DoesNotContain(course.Run.Log, l => l.Type is Platform.Logging.LogType.Error or Platform.Logging.LogType.Exception);
+    }
+
+    [Fact]
+    public void ThePlayerThatPlaysItself_CountsAKindThatSlows_WhenItTakesHoldOfTheRun()
+    {
+        // Two patches side by side across the whole lane: there is no steering round them.
+        using var course = new TrapCourse(
+            """{"type": "trap", "kind": "thorn", "position": [-1.1, 0, 10]}""",
+            """{"type": "trap", "kind": "thorn", "position": [1.1, 0, 10]}""");
+        Autoplay.StageRecord record = course.Run.Driver.Play(new Autoplay.AutoPlayer(Autoplay.AutoplayPolicy.Reckless, seed: 1));
+        Assert.True(record.Won, record.ToJsonLine());
+        Assert.Equal("thorn", Assert.Single(record.TrapHits).Key);
+        Assert.InRange(record.TrapHits["thorn"], 1, 2);
     }
 }

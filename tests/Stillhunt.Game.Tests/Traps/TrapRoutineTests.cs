@@ -59,6 +59,8 @@ public class TrapRoutineTests
         course.Release();
         course.Step(0.5f);
         course.Player.mAnimal.transform.rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.2f, 0f);
+        // Where a mishap's clip may have left the model under its root.
+        course.Player.mAni.transform.localPosition = new Vector3(0.4f, -0.6f, 0.3f);
 
         TrapManager.ResetPlayerToStart(effect);
         Animal_Player player = course.Player;

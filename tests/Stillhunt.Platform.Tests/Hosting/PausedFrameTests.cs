@@ -75,4 +75,26 @@ public class PausedFrameTests
         host.Step(10);
         Assert.True(ball.transform.position.Y < before.position.Y, "the ball falls again");
     }
+
+    [Fact]
+    public void AKeyPressedUnderAnAd_IsHeldButNoPress_WhenTheGameComesBack()
+    {
+        // The Escape that closes an ad must not also work the game (pause a stage) on the next frame.
+        using var test = new TestHost();
+        var ads = new ScriptedAdNetwork();
+        ServicePorts.AdMediation = ads;
+        test.Host.Step();
+        ads.FullScreenAdShowing = true;
+        test.Host.KeyDown(Platform.Input.KeyCode.Escape);
+        test.Host.Step(3);
+        ads.FullScreenAdShowing = false;
+        test.Host.Step();
+        Assert.True(PlatformInput.GetKey(Platform.Input.KeyCode.Escape));
+        Assert.False(PlatformInput.GetKeyDown(Platform.Input.KeyCode.Escape));
+        test.Host.KeyUp(Platform.Input.KeyCode.Escape);
+        test.Host.Step();
+        test.Host.KeyDown(Platform.Input.KeyCode.Escape);
+        test.Host.Step();
+        Assert.True(PlatformInput.GetKeyDown(Platform.Input.KeyCode.Escape)); // a press after it is one
+    }
 }

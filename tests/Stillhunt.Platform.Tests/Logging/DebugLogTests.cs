@@ -119,7 +119,10 @@ public sealed class DebugLogTests : IDisposable
 
         // A task runs in the test's engine (the engine flows with the code that started it).
         Task open = Task.Run(() => Debug.OpenLogFile(mFolder));
+        // Waited on with a limit on purpose: an open that blocks is the fault this test looks for.
+#pragma warning disable xUnit1031
         bool opened = open.Wait(TimeSpan.FromSeconds(10));
+#pragma warning restore xUnit1031
         if (!opened) File.ReadAllBytes(path); // a reader lets the blocked open go, so the test can end
         Assert.True(opened, what + ": opening the log blocked");
         Debug.LogWarning("written");

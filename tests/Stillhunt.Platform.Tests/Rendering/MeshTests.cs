@@ -43,8 +43,8 @@ public class MeshTests
     public void RecalculateNormals_FlatQuadWoundClockwiseFromAbove_PointsUp()
     {
         var mesh = new Mesh();
-        mesh.SetVertices(new Vector3[] {new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0)});
-        mesh.SetTriangles(new[] {0, 1, 2, 0, 2, 3});
+        mesh.SetVertices(new Vector3[] { new(0, 0, 0), new(0, 0, 1), new(1, 0, 1), new(1, 0, 0) });
+        mesh.SetTriangles(new[] { 0, 1, 2, 0, 2, 3 });
         mesh.RecalculateNormals();
         Assert.Equal(4, mesh.normalSpan.Length);
         foreach (Vector3 n in mesh.normalSpan)
@@ -55,10 +55,10 @@ public class MeshTests
     public void SetTriangles_BadIndices_ThrowAndKeepTheMesh()
     {
         var mesh = new Mesh("m");
-        mesh.SetVertices(new Vector3[] {Vector3.Zero, Vector3.UnitX, Vector3.UnitZ});
-        mesh.SetTriangles(new[] {0, 2, 1});
-        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] {0, 1, 3}));
-        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] {0, 1}));
+        mesh.SetVertices(new Vector3[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ });
+        mesh.SetTriangles(new[] { 0, 2, 1 });
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] { 0, 1, 3 }));
+        Assert.Throws<ArgumentException>(() => mesh.SetTriangles(new[] { 0, 1 }));
         Assert.Equal(new[] { 0, 2, 1 }, mesh.triangles);
     }
 
@@ -66,9 +66,9 @@ public class MeshTests
     public void SetVertices_FewerThanTheTrianglesUse_DropsTheTriangles()
     {
         var mesh = new Mesh();
-        mesh.SetVertices(new Vector3[] {Vector3.Zero, Vector3.UnitX, Vector3.UnitZ});
-        mesh.SetTriangles(new[] {0, 2, 1});
-        mesh.SetVertices(new Vector3[] {Vector3.Zero, Vector3.UnitX});
+        mesh.SetVertices(new Vector3[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ });
+        mesh.SetTriangles(new[] { 0, 2, 1 });
+        mesh.SetVertices(new Vector3[] { Vector3.Zero, Vector3.UnitX });
         Assert.Equal(0, mesh.indexCount);
     }
 

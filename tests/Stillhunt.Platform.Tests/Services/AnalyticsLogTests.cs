@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Stillhunt.Platform.Scenes;
 using Stillhunt.Platform.Services;
@@ -30,7 +31,7 @@ public class AnalyticsLogTests
         Assert.Equal("attribution", a.RootElement.GetProperty("sink").GetString());
         Assert.Equal("VideoAdClick", a.RootElement.GetProperty("event").GetString());
         Assert.Equal("Triple \"Gold\"", a.RootElement.GetProperty("fields").GetProperty("where").GetString());
-        Assert.True(DateTimeOffset.TryParse(a.RootElement.GetProperty("time").GetString(), out _));
+        Assert.True(DateTimeOffset.TryParse(a.RootElement.GetProperty("time").GetString(), CultureInfo.InvariantCulture, out _));
 
         using var s = JsonDocument.Parse(lines[1]);
         Assert.Equal("social", s.RootElement.GetProperty("sink").GetString());
@@ -61,7 +62,7 @@ public class AnalyticsLogTests
         // No line is cut: the newest events are the last ones written, in order, across both files.
         Assert.Contains("\"Event39\"", current[^1]);
         Assert.All(previous.Concat(current), l => JsonDocument.Parse(l).Dispose());
-        int first = int.Parse(System.Text.RegularExpressions.Regex.Match(previous[0], "Event(\\d+)").Groups[1].Value);
+        int first = int.Parse(System.Text.RegularExpressions.Regex.Match(previous[0], "Event(\\d+)").Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.Equal(40 - first, previous.Length + current.Length);
     }
 
@@ -84,7 +85,10 @@ public class AnalyticsLogTests
         make(path, outside);
 
         Task append = Task.Run(() => AnalyticsLog.Append("attribution", "Level", new Dictionary<string, object>()));
+        // Waited on with a limit on purpose: an append that blocks is the fault this test looks for.
+#pragma warning disable xUnit1031
         bool done = append.Wait(TimeSpan.FromSeconds(10));
+#pragma warning restore xUnit1031
         if (!done) File.ReadAllBytes(path);
         Assert.True(done, what + ": the append blocked");
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Input;
-using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Platform.Tests.UI;
 

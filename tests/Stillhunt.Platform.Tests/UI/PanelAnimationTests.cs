@@ -1,6 +1,5 @@
 using System.Numerics;
 using Stillhunt.Platform.Animation;
-using Stillhunt.Platform.Core;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Platform.Tests.UI;

@@ -51,7 +51,7 @@ public static class AnimalModels
     /// itself, beside the prey's own components that receive its clip events. The vision cone
     /// hangs from "LookPivot", which the look-back clip turns toward the course behind.
     /// </summary>
-    public static PreyRig BuildPrey(GameObject preyRoot, Gameplay.LookBackRhythm? rhythm = null)
+    public static PreyRig BuildPrey(GameObject preyRoot, Gameplay.LookBackRhythm? rhythm = null, float pace = PreyClips.KeyedPace)
     {
         var model = new GameObject("Model");
         model.transform.SetParent(preyRoot.transform, false);
@@ -68,7 +68,7 @@ public static class AnimalModels
         MeshRenderer? cone = null, line = null;
         bool lineSought = false;
         Transform pivot = lookPivot.transform, root = preyRoot.transform;
-        animator.controller = PreyClips.Controller(rhythm, shown =>
+        animator.controller = PreyClips.Controller(rhythm, pace: pace, coneShown: shown =>
         {
             if (cone == null && pivot.childCount > 0) cone = pivot.GetChild(0).gameObject.GetComponent<MeshRenderer>();
             if (cone == null) return;

@@ -29,6 +29,9 @@ public static class PreyClips
     /// </summary>
     static readonly Curve sKeyedLook = Curve.Smooth(0f, 0f, 0.3f, -15f, 0.8f, -180f, 1.3f, -198f, 2.0f, -162f, 2.5f, -180f, 2.85f, -10f, KeyedTurnLength, 0f);
 
+    /// <summary>The pace (units a second) the walk is keyed for: one stride of 0.9 s covers about 2 units.</summary>
+    public const float KeyedPace = 2.2f;
+
     /// <summary>Seconds of the feint: a glance back while walking on, head up, the cone left ahead.</summary>
     public const float FeintLength = 1.3f;
 
@@ -86,10 +89,10 @@ public static class PreyClips
 
     /// <summary>
     /// The prey's controller, its look-back timed to <paramref name="rhythm"/> (the keyed one when
-    /// null). <paramref name="coneShown"/> gets 1 while the prey grazes, walks or looks and 0 once
+    /// null) and its walk to <paramref name="pace"/>. <paramref name="coneShown"/> gets 1 while the prey grazes, walks or looks and 0 once
     /// it runs or falls: the cone is hidden when it no longer means anything.
     /// </summary>
-    public static AnimatorController Controller(LookBackRhythm? rhythm = null, Action<float>? coneShown = null)
+    public static AnimatorController Controller(LookBackRhythm? rhythm = null, Action<float>? coneShown = null, float pace = KeyedPace)
     {
         rhythm ??= KeyedRhythm;
         var c = new AnimatorController("Prey animator");
@@ -126,7 +129,8 @@ public static class PreyClips
             .Rotate(Model, Vector3.UnitX, Wave.Sine(1.5f, stride / 2f))
             .Move(Model, Vector3.UnitY, Wave.Bounce(0.03f, stride / 2f))
             .Rotate(Tail, Vector3.UnitY, Wave.Sine(15f, stride * 2f));
-        c.AddState("Walk", Cone(WalkingLegs(walking, stride), coneShown, 1f));
+        // Its legs keep up with its pace, so that a prey walking on quickly does not glide.
+        c.AddState("Walk", Cone(WalkingLegs(walking, stride), coneShown, 1f), Math.Clamp(pace / KeyedPace, 0.6f, 2.4f));
 
         c.AddState("Turn", Cone(Turn(rhythm), coneShown, 1f));
         c.AddState("Feint", Cone(Feint(stride), coneShown, 1f));

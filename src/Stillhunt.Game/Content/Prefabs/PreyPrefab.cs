@@ -23,7 +23,9 @@ public static class PreyPrefab
         root.transform.SetParent(context.Root.transform, false);
         root.transform.position = start;
         LookBackRhythm rhythm = LookBackRhythm.Of(context.Layout.PreyLead, context.Layout.PreyHold);
-        PreyRig rig = AnimalModels.BuildPrey(root, rhythm);
+        // The player's longer-warnings assist: every look-back of the stage warns half as long again (past a layout's own limit).
+        rhythm = rhythm with { Lead = rhythm.Lead * Stillhunt.Game.UI.AccessSettings.Load().WarningLeadFactor };
+        PreyRig rig = AnimalModels.BuildPrey(root, rhythm, context.Layout.PreyPace > 0f ? context.Layout.PreyPace : PreyClips.KeyedPace);
 
         NavMeshAgent nav = StageActors.Agent(root, angularSpeed: 540f);
         BoxCollider body = root.AddComponent<BoxCollider>();

@@ -5,7 +5,6 @@ using Stillhunt.Game.Services;
 using Stillhunt.Game.Startup;
 using Stillhunt.Game.Tools;
 using Stillhunt.Game.UI;
-using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Rendering;
@@ -63,6 +62,7 @@ public static class MainUIScene
         SettingsScreen.Build(settings, ui.mMainPanel);
         main.mSettingsPanel = settings;
         controller.AddComponent<DisplaySettings>();
+        controller.AddComponent<StoredSettings>();
         ScreenSounds.Build(ui);
         ScreenWidgets.FocusRing(canvas);
 

@@ -1,5 +1,5 @@
-using Stillhunt.Platform.Hosting;
 using Stillhunt.Game.Content.Prefabs.Traps;
+using Stillhunt.Platform.Hosting;
 
 namespace Stillhunt.Game.Content.Stages;
 

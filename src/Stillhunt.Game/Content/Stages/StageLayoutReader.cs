@@ -1,8 +1,8 @@
-using Stillhunt.Platform.Hosting;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Stillhunt.Game.Gameplay;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Storage;
 
 namespace Stillhunt.Game.Content.Stages;

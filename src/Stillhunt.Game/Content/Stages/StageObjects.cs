@@ -30,6 +30,7 @@ public static class StageObjects
     {
         ["bush"] = new[] { EntryField.Flag("blocks", false, "the bush also stops the run") },
         ["rock"] = new[] { EntryField.Flag("blocks", true, "the rock stops the run (false: the animal runs over it)") },
+        ["grass"] = Array.Empty<EntryField>(),
     });
 
     /// <summary>The fields of a gold coin's entry.</summary>
@@ -43,9 +44,10 @@ public static class StageObjects
         DecorKinds.ToDictionary(k => k, _ => (IReadOnlyList<EntryField>)Array.Empty<EntryField>(), StringComparer.Ordinal));
 
     /// <summary>
-    /// Bushes and rocks on the obstacle layer: they hide the player from the prey and cut its
-    /// vision cone. A rock also stops the run (the animal has to steer round it) unless its entry
-    /// says "blocks": false; a bush blocks only with "blocks": true.
+    /// Bushes, rocks and tall grass on the obstacle layer: they hide the player from the prey and
+    /// cut its vision cone. A rock also stops the run (the animal has to steer round it) unless its
+    /// entry says "blocks": false; a bush blocks only with "blocks": true; tall grass never does: it
+    /// is a stretch the animal runs on through, hidden while the prey looks back.
     /// </summary>
     public static void Cover(StageContext context, StageEntry entry)
     {
@@ -54,13 +56,18 @@ public static class StageObjects
         Vector3 size = entry.Size;
         go.layer = Layer(ObstacleLayer);
         Box(go, size, trigger: false);
-        if (entry.GetBool("blocks"))
+        // Tall grass has no say in it: the animal always runs on through it.
+        if (kind != "grass" && entry.GetBool("blocks"))
         {
             var blocker = new GameObject("Blocker") { layer = Layer(BlockLayer) };
             blocker.transform.SetParent(go.transform, false);
             Box(blocker, size, trigger: false);
         }
-        if (kind == "rock")
+        if (kind == "grass")
+        {
+            TallGrass(go, size, context.Palette);
+        }
+        else if (kind == "rock")
         {
             Part(go, PrimitiveType.Sphere, context.Palette.Rock, new Vector3(0f, size.Y * 0.45f, 0f), size * new Vector3(1f, 0.9f, 1f));
             Part(go, PrimitiveType.Sphere, Color.Lerp(context.Palette.Rock, Color.white, 0.15f), new Vector3(size.X * 0.3f, size.Y * 0.25f, -size.Z * 0.2f), size * 0.55f);
@@ -72,6 +79,37 @@ public static class StageObjects
             Part(go, PrimitiveType.Sphere, Color.Lerp(leaves, Color.white, 0.12f), new Vector3(-size.X * 0.3f, size.Y * 0.35f, -size.Z * 0.15f), size * 0.65f);
             Part(go, PrimitiveType.Sphere, Color.Lerp(leaves, Color.black, 0.12f), new Vector3(size.X * 0.32f, size.Y * 0.3f, size.Z * 0.1f), size * 0.6f);
         }
+    }
+
+    /// <summary>
+    /// A stand of tall grass filling the entry's footprint: a darker patch of ground under clumps of
+    /// thin, leaning blades about as tall as the animal's back, soft and green rather than spiked,
+    /// sparse enough for the animal to be seen running through.
+    /// </summary>
+    static void TallGrass(GameObject go, Vector3 size, StagePalette palette)
+    {
+        Color blade = Color.Lerp(palette.Bush, palette.Grass, 0.25f), light = Color.Lerp(blade, Color.white, 0.2f), dark = Color.Lerp(blade, Color.black, 0.15f);
+        Part(go, PrimitiveType.Cylinder, Color.Lerp(palette.Bush, palette.Lane, 0.45f), new Vector3(0f, 0.004f, 0f), new Vector3(size.X * 1.05f, 0.008f, size.Z * 1.02f), shadow: false);
+        int rows = System.Math.Max(1, (int)MathF.Round(size.X / 0.6f)), columns = System.Math.Max(1, (int)MathF.Round(size.Z / 0.55f));
+        for (int r = 0; r < rows; r++)
+            for (int c = 0; c < columns; c++)
+            {
+                // A steady scatter: each clump shifted and leant by its place, so that no row lines up.
+                int k = r * 31 + c * 17;
+                float x = -size.X / 2f + (r + 0.5f) * size.X / rows + (k % 5 - 2) * 0.07f;
+                float z = -size.Z / 2f + (c + 0.5f) * size.Z / columns + (k % 7 - 3) * 0.05f;
+                for (int b = 0; b < 3; b++)
+                {
+                    float tall = size.Y * (0.7f + ((k + b * 3) % 5) * 0.08f);
+                    float leanX = ((k + b * 7) % 9 - 4) * 4f, leanZ = ((k + b * 5) % 7 - 3) * 5f;
+                    Vector3 foot = new(x + (b - 1) * 0.1f, 0f, z + (b == 1 ? 0.08f : -0.04f));
+                    GameObject blades = Part(go, PrimitiveType.Cone, b == 1 ? light : (k + b) % 2 == 0 ? blade : dark, Vector3.Zero, new Vector3(0.11f, tall, 0.11f), shadow: false);
+                    // Leant about its foot, not its middle.
+                    Quaternion lean = Rotation.Euler(leanX, 0f, leanZ);
+                    blades.transform.localRotation = lean;
+                    blades.transform.localPosition = foot + Vector3.Transform(new Vector3(0f, tall / 2f, 0f), lean);
+                }
+            }
     }
 
     /// <summary>A gold pickup on a gold stage's course: a coin standing on its edge.</summary>

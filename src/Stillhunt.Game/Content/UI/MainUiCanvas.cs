@@ -3,6 +3,7 @@ using Stillhunt.Game.Tools;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 using static Stillhunt.Game.Content.UI.ScreenWidgets;
@@ -232,21 +233,25 @@ public sealed class MainUiCanvas
     {
         CoursePanel panel = Panel<CoursePanel>(canvas, "CoursePanel", rootActive: true, appear: false);
         Transform root = panel.mRoot.transform;
+        // The pause screen hides the tutorial under it: its words would run into the pause's.
+        panel.gameObject.AddComponent<CanvasGroup>();
 
         GameObject page1 = UiBuilder.Group(root, "HoldToRun");
         CanvasGroup group1 = page1.AddComponent<CanvasGroup>();
         group1.alpha = 0f;
         group1.blocksRaycasts = false;
-        PageCaption(page1.transform, "HOLD TO RUN", "Keep your finger down to creep up on it");
+        (Text title1, Text line1) = PageCaption(page1.transform, "HOLD TO RUN", "Keep your finger down to creep up on it");
         (GameObject hand1, Image ring1) = Hand(page1.transform, "Hand", Bottom, new Vector2(0f, 620f));
+        DevicePictures(hand1, RunCap, padStick: false).Word(title1, CourseWords.RunTitle).Word(line1, CourseWords.RunLine);
 
         GameObject page2 = UiBuilder.Group(root, "DragToSteer");
         CanvasGroup group2 = page2.AddComponent<CanvasGroup>();
         group2.alpha = 0f;
         group2.blocksRaycasts = false;
-        PageCaption(page2.transform, "DRAG TO STEER", "Slide left and right, let go to stop");
+        (Text title2, Text line2) = PageCaption(page2.transform, "DRAG TO STEER", "Slide left and right, let go to stop");
         (GameObject hand2, Image ring2) = Hand(page2.transform, "Hand", Bottom, new Vector2(0f, 620f));
         ring2.gameObject.SetActive(false);
+        DevicePictures(hand2, SteerCaps, padStick: true).Word(title2, CourseWords.SteerTitle).Word(line2, CourseWords.SteerLine);
 
         panel.mAni.controller = ScreenClips.Course(group1, RectTransform.Of(hand1), ring1, group2, RectTransform.Of(hand2));
 
@@ -261,8 +266,10 @@ public sealed class MainUiCanvas
         card.outlineWidth = 6f;
         UiBuilder.Label(card.transform, "Title", "IT WILL LOOK BACK!", 76, Middle, new Vector2(0f, 110f), new Vector2(860f, 100f)).color = Color.FromHex("#FFD54A");
         UiBuilder.Label(card.transform, "Rule", "Let go before it turns:\na still hunter is never seen", 50, Middle, new Vector2(0f, -20f), new Vector2(860f, 150f));
-        UiBuilder.Label(card.transform, "Go", "TAP TO GO ON", 56, Middle, new Vector2(0f, -145f), new Vector2(860f, 80f)).color = Green;
+        Text go = UiBuilder.Label(card.transform, "Go", "TAP TO GO ON", 56, Middle, new Vector2(0f, -145f), new Vector2(860f, 80f));
+        go.color = Green;
         (GameObject hand3, Image ring3) = Hand(release.transform, "Hand", Bottom, new Vector2(0f, 560f));
+        DevicePictures(hand3, EnterCap, padStick: false).Word(go, CourseWords.GoOn);
         Animator tap = hand3.AddComponent<Animator>();
         tap.controller = ScreenClips.Tap(RectTransform.Of(hand3), ring3);
         Button button = release.AddComponent<Button>();
@@ -277,12 +284,21 @@ public sealed class MainUiCanvas
         return panel;
     }
 
-    static void PageCaption(Transform page, string title, string line)
+    static (Text title, Text line) PageCaption(Transform page, string title, string line)
     {
         Text big = UiBuilder.Label(page, "Title", title, 96, Middle, new Vector2(0f, 120f), new Vector2(1000f, 130f));
         big.outlineWidth = 9f;
-        UiBuilder.Label(page, "Line", line, 46, Middle, new Vector2(0f, 20f), new Vector2(1000f, 70f));
+        Text under = UiBuilder.Label(page, "Line", line, 46, Middle, new Vector2(0f, 20f), new Vector2(1000f, 70f));
+        // From the top down, so that a line that breaks in two (large text) grows away from the title.
+        under.alignment = TextAnchor.UpperCenter;
+        return (big, under);
     }
+
+    // The key caps' labels: the run key, the two steering keys, Enter.
+    static string RunCap(InputDevice _) => InputPrompts.KeyName(Input.bindings[InputAction.Run]).ToUpperInvariant();
+    static string SteerCaps(InputDevice _) =>
+        InputPrompts.KeyName(Input.bindings[InputAction.Left]).ToUpperInvariant() + "   " + InputPrompts.KeyName(Input.bindings[InputAction.Right]).ToUpperInvariant();
+    static string EnterCap(InputDevice _) => "ENTER";
 
     // ---- the result screens ----
 

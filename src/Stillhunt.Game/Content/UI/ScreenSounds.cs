@@ -51,5 +51,9 @@ public static class ScreenSounds
         return audio;
     }
 
-    static void Tap() => Feedback.Play(Cue.Tap);
+    // Under the pause every sound is held, so a tap there would only sound late, after RESUME.
+    static void Tap()
+    {
+        if (!Stillhunt.Platform.Timing.Time.playerPaused) Feedback.Play(Cue.Tap);
+    }
 }

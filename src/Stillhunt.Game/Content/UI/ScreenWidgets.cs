@@ -1,6 +1,8 @@
 using System.Numerics;
+using Stillhunt.Game.UI;
 using Stillhunt.Platform.Animation;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
@@ -199,13 +201,14 @@ public static class ScreenWidgets
         ring.outlineWidth = 8f;
         Color skin = Color.white;
         Color edge = Ink;
-        Image finger = UiBuilder.Box(rt.transform, "Finger", skin, 26f, new Vector2(0.3f, 1f), new Vector2(0f, -70f), new Vector2(52f, 140f));
+        Transform fingers = UiBuilder.Group(rt.transform, "Fingers").transform;
+        Image finger = UiBuilder.Box(fingers, "Finger", skin, 26f, new Vector2(0.3f, 1f), new Vector2(0f, -70f), new Vector2(52f, 140f));
         finger.outlineColor = edge;
         finger.outlineWidth = 5f;
-        Image palm = UiBuilder.Box(rt.transform, "Palm", skin, 40f, new Vector2(0.3f, 1f), new Vector2(40f, -175f), new Vector2(150f, 130f));
+        Image palm = UiBuilder.Box(fingers, "Palm", skin, 40f, new Vector2(0.3f, 1f), new Vector2(40f, -175f), new Vector2(150f, 130f));
         palm.outlineColor = edge;
         palm.outlineWidth = 5f;
-        Image thumb = UiBuilder.Box(rt.transform, "Thumb", skin, 22f, new Vector2(0.3f, 1f), new Vector2(-42f, -160f), new Vector2(44f, 90f));
+        Image thumb = UiBuilder.Box(fingers, "Thumb", skin, 22f, new Vector2(0.3f, 1f), new Vector2(-42f, -160f), new Vector2(44f, 90f));
         thumb.outlineColor = edge;
         thumb.outlineWidth = 5f;
         rt.gameObject.AddComponent<Stillhunt.Game.UI.HandUI>();
@@ -235,12 +238,85 @@ public static class ScreenWidgets
     /// </summary>
     public static Image FocusRing(Transform canvas)
     {
+        // A thin dark edge either side of the accent, so that the ring shows on sand and sky alike:
+        // 28 design units, the accent 22 of them: plain at 540x960, in proportion at every other size.
         Image ring = UiBuilder.Box(canvas, "FocusRing", Color.clear, 40f, Middle, Vector2.Zero, Vector2.One);
-        ring.outlineColor = FocusAccent;
-        // 7 pixels at 540x960, 9 at 1280x720: plain at every size.
-        ring.outlineWidth = 14f;
-        EventSystem.current.SetFocusRing(ring, 16f);
+        ring.outlineColor = Ink.WithAlpha(0.85f);
+        ring.outlineWidth = 28f;
+        Image accent = UiBuilder.Stretched<Image>(ring.transform, "Accent", 3f);
+        accent.color = Color.clear;
+        accent.outlineColor = FocusAccent;
+        accent.outlineWidth = 22f;
+        accent.raycastTarget = false;
+        EventSystem.current.SetFocusRing(ring, 22f);
         return ring;
+    }
+
+    /// <summary>
+    /// Gives a hand pointer made by <see cref="Hand"/> its two other pictures, for the keys and for a
+    /// pad, each at the pointer's tip where the ring marks the press: key caps labelled by
+    /// <paramref name="keys"/> (words of the bindings, "SPACE" or "A  D") and a pad's control
+    /// (<paramref name="padStick"/>: the stick, else the A button). The prompt shows the one for the
+    /// device in use and words the caps.
+    /// </summary>
+    public static DevicePrompt DevicePictures(GameObject hand, Func<InputDevice, string> keys, bool padStick)
+    {
+        Transform at = hand.transform;
+        var tip = new Vector2(0.3f, 1f);
+        GameObject key = UiBuilder.Group(at, "KeyCap");
+        Image cap = UiBuilder.Box(key.transform, "Cap", Color.FromHex("#F2F2EE"), 22f, tip, new Vector2(0f, -10f), new Vector2(260f, 110f));
+        cap.outlineColor = Ink;
+        cap.outlineWidth = 6f;
+        Text label = UiBuilder.Label(cap.transform, "Label", "SPACE", 52, Middle, Vector2.Zero, new Vector2(250f, 100f));
+        label.color = Ink;
+        label.outlineWidth = 0f;
+
+        GameObject pad = UiBuilder.Group(at, "PadButton");
+        if (padStick)
+        {
+            Image well = UiBuilder.Box(pad.transform, "Well", Ink.WithAlpha(0.8f), 60f, tip, new Vector2(0f, -10f), new Vector2(120f, 120f));
+            well.outlineColor = Color.white;
+            well.outlineWidth = 6f;
+            Image knob = UiBuilder.Box(well.transform, "Stick", Grey, 34f, Middle, Vector2.Zero, new Vector2(68f, 68f));
+            knob.outlineColor = Color.white;
+            knob.outlineWidth = 5f;
+            Text arrows = UiBuilder.Label(well.transform, "Arrows", "◀      ▶", 34, Middle, Vector2.Zero, new Vector2(220f, 60f));
+            arrows.outlineWidth = 4f;
+        }
+        else
+        {
+            Image button = UiBuilder.Box(pad.transform, "A", Green, 55f, tip, new Vector2(0f, -10f), new Vector2(110f, 110f));
+            button.outlineColor = GreenDark;
+            button.outlineWidth = 6f;
+            UiBuilder.Label(button.transform, "Letter", "A", 64, Middle, Vector2.Zero, new Vector2(110f, 100f)).outlineColor = GreenDark;
+        }
+
+        DevicePrompt prompt = hand.AddComponent<DevicePrompt>();
+        prompt.mHand = at.Find("Fingers")!.gameObject;
+        prompt.mKey = key;
+        prompt.mPad = pad;
+        prompt.Word(label, keys);
+        return prompt;
+    }
+
+    /// <summary>
+    /// A view of <paramref name="size"/> centred in <paramref name="parent"/> that clips what it shows
+    /// and scrolls along one axis when dragged (its whole area takes the drag); the caller adds the content.
+    /// </summary>
+    public static ScrollRect ScrollView(Transform parent, string name, Vector2 at, Vector2 size, bool vertical)
+    {
+        RectTransform view = RectTransform.Create(name, parent);
+        view.anchorMin = view.anchorMax = Middle;
+        view.sizeDelta = size;
+        view.anchoredPosition = at;
+        Image catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = Color.clear;
+        catcher.raycastTarget = true;
+        view.gameObject.AddComponent<RectMask2D>();
+        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = !vertical;
+        scroll.vertical = vertical;
+        return scroll;
     }
 
     /// <summary>A full-screen dark veil behind a result screen's content.</summary>

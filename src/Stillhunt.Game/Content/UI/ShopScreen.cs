@@ -85,15 +85,10 @@ public static class ShopScreen
 
     static ScrollRectHelper BuildPages(Transform card, ShopPanel panel)
     {
-        RectTransform view = RectTransform.Create("View", card);
-        view.anchorMin = view.anchorMax = new Vector2(0.5f, 0.5f);
-        view.sizeDelta = new Vector2(840f, 520f);
-        Image catcher = view.gameObject.AddComponent<Image>();
-        catcher.color = Color.clear;
-        catcher.raycastTarget = true;
-        view.gameObject.AddComponent<RectMask2D>();
-        ScrollRect scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.vertical = false;
+        ScrollRect scroll = ScrollView(card, "View", Vector2.Zero, new Vector2(840f, 520f), vertical: false);
+        // The view pages itself; a focused cell turns it to its page.
+        scroll.followsFocus = false;
+        RectTransform view = scroll.GetComponent<RectTransform>()!;
 
         // Two pages side by side; the view shows one.
         RectTransform content = RectTransform.Create("Content", view.transform);
@@ -122,6 +117,12 @@ public static class ShopScreen
         helper.totalPages = 1f;
         helper.IsSelectColor = Color.white;
         helper.IsNoSelectColor = Color.white.WithAlpha(0.3f);
+        foreach (ShopPanel.Skin cell in panel.mSkinItem)
+        {
+            PageOnFocus follow = cell.mGrid.Find("Face")!.gameObject.AddComponent<PageOnFocus>();
+            follow.mPages = helper;
+            follow.mPage = cell.mIndex < 6 ? 0 : 1;
+        }
         return helper;
     }
 
