@@ -105,7 +105,7 @@ public class WindowScreensBench
         mark?.Invoke("step");
         Raylib.BeginDrawing();
         // As the window draws: the world at most at its default pixels, the screens at full size.
-        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), mUi);
         mark?.Invoke("to window");
         mUi.Draw();
         mark?.Invoke("screens");

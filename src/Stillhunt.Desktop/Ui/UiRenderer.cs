@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.UI;
 using Image = Stillhunt.Platform.UI.Image;
 using PColor = Stillhunt.Platform.Math.Color;
@@ -27,6 +28,8 @@ internal sealed class UiRenderer : IDisposable
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
+    bool mGathered, mVeilDrawn;
+    int mGatheredFrame;
 
     public void Load()
     {
@@ -50,11 +53,44 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
 
+    /// <summary>
+    /// A dark veil the screens begin with, over the whole window and drawn before anything else of
+    /// theirs (as a result screen's is), as the colour to lay over what is under it; null when they
+    /// begin otherwise. A pass over the whole window drawn anyway just before the screens can take
+    /// it on (see <see cref="Rendering.WorldTarget"/>) and say so with <see cref="LeadingVeilDrawn"/>.
+    /// </summary>
+    public PColor? LeadingVeil()
+    {
+        Gather();
+        if (mItems.Count == 0 || mItems[0] is not { graphic: Image image, clipped: false } item) return null;
+        if (image.fillAmount < 1f || (image.outlineWidth > 0f && image.outlineColor.a > 0f)) return null;
+        // Black, so that laying it on is a multiply.
+        if (item.color.r > 0f || item.color.g > 0f || item.color.b > 0f) return null;
+        Rect bounds = image.rectTransform.screenRect;
+        if (bounds.xMin > 0f || bounds.yMin > 0f || bounds.xMax < Screen.width || bounds.yMax < Screen.height) return null;
+        // Rounded corners over the whole window would leave the corners unveiled.
+        if (image.cornerRadius * PixelsPerUnit(image.rectTransform, bounds) >= 0.5f) return null;
+        return item.color;
+    }
+
+    /// <summary>The veil of <see cref="LeadingVeil"/> is drawn: this frame's <see cref="Draw"/> leaves it out.</summary>
+    public void LeadingVeilDrawn() => mVeilDrawn = true;
+
+    // This frame's draw list, collected once whether the veil was asked for first or not.
+    void Gather()
+    {
+        if (mGatheredFrame == Time.frameCount && mGathered) return;
+        UiSystem.CollectDrawList(mItems);
+        mGathered = true;
+        mGatheredFrame = Time.frameCount;
+        mVeilDrawn = false;
+    }
+
     public void Draw()
     {
-        UiSystem.CollectDrawList(mItems);
+        Gather();
         mScreenHeight = Screen.height;
-        for (int i = 0; i < mItems.Count; i++)
+        for (int i = mVeilDrawn ? 1 : 0; i < mItems.Count; i++)
         {
             UiDrawItem item = mItems[i];
             Rect bounds = item.graphic.rectTransform.screenRect;
@@ -78,6 +114,7 @@ internal sealed class UiRenderer : IDisposable
         }
         FlushText();
         Use(default);
+        mGathered = mVeilDrawn = false;
     }
 
     // Text is held back while the shapes after it stay clear of it, so that shapes and text each
