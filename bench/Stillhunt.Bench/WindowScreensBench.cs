@@ -29,6 +29,12 @@ public class WindowScreensBench
 
     /// <summary>The world's renderer, for the figures of its last frame.</summary>
     internal WorldRenderer World => mWorld;
+
+    /// <summary>The screens' renderer, for the figures of its last frame.</summary>
+    internal UiRenderer Ui => mUi;
+
+    /// <summary>Where the world is drawn before it is scaled over the window.</summary>
+    internal WorldTarget Target => mTarget;
     UiRenderer mUi = null!;
     readonly WorldTarget mTarget = new();
     Vector3 mStart;

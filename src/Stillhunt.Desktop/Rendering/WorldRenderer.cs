@@ -70,6 +70,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// <summary>Triangles handed to OpenGL for the last view drawn: meshes, and two for each shadow and particle (for tests and tuning).</summary>
     internal int TrianglesLastFrame { get; private set; }
 
+    /// <summary>Triangles handed to OpenGL so far in the view being drawn (for a benchmark that splits a frame into its parts).</summary>
+    internal int TrianglesSoFar => mTriangles;
+
     /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
     public DesktopCapture? Capture { get; set; }
 

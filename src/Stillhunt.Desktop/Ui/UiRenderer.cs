@@ -30,6 +30,10 @@ internal sealed class UiRenderer : IDisposable
     Rect mClip;
     bool mGathered, mVeilDrawn;
     int mGatheredFrame;
+    UiFigures mFigures;
+
+    /// <summary>What the screens handed to OpenGL in the last <see cref="Draw"/>, for the bench's floor program.</summary>
+    internal UiFigures LastFrame { get; private set; }
 
     public void Load()
     {
@@ -90,6 +94,7 @@ internal sealed class UiRenderer : IDisposable
     {
         Gather();
         mScreenHeight = Screen.height;
+        mFigures = default;
         for (int i = mVeilDrawn ? 1 : 0; i < mItems.Count; i++)
         {
             UiDrawItem item = mItems[i];
@@ -115,6 +120,7 @@ internal sealed class UiRenderer : IDisposable
         FlushText();
         Use(default);
         mGathered = mVeilDrawn = false;
+        LastFrame = mFigures;
     }
 
     // Text is held back while the shapes after it stay clear of it, so that shapes and text each
@@ -128,7 +134,9 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!mText.Pending) return;
         Use(mShaders.Text);
-        mText.Emit();
+        (int quads, float pixels) = mText.Emit();
+        mFigures.TextTriangles += 2 * quads;
+        mFigures.TextPixels += pixels;
     }
 
     /// <summary>
@@ -186,6 +194,7 @@ internal sealed class UiRenderer : IDisposable
             if (!circle) PushClip(bounds);
             Use(mShaders.Shape);
             Raylib.DrawCircleSector(centre, reach, start, end, segments, UiGeometry.ToRaylib(item.color));
+            Count(segments, MathF.PI * reach * reach * fill);
             if (!circle) PopClip();
             return;
         }
@@ -216,16 +225,29 @@ internal sealed class UiRenderer : IDisposable
         float roundness = radius <= outline ? 0f : MathF.Min(1f, (radius - outline) * 2f / innerShort);
         Use(mShaders.Shape);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, outline, UiGeometry.ToRaylib(outlineColor));
+        // A quad for each side and for each step round each corner.
+        Count(2 * (4 * CornerSteps(roundness * innerShort * 0.5f) + 4), 2f * (inner.Width + inner.Height + 2f * outline) * outline);
     }
 
     void Fill(Rectangle r, float radius, PColor color)
     {
-        if (r.Width <= 0f || r.Height <= 0f) return;
         RColor c = UiGeometry.ToRaylib(color);
+        // A clear fill (a ring's middle) changes no pixel.
+        if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
         Use(mShaders.Shape, unblended: c.A == 255 && r.Width * r.Height >= UnblendedPixels);
         float shortSide = MathF.Min(r.Width, r.Height);
-        if (radius < 0.5f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, c);
+            Count(2, r.Width * r.Height);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
+            float corner = MathF.Min(radius, shortSide * 0.5f);
+            // Quads for each step round each corner and five for the middle and the sides.
+            Count(2 * (4 * CornerSteps(corner) + 5), r.Width * r.Height - (4f - MathF.PI) * corner * corner);
+        }
     }
 
     static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
@@ -324,6 +346,7 @@ internal sealed class UiRenderer : IDisposable
             PColor vc = va.color;
             var color = new PColor(vc.r * tint.r, vc.g * tint.g, vc.b * tint.b, vc.a * tint.a * item.groupAlpha);
             Raylib.DrawTriangle(a, b, c, UiGeometry.ToRaylib(color));
+            Count(1, MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * 0.5f);
         }
     }
 
@@ -334,6 +357,30 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // ---- helpers ----
+
+    // Triangles and pixels of a shape just queued, opaque (drawn without blending) or blended.
+    void Count(int triangles, float pixels)
+    {
+        if (mUnblended)
+        {
+            mFigures.OpaqueTriangles += triangles;
+            mFigures.OpaquePixels += pixels;
+        }
+        else
+        {
+            mFigures.ShapeTriangles += triangles;
+            mFigures.ShapePixels += pixels;
+        }
+    }
+
+    // The steps raylib takes round a rounded corner of this radius when left to choose them.
+    static int CornerSteps(float radius)
+    {
+        if (radius <= 0.5f) return 4;
+        float step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        int steps = (int)(MathF.Ceiling(2f * MathF.PI / step) / 4f);
+        return steps <= 0 ? 4 : steps;
+    }
 
     // Screen pixels per canvas unit for this element, its own and its parents' scale included.
     static float PixelsPerUnit(Platform.UI.RectTransform rt, Rect bounds)
