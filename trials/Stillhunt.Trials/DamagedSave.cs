@@ -1,4 +1,4 @@
 namespace Stillhunt.Trials;
 
-/// <summary>One way of spoiling the account file: what it is called, and what it puts at the file's path.</summary>
+/// <summary>One way of spoiling a file: what it is called, and what it puts at the file's path.</summary>
 internal sealed record DamagedSave(string Kind, string Name, Action<string> Put);

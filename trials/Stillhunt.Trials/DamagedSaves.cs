@@ -4,27 +4,50 @@ using Stillhunt.Game.Persistence;
 namespace Stillhunt.Trials;
 
 /// <summary>
-/// Damaged variants of a real save file, from a seed: truncations, bit flips, random bytes, Base64
-/// of garbage, enciphered text that is no JSON, enciphered JSON of the wrong shape or with values
-/// out of range, and special files (links, a pipe, a folder, an empty and a huge file).
+/// Damaged variants of a real file of the data folder, from a seed: truncations, bit flips, random
+/// bytes, and special files (links, a pipe, a folder, an empty and a huge file); for a save also
+/// Base64 of garbage, enciphered text that is no JSON, enciphered JSON of the wrong shape or with
+/// values out of range; for the preferences JSON of the wrong shape and text that is no JSON.
 /// </summary>
 internal static class DamagedSaves
 {
     static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
 
-    public static List<DamagedSave> Make(byte[] good, int count, int seed)
+    public static List<DamagedSave> Make(SaveFamily family, byte[] good, int count, int seed)
     {
         var random = new Random(seed);
         var list = new List<DamagedSave>();
+        list.AddRange(SpecialFiles());
+        if (family == SaveFamily.Prefs) return MakePrefs(random, list, good, count);
         string plain = SaveCipher.Decrypt(Encoding.UTF8.GetString(good.AsSpan(3)));
 
-        list.AddRange(SpecialFiles());
-        list.AddRange(Shapes().Select((json, i) => Bytes("wrong shape", $"shape {i}", Enciphered(json))));
-        list.AddRange(OutOfRange(plain).Select((json, i) => Bytes("out of range", $"values {i}", Enciphered(json))));
+        list.AddRange((family == SaveFamily.Account ? Shapes() : AudioShapes()).Select((json, i) => Bytes("wrong shape", $"shape {i}", Enciphered(json))));
+        list.AddRange((family == SaveFamily.Account ? OutOfRange(plain) : AudioValues(plain)).Select((json, i) => Bytes("out of range", $"values {i}", Enciphered(json))));
 
         // The rest in even shares of the kinds that scale, each drawn from the seed.
         int remaining = Math.Max(0, count - list.Count);
         int share = remaining / 6 + 1;
+        AddByteDamage(list, random, good, share);
+        for (int i = 0; i < share; i++)
+        {
+            byte[] noise = new byte[random.Next(1, 2048)];
+            random.NextBytes(noise);
+            list.Add(Bytes("base64 of garbage", $"{noise.Length} bytes #{i}", [.. Bom, .. Encoding.ASCII.GetBytes(Convert.ToBase64String(noise))]));
+        }
+        for (int i = 0; i < share; i++)
+        {
+            // Text that is no JSON at all, or JSON cut anywhere.
+            string text = i % 2 == 0 ? RandomText(random, random.Next(0, 600)) : plain[..random.Next(0, plain.Length)];
+            list.Add(Bytes("enciphered non-JSON", $"{text.Length} chars #{i}", Enciphered(text)));
+        }
+        for (int i = 0; i < share; i++)
+            list.Add(Bytes("wrong shape", $"generated #{i}", Enciphered(RandomShape(random, depth: 0))));
+        return list;
+    }
+
+    // The damage any file can take, in equal shares: cut short, bits flipped, replaced by noise.
+    static void AddByteDamage(List<DamagedSave> list, Random random, byte[] good, int share)
+    {
         for (int i = 0; i < share; i++)
         {
             int length = random.Next(0, good.Length);
@@ -43,24 +66,50 @@ internal static class DamagedSaves
             random.NextBytes(noise);
             list.Add(Bytes("random bytes", $"{noise.Length} bytes #{i}", noise));
         }
-        for (int i = 0; i < share; i++)
-        {
-            byte[] noise = new byte[random.Next(1, 2048)];
-            random.NextBytes(noise);
-            list.Add(Bytes("base64 of garbage", $"{noise.Length} bytes #{i}", [.. Bom, .. Encoding.ASCII.GetBytes(Convert.ToBase64String(noise))]));
-        }
-        for (int i = 0; i < share; i++)
-        {
-            // Text that is no JSON at all, or JSON cut anywhere.
-            string text = i % 2 == 0 ? RandomText(random, random.Next(0, 600)) : plain[..random.Next(0, plain.Length)];
-            list.Add(Bytes("enciphered non-JSON", $"{text.Length} chars #{i}", Enciphered(text)));
-        }
-        for (int i = 0; i < share; i++)
-            list.Add(Bytes("wrong shape", $"generated #{i}", Enciphered(RandomShape(random, depth: 0))));
-        return list;
     }
 
     static DamagedSave Bytes(string kind, string name, byte[] bytes) => new(kind, name, path => File.WriteAllBytes(path, bytes));
+
+    // The preferences are plain JSON: the scaling kinds that fit it, and its own wrong shapes.
+    static List<DamagedSave> MakePrefs(Random random, List<DamagedSave> list, byte[] good, int count)
+    {
+        string[] shapes =
+        [
+            "", "{", "[]", "null", "3", "\"StartUp\"", "{\"StartUp\": 3", "{\"StartUp\": \"3\"x}", "{\"StartUp\": 1.5}", "{\"StartUp\": 99999999999}",
+            "{\"StartUp\": true}", "{\"StartUp\": null}", "{\"StartUp\": {\"n\": 3}}", "{\"Today\": [2027, 1, 2]}", "{\"StartUp\": 3, \"StartUp\": 4}",
+            new string('[', 300) + new string(']', 300), "\uFEFF\uFEFF{}",
+        ];
+        list.AddRange(shapes.Select((json, i) => Bytes("wrong shape", $"shape {i}", Encoding.UTF8.GetBytes(json))));
+        int share = Math.Max(0, count - list.Count) / 4 + 1;
+        AddByteDamage(list, random, good, share);
+        for (int i = 0; i < share; i++)
+            list.Add(Bytes("text that is no JSON", $"#{i}", Encoding.UTF8.GetBytes(RandomText(random, random.Next(1, 600)))));
+        return list;
+    }
+
+    static string[] AudioShapes() =>
+    [
+        "{}", "[]", "null", "\"Audio\"",
+        """{"mKey": "Account", "mIsDataGroup": true, "mItemList": [{"mKey": "Level", "mValue": "3"}]}""",
+        """{"mKey": "Audio", "mIsDataGroup": true, "mItemList": []}""",
+        """{"mKey": "Audio", "mItemList": null}""",
+        """{"mKey": "Audio", "mItemList": [{"mKey": "AudioOn", "mValue": false}]}""",
+        """{"mKey": "Audio", "mItemList": [{"mKey": "Audio", "mIsDataGroup": true, "mItemList": [{"mKey": "AudioOn", "mValue": "False"}]}]}""",
+        """{"mKey": "Audio", "mItemList": [{"mKey": "AudioOn", "mValue": "False"}, {"mKey": "AudioOn", "mValue": "True"}]}""",
+    ];
+
+    // The real switches file with a switch (or a volume) replaced by something that is no switch.
+    static IEnumerable<string> AudioValues(string plain)
+    {
+        foreach (string v in new[] { "", "maybe", "1", "yes", "False ", "NULL" })
+        {
+            yield return Replace(plain, "AudioOn", v);
+            yield return Replace(plain, "MusicOn", v);
+        }
+        yield return Remove(plain, "AudioOn");
+        yield return Remove(plain, "MusicOn");
+        yield return Replace(Replace(plain, "AudioOn", "maybe"), "MusicOn", "perhaps");
+    }
 
     static IEnumerable<DamagedSave> SpecialFiles()
     {

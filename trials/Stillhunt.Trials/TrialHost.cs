@@ -1,4 +1,5 @@
 using Stillhunt.Game.Persistence;
+using Stillhunt.Game.Presentation;
 using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Logging;
@@ -8,8 +9,8 @@ namespace Stillhunt.Trials;
 
 /// <summary>
 /// One start of the game's persistence on a data folder, as the main UI scene holds it: the data
-/// tree, the configuration manager and its account converter, booted and stepped past every hook.
-/// Keeps the lines logged while it runs.
+/// tree, the configuration manager and its account converter (and, when asked, the sound player
+/// that keeps "Audio.dat"), booted and stepped past every hook. Keeps the lines logged while it runs.
 /// </summary>
 internal sealed class TrialHost : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed class TrialHost : IDisposable
     readonly Action<LogType, string> mListener;
     readonly HeadlessHost mHost;
 
-    public TrialHost(string dataDir)
+    public TrialHost(string dataDir, bool withAudio = false)
     {
         mListener = (type, text) => { lock (Log) Log.Add((type, text)); };
         mHost = new HeadlessHost(new HeadlessHostOptions
@@ -27,7 +28,11 @@ internal sealed class TrialHost : IDisposable
             EchoLog = false,
             Seed = 1,
             OnLog = mListener,
-            RegisterScenes = () => SceneManager.Register(SceneName, _ => PersistenceManagers.AddTo(new GameObject("Managers"))),
+            RegisterScenes = () => SceneManager.Register(SceneName, _ =>
+            {
+                PersistenceManagers.AddTo(new GameObject("Managers"));
+                if (withAudio) new GameObject("Sound").AddComponent<AudioManager>();
+            }),
         });
         try
         {

@@ -357,7 +357,7 @@ internal sealed record CommandLineOptions
             NumberStyles.None, n => n > 0, "a positive whole number of stages");
 
         public readonly Option<string?> Report = FileOption("--report",
-            "With --autoplay, write one JSON line per decided stage to FILE: scene, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
+            "With --autoplay, write one JSON line per decided stage to FILE: scene, level and stage, policy, outcome, seconds, trap hits by kind, look-backs, retries, gold.");
 
         public readonly Option<int?> CrashAtFrame = WholeNumberOption("--crash-at-frame",
             "Stop the game with an error on frame N, to see how a crash is reported: the log, standard error and the crash screen.",

@@ -154,6 +154,8 @@ public sealed class AutoPlayer
         var record = new StageRecord
         {
             Scene = mScene,
+            Level = Persistence.Account.GetLevel(),
+            Stage = Persistence.Account.GetStage(),
             Policy = mPolicy.Name,
             Won = won,
             Seconds = mRunClock,

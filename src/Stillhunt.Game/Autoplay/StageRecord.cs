@@ -6,6 +6,10 @@ namespace Stillhunt.Game.Autoplay;
 public sealed record StageRecord
 {
     public required string Scene { get; init; }
+
+    /// <summary>The account's level and stage the stage was played at (its scene alone does not say it from level 7 on).</summary>
+    public int Level { get; init; }
+    public int Stage { get; init; }
     public required string Policy { get; init; }
     public required bool Won { get; init; }
 
@@ -48,6 +52,8 @@ public sealed record StageRecord
         {
             w.WriteStartObject();
             w.WriteString("scene", Scene);
+            w.WriteNumber("level", Level);
+            w.WriteNumber("stage", Stage);
             w.WriteString("policy", Policy);
             w.WriteString("outcome", Outcome);
             w.WriteNumber("seconds", MathF.Round(Seconds, 2));
@@ -76,6 +82,8 @@ public sealed record StageRecord
         return new StageRecord
         {
             Scene = e.GetProperty("scene").GetString()!,
+            Level = e.TryGetProperty("level", out JsonElement level) ? level.GetInt32() : 0,
+            Stage = e.TryGetProperty("stage", out JsonElement stage) ? stage.GetInt32() : 0,
             Policy = e.GetProperty("policy").GetString()!,
             Won = e.GetProperty("outcome").GetString() == "won",
             Seconds = e.GetProperty("seconds").GetSingle(),
