@@ -6,14 +6,9 @@ namespace Stillhunt.Playtest.Tests;
 /// <summary>Cover that pays: running on behind it through a look-back is not seen, in the open it is, and the careful player makes use of it.</summary>
 public class CoverTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.Make();
 
-    public CoverTests() => Directory.CreateDirectory(mFolder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => TempFolder.Delete(mFolder);
 
     /// <summary>
     /// A course with a long stand of tall grass down the left of the lane and the prey grazing

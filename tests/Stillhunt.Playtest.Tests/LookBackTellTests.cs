@@ -16,18 +16,11 @@ namespace Stillhunt.Playtest.Tests;
 public class LookBackTellTests : IDisposable
 {
     readonly ITestOutputHelper mOut;
-    readonly string mFolder = TempFolder.NewPath();
+    readonly string mFolder = TempFolder.Make();
 
-    public LookBackTellTests(ITestOutputHelper output)
-    {
-        mOut = output;
-        Directory.CreateDirectory(mFolder);
-    }
+    public LookBackTellTests(ITestOutputHelper output) => mOut = output;
 
-    public void Dispose()
-    {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => TempFolder.Delete(mFolder);
 
     /// <summary>
     /// A plain course with the prey 40 ahead, looking back with the lead given (the keyed

@@ -106,9 +106,11 @@ public sealed class CourseSight
         if (seekCover && CoverLine(at, limit) is float line && Clear(line, at, out _) && !CrossesBeside(line, at)) mAim = line;
 
         // Keep the aim while its line is clear; otherwise the clear line nearest to where the animal is.
-        if (float.IsNaN(mAim) || !Clear(mAim, at, out _))
+        Thing? blocking = null;
+        if (float.IsNaN(mAim) || !Clear(mAim, at, out blocking))
         {
             if (float.IsNaN(mAim)) mAim = at.X;
+            blocking ??= Blocking(mAim, at);
             // The nearest clear line, and among them one that stays clear past the next thing too, if there is one.
             float best = float.NaN, bestFar = float.NaN;
             for (int i = 0; i <= 42; i++)
@@ -118,7 +120,9 @@ public sealed class CourseSight
                 if (float.IsNaN(best) || MathF.Abs(x - at.X) < MathF.Abs(best - at.X)) best = x;
                 if (Clear(x, at, out _, 2f * LookAhead) && (float.IsNaN(bestFar) || MathF.Abs(x - at.X) < MathF.Abs(bestFar - at.X))) bestFar = x;
             }
-            if (!float.IsNaN(bestFar)) best = bestFar;
+            // The line further on only if there is room to get over to it before what is in the way now.
+            float room = blocking == null ? float.PositiveInfinity : Centre(blocking).Z - blocking.Half.Y - at.Z;
+            if (!float.IsNaN(bestFar) && (float.IsNaN(best) || MathF.Abs(bestFar - at.X) * SwerveRoom <= room)) best = bestFar;
             if (!float.IsNaN(best)) mAim = best;
         }
 
@@ -153,6 +157,15 @@ public sealed class CourseSight
         while (from - 0.1f >= -limit && Clear(from - 0.1f, at, out _)) from -= 0.1f;
         while (to + 0.1f <= limit && Clear(to + 0.1f, at, out _)) to += 0.1f;
         return new Plan(aim, from, to, wait);
+    }
+
+    /// <summary>How far ahead a person wants for each unit of a swerve: a hand slides the animal over at about half its run.</summary>
+    const float SwerveRoom = 2.5f;
+
+    Thing? Blocking(float x, Vector3 at)
+    {
+        Clear(x, at, out Thing? blocking);
+        return blocking;
     }
 
     /// <summary>The middle of the nearest cover stretch the animal is in or coming to, within the steering limit; null with none ahead.</summary>

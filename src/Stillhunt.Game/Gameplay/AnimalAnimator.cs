@@ -65,7 +65,7 @@ public sealed class AnimalAnimator : Behaviour
     {
         if (mTrap_Ground != null && mTrap_Ground.isOnGround)
         {
-            TrapManager.TrapPlayer("Fall");
+            TrapManager.TrapPlayer("Fall", mTrap_Ground);
             TrapManager.DropPlayer(0.5f, 1f, TrapManager.ResetPlayerToStart);
         }
         // One piece's clip carries the event for the whole ground, whose pieces all collapsed

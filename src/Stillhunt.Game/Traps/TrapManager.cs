@@ -59,8 +59,11 @@ public sealed class TrapManager : Behaviour
         }
     }
 
-    /// <summary>The hit opening: the run stops and the player's animator plays <paramref name="trigger"/>.</summary>
-    public static void TrapPlayer(string trigger)
+    /// <summary>
+    /// The hit opening: the run stops and the player's animator plays <paramref name="trigger"/>.
+    /// <paramref name="by"/> is the trap that caught the player, which the stage's hints count.
+    /// </summary>
+    public static void TrapPlayer(string trigger, Behaviour? by = null)
     {
         AnimalManager manager = AnimalManager.mInstance;
         manager.isStartGame = false;
@@ -68,6 +71,7 @@ public sealed class TrapManager : Behaviour
         manager.mPlayer.PlayerType = PlayerType.Fall;
         manager.StopMoveing(manager.mPlayer.mAni);
         manager.mPlayer.mAni.SetTrigger(trigger);
+        if (by != null) TrapHints.mInstance?.Met(by);
     }
 
     /// <summary>The standard recovery of a trap that played no effect.</summary>
@@ -82,9 +86,9 @@ public sealed class TrapManager : Behaviour
     /// The stun every dizzying trap gives: the hit with "Dizzy", stars over the head, and 3 s later
     /// the recovery at the start point, the stars gone.
     /// </summary>
-    public static void StunPlayer()
+    public static void StunPlayer(Behaviour? by = null)
     {
-        TrapPlayer("Dizzy");
+        TrapPlayer("Dizzy", by);
         EffectManager.mInstance.PlayDizziness();
         Tween.Sequence().AppendInterval(3f).AppendCallback(sRecoverFromDizziness);
     }
@@ -104,9 +108,9 @@ public sealed class TrapManager : Behaviour
     }
 
     /// <summary>Sinking in a swamp: "Attack", the drop, held at 1 s, back at the start at 3 s.</summary>
-    public static void SinkPlayer()
+    public static void SinkPlayer(Behaviour? by = null)
     {
-        TrapPlayer("Attack");
+        TrapPlayer("Attack", by);
         DropPlayer(1f, 3f, sRecover);
     }
 
@@ -116,20 +120,20 @@ public sealed class TrapManager : Behaviour
     /// stands still.
     /// </summary>
     /// <returns>Whether the player sank this frame.</returns>
-    public static bool SinkAfterStay(ref float countdown, float restart)
+    public static bool SinkAfterStay(ref float countdown, float restart, Behaviour? by = null)
     {
         if (countdown < 0f) return false;
         countdown -= Time.deltaTime;
         if (countdown > 0f) return false;
-        SinkPlayer();
+        SinkPlayer(by);
         countdown = restart;
         return true;
     }
 
     /// <summary>The fall into a fissure: "Attack", the drop, held at 1 s, back at the start at 1.5 s.</summary>
-    public static void FallIntoGap()
+    public static void FallIntoGap(Behaviour? by = null)
     {
-        TrapPlayer("Attack");
+        TrapPlayer("Attack", by);
         DropPlayer(1f, 1.5f, sRecover);
     }
 

@@ -8,6 +8,7 @@ public sealed class Trap_Bee_Collider : Behaviour
 {
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (TrapManager.PlayerCanBeStunned) TrapManager.StunPlayer();
+        // The hit is put down to the swarm this collider hangs under.
+        if (TrapManager.PlayerCanBeStunned) TrapManager.StunPlayer(GetComponentInParent<Trap_Bee>() ?? (Behaviour)this);
     }
 }

@@ -17,7 +17,7 @@ public sealed class Trap_Bridge : Behaviour
     {
         if (AnimalManager.mInstance.isEndGame) return;
         if (other.gameObject.layer != LayerMask.NameToLayer("Target")) return;
-        TrapManager.TrapPlayer("Fall");
+        TrapManager.TrapPlayer("Fall", this);
         mPlanks?.SetTrigger("Show");
         Animator? planks = mPlanks;
         TrapManager.LetPlayerFall();

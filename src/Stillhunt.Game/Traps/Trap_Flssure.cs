@@ -35,7 +35,7 @@ public sealed class Trap_Flssure : Behaviour
         }
         if (AnimalManager.mInstance.isEndGame || layer != LayerMask.NameToLayer("Target")) return;
         if (TrapManager.mInstance.mFlssureCD >= RunUp) Jump();
-        else TrapManager.FallIntoGap();
+        else TrapManager.FallIntoGap(this);
     }
 
     void DropLog()

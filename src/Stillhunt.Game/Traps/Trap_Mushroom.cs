@@ -10,6 +10,6 @@ public sealed class Trap_Mushroom : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (AnimalManager.mInstance.isEndGame) return;
-        TrapManager.StunPlayer();
+        TrapManager.StunPlayer(this);
     }
 }

@@ -28,7 +28,7 @@ public abstract class Trap_Obstacle : Behaviour
     {
         if (!TrapManager.PlayerCanBeStunned) return;
         OnHit(collision);
-        TrapManager.StunPlayer();
+        TrapManager.StunPlayer(this);
     }
 
     /// <summary>What a kind adds to the hit before the stun.</summary>

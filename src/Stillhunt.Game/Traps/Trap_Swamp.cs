@@ -23,6 +23,6 @@ public sealed class Trap_Swamp : Behaviour
     protected override void Update()
     {
         if (AnimalManager.mInstance.isEndGame || !inSwamp) return;
-        if (TrapManager.SinkAfterStay(ref CD, Stay)) inSwamp = false;
+        if (TrapManager.SinkAfterStay(ref CD, Stay, this)) inSwamp = false;
     }
 }

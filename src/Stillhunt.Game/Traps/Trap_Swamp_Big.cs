@@ -52,6 +52,6 @@ public sealed class Trap_Swamp_Big : Behaviour
     {
         TrapManager traps = TrapManager.mInstance;
         if (AnimalManager.mInstance.isEndGame || !traps.inSwamp) return;
-        if (TrapManager.SinkAfterStay(ref CD, mTime)) traps.inSwamp = false;
+        if (TrapManager.SinkAfterStay(ref CD, mTime, this)) traps.inSwamp = false;
     }
 }

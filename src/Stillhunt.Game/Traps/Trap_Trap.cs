@@ -16,7 +16,7 @@ public sealed class Trap_Trap : Behaviour
     {
         if (AnimalManager.mInstance.isEndGame) return;
         mAni.SetTrigger("Show");
-        TrapManager.TrapPlayer("Collapse");
+        TrapManager.TrapPlayer("Collapse", this);
         Animator own = mAni;
         Tween.Sequence().AppendInterval(0.5f).AppendCallback(() =>
         {

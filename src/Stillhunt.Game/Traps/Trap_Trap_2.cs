@@ -15,7 +15,7 @@ public sealed class Trap_Trap_2 : Behaviour
     {
         if (AnimalManager.mInstance.isEndGame) return;
         mAni.SetTrigger("Show");
-        TrapManager.TrapPlayer("Fall");
+        TrapManager.TrapPlayer("Fall", this);
         Animator own = mAni;
         TrapManager.DropPlayer(0.5f, 1f, () =>
         {

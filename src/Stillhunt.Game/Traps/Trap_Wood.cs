@@ -46,6 +46,6 @@ public sealed class Trap_Wood : Behaviour
     {
         if (other.gameObject.layer != LayerMask.NameToLayer("Target") || !TrapManager.PlayerCanBeStunned) return;
         Debug.Log("碰到老虎");
-        TrapManager.StunPlayer();
+        TrapManager.StunPlayer(this);
     }
 }

@@ -176,10 +176,14 @@ public class SettingsPanel : UIPanel
     }
 
     /// <summary>Waits for the key to give <paramref name="action"/>; Escape or a click leaves it as it was.</summary>
-    public void OnClickBind(InputAction action)
+    public void OnClickBind(InputAction action) =>
+        AwaitKey(action, "Press a key for " + ActionName(action));
+
+    // The row shows "..." and the notice what is awaited, until a key is bound or Escape keeps the old one.
+    void AwaitKey(InputAction action, string notice)
     {
         mKeys[(int)action].text = "...";
-        mNotice.text = "Press a key for " + ActionName(action) + " (Escape: keep " + InputPrompts.KeyName(Input.bindings[action]) + ")";
+        mNotice.text = notice + " (Escape: keep " + InputPrompts.KeyName(Input.bindings[action]) + ")";
         EventSystem.current.CaptureNextKey(key => Bind(action, key));
     }
 
@@ -193,12 +197,13 @@ public class SettingsPanel : UIPanel
                 case BindOutcome.Bound:
                     KeySettings.Save(Input.bindings);
                     break;
+                // A refused key says why and goes on waiting: the line asks for another key, so the next one pressed is it.
                 case BindOutcome.Taken:
-                    mNotice.text = InputPrompts.KeyName(key) + " already " + ActionVerb(takenBy) + ": pick another key";
-                    break;
+                    AwaitKey(action, InputPrompts.KeyName(key) + " already " + ActionVerb(takenBy) + ": pick another key");
+                    return;
                 default:
-                    mNotice.text = InputPrompts.KeyName(key) + " works the menus and the window: pick another key";
-                    break;
+                    AwaitKey(action, InputPrompts.KeyName(key) + " works the menus and the window: pick another key");
+                    return;
             }
         }
         UpdateUI();

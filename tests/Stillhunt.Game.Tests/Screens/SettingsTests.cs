@@ -157,9 +157,10 @@ public class SettingsTests
                 DownTo(first, "KeyPause");
                 Key(first, KeyCode.Return);
                 Key(first, KeyCode.D);
-                Assert.Equal("D already steers right: pick another key", settings.mNotice.text);
-                Assert.Equal("P", settings.mKeys[3].text);
+                Assert.Equal("D already steers right: pick another key (Escape: keep P)", settings.mNotice.text);
+                Assert.Equal("...", settings.mKeys[3].text); // still waiting for the other key it asks for
                 Key(first, KeyCode.Return);
+                Assert.Equal("Enter works the menus and the window: pick another key (Escape: keep P)", settings.mNotice.text);
                 Key(first, KeyCode.Escape); // waiting for a key, Escape keeps the old one and the settings stay up
                 Assert.Equal("P", settings.mKeys[3].text);
                 Assert.True(settings.mRoot.activeSelf);

@@ -8,14 +8,9 @@ namespace Stillhunt.Game.Tests.Startup;
 /// <summary>A course being written, played from its file wherever it is, and loaded again as it is saved.</summary>
 public class CourseFileTests : IDisposable
 {
-    readonly string mFolder = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+    readonly string mFolder = TempFolder.Make();
 
-    public CourseFileTests() => Directory.CreateDirectory(mFolder);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(mFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => TempFolder.Delete(mFolder);
 
     static string Course(float preyAt) => "{\"courseLength\": 90, \"preyStart\": [0, 0, " + preyAt.ToString(System.Globalization.CultureInfo.InvariantCulture) + "], "
         + "\"entries\": [{\"type\": \"huntingRange\", \"position\": [0, 0, 20], \"size\": [6, 3, 2]}]}";

@@ -27,6 +27,7 @@ public static class StageActors
         AnimalManager animals = managers.AddComponent<AnimalManager>();
         managers.AddComponent<TrapManager>();
         managers.AddComponent<HuntRecord>();
+        managers.AddComponent<TrapHints>();
         EffectManager effects = managers.AddComponent<EffectManager>();
         CameraManager cameras = managers.AddComponent<CameraManager>();
 

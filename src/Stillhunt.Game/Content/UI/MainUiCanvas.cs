@@ -160,6 +160,19 @@ public sealed class MainUiCanvas
         preyEnd.sizeDelta = Vector2.Zero;
         preyEnd.anchoredPosition = new Vector2(20f, 0f);
         Head(preyEnd.transform, "Face", Color.FromHex("#D9B48A"), Color.FromHex("#8A6442"));
+
+        // Under the bar, clear of the animals: how to get past a trap that keeps catching the player.
+        Image hint = UiBuilder.Box(root, "Hint", Ink.WithAlpha(0.7f), 28f, Top, new Vector2(0f, -Margin - 215f), new Vector2(940f, 150f));
+        hint.outlineColor = Color.white;
+        hint.outlineWidth = 4f;
+        hint.raycastTarget = false;
+        panel.mHint = UiBuilder.Stretched<Text>(hint.transform, "Line", 22f);
+        panel.mHint.fontSize = 44;
+        panel.mHint.bold = true;
+        panel.mHint.color = Color.white;
+        panel.mHint.raycastTarget = false;
+        panel.mHintCard = hint.gameObject;
+        hint.gameObject.SetActive(false);
         return panel;
     }
 
@@ -272,8 +285,14 @@ public sealed class MainUiCanvas
         DevicePictures(hand3, EnterCap, padStick: false).Word(go, CourseWords.GoOn);
         Animator tap = hand3.AddComponent<Animator>();
         tap.controller = ScreenClips.Tap(RectTransform.Of(hand3), ring3);
-        Button button = release.AddComponent<Button>();
-        button.targetGraphic = catcher;
+        // A tap anywhere goes on; the keys and the pad press the card, which wears the focus ring
+        // (round the whole screen it would only be a line along the window's edges).
+        Button anywhere = release.AddComponent<Button>();
+        anywhere.targetGraphic = catcher;
+        anywhere.focusable = false;
+        anywhere.onClick.AddListener(panel.OnClick);
+        Button button = card.gameObject.AddComponent<Button>();
+        button.targetGraphic = card;
         button.onClick.AddListener(panel.OnClick);
         Focus(release, null, button);
         release.SetActive(false);

@@ -1,5 +1,7 @@
 using Stillhunt.Game.Content.Stages;
+using Stillhunt.Game.UI;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Input;
 
 namespace Stillhunt.Game.Content.Prefabs.Traps;
 
@@ -30,6 +32,22 @@ public sealed record TrapKind(
         IReadOnlyList<EntryField>? fields = null)
         where TComponent : Behaviour
         => new(name, typeof(TComponent), (context, entry) => build(context, entry), fields ?? Array.Empty<EntryField>(), passage, outcome);
+
+    /// <summary>
+    /// How to get past the kind, said in one line to a player it has caught twice in one try:
+    /// "{steer}" and "{run}" stand for the controls of the input in use ("drag sideways",
+    /// "A/D or arrows", "left stick"; "hold your finger down", "hold Space", "hold A").
+    /// </summary>
+    public string Hint { get; init; } = "Steer round it: {steer}";
+
+    /// <summary>The hint worded for <paramref name="device"/>.</summary>
+    public string HintFor(InputDevice device) =>
+        Hint.Replace("{steer}", MidSentence(InputPrompts.Steer(device)), StringComparison.Ordinal)
+            .Replace("{run}", MidSentence(InputPrompts.Run(device)), StringComparison.Ordinal);
+
+    // "Drag sideways" reads "drag sideways" inside a sentence; "A/D or arrows" keeps its capitals.
+    static string MidSentence(string words) =>
+        words.Length > 1 && char.IsUpper(words[0]) && char.IsLower(words[1]) ? char.ToLowerInvariant(words[0]) + words[1..] : words;
 
     /// <summary>What the kind does to the player, as the layouts' README says it.</summary>
     public string OutcomeText => Outcome switch

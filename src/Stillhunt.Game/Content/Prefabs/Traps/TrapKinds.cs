@@ -16,21 +16,23 @@ public static class TrapKinds
     {
         // What spans the lane and must not be stopped in is crossed just after a look-back; a gap
         // from far enough back for the run-up its jump needs. The rest leaves room to steer round.
-        TrapKind.Of("ground", GroundTrap.Build, CrossWhenCalm(), SendsBack),
+        TrapKind.Of("ground", GroundTrap.Build, CrossWhenCalm(), SendsBack) with { Hint = "Keep moving: cracked ground gives way under a standing animal, so {run} all the way across" },
         TrapKind.Of("collapse", CollapseTrap.Build, SteerRound, SendsBack),
         TrapKind.Of("pit", PitTrap.Build, SteerRound, SendsBack),
-        TrapKind.Of("bridge", BridgeTrap.Build, CrossWhenCalm(), SendsBack),
+        TrapKind.Of("bridge", BridgeTrap.Build, CrossWhenCalm(), SendsBack) with { Hint = "The planks break: steer round the pond, {steer}" },
         TrapKind.Of("rock", RockTrap.Build, SteerRound, SendsBack, RockTrap.Fields),
         TrapKind.Of("hedgehog", HedgehogTrap.Build, SteerRound, SendsBack, HedgehogTrap.Fields),
         TrapKind.Of("rabbit", RabbitTrap.Build, SteerRound, SendsBack, RabbitTrap.Fields),
         TrapKind.Of("mushroom", MushroomTrap.Build, SteerRound, SendsBack),
         TrapKind.Of("bees", BeeTrap.Build, SteerRound, SendsBack),
-        TrapKind.Of("swamp", SwampTrap.BuildSmall, CrossWhenCalm(), SendsBack),
-        TrapKind.Of("swamp_big", SwampTrap.BuildBig, CrossWhenCalm(), SendsBack, SwampTrap.BigFields),
-        TrapKind.Of("log", LogTrap.Build, SteerRound, SendsBack, LogTrap.Fields),
-        TrapKind.Of("fissure", FissureTrap.Build, CrossWhenCalm(6f), SendsBack, FissureTrap.Fields),
+        TrapKind.Of("swamp", SwampTrap.BuildSmall, CrossWhenCalm(), SendsBack) with { Hint = SwampHint },
+        TrapKind.Of("swamp_big", SwampTrap.BuildBig, CrossWhenCalm(), SendsBack, SwampTrap.BigFields) with { Hint = SwampHint },
+        TrapKind.Of("log", LogTrap.Build, SteerRound, SendsBack, LogTrap.Fields) with { Hint = "Steer out of the log's way: {steer}" },
+        TrapKind.Of("fissure", FissureTrap.Build, CrossWhenCalm(6f), SendsBack, FissureTrap.Fields) with { Hint = "Leap the gap: {run} for half a second before you reach it" },
         TrapKind.Of("thorn", ThornTrap.Build, SteerRound, Slows, ThornTrap.Fields),
     };
+
+    const string SwampHint = "Go round the mud, or {run} through it without stopping";
 
     static readonly Dictionary<string, TrapKind> sByName = All.ToDictionary(k => k.Name, StringComparer.Ordinal);
     static readonly Dictionary<Type, TrapKind> sByComponent = All.ToDictionary(k => k.Component);
