@@ -61,9 +61,10 @@ public class AnimalTests
         static float Top(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Max(r => { r.GetWorldBounds(out _, out Vector3 max); return max.Y; });
         Assert.True(Top(player.yizhongzhiwu) >= Top(ani.transform.Find("Rig/Body")!.gameObject), "the bush covers the back");
 
-        // The merged meshes face out the way the built-in ones do, or the window would cull them away.
+        // The merged meshes face out the way the built-in ones do, or the window would cull them
+        // away; so do the coarser stand-ins the window draws when the animal is far off.
         Assert.All(model.GetComponentsInChildren<MeshRenderer>().Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()),
-            r => AssertFacesOutward(r.mesh!, r.name));
+            r => Assert.All(StandIns.Chain(r.mesh!), m => AssertFacesOutward(m, m.name)));
 
         // Every clip poses parts that exist, and the gaits hold while their bool does.
         foreach (string gait in PlayerBools)
@@ -82,6 +83,20 @@ public class AnimalTests
             Assert.True(ani.IsInState(trigger), trigger);
         }
         AssertNoRigWarnings(run);
+    }
+
+    [Fact]
+    public void FarOff_TheAnimalsMeshesHaveCoarserStandIns_EachWithinTheErrorItGives()
+    {
+        using GameRun run = LaunchOn("Scene_01_1");
+        MeshRenderer[] parts = AnimalManager.mInstance.mPlayer.mAnimal.GetComponentsInChildren<MeshRenderer>()
+            .Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()).ToArray();
+        // The round parts have theirs (the cone and the warning line are no merged parts).
+        MeshRenderer[] round = parts.Where(r => r.mesh!.coarser != null).ToArray();
+        Assert.True(round.Length >= 20, $"{round.Length} of {parts.Length} parts have stand-ins");
+        Assert.All(round, r => StandIns.AssertFaithful(r.mesh!));
+        // Far enough off, each is drawn with at most half the triangles.
+        Assert.All(round, r => Assert.True(StandIns.Chain(r.mesh!)[^1].indexCount * 2 <= r.mesh!.indexCount, r.name));
     }
 
     /// <summary>Every triangle winds the same way round its vertices' normals as the built-in sphere's do.</summary>

@@ -166,8 +166,8 @@ public static class ShopScreen
         name.outlineColor = Ink;
 
         Image noChose = UiBuilder.Stretched<Image>(grid.transform, "NoChose");
-        // Not quite clear: a graphic with nothing to fill is not drawn at all, outline and all.
-        noChose.color = Color.white.WithAlpha(0.02f);
+        // The thin frame alone: a clear fill draws only its outline.
+        noChose.color = Color.clear;
         noChose.cornerRadius = 30f;
         noChose.outlineColor = Color.white.WithAlpha(0.5f);
         noChose.outlineWidth = 4f;
