@@ -77,7 +77,7 @@ public class SettingsTests
         }
         finally
         {
-            Directory.Delete(dir, true);
+            TempFolder.Delete(dir);
         }
     }
 
@@ -112,7 +112,7 @@ public class SettingsTests
     [Fact]
     public void EveryNewRow_WorkedByTheKeys_IsSavedAndHoldsAfterARestart_AndARemappedKeyRuns()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var first = new GameRun(dir).Launch())
@@ -205,7 +205,7 @@ public class SettingsTests
         }
         finally
         {
-            Directory.Delete(dir, true);
+            TempFolder.Delete(dir);
         }
     }
 
