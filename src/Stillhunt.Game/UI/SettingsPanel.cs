@@ -163,8 +163,8 @@ public class SettingsPanel : UIPanel
     public void StepRenderScale(int step)
     {
         VideoSettings video = VideoSettings.Load();
-        int[] scales = VideoSettings.RenderScales;
-        int at = Math.Max(0, Array.IndexOf(scales, video.RenderScale));
+        ReadOnlySpan<int> scales = VideoSettings.RenderScales;
+        int at = Math.Max(0, scales.IndexOf(video.RenderScale));
         (video with { RenderScale = scales[(at + step + scales.Length) % scales.Length] }).Save();
         UpdateUI();
     }
