@@ -33,10 +33,17 @@ public class SettingsPanel : UIPanel
     public Text[] mKeys = new Text[InputBindings.ActionCount];
     /// <summary>One line under the list: what a key press is awaited for, or why a key was refused.</summary>
     public Text mNotice = null!;
+    /// <summary>Where the rows stand with ordinary and with large text.</summary>
+    public LargeTextLayout mLayout = null!;
 
     /// <summary>Shows the settings as they are now.</summary>
     public void UpdateUI()
     {
+        // First, so that the switches below place their knobs in the pills of the size now; the
+        // rows moved, the list brings the one with the focus back into sight.
+        if (mLayout.Apply(UiSystem.minimumFontSize > 0) && EventSystem.current.currentSelected is { } focused
+            && focused.GetComponentInParent<ScrollRect>() is { } list)
+            list.ScrollIntoView(focused.GetComponent<RectTransform>()!);
         AudioManager? audio = AudioManager.mInstance;
         mSound.Show(audio == null || audio.mIsAudioOn);
         mMusic.Show(audio == null || audio.mIsMusicOn);

@@ -4,6 +4,7 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Screens;
@@ -142,6 +143,10 @@ public class SettingsTests
                 {
                     DownTo(first, row);
                     Key(first, KeyCode.Return);
+                    // Large text lays the rows out anew: the one with the focus stays in sight.
+                    Rect list = settings.mRoot.transform.Find("Card/List")!.GetComponent<RectTransform>()!.screenRect;
+                    Rect control = ScreenRun.Find(settings.mRoot, row).GetComponent<RectTransform>()!.screenRect;
+                    Assert.True(control.yMin >= list.yMin && control.yMax <= list.yMax, $"{row} {control} out of the list's sight {list}");
                 }
                 Assert.Equal(AccessSettings.LargeTextMinimum, UiSystem.minimumFontSize);
                 // The list scrolled to keep the focus in view.
