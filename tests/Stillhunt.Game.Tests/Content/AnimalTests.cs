@@ -17,9 +17,9 @@ public class AnimalTests
     static readonly string[] PlayerBools = { "Run", "Trot", "Move" };
     static readonly string[] PlayerTriggers = { "Walk", "Attack", "Eat", "Idle", "180", "Fall", "Dizzy", "Collapse", "Jump", "Sit" };
 
-    static GameRun LaunchOn(string stage, int skin = 0)
+    static GameRun LaunchOn(string stage, int skin = 0, bool drawn = false)
     {
-        var run = new GameRun();
+        var run = new GameRun(drawn: drawn);
         run.Launch();
         Account.SetSkin_Now(skin.ToString(CultureInfo.InvariantCulture));
         StageId id = StageId.Parse(stage);
@@ -88,7 +88,8 @@ public class AnimalTests
     [Fact]
     public void FarOff_TheAnimalsMeshesHaveCoarserStandIns_EachWithinTheErrorItGives()
     {
-        using GameRun run = LaunchOn("Scene_01_1");
+        // As a window has them: without one, nothing draws them and they are not made.
+        using GameRun run = LaunchOn("Scene_01_1", drawn: true);
         MeshRenderer[] parts = AnimalManager.mInstance.mPlayer.mAnimal.GetComponentsInChildren<MeshRenderer>()
             .Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()).ToArray();
         // The round parts have theirs (the cone and the warning line are no merged parts).

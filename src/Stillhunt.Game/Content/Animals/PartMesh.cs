@@ -1,5 +1,6 @@
 using System.Numerics;
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.Hosting;
 using Stillhunt.Platform.Rendering;
 using Color = Stillhunt.Platform.Math.Color;
 
@@ -9,7 +10,7 @@ namespace Stillhunt.Game.Content.Animals;
 /// Primitives merged into one mesh with their colours in its vertices, so the parts that never
 /// move apart (a face, a paw and its shin, a coat's stripes) cost one draw instead of a dozen.
 /// The mesh comes with coarser stand-ins for when the animal is far off: the same parts with fewer
-/// sides and rings each (see <see cref="Mesh.coarser"/>).
+/// sides and rings each (see <see cref="Mesh.coarser"/>), made only when something draws them.
 /// </summary>
 internal sealed class PartMesh
 {
@@ -180,11 +181,14 @@ internal sealed class PartMesh
         return go;
     }
 
-    /// <summary>The merged parts, each coarser level that has fewer triangles than the one before standing in for it.</summary>
+    /// <summary>
+    /// The merged parts, each coarser level that has fewer triangles than the one before standing in
+    /// for it; without a window, which would draw them, the mesh alone.
+    /// </summary>
     internal Mesh BuildMesh(string name)
     {
-        var levels = new (Mesh Mesh, float Error)[Details.Length];
-        for (int level = 0; level < Details.Length; level++)
+        var levels = new (Mesh Mesh, float Error)[Engine.IsHeadless ? 1 : Details.Length];
+        for (int level = 0; level < levels.Length; level++)
         {
             var sink = new Sink();
             float error = 0f;
