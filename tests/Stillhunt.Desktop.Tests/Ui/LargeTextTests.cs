@@ -38,6 +38,7 @@ public sealed class LargeTextTests
     [InlineData("shop", true)]
     [InlineData("pause", true)]
     [InlineData("victory", true)]
+    [InlineData("gold victory", false)]
     [InlineData("failure", true)]
     [InlineData("gold victory", true)]
     [InlineData("gold failure", true)]
@@ -58,6 +59,16 @@ public sealed class LargeTextTests
         }
         s.Run.Host.Step(90);
         List<string> faults = Clashes(root, under: null);
+        if (screen.EndsWith("victory", StringComparison.Ordinal))
+        {
+            // The line under the title says what the hunt earned: each of them has its room.
+            Text line = s.UI.mWinPanel.mStars!.mLine;
+            foreach (string said in new[] { Game.UI.HuntStars.SeenLine, Game.UI.HuntStars.TrappedLine, Game.UI.HuntStars.BothLine })
+            {
+                line.text = said;
+                faults.AddRange(Clashes(root, under: null));
+            }
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
