@@ -56,6 +56,8 @@ static class BenchHost
         manager.mPlayer.PlayerType = PlayerType.Idle;
         manager.isEndGame = true;
         MainUI main = MainUI.mInstance!;
+        // The hunting range has put the first stage's steering tip away by then.
+        main.mCoursePanel.gameObject.SetActive(false);
         main.mWinPanel.ShowPanel();
         main.mWinPanel.UpdateUI();
         main.mBattlePanel.HidePanel();

@@ -44,9 +44,10 @@ static class PhaseProfile
             Add("frame", Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         WorldRenderer.PhaseMark = null;
+        (int triangles, int meshes) = (bench.World.TrianglesLastFrame, bench.World.DrawnLastFrame);
         bench.Cleanup();
 
-        Console.WriteLine($"{screen} {size}: median of {Frames} frames, each part finished before the next");
+        Console.WriteLine($"{screen} {size}: median of {Frames} frames, each part finished before the next; the world's last frame {triangles} triangles, {meshes} meshes");
         foreach ((string part, List<double> times) in sTimes)
         {
             times.Sort();

@@ -26,6 +26,15 @@ public class WindowScreensBench
 {
     HeadlessHost mHost = null!;
     WorldRenderer mWorld = null!;
+
+    /// <summary>The world's renderer, for the figures of its last frame.</summary>
+    internal WorldRenderer World => mWorld;
+
+    /// <summary>The screens' renderer, for the figures of its last frame.</summary>
+    internal UiRenderer Ui => mUi;
+
+    /// <summary>Where the world is drawn before it is scaled over the window.</summary>
+    internal WorldTarget Target => mTarget;
     UiRenderer mUi = null!;
     readonly WorldTarget mTarget = new();
     Vector3 mStart;
@@ -102,7 +111,7 @@ public class WindowScreensBench
         mark?.Invoke("step");
         Raylib.BeginDrawing();
         // As the window draws: the world at most at its default pixels, the screens at full size.
-        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        mTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), mUi);
         mark?.Invoke("to window");
         mUi.Draw();
         mark?.Invoke("screens");

@@ -15,14 +15,15 @@ public sealed class GameRun : IDisposable
     /// <param name="layouts">The folder the run's engine reads its stage layouts from; null is the shipped ones.</param>
     /// <param name="courseFile">A layout file that every stage scene is built from, in place of the game's own.</param>
     /// <param name="watch">With <paramref name="courseFile"/>, load the stage again whenever the file changes.</param>
-    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null, bool watch = false)
+    /// <param name="drawn">Whether the run's drawing-only work is done, as in a window.</param>
+    public GameRun(string? dataDir = null, string? layouts = null, string? courseFile = null, bool watch = false, bool drawn = false)
     {
         // The folder is the engine's, set before the game's scenes are registered from its courses.
         mTest = new TestHost(() =>
         {
             if (layouts != null) StageLayoutReader.Folder = layouts;
             GameScenes.Register(courseFile, watch);
-        }, dataDir);
+        }, dataDir, drawn: drawn);
         Driver = new StageDriver(mTest.Host);
     }
 

@@ -16,7 +16,12 @@ public sealed class TestHost : IDisposable
 
     readonly Action<LogType, string> mListener;
 
-    public TestHost(Action? registerScenes = null, string? dataDir = null, float frameTime = 1f / 60f)
+    /// <summary>A host over the scenes <paramref name="registerScenes"/> registers, on <paramref name="dataDir"/> (a temporary folder by default), <paramref name="frameTime"/> a frame.</summary>
+    /// <param name="registerScenes">Registers the scenes the host may load.</param>
+    /// <param name="dataDir">The data folder; a temporary one by default.</param>
+    /// <param name="frameTime">Seconds each frame advances.</param>
+    /// <param name="drawn">Whether the run's drawing-only work is done, as in a window (see <see cref="HeadlessHostOptions.Drawn"/>).</param>
+    public TestHost(Action? registerScenes = null, string? dataDir = null, float frameTime = 1f / 60f, bool drawn = false)
     {
         DataDir = dataDir ?? TempFolder.NewPath();
         OwnsDataDir = dataDir == null;
@@ -24,6 +29,7 @@ public sealed class TestHost : IDisposable
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDir = DataDir,
+            Drawn = drawn,
             RegisterScenes = registerScenes,
             FrameTime = frameTime,
             EchoLog = false,

@@ -235,7 +235,12 @@ public static class DamageTrial
                 }
                 return launches;
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or JsonException or UnauthorizedAccessException or ArgumentException) { return null; }
+            // As the preferences' own reader: what it cannot read is no whole copy.
+            catch (Exception e) when (e is IOException or InvalidDataException or JsonException or UnauthorizedAccessException
+                or ArgumentException or System.Text.DecoderFallbackException or InvalidOperationException)
+            {
+                return null;
+            }
         }
     }
 

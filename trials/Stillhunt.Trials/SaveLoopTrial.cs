@@ -52,7 +52,7 @@ public static class SaveLoopTrial
         {
             try { Directory.Delete(dir, true); } catch (IOException) { }
         }
-        report.Summary = $"Kill trial: {kills} kills in {clock.Elapsed.TotalSeconds:0.0} s, {lastSaved} saves finished in all (up to {mostSavesInOneLife} in one life), "
+        report.Summary = $"Kill-saves trial: {kills} kills in {clock.Elapsed.TotalSeconds:0.0} s, {lastSaved} saves finished in all (up to {mostSavesInOneLife} in one life), "
             + $"the save in flight had finished at {inFlightFinished} kills; {report.Failures.Count} failures.";
         return report;
     }

@@ -300,7 +300,7 @@ internal sealed class DesktopHost
     {
         mStats.BeginDraw();
         Raylib.BeginDrawing();
-        mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        mWorldTarget.Draw(mWorld, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), mUi);
         mStats.EndWorld();
         // Mid-frame, as a real fault in the drawing would come: the crash screen must recover from there.
         if (mFrames == mOptions.CrashAtFrame) throw CrashTest(mFrames);

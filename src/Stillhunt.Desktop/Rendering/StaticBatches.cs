@@ -13,13 +13,20 @@ namespace Stillhunt.Desktop.Rendering;
 /// transform, mesh and material have been unchanged for <see cref="StableFrames"/> frames, and
 /// leaves its batch (which is rebuilt without it) on the frame it changes or goes away. Members keep
 /// their order inside a batch, and their exact colours, because a batch holds one material colour.
+/// A patch far off is drawn from its members' coarser stand-ins (see <see cref="Mesh.coarser"/>),
+/// merged once for each level of detail it comes to need: a whole batch is drawn at the coarsest
+/// level at which none of its members shows the change. So that one big tree near the eye does not
+/// hold the tufts of grass around it at their full detail, pieces of about the same coarseness share
+/// a batch (the key's <c>Size</c>), and the patches are small enough for the distance to vary
+/// little across one.
 /// </summary>
 internal sealed class StaticBatches
 {
     /// <summary>How long a renderer must stay unchanged before it is merged.</summary>
     public const int StableFrames = 30;
 
-    const float CellSize = 16f;
+    // Small enough that the eye's distance varies little across a patch: the patch's detail follows its nearest member.
+    const float CellSize = 8f;
     const int MaxMemberVertices = 2048; // bigger meshes gain nothing from merging
     const int MaxBatchVertices = 60000; // the GPU copy indexes with 16 bits
     const int IdleFramesBeforeFree = 600;
@@ -42,7 +49,9 @@ internal sealed class StaticBatches
         public int SeenFrame;
     }
 
-    readonly record struct Key(int X, int Z, Color Emission, bool Unlit);
+    // The patch of ground, the material's own look, and how much the member's first stand-in strays
+    // (in steps of a factor of four from half a centimetre).
+    readonly record struct Key(int X, int Z, Color Emission, bool Unlit, int Size);
 
     sealed class Member
     {
@@ -53,6 +62,9 @@ internal sealed class StaticBatches
         public Color Color;
         public Material Material = null!;
         public Vector3 Min, Max;
+        // How far, at most, each coarser level of the member strays from the one before, in world
+        // units; the levels it does not have stray by nothing.
+        public readonly float[] Strays = new float[Levels - 1];
 
         public void Forget()
         {
@@ -62,18 +74,26 @@ internal sealed class StaticBatches
         }
     }
 
+    /// <summary>Levels of detail a batch may be drawn at: its members as they are, and up to this many steps coarser.</summary>
+    const int Levels = 6;
+
     sealed class Batch
     {
         public Key Key;
         public readonly List<Member> Current = new();
+        // The members the levels below were merged from; a level's mesh is good while Fresh says so.
         public readonly List<MeshRenderer> Built = new();
         public readonly List<int> BuiltVersions = new();
         public int Count; // members gathered this pass (Current is a pool that only grows)
         public int Vertices;
-        public Mesh Mesh = null!;
+        public readonly Mesh[] Meshes = new Mesh[Levels];
+        public readonly bool[] Fresh = new bool[Levels];
+        public int LevelCount = 1;
         public Material Material = null!;
         public Vector3 Min, Max;
         public int IdleFrames;
+
+        public Mesh Mesh => Meshes[0];
     }
 
     readonly Dictionary<MeshRenderer, Track> mTracks = new();
@@ -141,7 +161,9 @@ internal sealed class StaticBatches
         if (WorldRenderer.IsFlat(mesh)) return false;
 
         Vector3 centre = (min + max) * 0.5f;
-        var key = new Key((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material.emission, material.unlit);
+        float stray = mesh.coarser == null ? 0f : mesh.coarserError * WorldRenderer.LargestScale(world);
+        int size = stray <= 0f ? 0 : System.Math.Clamp((int)MathF.Floor(MathF.Log2(stray / 0.005f)) / 2, 0, 3);
+        var key = new Key((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize), material.emission, material.unlit, size);
         if (!mBatches.TryGetValue(key, out Batch? batch)) batch = NewBatch(key);
         if (batch.Vertices + mesh.vertexCount > MaxBatchVertices) return false;
         if (batch.Count == batch.Current.Count) batch.Current.Add(new Member());
@@ -181,7 +203,8 @@ internal sealed class StaticBatches
         }
         if (batch == null)
         {
-            batch = new Batch { Mesh = new Mesh("Static batch"), Material = new Material(Color.white) };
+            batch = new Batch { Material = new Material(Color.white) };
+            for (int level = 0; level < Levels; level++) batch.Meshes[level] = new Mesh(level == 0 ? "Static batch" : $"Static batch (detail {level})");
             mAll.Add(batch);
         }
         batch.Key = key;
@@ -189,14 +212,17 @@ internal sealed class StaticBatches
         batch.Material.emission = key.Emission;
         batch.Material.unlit = key.Unlit;
         // Whatever it held is not this patch's: it is merged anew.
-        batch.Built.Clear();
-        batch.BuiltVersions.Clear();
+        Forget(batch);
         mBatches.Add(key, batch);
         return batch;
     }
 
-    /// <summary>Brings every batch up to date with this pass's members and hands out those in view.</summary>
-    public void Collect(in Frustum frustum, List<WorldRenderer.DrawItem> opaque)
+    /// <summary>
+    /// Brings every batch up to date with this pass's members and hands out those in view, each at
+    /// the coarsest level at which no member seen from <paramref name="eye"/> strays by as much as
+    /// <paramref name="strayPerUnit"/> times its distance (see <see cref="WorldRenderer.Detail"/>).
+    /// </summary>
+    public void Collect(in Frustum frustum, List<WorldRenderer.DrawItem> opaque, Vector3 eye, float strayPerUnit)
     {
         for (int i = mAll.Count - 1; i >= 0; i--)
         {
@@ -215,26 +241,95 @@ internal sealed class StaticBatches
                     {
                         // Let go of the stage it held, keeping only the storage.
                         foreach (Member m in b.Current) m.Forget();
-                        b.Built.Clear();
+                        Forget(b);
                         mFree.Add(b);
                     }
                 }
                 continue;
             }
             b.IdleFrames = 0;
-            if (!MatchesBuilt(b))
+            if (!MatchesBuilt(b)) Adopt(b);
+            bool inView = frustum.MayContain((b.Min + b.Max) * 0.5f, (b.Max - b.Min).Length() * 0.5f);
+            // Off view, only a batch never merged is merged (so that it is ready when it comes into view).
+            int level = inView ? LevelFor(b, eye, strayPerUnit) : 0;
+            if (!b.Fresh[level] && (inView || !b.Fresh.AsSpan(0, b.LevelCount).Contains(true)))
             {
                 if (mMergedThisFrame > 0 && mMergedThisFrame + b.Vertices > MergeBudget)
                 {
-                    DrawMembersAlone(b, frustum, opaque);
-                    continue;
+                    // Its turn comes in a later frame: meanwhile the nearest level made, or its pieces one by one.
+                    level = NearestFresh(b, level);
+                    if (level < 0)
+                    {
+                        DrawMembersAlone(b, frustum, opaque);
+                        continue;
+                    }
                 }
-                mMergedThisFrame += b.Vertices;
-                Rebuild(b);
+                else
+                {
+                    mMergedThisFrame += b.Vertices;
+                    Rebuild(b, level);
+                }
             }
-            if (!frustum.MayContain((b.Min + b.Max) * 0.5f, (b.Max - b.Min).Length() * 0.5f)) continue;
-            opaque.Add(new WorldRenderer.DrawItem(b.Current[0].Renderer, b.Mesh, b.Material, Matrix4x4.Identity, b.Min, b.Max, 0f, 0));
+            if (!inView) continue;
+            opaque.Add(new WorldRenderer.DrawItem(b.Current[0].Renderer, b.Meshes[level], b.Material, Matrix4x4.Identity, b.Min, b.Max, 0f, 0));
         }
+    }
+
+    /// <summary>The coarsest level of <paramref name="b"/> at which none of its members shows the change, seen from <paramref name="eye"/>.</summary>
+    static int LevelFor(Batch b, Vector3 eye, float strayPerUnit)
+    {
+        int level = b.LevelCount - 1;
+        for (int i = 0; i < b.Count && level > 0; i++)
+        {
+            Member m = b.Current[i];
+            float limit = strayPerUnit * MathF.Sqrt(Vector3.DistanceSquared(eye, Vector3.Clamp(eye, m.Min, m.Max)));
+            for (int step = 0; step < level; step++)
+                if (m.Strays[step] >= limit) { level = step; break; }
+        }
+        return level;
+    }
+
+    /// <summary>The made level nearest to <paramref name="wanted"/>, finer first; -1 when none is made.</summary>
+    static int NearestFresh(Batch b, int wanted)
+    {
+        for (int step = 1; step < Levels; step++)
+        {
+            if (wanted - step >= 0 && b.Fresh[wanted - step]) return wanted - step;
+            if (wanted + step < b.LevelCount && b.Fresh[wanted + step]) return wanted + step;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// The batch's members changed: they are the ones its levels are made from from now on, every
+    /// level to be merged anew, and how far each level strays from the one before is worked out.
+    /// </summary>
+    static void Adopt(Batch b)
+    {
+        Forget(b);
+        for (int i = 0; i < b.Count; i++)
+        {
+            Member m = b.Current[i];
+            b.Built.Add(m.Renderer);
+            b.BuiltVersions.Add(m.MeshVersion);
+            float scale = WorldRenderer.LargestScale(m.World);
+            Mesh mesh = m.Mesh;
+            Array.Clear(m.Strays);
+            for (int level = 0; level + 1 < Levels && mesh.coarser != null; level++)
+            {
+                m.Strays[level] = mesh.coarserError * scale;
+                mesh = mesh.coarser;
+                b.LevelCount = System.Math.Max(b.LevelCount, level + 2);
+            }
+        }
+    }
+
+    static void Forget(Batch b)
+    {
+        b.Built.Clear();
+        b.BuiltVersions.Clear();
+        Array.Clear(b.Fresh);
+        b.LevelCount = 1;
     }
 
     /// <summary>A batch waiting for its turn to be merged: its pieces are drawn as they would be unmerged.</summary>
@@ -270,29 +365,28 @@ internal sealed class StaticBatches
         mesh.SetVertices(new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitZ });
         mesh.SetNormals(new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY });
         mesh.SetTriangles(new[] { 0, 2, 1 });
-        var batch = new Batch { Mesh = new Mesh("Warm-up batch"), Material = new Material() };
+        var batch = new Batch { Material = new Material() };
+        batch.Meshes[0] = new Mesh("Warm-up batch");
         batch.Current.Add(new Member { Mesh = mesh, World = Matrix4x4.CreateScale(-1f, 1f, 1f), Color = Color.white, Material = batch.Material });
         batch.Count = 1;
-        Rebuild(batch);
+        Adopt(batch);
+        Rebuild(batch, 0);
         Rebuilds = 0;
     }
 
     // Runs a few times a stage, too rarely to be re-jitted with optimisations: optimise it from the start.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    void Rebuild(Batch b)
+    void Rebuild(Batch b, int level)
     {
         mVertices.Clear();
         mNormals.Clear();
         mColors.Clear();
         mTriangles.Clear();
-        b.Built.Clear();
-        b.BuiltVersions.Clear();
         for (int i = 0; i < b.Count; i++)
         {
             Member m = b.Current[i];
             Mesh mesh = m.Mesh;
-            b.Built.Add(m.Renderer);
-            b.BuiltVersions.Add(m.MeshVersion);
+            for (int step = 0; step < level && mesh.coarser != null; step++) mesh = mesh.coarser;
             int first = mVertices.Count;
             ReadOnlySpan<Vector3> vertices = mesh.vertexSpan;
             ReadOnlySpan<Vector3> normals = mesh.normalSpan;
@@ -322,11 +416,13 @@ internal sealed class StaticBatches
                 mTriangles.Add(first + (mirrored ? triangles[t + 1] : triangles[t + 2]));
             }
         }
-        b.Mesh.Clear();
-        b.Mesh.SetVertices(mVertices);
-        b.Mesh.SetNormals(mNormals);
-        b.Mesh.SetColors(mColors);
-        b.Mesh.SetTriangles(mTriangles);
+        Mesh merged = b.Meshes[level];
+        merged.Clear();
+        merged.SetVertices(mVertices);
+        merged.SetNormals(mNormals);
+        merged.SetColors(mColors);
+        merged.SetTriangles(mTriangles);
+        b.Fresh[level] = true;
         Rebuilds++;
     }
 

@@ -21,7 +21,10 @@ namespace Stillhunt.Desktop.Rendering;
 /// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
 /// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
 /// Opaque meshes that stand still are drawn merged (see <see cref="StaticBatches"/>): on software
-/// OpenGL every draw call has a fixed cost, and the scenery is made of many small pieces.
+/// OpenGL every draw call has a fixed cost, and the scenery is made of many small pieces. A mesh
+/// far enough off is drawn as its coarser stand-in (see <see cref="Mesh.coarser"/>), once the
+/// most the stand-in strays from it covers less than <see cref="StandInPixels"/> of the view: on
+/// software OpenGL each triangle has its cost too, and a distant rock needs no 300 of them.
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
@@ -54,6 +57,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
     RenderBatch* mBatch; // raylib keeps the pointer while it is active, so it lives outside the managed heap
     bool mLoaded;
     int mFrame; // window frames drawn; captures within a frame share its number
+    float mStrayPerUnit; // how far a stand-in may stray from the finer mesh, per unit of distance from the eye
+    int mTriangles;
+
+    /// <summary>
+    /// How many pixels of the view a coarser stand-in may stray from the finer mesh when it takes its
+    /// place: within a pixel the switch does not show, even at the moment it happens. 0 draws every
+    /// mesh at its full detail (for comparing the look).
+    /// </summary>
+    internal float StandInPixels { get; set; } = 1f;
+
+    /// <summary>Triangles handed to OpenGL for the last view drawn: meshes, and two for each shadow and particle (for tests and tuning).</summary>
+    internal int TrianglesLastFrame { get; private set; }
+
+    /// <summary>Triangles handed to OpenGL so far in the view being drawn (for a benchmark that splits a frame into its parts).</summary>
+    internal int TrianglesSoFar => mTriangles;
 
     /// <summary>Captures of the screen, when the host has made one (see <see cref="DesktopCapture"/>).</summary>
     public DesktopCapture? Capture { get; set; }
@@ -128,6 +146,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
     internal void DrawWorld(Camera camera, int width, int height, bool transparentBackground)
     {
         float aspect = (float)width / System.Math.Max(1, height);
+        // A world unit one unit from the eye covers this many of the view's pixels.
+        float pixelsAtOne = height * 0.5f / MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        mStrayPerUnit = StandInPixels / pixelsAtOne;
+        mTriangles = 0;
         Rlgl.SetRenderBatchActive(mBatch);
         if (transparentBackground) Raylib.ClearBackground(new RlColor(0, 0, 0, 0));
         else DrawSky(camera, width, height);
@@ -179,6 +201,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullBack); // raylib's own drawing expects its default again
         Raylib.EndMode3D();
         Rlgl.SetRenderBatchActive(null);
+        TrianglesLastFrame = mTriangles;
     }
 
     /// <summary>
@@ -206,6 +229,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
             if (r.castShadow) mShadowCasters.Add(item);
             if (!material.isTransparent && mStatic.TryAdd(r, mesh, material, world, min, max)) continue;
             if (!frustum.MayContain((min + max) * 0.5f, (max - min).Length() * 0.5f)) continue;
+            if (mesh.coarser != null)
+                item = item with { Mesh = Detail(mesh, LargestScale(world), MathF.Sqrt(DistanceSquaredToBox(eye, min, max)), mStrayPerUnit) };
             if (material.isTransparent)
                 mTransparent.Add(item with { DistanceSquared = Vector3.DistanceSquared((min + max) * 0.5f, eye), Order = material.renderQueue + r.sortingOrder });
             else if (IsFlat(mesh))
@@ -213,7 +238,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             else
                 mOpaque.Add(item);
         }
-        mStatic.Collect(frustum, mOpaque);
+        mStatic.Collect(frustum, mOpaque, eye, mStrayPerUnit);
         for (int i = 0; i < mOpaque.Count; i++)
         {
             DrawItem o = mOpaque[i];
@@ -273,6 +298,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Matrix4x4.Invert(item.World, out Matrix4x4 inverse);
         Rlgl.SetUniformMatrix(mShader.NormalLoc, inverse);
         if (mirrored) Rlgl.SetCullFace(CullBack);
+        mTriangles += gpu.TriangleCount;
         if (Rlgl.EnableVertexArray(gpu.VaoId)) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
@@ -336,6 +362,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             float half = size * 0.5f * (1f + (1f - fade) * 0.5f);
             Vector3 c = new((min.X + max.X) * 0.5f, ground + 0.02f, (min.Z + max.Z) * 0.5f);
             Rlgl.Color4ub(0, 0, 0, (byte)(255f * strength * fade));
+            mTriangles += 2;
             Rlgl.TexCoord2f(0, 0); Rlgl.Vertex3f(c.X - half, c.Y, c.Z - half);
             Rlgl.TexCoord2f(0, 1); Rlgl.Vertex3f(c.X - half, c.Y, c.Z + half);
             Rlgl.TexCoord2f(1, 1); Rlgl.Vertex3f(c.X + half, c.Y, c.Z + half);
@@ -363,6 +390,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 Vector3 pos = local ? Vector3.Transform(p.position, toWorld) : p.position;
                 Vector3 r = right * (p.size * 0.5f), u = up * (p.size * 0.5f);
                 Rlgl.Color4ub(ToByte(p.color.r), ToByte(p.color.g), ToByte(p.color.b), ToByte(p.color.a));
+                mTriangles += 2;
                 Vertex(0, 1, pos - r - u);
                 Vertex(1, 1, pos + r - u);
                 Vertex(1, 0, pos + r + u);
@@ -447,6 +475,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys.</summary>
     internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
+
+    /// <summary>
+    /// The coarsest stand-in of <paramref name="mesh"/> that does not show: drawn <paramref name="scale"/>
+    /// times its size, <paramref name="distance"/> from the eye, where each step may stray by less
+    /// than <paramref name="strayPerUnit"/> times the distance (the allowed pixels over the pixels a
+    /// unit covers one unit from the eye).
+    /// </summary>
+    internal static Mesh Detail(Mesh mesh, float scale, float distance, float strayPerUnit)
+    {
+        float limit = strayPerUnit * distance / System.Math.Max(scale, 1e-6f);
+        while (mesh.coarser != null && mesh.coarserError < limit) mesh = mesh.coarser;
+        return mesh;
+    }
+
+    /// <summary>The largest stretch a world matrix gives along any of its object's axes.</summary>
+    internal static float LargestScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 
     /// <summary>A mesh without depth along some axis: a ground plane, a decal, a quad.</summary>
     internal static bool IsFlat(Mesh mesh)

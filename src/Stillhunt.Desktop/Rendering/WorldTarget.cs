@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Stillhunt.Desktop.Ui;
 
 namespace Stillhunt.Desktop.Rendering;
 
@@ -41,9 +42,11 @@ internal sealed class WorldTarget : IDisposable
     /// <summary>
     /// Draws the world's frame over the whole of a window of the given size (between BeginDrawing
     /// and EndDrawing), covering every pixel: the world's view starts with its sky, or without a
-    /// camera with the sky's colour.
+    /// camera with the sky's colour. When the world is scaled over the window and the
+    /// <paramref name="screens"/> drawn next begin with a veil over the whole window, the veil is
+    /// laid over the picture as it is copied, and the screens leave it out.
     /// </summary>
-    public void Draw(WorldRenderer world, int windowWidth, int windowHeight)
+    public void Draw(WorldRenderer world, int windowWidth, int windowHeight, UiRenderer? screens = null)
     {
         (int width, int height) = SizeFor(windowWidth, windowHeight);
         world.BeginFrame();
@@ -78,12 +81,22 @@ internal sealed class WorldTarget : IDisposable
         // Copied over the window as it is: blending would let the window's clear colour through
         // wherever glass left the picture's alpha below one.
         // Through the plain shader: on software OpenGL this pass over every window pixel costs about
-        // half of what raylib's tinting shader does.
+        // half of what raylib's tinting shader does. A veil the screens begin with is laid on here,
+        // which saves them a blended pass over the whole window.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib.BeginShaderMode(world.Plain.Texture);
+        PlainShaders plain = world.Plain;
+        Color tint = Color.White;
+        if (screens != null && screens.LeadingVeil() is Platform.Math.Color veil)
+        {
+            // A black veil of alpha a leaves (1 - a) of every colour under it.
+            byte kept = (byte)(255 - UiGeometry.ToRaylib(veil).A);
+            tint = new Color(kept, kept, kept, (byte)255);
+            screens.LeadingVeilDrawn();
+        }
+        Raylib.BeginShaderMode(tint.R == 255 ? plain.Texture : plain.TextureDimmed);
         // Render textures are upside down: a negative height reads them the right way up.
-        Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, windowWidth, windowHeight), Vector2.Zero, 0f, tint);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();

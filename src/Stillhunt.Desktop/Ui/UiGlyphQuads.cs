@@ -101,9 +101,10 @@ internal sealed unsafe class UiGlyphQuads
         return false;
     }
 
-    /// <summary>Hands what is held back to raylib's batch, in the order it came, and forgets it.</summary>
-    public void Emit()
+    /// <summary>Hands what is held back to raylib's batch, in the order it came, and forgets it; returns how many quads and pixels that was.</summary>
+    public (int Quads, float Pixels) Emit()
     {
+        float pixels = 0f;
         for (int i = 0; i < mCount; i++)
         {
             ref Quad q = ref mQuads[i];
@@ -117,9 +118,12 @@ internal sealed unsafe class UiGlyphQuads
             Rlgl.TexCoord2f(q.U1, q.V1); Rlgl.Vertex2f(q.X1, q.Y1);
             Rlgl.TexCoord2f(q.U1, q.V0); Rlgl.Vertex2f(q.X1, q.Y0);
             Rlgl.End();
+            pixels += (q.X1 - q.X0) * (q.Y1 - q.Y0);
         }
         if (mCount > 0) Rlgl.SetTexture(0);
+        int quads = mCount;
         mCount = 0;
         mAreaCount = 0;
+        return (quads, pixels);
     }
 }

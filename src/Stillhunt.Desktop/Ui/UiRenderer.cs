@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Math;
+using Stillhunt.Platform.Timing;
 using Stillhunt.Platform.UI;
 using Image = Stillhunt.Platform.UI.Image;
 using PColor = Stillhunt.Platform.Math.Color;
@@ -27,6 +28,12 @@ internal sealed class UiRenderer : IDisposable
     int mScreenHeight;
     bool mClipping;
     Rect mClip;
+    bool mGathered, mVeilDrawn;
+    int mGatheredFrame;
+    UiFigures mFigures;
+
+    /// <summary>What the screens handed to OpenGL in the last <see cref="Draw"/>, for the bench's floor program.</summary>
+    internal UiFigures LastFrame { get; private set; }
 
     public void Load()
     {
@@ -50,11 +57,45 @@ internal sealed class UiRenderer : IDisposable
     /// <summary>Which font files the UI found, for the log.</summary>
     public string FontDescription => mFonts.Describe;
 
+    /// <summary>
+    /// A dark veil the screens begin with, over the whole window and drawn before anything else of
+    /// theirs (as a result screen's is), as the colour to lay over what is under it; null when they
+    /// begin otherwise. A pass over the whole window drawn anyway just before the screens can take
+    /// it on (see <see cref="Rendering.WorldTarget"/>) and say so with <see cref="LeadingVeilDrawn"/>.
+    /// </summary>
+    public PColor? LeadingVeil()
+    {
+        Gather();
+        if (mItems.Count == 0 || mItems[0] is not { graphic: Image image, clipped: false } item) return null;
+        if (image.fillAmount < 1f || (image.outlineWidth > 0f && image.outlineColor.a > 0f)) return null;
+        // Black, so that laying it on is a multiply.
+        if (item.color.r > 0f || item.color.g > 0f || item.color.b > 0f) return null;
+        Rect bounds = image.rectTransform.screenRect;
+        if (bounds.xMin > 0f || bounds.yMin > 0f || bounds.xMax < Screen.width || bounds.yMax < Screen.height) return null;
+        // Rounded corners over the whole window would leave the corners unveiled.
+        if (image.cornerRadius * PixelsPerUnit(image.rectTransform, bounds) >= 0.5f) return null;
+        return item.color;
+    }
+
+    /// <summary>The veil of <see cref="LeadingVeil"/> is drawn: this frame's <see cref="Draw"/> leaves it out.</summary>
+    public void LeadingVeilDrawn() => mVeilDrawn = true;
+
+    // This frame's draw list, collected once whether the veil was asked for first or not.
+    void Gather()
+    {
+        if (mGatheredFrame == Time.frameCount && mGathered) return;
+        UiSystem.CollectDrawList(mItems);
+        mGathered = true;
+        mGatheredFrame = Time.frameCount;
+        mVeilDrawn = false;
+    }
+
     public void Draw()
     {
-        UiSystem.CollectDrawList(mItems);
+        Gather();
         mScreenHeight = Screen.height;
-        for (int i = 0; i < mItems.Count; i++)
+        mFigures = default;
+        for (int i = mVeilDrawn ? 1 : 0; i < mItems.Count; i++)
         {
             UiDrawItem item = mItems[i];
             Rect bounds = item.graphic.rectTransform.screenRect;
@@ -78,6 +119,8 @@ internal sealed class UiRenderer : IDisposable
         }
         FlushText();
         Use(default);
+        mGathered = mVeilDrawn = false;
+        LastFrame = mFigures;
     }
 
     // Text is held back while the shapes after it stay clear of it, so that shapes and text each
@@ -91,7 +134,9 @@ internal sealed class UiRenderer : IDisposable
     {
         if (!mText.Pending) return;
         Use(mShaders.Text);
-        mText.Emit();
+        (int quads, float pixels) = mText.Emit();
+        mFigures.TextTriangles += 2 * quads;
+        mFigures.TextPixels += pixels;
     }
 
     /// <summary>
@@ -149,6 +194,7 @@ internal sealed class UiRenderer : IDisposable
             if (!circle) PushClip(bounds);
             Use(mShaders.Shape);
             Raylib.DrawCircleSector(centre, reach, start, end, segments, UiGeometry.ToRaylib(item.color));
+            Count(segments, MathF.PI * reach * reach * fill);
             if (!circle) PopClip();
             return;
         }
@@ -179,16 +225,29 @@ internal sealed class UiRenderer : IDisposable
         float roundness = radius <= outline ? 0f : MathF.Min(1f, (radius - outline) * 2f / innerShort);
         Use(mShaders.Shape);
         Raylib.DrawRectangleRoundedLinesEx(inner, roundness, 0, outline, UiGeometry.ToRaylib(outlineColor));
+        // A quad for each side and for each step round each corner.
+        Count(2 * (4 * CornerSteps(roundness * innerShort * 0.5f) + 4), 2f * (inner.Width + inner.Height + 2f * outline) * outline);
     }
 
     void Fill(Rectangle r, float radius, PColor color)
     {
-        if (r.Width <= 0f || r.Height <= 0f) return;
         RColor c = UiGeometry.ToRaylib(color);
+        // A clear fill (a ring's middle) changes no pixel.
+        if (r.Width <= 0f || r.Height <= 0f || c.A == 0) return;
         Use(mShaders.Shape, unblended: c.A == 255 && r.Width * r.Height >= UnblendedPixels);
         float shortSide = MathF.Min(r.Width, r.Height);
-        if (radius < 0.5f) Raylib.DrawRectangleRec(r, c);
-        else Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
+        if (radius < 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, c);
+            Count(2, r.Width * r.Height);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(r, MathF.Min(1f, radius * 2f / shortSide), 0, c);
+            float corner = MathF.Min(radius, shortSide * 0.5f);
+            // Quads for each step round each corner and five for the middle and the sides.
+            Count(2 * (4 * CornerSteps(corner) + 5), r.Width * r.Height - (4f - MathF.PI) * corner * corner);
+        }
     }
 
     static Rectangle Inset(Rectangle r, float by) => new(r.X + by, r.Y + by, MathF.Max(0f, r.Width - 2f * by), MathF.Max(0f, r.Height - 2f * by));
@@ -287,6 +346,7 @@ internal sealed class UiRenderer : IDisposable
             PColor vc = va.color;
             var color = new PColor(vc.r * tint.r, vc.g * tint.g, vc.b * tint.b, vc.a * tint.a * item.groupAlpha);
             Raylib.DrawTriangle(a, b, c, UiGeometry.ToRaylib(color));
+            Count(1, MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X)) * 0.5f);
         }
     }
 
@@ -297,6 +357,30 @@ internal sealed class UiRenderer : IDisposable
     }
 
     // ---- helpers ----
+
+    // Triangles and pixels of a shape just queued, opaque (drawn without blending) or blended.
+    void Count(int triangles, float pixels)
+    {
+        if (mUnblended)
+        {
+            mFigures.OpaqueTriangles += triangles;
+            mFigures.OpaquePixels += pixels;
+        }
+        else
+        {
+            mFigures.ShapeTriangles += triangles;
+            mFigures.ShapePixels += pixels;
+        }
+    }
+
+    // The steps raylib takes round a rounded corner of this radius when left to choose them.
+    static int CornerSteps(float radius)
+    {
+        if (radius <= 0.5f) return 4;
+        float step = MathF.Acos(2f * MathF.Pow(1f - 0.5f / radius, 2f) - 1f);
+        int steps = (int)(MathF.Ceiling(2f * MathF.PI / step) / 4f);
+        return steps <= 0 ? 4 : steps;
+    }
 
     // Screen pixels per canvas unit for this element, its own and its parents' scale included.
     static float PixelsPerUnit(Platform.UI.RectTransform rt, Rect bounds)

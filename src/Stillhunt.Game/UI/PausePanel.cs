@@ -24,7 +24,9 @@ public class PausePanel : UIPanel
     protected override void Update()
     {
         if (isPaused || !CanPause()) return;
-        if (Input.GetActionDown(InputAction.Pause) || Input.windowFocusLost) Pause();
+        // The window's focus is asked every frame, not only when it goes: a stage that starts by
+        // itself (after NEXT or RETRY) while the player is in another window pauses as it comes up.
+        if (Input.GetActionDown(InputAction.Pause) || !Input.windowFocused) Pause();
     }
 
     /// <summary>A stage is being played and not yet decided: the HUD is up and no result is in.</summary>

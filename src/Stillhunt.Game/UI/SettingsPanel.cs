@@ -33,10 +33,17 @@ public class SettingsPanel : UIPanel
     public Text[] mKeys = new Text[InputBindings.ActionCount];
     /// <summary>One line under the list: what a key press is awaited for, or why a key was refused.</summary>
     public Text mNotice = null!;
+    /// <summary>Where the rows stand with ordinary and with large text.</summary>
+    public LargeTextLayout mLayout = null!;
 
     /// <summary>Shows the settings as they are now.</summary>
     public void UpdateUI()
     {
+        // First, so that the switches below place their knobs in the pills of the size now; the
+        // rows moved, the list brings the one with the focus back into sight.
+        if (mLayout.Apply(UiSystem.minimumFontSize > 0) && EventSystem.current.currentSelected is { } focused
+            && focused.GetComponentInParent<ScrollRect>() is { } list)
+            list.ScrollIntoView(focused.GetComponent<RectTransform>()!);
         AudioManager? audio = AudioManager.mInstance;
         mSound.Show(audio == null || audio.mIsAudioOn);
         mMusic.Show(audio == null || audio.mIsMusicOn);
@@ -156,8 +163,8 @@ public class SettingsPanel : UIPanel
     public void StepRenderScale(int step)
     {
         VideoSettings video = VideoSettings.Load();
-        int[] scales = VideoSettings.RenderScales;
-        int at = Math.Max(0, Array.IndexOf(scales, video.RenderScale));
+        ReadOnlySpan<int> scales = VideoSettings.RenderScales;
+        int at = Math.Max(0, scales.IndexOf(video.RenderScale));
         (video with { RenderScale = scales[(at + step + scales.Length) % scales.Length] }).Save();
         UpdateUI();
     }
@@ -176,10 +183,14 @@ public class SettingsPanel : UIPanel
     }
 
     /// <summary>Waits for the key to give <paramref name="action"/>; Escape or a click leaves it as it was.</summary>
-    public void OnClickBind(InputAction action)
+    public void OnClickBind(InputAction action) =>
+        AwaitKey(action, "Press a key for " + ActionName(action));
+
+    // The row shows "..." and the notice what is awaited, until a key is bound or Escape keeps the old one.
+    void AwaitKey(InputAction action, string notice)
     {
         mKeys[(int)action].text = "...";
-        mNotice.text = "Press a key for " + ActionName(action) + " (Escape: keep " + InputPrompts.KeyName(Input.bindings[action]) + ")";
+        mNotice.text = notice + " (Escape: keep " + InputPrompts.KeyName(Input.bindings[action]) + ")";
         EventSystem.current.CaptureNextKey(key => Bind(action, key));
     }
 
@@ -193,12 +204,13 @@ public class SettingsPanel : UIPanel
                 case BindOutcome.Bound:
                     KeySettings.Save(Input.bindings);
                     break;
+                // A refused key says why and goes on waiting: the line asks for another key, so the next one pressed is it.
                 case BindOutcome.Taken:
-                    mNotice.text = InputPrompts.KeyName(key) + " already " + ActionVerb(takenBy) + ": pick another key";
-                    break;
+                    AwaitKey(action, InputPrompts.KeyName(key) + " already " + ActionVerb(takenBy) + ": pick another key");
+                    return;
                 default:
-                    mNotice.text = InputPrompts.KeyName(key) + " works the menus and the window: pick another key";
-                    break;
+                    AwaitKey(action, InputPrompts.KeyName(key) + " works the menus and the window: pick another key");
+                    return;
             }
         }
         UpdateUI();

@@ -1,4 +1,5 @@
 using Stillhunt.Platform.Core;
+using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.UI;
 
@@ -14,7 +15,11 @@ public sealed class ShowWithRoot : Behaviour
     protected override void OnEnable()
     {
         mShown.SetActive(true);
-        mHidden?.SetActive(false);
+        if (mHidden == null) return;
+        // Hidden while covered, not gone: the keys find it where they left it.
+        Selectable? place = EventSystem.current.currentSelected;
+        mHidden.SetActive(false);
+        mHidden.GetComponent<FocusGroup>()?.ComeBackTo(place);
     }
 
     protected override void OnDisable()

@@ -17,7 +17,7 @@ public readonly record struct VideoSettings(FrameCap FrameCap, bool VSync, int R
     public const int AutomaticScale = 0;
 
     /// <summary>The render scales offered, in percent of the window's pixels each way, automatic first.</summary>
-    public static readonly int[] RenderScales = [AutomaticScale, 50, 75, 100];
+    public static ReadOnlySpan<int> RenderScales => [AutomaticScale, 50, 75, 100];
 
     /// <summary>60 frames a second, vsync on, automatic render scale.</summary>
     public static readonly VideoSettings Defaults = new(FrameCap.Sixty, true, AutomaticScale);
@@ -31,7 +31,7 @@ public readonly record struct VideoSettings(FrameCap FrameCap, bool VSync, int R
         return new VideoSettings(
             Enum.IsDefined((FrameCap)cap) ? (FrameCap)cap : Defaults.FrameCap,
             vsync is 0 or 1 ? vsync == 1 : Defaults.VSync,
-            Array.IndexOf(RenderScales, scale) >= 0 ? scale : Defaults.RenderScale);
+            RenderScales.Contains(scale) ? scale : Defaults.RenderScale);
     }
 
     /// <summary>Stores these settings; the store writes its file at the end of the frame.</summary>

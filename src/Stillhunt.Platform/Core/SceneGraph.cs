@@ -16,6 +16,10 @@ internal sealed class SceneGraph
     readonly EngineContext mEngine;
 
     readonly List<Behaviour> mBehaviours = new(1024);
+    // Only the behaviours whose type has each hook, in the order they were made: most have neither,
+    // and a frame need not walk past a thousand of them twice to find the few that do.
+    readonly List<Behaviour> mUpdaters = new(256);
+    readonly List<Behaviour> mLateUpdaters = new(64);
     int mRemovedBehaviours;
     readonly List<Behaviour> mPendingStart = new(64);
     readonly List<Behaviour> mStartBatch = new(64);
@@ -62,7 +66,12 @@ internal sealed class SceneGraph
         return owner;
     }
 
-    internal void RegisterBehaviour(Behaviour behaviour) => mBehaviours.Add(behaviour);
+    internal void RegisterBehaviour(Behaviour behaviour)
+    {
+        mBehaviours.Add(behaviour);
+        if ((behaviour.mFrameHooks & Behaviour.FrameHooks.Update) != 0) mUpdaters.Add(behaviour);
+        if ((behaviour.mFrameHooks & Behaviour.FrameHooks.LateUpdate) != 0) mLateUpdaters.Add(behaviour);
+    }
 
     internal Scene SceneForNewObject() => mBuildingScene ?? SceneManager.GetActiveScene();
 
@@ -190,13 +199,14 @@ internal sealed class SceneGraph
         }
     }
 
+    // A destroyed behaviour stays in the lists until the end of the frame, disabled: it is passed over.
     internal void RunUpdates()
     {
-        int count = mBehaviours.Count;
+        int count = mUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = mBehaviours[i];
-            if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.Update) == 0 || !b.mStarted || !b.mEnableNotified) continue;
+            Behaviour b = mUpdaters[i];
+            if (!b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -204,11 +214,11 @@ internal sealed class SceneGraph
 
     internal void RunLateUpdates()
     {
-        int count = mBehaviours.Count;
+        int count = mLateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            Behaviour? b = mBehaviours[i];
-            if (b == null || (b.mFrameHooks & Behaviour.FrameHooks.LateUpdate) == 0 || !b.mStarted || !b.mEnableNotified) continue;
+            Behaviour b = mLateUpdaters[i];
+            if (!b.mStarted || !b.mEnableNotified) continue;
             try { b.InvokeLateUpdate(); }
             catch (Exception e) { Debug.LogException(e); }
         }
@@ -295,8 +305,8 @@ internal sealed class SceneGraph
         {
             mEngine.Routines.StopAll(b);
             mEngine.Routines.CancelInvokes(b);
-            int index = mBehaviours.IndexOf(b);
-            if (index >= 0) { mBehaviours[index] = null!; mRemovedBehaviours++; }
+            // Taken out of the lists at the end of the frame (see CompactBehaviours).
+            mRemovedBehaviours++;
         }
         if (c.mAwoken)
         {
@@ -308,7 +318,9 @@ internal sealed class SceneGraph
     void CompactBehaviours()
     {
         if (mRemovedBehaviours == 0) return;
-        mBehaviours.RemoveAll(b => b == null);
+        mBehaviours.RemoveAll(static b => b.mDestroyed);
+        mUpdaters.RemoveAll(static b => b.mDestroyed);
+        mLateUpdaters.RemoveAll(static b => b.mDestroyed);
         mRemovedBehaviours = 0;
     }
 

@@ -36,7 +36,8 @@ public static class Input
     public static InputBindings bindings => S.Bindings;
 
     /// <summary>
-    /// Where the last input came from: a key that went down, a gamepad button or a pushed stick, or
+    /// Where the last input came from: a key that went down (not a function key or a modifier alone,
+    /// unless it is bound to an action), a gamepad button or a pushed stick, or
     /// a press or a clear movement of the mouse or finger. Prompts name the controls of this device.
     /// The pointer until anything else is used.
     /// </summary>
@@ -84,11 +85,8 @@ public static class Input
 
     // ---- the window ----
 
-    /// <summary>Whether the window has the focus and is not minimised (always, without a window).</summary>
+    /// <summary>Whether the window has the focus and is not minimised (always, without a window): a stage without it pauses.</summary>
     public static bool windowFocused => S.Focused;
-
-    /// <summary>True on the frame the window lost the focus or was minimised: the game should pause.</summary>
-    public static bool windowFocusLost => !S.Focused && S.FocusedBefore;
 
     // ---- keys ----
 
@@ -165,7 +163,7 @@ public static class Input
         internal bool Held, HeldBefore;
         bool mStandIn;
         internal Vector2 Position, PositionBefore;
-        internal bool Focused = true, FocusedBefore = true;
+        internal bool Focused = true;
 
         internal bool FingerDown => Held && !HeldBefore;
         internal bool FingerUp => !Held && HeldBefore;
@@ -209,7 +207,6 @@ public static class Input
             PointerBefore = Pointer;
             PointerHeld = Feed.PointerHeld;
             Pointer = Feed.PointerPosition;
-            FocusedBefore = Focused;
             Focused = Feed.WindowFocused;
             if (afterCover)
             {
@@ -226,7 +223,7 @@ public static class Input
         {
             for (int k = 1; k < KeysNow.Length; k++)
             {
-                if (KeysNow[k] && !KeysBefore[k]) { SetDevice(InputDevice.Keyboard); return; }
+                if (KeysNow[k] && !KeysBefore[k] && WorksTheGame((KeyCode)k)) { SetDevice(InputDevice.Keyboard); return; }
             }
             for (int b = 1; b < PadNow.Length; b++)
             {
@@ -238,6 +235,12 @@ public static class Input
             mPointerTravel += Vector2.Distance(Pointer, PointerBefore);
             if (mPointerTravel >= PointerTravelForDevice) SetDevice(InputDevice.Pointer);
         }
+
+        // The function keys (F9's screenshot, F11's full screen) and the modifiers are the window's,
+        // pressed as often by a mouse player: unless the player bound one to an action, they leave
+        // the prompts and the focus ring as they were.
+        bool WorksTheGame(KeyCode key) => Bindings.TryFindAction(key, out _)
+            || key is not (>= KeyCode.F1 and <= KeyCode.F12) and not (>= KeyCode.LeftShift and <= KeyCode.RightAlt);
 
         void SetDevice(InputDevice device)
         {

@@ -38,6 +38,33 @@ public sealed class Mesh
     /// <summary>True for the shared built-in meshes; <see cref="MeshFilter.mesh"/> hands out a copy of those before edits.</summary>
     public bool isShared { get; internal set; }
 
+    /// <summary>
+    /// A stand-in with fewer triangles for when this mesh is drawn small (it may have one of its own),
+    /// or null. No point of this mesh's surface lies farther than <see cref="coarserError"/> from the
+    /// stand-in's, in this mesh's own units, so a renderer may draw the stand-in once that distance
+    /// covers less than a pixel: the switch does not show. An edit of the mesh lets it go.
+    /// </summary>
+    public Mesh? coarser { get; private set; }
+
+    /// <summary>How far, at most, the surface of <see cref="coarser"/> strays from this mesh's, in this mesh's own units.</summary>
+    public float coarserError { get; private set; }
+
+    /// <summary>Gives the mesh a stand-in for when it is drawn small (see <see cref="coarser"/>), or none.</summary>
+    public void SetCoarser(Mesh? standIn, float error)
+    {
+        ThrowIfShared();
+        if (standIn == this) throw new ArgumentException($"Mesh \"{name}\" cannot stand in for itself.", nameof(standIn));
+        if (error < 0f || float.IsNaN(error)) throw new ArgumentOutOfRangeException(nameof(error), error, "The stand-in's error is a distance: 0 or more.");
+        coarser = standIn;
+        coarserError = standIn == null ? 0f : error;
+    }
+
+    void DropStandIn()
+    {
+        coarser = null;
+        coarserError = 0f;
+    }
+
     /// <summary>Number of vertices.</summary>
     public int vertexCount => mVertexCount;
 
@@ -99,6 +126,7 @@ public sealed class Mesh
     public void Clear()
     {
         ThrowIfShared();
+        DropStandIn();
         mVertexCount = mNormalCount = mColorCount = mIndexCount = 0;
         mBoundsMin = mBoundsMax = Vector3.Zero;
         version++;
@@ -114,6 +142,7 @@ public sealed class Mesh
     public void SetVertices(ReadOnlySpan<Vector3> vertices)
     {
         ThrowIfShared();
+        DropStandIn();
         EnsureCapacity(ref mVertices, vertices.Length);
         vertices.CopyTo(mVertices);
         mVertexCount = vertices.Length;
@@ -173,6 +202,7 @@ public sealed class Mesh
             throw new ArgumentException($"Mesh \"{name}\": {triangles.Length} triangle indices is not a multiple of 3.", nameof(triangles));
         if (!IndicesFit(triangles, mVertexCount))
             throw new ArgumentException($"Mesh \"{name}\": a triangle index is outside the {mVertexCount} vertices; set the vertices first.", nameof(triangles));
+        DropStandIn();
         EnsureCapacity(ref mTriangles, triangles.Length);
         triangles.CopyTo(mTriangles);
         mIndexCount = triangles.Length;

@@ -2,10 +2,19 @@ using System.Numerics;
 
 namespace Stillhunt.Platform.Rendering;
 
-/// <summary>Builds the built-in meshes once, on first use. Triangles wind clockwise seen from outside.</summary>
+/// <summary>
+/// Builds the built-in meshes once, on first use. Triangles wind clockwise seen from outside. The
+/// round ones (sphere, capsule, cylinder, cone) come with coarser stand-ins for when they are drawn
+/// small, each with fewer sides (and rings), down to six sides (see <see cref="Mesh.coarser"/>).
+/// </summary>
 internal static class PrimitiveMeshes
 {
-    const int Segments = 16;
+    /// <summary>
+    /// Sides round the axis, and rings from pole to pole, of each level of detail: the first is the
+    /// mesh itself. Rings come in even numbers, so that a capsule's straight middle starts at a ring.
+    /// </summary>
+    static readonly (int Segments, int Rings)[] Details = { (16, 10), (14, 8), (12, 8), (10, 6), (8, 6), (6, 4) };
+
     static readonly Mesh?[] sMeshes = new Mesh?[Enum.GetValues<PrimitiveType>().Length];
     static readonly Lock sLock = new();
 
@@ -17,22 +26,40 @@ internal static class PrimitiveMeshes
         {
             mesh = sMeshes[(int)type];
             if (mesh != null) return mesh;
-            var b = new Builder();
-            switch (type)
+            bool round = type is PrimitiveType.Sphere or PrimitiveType.Capsule or PrimitiveType.Cylinder or PrimitiveType.Cone;
+            // Built coarsest first, so that each finer one can be handed its stand-in.
+            Mesh? standIn = null;
+            for (int level = round ? Details.Length - 1 : 0; level >= 0; level--)
             {
-                case PrimitiveType.Cube: BuildCube(b); break;
-                case PrimitiveType.Sphere: BuildSphere(b); break;
-                case PrimitiveType.Capsule: BuildCapsule(b); break;
-                case PrimitiveType.Cylinder: BuildCylinder(b); break;
-                case PrimitiveType.Plane: b.Quad(new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5), Vector3.UnitY); break;
-                case PrimitiveType.Quad: b.Quad(new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), -Vector3.UnitZ); break;
-                case PrimitiveType.Cone: BuildCone(b); break;
-                default: throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive.");
+                var b = new Builder(Details[level].Segments);
+                int rings = Details[level].Rings;
+                switch (type)
+                {
+                    case PrimitiveType.Cube: BuildCube(b); break;
+                    case PrimitiveType.Sphere: LatheRound(b, 0.5f, 0f, 0f, rings); break;
+                    case PrimitiveType.Capsule: LatheRound(b, 0.5f, 0.5f, -0.5f, rings); break;
+                    case PrimitiveType.Cylinder: BuildCylinder(b); break;
+                    case PrimitiveType.Plane: b.Quad(new(-5, 0, -5), new(-5, 0, 5), new(5, 0, 5), new(5, 0, -5), Vector3.UnitY); break;
+                    case PrimitiveType.Quad: b.Quad(new(-0.5f, -0.5f, 0), new(-0.5f, 0.5f, 0), new(0.5f, 0.5f, 0), new(0.5f, -0.5f, 0), -Vector3.UnitZ); break;
+                    case PrimitiveType.Cone: BuildCone(b); break;
+                    default: throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive.");
+                }
+                Mesh built = b.ToMesh(level == 0 ? type.ToString() : $"{type} ({Details[level].Segments} sides)");
+                if (standIn != null)
+                {
+                    // Every corner of both lies on the round surface (radius 0.5): the finer one lies
+                    // between it and the coarser one, which strays from it by no more than its
+                    // flattest face does, round the axis and along it.
+                    (int segments, int ringsThere) = Details[level + 1];
+                    float along = type is PrimitiveType.Sphere or PrimitiveType.Capsule ? MathF.Cos(MathF.PI / (2 * ringsThere)) : 1f;
+                    built.SetCoarser(standIn, 0.5f * (1f - MathF.Cos(MathF.PI / segments) * along));
+                }
+                built.isShared = true;
+                standIn = built;
+                mesh = built;
             }
-            mesh = b.ToMesh(type.ToString());
-            mesh.isShared = true;
             sMeshes[(int)type] = mesh;
-            return mesh;
+            return mesh!;
         }
     }
 
@@ -48,10 +75,6 @@ internal static class PrimitiveMeshes
         b.Quad(new(-h, -h, h), new(-h, -h, -h), new(h, -h, -h), new(h, -h, h), -Vector3.UnitY);
     }
 
-    static void BuildSphere(Builder b) => LatheRound(b, 0.5f, 0f, 0f, 10);
-
-    static void BuildCapsule(Builder b) => LatheRound(b, 0.5f, 0.5f, -0.5f, 10);
-
     /// <summary>A sphere of radius r whose upper half is lifted to y top and lower half dropped to y bottom (a capsule when they differ).</summary>
     static void LatheRound(Builder b, float r, float top, float bottom, int rings)
     {
@@ -63,27 +86,27 @@ internal static class PrimitiveMeshes
             float y = MathF.Cos(phi) * r;
             float ringRadius = MathF.Sin(phi) * r;
             float lift = ring <= half ? top : bottom;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= b.Segments; s++)
             {
-                float theta = 2 * MathF.PI * s / Segments;
+                float theta = 2 * MathF.PI * s / b.Segments;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(phi), MathF.Cos(theta) * MathF.Sin(phi));
                 b.Vertex(new Vector3(MathF.Sin(theta) * ringRadius, y + lift, MathF.Cos(theta) * ringRadius), n);
             }
             // The equator is doubled for a capsule so that the straight middle section has its own ring.
             if (ring == half && top != bottom)
             {
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= b.Segments; s++)
                 {
-                    float theta = 2 * MathF.PI * s / Segments;
+                    float theta = 2 * MathF.PI * s / b.Segments;
                     var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
                     b.Vertex(new Vector3(n.X * r, bottom, n.Z * r), n);
                 }
             }
         }
         int ringCount = rings + 1 + (top != bottom ? 1 : 0);
-        int stride = Segments + 1;
+        int stride = b.Segments + 1;
         for (int ring = 0; ring < ringCount - 1; ring++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < b.Segments; s++)
             {
                 int a = start + ring * stride + s;
                 int c = a + stride;
@@ -98,14 +121,14 @@ internal static class PrimitiveMeshes
     {
         const float r = 0.5f, h = 1f;
         int start = b.Count;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= b.Segments; s++)
         {
-            float theta = 2 * MathF.PI * s / Segments;
+            float theta = 2 * MathF.PI * s / b.Segments;
             var n = new Vector3(MathF.Sin(theta), 0, MathF.Cos(theta));
             b.Vertex(new Vector3(n.X * r, h, n.Z * r), n);
             b.Vertex(new Vector3(n.X * r, -h, n.Z * r), n);
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
             int top = start + s * 2, bottom = top + 1;
             b.Triangle(top, bottom + 2, top + 2);
@@ -119,9 +142,9 @@ internal static class PrimitiveMeshes
     {
         const float r = 0.5f;
         float slope = r / 1f; // the normal leans up by radius over height
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
-            float t0 = 2 * MathF.PI * s / Segments, t1 = 2 * MathF.PI * (s + 1) / Segments, tm = (t0 + t1) * 0.5f;
+            float t0 = 2 * MathF.PI * s / b.Segments, t1 = 2 * MathF.PI * (s + 1) / b.Segments, tm = (t0 + t1) * 0.5f;
             Vector3 N(float t) => Vector3.Normalize(new Vector3(MathF.Sin(t), slope, MathF.Cos(t)));
             int i = b.Count;
             b.Vertex(new Vector3(0, 0.5f, 0), N(tm));
@@ -137,12 +160,12 @@ internal static class PrimitiveMeshes
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = b.Count;
         b.Vertex(new Vector3(0, y, 0), n);
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= b.Segments; s++)
         {
-            float theta = 2 * MathF.PI * s / Segments;
+            float theta = 2 * MathF.PI * s / b.Segments;
             b.Vertex(new Vector3(MathF.Sin(theta) * r, y, MathF.Cos(theta) * r), n);
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < b.Segments; s++)
         {
             // Increasing theta turns clockwise seen from above.
             if (up) b.Triangle(centre, centre + 1 + s, centre + 2 + s);
@@ -150,8 +173,11 @@ internal static class PrimitiveMeshes
         }
     }
 
-    sealed class Builder
+    sealed class Builder(int segments)
     {
+        /// <summary>Sides round the axis of what is built.</summary>
+        public readonly int Segments = segments;
+
         readonly List<Vector3> mPositions = new();
         readonly List<Vector3> mNormals = new();
         readonly List<int> mIndices = new();

@@ -37,6 +37,16 @@ public sealed class FocusGroup : Behaviour
         return this;
     }
 
+    /// <summary>
+    /// Where the focus goes when the group next comes up, for a screen hidden only while another
+    /// covers it: it keeps its place, as a screen drawn under another does (one that goes for good
+    /// starts at its default). A control not under the group is ignored.
+    /// </summary>
+    public void ComeBackTo(Selectable? control)
+    {
+        if (control == null || control.transform.IsChildOf(transform)) mLastSelected = control;
+    }
+
     /// <summary>The first default that can take the focus now, or null.</summary>
     internal Selectable? AvailableDefault()
     {

@@ -258,6 +258,16 @@ public sealed class RectTransform : Component
         mAppliedRef = reference;
     }
 
+    /// <summary>
+    /// <see cref="Sync"/> for this element and every element above it, the outermost first: for a
+    /// measure taken between two frames' layouts, after code moved or resized a parent.
+    /// </summary>
+    internal void SyncWithParents()
+    {
+        NearestParentRect()?.SyncWithParents();
+        Sync();
+    }
+
     // The anchor point in the parent's local space.
     Vector2 AnchorReference()
     {

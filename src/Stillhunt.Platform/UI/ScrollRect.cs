@@ -104,6 +104,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         if (content == null) return;
         const float room = 24f;
         RectTransform view = ViewRect;
+        // Asked for in the frame the rows moved (a new layout), before the frame's own layout pass.
+        element.SyncWithParents();
         Rect v = view.rect;
         element.GetWorldCorners(out Vector3 bl, out _, out Vector3 tr, out _);
         Matrix4x4 toView = view.transform.worldToLocalMatrix;

@@ -109,17 +109,24 @@ public static class UiSystem
         }
     }
 
-    static void LayoutTree(Transform t)
+    static void LayoutTree(Transform t, bool canvasRoot = true)
     {
-        GameObject go = t.gameObject;
-        RectTransform? rt = go.GetComponent<RectTransform>();
-        if (rt?.mOwnCanvas != null) rt.mOwnCanvas.ApplyLayout();
-        else rt?.Sync();
+        RectTransform? rt = t.gameObject.GetComponent<RectTransform>();
+        if (rt?.mOwnCanvas != null)
+        {
+            // A nested canvas lays out in its own turn.
+            if (!canvasRoot) return;
+            rt.mOwnCanvas.ApplyLayout();
+        }
+        else
+        {
+            rt?.Sync();
+        }
         List<Transform> children = t.mChildren;
         for (int i = 0; i < children.Count; i++)
         {
             Transform child = children[i];
-            if (child.gameObject.mActiveSelf && !IsCanvasRoot(child.gameObject)) LayoutTree(child);
+            if (child.gameObject.mActiveSelf) LayoutTree(child, canvasRoot: false);
         }
     }
 

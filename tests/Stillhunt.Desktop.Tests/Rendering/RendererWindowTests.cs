@@ -141,21 +141,26 @@ public sealed class RendererWindowTests : IDisposable
 
     static GameObject? sBox;
 
-    /// <summary>The red box on the right among still scenery, one piece of it mirrored, all on one patch of ground.</summary>
+    /// <summary>
+    /// The red box on the right among still scenery, one piece of it mirrored, all on one patch of
+    /// ground and of about one coarseness, so that they share one batch.
+    /// </summary>
     static void BoxAmongScenery(Scene scene)
     {
         new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
         sBox = Primitives.Create(PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
         new GameObject("Camera").AddComponent<Camera>();
-        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.5f, 8f), new Vector3(1.4f, 0.8f, 1.1f), name: "Rock");
-        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 9f), new Vector3(-1.2f, 1.6f, 1.2f), name: "Mirrored tree top");
-        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 9f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
+        Primitives.Create(PrimitiveType.Sphere, new Color(0.5f, 0.5f, 0.45f), new Vector3(2f, -0.3f, 7.5f), new Vector3(0.9f, 0.5f, 0.7f), name: "Rock");
+        Primitives.Create(PrimitiveType.Cone, Color.Lerp(Color.green, Color.white, 0.3f), new Vector3(1.2f, 0.8f, 7.5f), new Vector3(-1.2f, 1.5f, 1.2f), name: "Mirrored tree top");
+        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(1.2f, -0.4f, 7.5f), new Vector3(0.3f, 0.8f, 0.3f), name: "Trunk");
     }
 
     [WindowFact]
     public void StillScenery_IsMergedIntoOneDraw_AndLooksAsBefore()
     {
         Open("Scenery", () => SceneManager.Register("Scenery", BoxAmongScenery));
+        // Every piece at its full detail: alone each would take its own stand-in, merged the one all of them allow.
+        mRenderer!.StandInPixels = 0f;
         byte[] alone = FrameAndRead();
         Assert.Equal(4, mRenderer!.DrawnLastFrame);
 
@@ -248,6 +253,97 @@ public sealed class RendererWindowTests : IDisposable
         Assert.Equal(0, RedPixelsOnTheRight(FrameAndRead()));
         // The rest of the scenery stays merged without it.
         Assert.Equal(change == "hidden" ? 1 : 2, mRenderer.DrawnLastFrame);
+    }
+
+    [WindowFact]
+    public void AMeshFarOff_IsDrawnFromItsCoarserStandIn_ANearOneInFull()
+    {
+        GameObject? ball = null;
+        Open("Ball", () => SceneManager.Register("Ball", scene =>
+            {
+                BoxOnTheRight(scene);
+                ball = Primitives.Create(PrimitiveType.Sphere, Color.blue, new Vector3(0f, 0f, 4f), Vector3.One, name: "Ball");
+            }));
+        int Triangles(float z)
+        {
+            ball!.transform.position = new Vector3(-0.5f, 0f, z);
+            Frame();
+            return mRenderer!.TrianglesLastFrame - 12; // the box's
+        }
+        Assert.Equal(288, Triangles(4f));
+        int far = Triangles(60f);
+        Assert.True(far <= 80, $"{far} triangles for a ball 60 away, {60f * 2f * MathF.Tan(30f * Mathf.Deg2Rad) / Height:F2} units to a pixel");
+        Assert.True(Triangles(15f) is > 80 and < 288, "between them, a level between them");
+        mRenderer!.StandInPixels = 0f;
+        Assert.Equal(288, Triangles(60f));
+    }
+
+    /// <summary>
+    /// Scenery as a course has it, from beside the eye out to 90 units: trees (a trunk and two
+    /// cones), rocks and tufts of grass on both sides, and the camera at a runner's height.
+    /// </summary>
+    static void Scenery(Scene _)
+    {
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Rotation.Euler(50f, 30f, 0f);
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 3f, -6f);
+        camera.transform.rotation = Rotation.Euler(12f, 0f, 0f);
+        Primitives.Create(PrimitiveType.Plane, new Color(0.8f, 0.7f, 0.4f), new Vector3(0f, 0f, 40f), new Vector3(6f, 1f, 12f), name: "Ground");
+        var random = new Random(3);
+        for (float z = 0f; z < 90f; z += 3f)
+            foreach (int side in new[] { -1, 1 })
+            {
+                float x = side * (4.5f + (float)random.NextDouble() * 9f), s = 1f + (float)random.NextDouble() * 0.6f;
+                switch (random.Next(3))
+                {
+                    case 0:
+                        Primitives.Create(PrimitiveType.Cylinder, new Color(0.45f, 0.3f, 0.2f), new Vector3(x, 0.9f * s, z), new Vector3(0.35f, 0.9f, 0.35f) * s, name: "Trunk");
+                        Primitives.Create(PrimitiveType.Cone, new Color(0.4f, 0.6f, 0.3f), new Vector3(x, 2.4f * s, z), new Vector3(2.2f, 2.4f, 2.2f) * s, name: "Tree");
+                        Primitives.Create(PrimitiveType.Cone, new Color(0.5f, 0.7f, 0.35f), new Vector3(x, 3.5f * s, z), new Vector3(1.6f, 1.8f, 1.6f) * s, name: "Tree top");
+                        break;
+                    case 1:
+                        Primitives.Create(PrimitiveType.Sphere, new Color(0.6f, 0.6f, 0.55f), new Vector3(x, 0.3f * s, z), new Vector3(1.4f, 0.8f, 1.1f) * s, name: "Rock");
+                        break;
+                    default:
+                        for (int i = 0; i < 3; i++)
+                            Primitives.Create(PrimitiveType.Cone, new Color(0.5f, 0.6f, 0.2f), new Vector3(x + (i - 1) * 0.18f * s, 0.2f * s, z), new Vector3(0.16f, 0.45f, 0.16f) * s, name: "Grass");
+                        break;
+                }
+            }
+    }
+
+    [WindowFact]
+    public void Scenery_DrawnFromStandInsAsItRecedes_LooksAsInFullDetail_FromFrameToFrame()
+    {
+        Open("Scenery", () => SceneManager.Register("Scenery", Scenery));
+        Camera camera = Camera.allCameras[0];
+        // Settled and merged, then walked forward: each step the stand-ins change where they begin.
+        for (int i = 0; i < StaticBatches.StableFrames + 2; i++) Frame();
+        int full = 0, coarse = 0;
+        for (int step = 0; step < 6; step++)
+        {
+            camera.transform.position = new Vector3(0f, 3f, -6f + step * 2.5f);
+            mRenderer!.StandInPixels = 0f;
+            FrameAndRead();
+            byte[] expected = FrameAndRead();
+            full += mRenderer.TrianglesLastFrame;
+            mRenderer.StandInPixels = 1f;
+            FrameAndRead();
+            byte[] drawn = FrameAndRead();
+            coarse += mRenderer.TrianglesLastFrame;
+            // A stand-in strays by under a pixel: what differs is the odd pixel along an outline and
+            // faint shading, never a shape that shows or goes (which would pop from one step to the next).
+            int off = 0, far = 0;
+            for (int p = 0; p < expected.Length; p += 4)
+            {
+                int d = System.Math.Max(System.Math.Abs(expected[p] - drawn[p]), System.Math.Max(System.Math.Abs(expected[p + 1] - drawn[p + 1]), System.Math.Abs(expected[p + 2] - drawn[p + 2])));
+                if (d > 24) off++;
+                if (d > 96) far++;
+            }
+            Assert.True(off < Width * Height / 200, $"step {step}: {off} pixels differ by more than 24 of 255");
+            Assert.True(far < Width * Height / 1000, $"step {step}: {far} pixels differ by more than 96 of 255");
+        }
+        Assert.True(coarse * 10 < full * 7, $"{coarse} triangles with stand-ins, {full} without");
     }
 
     [WindowFact]

@@ -192,6 +192,72 @@ public sealed class UiRendererWindowTests
         Assert.Equal(0, off);
     });
 
+    // The world (a red box before a camera) under a result screen: a dark veil over the whole window first, then a panel and a label.
+    static Image VeiledWorld(Scene _)
+    {
+        new GameObject("Sun").AddComponent<Platform.Rendering.Light>().transform.rotation = Platform.Math.Rotation.Euler(50f, 30f, 0f);
+        Platform.Rendering.Primitives.Create(Platform.Rendering.PrimitiveType.Cube, Color.red, new Vector3(0.8f, 0f, 6f), Vector3.One, name: "Box");
+        new GameObject("Camera").AddComponent<Platform.Rendering.Camera>();
+        Transform canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
+        Image veil = Game.Content.UiBuilder.Stretched<Image>(canvas, "Veil");
+        veil.color = new Color(0f, 0f, 0f, 0.45f);
+        Image panel = Pinned(canvas, new Vector2(0.5f, 0.5f), new Vector2(700, 500));
+        panel.color = new Color(0.1f, 0.2f, 0.3f, 0.8f);
+        panel.cornerRadius = 60;
+        RectTransform label = RectTransform.Create("label", canvas);
+        label.sizeDelta = new Vector2(1000, 300);
+        label.gameObject.AddComponent<Text>().text = "VICTORY";
+        return veil;
+    }
+
+    [WindowTheory]
+    [InlineData(2)] // the world at half the window's size each way, its pixels doubled
+    [InlineData(3)] // at a third, blended between its pixels
+    public void AVeilTheScreensBeginWith_IsLaidOnAsTheWorldIsScaledOverTheWindow_WithTheSamePixels(int shrink)
+    {
+        Image? veil = null;
+        OnScreen(scene => veil = VeiledWorld(scene), (ui, host) =>
+        {
+            var world = new Stillhunt.Desktop.Rendering.WorldRenderer();
+            var target = new Stillhunt.Desktop.Rendering.WorldTarget { MaxPixels = Width * Height / (shrink * shrink) };
+            try
+            {
+                world.Load();
+                byte[] DrawAndRead(bool fold)
+                {
+                    host.Step();
+                    Raylib.BeginDrawing();
+                    target.Draw(world, Width, Height, fold ? ui : null);
+                    ui.Draw();
+                    byte[] pixels = TestWindow.ReadPixels();
+                    Raylib.EndDrawing();
+                    return pixels;
+                }
+                byte[] blended = DrawAndRead(fold: false);
+                Assert.NotNull(ui.LeadingVeil());
+                byte[] folded = DrawAndRead(fold: true);
+                Assert.True(target.LastSize.Width < Width, "the world is scaled over the window");
+
+                int off = 0;
+                for (int i = 0; i < blended.Length; i += 4)
+                    for (int c = 0; c < 3; c++)
+                        if (System.Math.Abs(blended[i + c] - folded[i + c]) > 1) { off++; break; }
+                Assert.Equal(0, off);
+
+                // Without the veil the screens begin with the panel: nothing is laid on, and the sky in the corner is as bright again.
+                veil!.gameObject.SetActive(false);
+                byte[] unveiled = DrawAndRead(fold: true);
+                Assert.Null(ui.LeadingVeil());
+                for (int c = 0; c < 3; c++) Assert.InRange(folded[c], unveiled[c] * 0.55f - 2f, unveiled[c] * 0.55f + 2f);
+            }
+            finally
+            {
+                target.Dispose();
+                world.Dispose();
+            }
+        });
+    }
+
     [WindowFact]
     public void ScreensOwnShaders_AllCompile_RatherThanFallingBackToRaylibsOwn() => OnScreen(Shapes, (ui, _) =>
     {

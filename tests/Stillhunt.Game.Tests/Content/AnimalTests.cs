@@ -17,9 +17,9 @@ public class AnimalTests
     static readonly string[] PlayerBools = { "Run", "Trot", "Move" };
     static readonly string[] PlayerTriggers = { "Walk", "Attack", "Eat", "Idle", "180", "Fall", "Dizzy", "Collapse", "Jump", "Sit" };
 
-    static GameRun LaunchOn(string stage, int skin = 0)
+    static GameRun LaunchOn(string stage, int skin = 0, bool drawn = false)
     {
-        var run = new GameRun();
+        var run = new GameRun(drawn: drawn);
         run.Launch();
         Account.SetSkin_Now(skin.ToString(CultureInfo.InvariantCulture));
         StageId id = StageId.Parse(stage);
@@ -61,9 +61,10 @@ public class AnimalTests
         static float Top(GameObject go) => go.GetComponentsInChildren<MeshRenderer>().Max(r => { r.GetWorldBounds(out _, out Vector3 max); return max.Y; });
         Assert.True(Top(player.yizhongzhiwu) >= Top(ani.transform.Find("Rig/Body")!.gameObject), "the bush covers the back");
 
-        // The merged meshes face out the way the built-in ones do, or the window would cull them away.
+        // The merged meshes face out the way the built-in ones do, or the window would cull them
+        // away; so do the coarser stand-ins the window draws when the animal is far off.
         Assert.All(model.GetComponentsInChildren<MeshRenderer>().Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()),
-            r => AssertFacesOutward(r.mesh!, r.name));
+            r => Assert.All(StandIns.Chain(r.mesh!), m => AssertFacesOutward(m, m.name)));
 
         // Every clip poses parts that exist, and the gaits hold while their bool does.
         foreach (string gait in PlayerBools)
@@ -82,6 +83,21 @@ public class AnimalTests
             Assert.True(ani.IsInState(trigger), trigger);
         }
         AssertNoRigWarnings(run);
+    }
+
+    [Fact]
+    public void FarOff_TheAnimalsMeshesHaveCoarserStandIns_EachWithinTheErrorItGives()
+    {
+        // As a window has them: without one, nothing draws them and they are not made.
+        using GameRun run = LaunchOn("Scene_01_1", drawn: true);
+        MeshRenderer[] parts = AnimalManager.mInstance.mPlayer.mAnimal.GetComponentsInChildren<MeshRenderer>()
+            .Concat(AnimalManager.mInstance.mPrey.GetComponentsInChildren<MeshRenderer>()).ToArray();
+        // The round parts have theirs (the cone and the warning line are no merged parts).
+        MeshRenderer[] round = parts.Where(r => r.mesh!.coarser != null).ToArray();
+        Assert.True(round.Length >= 20, $"{round.Length} of {parts.Length} parts have stand-ins");
+        Assert.All(round, r => StandIns.AssertFaithful(r.mesh!));
+        // Far enough off, each is drawn with at most half the triangles.
+        Assert.All(round, r => Assert.True(StandIns.Chain(r.mesh!)[^1].indexCount * 2 <= r.mesh!.indexCount, r.name));
     }
 
     /// <summary>Every triangle winds the same way round its vertices' normals as the built-in sphere's do.</summary>

@@ -115,9 +115,10 @@ public class KeysAndPadTests
         Assert.Equal(1f, ui.mShopPanel.mScrollRectHelper.nowindex); // the page follows the focus
         hands.Press("back");
         Assert.False(ui.mShopPanel.mRoot.activeSelf);
+        s.Run.Host.Step();
+        Assert.Same(Shown(ui.mMainPanel.mRoot, "ShopButton"), EventSystem.current.currentSelected); // back where it left the menu
 
         // The settings from the gear: the sound switched off and on again, and back.
-        s.Run.Host.Step();
         hands.FocusOn(Shown(ui.mMainPanel.mRoot, "SettingsButton"));
         hands.Press("ok");
         Assert.True(ui.mSettingsPanel.mRoot.activeSelf);
@@ -128,6 +129,8 @@ public class KeysAndPadTests
         Assert.True(ui.mSettingsPanel.mSound.isOn);
         hands.Press("back");
         Assert.False(ui.mSettingsPanel.mRoot.activeSelf);
+        s.Run.Host.Step();
+        Assert.Same(Shown(ui.mMainPanel.mRoot, "SettingsButton"), EventSystem.current.currentSelected);
 
         // Holding the run control on HUNT starts the hunt and runs as a held finger does.
         s.Run.Host.Step();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Stillhunt.Game.Persistence;
 using Stillhunt.Game.Presentation;
+using Stillhunt.Platform.Core;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Timing;
 
@@ -48,6 +49,24 @@ public class PauseTests
         Assert.False(s.UI.mPausePanel.isPaused);
         s.Run.Host.Step(5);
         Assert.True(Time.time > time && audio.mBGMAudio.time > music);
+    }
+
+    [Theory]
+    [InlineData("Next")] // the victory screen's: the next stage starts by itself once loaded
+    [InlineData("Retry")] // the failure screen's: the same stage again, started by itself
+    public void AWindowLeftBeforeAStageStartsByItself_PausesThatStage_AsSoonAsItIsUp(string exit)
+    {
+        using var s = new ScreenRun(videos: false);
+        s.GoTo(1, 3);
+        if (exit == "Next") s.Win();
+        else s.Lose();
+        GameObject screen = exit == "Next" ? s.UI.mWinPanel.mRoot : s.UI.mFallPanel.mRoot;
+        s.Tap(ScreenRun.FindShown(screen, exit));
+        s.Run.Host.Feed.WindowFocused = false; // the player looks elsewhere while it loads
+        s.Run.Host.StepUntil(() => s.UI.mBattlePanel.mRoot.activeSelf, 10f, "the stage to start by itself");
+        s.Run.Host.Step();
+        Assert.True(s.UI.mPausePanel.isPaused);
+        Assert.True(Time.playerPaused);
     }
 
     [Fact]

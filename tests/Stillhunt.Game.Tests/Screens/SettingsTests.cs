@@ -4,6 +4,7 @@ using Stillhunt.Game.Startup;
 using Stillhunt.Game.UI;
 using Stillhunt.Platform.Input;
 using Stillhunt.Platform.Logging;
+using Stillhunt.Platform.Math;
 using Stillhunt.Platform.UI;
 
 namespace Stillhunt.Game.Tests.Screens;
@@ -76,7 +77,7 @@ public class SettingsTests
         }
         finally
         {
-            Directory.Delete(dir, true);
+            TempFolder.Delete(dir);
         }
     }
 
@@ -111,7 +112,7 @@ public class SettingsTests
     [Fact]
     public void EveryNewRow_WorkedByTheKeys_IsSavedAndHoldsAfterARestart_AndARemappedKeyRuns()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stillhunt-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempFolder.NewPath();
         try
         {
             using (var first = new GameRun(dir).Launch())
@@ -142,6 +143,10 @@ public class SettingsTests
                 {
                     DownTo(first, row);
                     Key(first, KeyCode.Return);
+                    // Large text lays the rows out anew: the one with the focus stays in sight.
+                    Rect list = settings.mRoot.transform.Find("Card/List")!.GetComponent<RectTransform>()!.screenRect;
+                    Rect control = ScreenRun.Find(settings.mRoot, row).GetComponent<RectTransform>()!.screenRect;
+                    Assert.True(control.yMin >= list.yMin && control.yMax <= list.yMax, $"{row} {control} out of the list's sight {list}");
                 }
                 Assert.Equal(AccessSettings.LargeTextMinimum, UiSystem.minimumFontSize);
                 // The list scrolled to keep the focus in view.
@@ -157,9 +162,10 @@ public class SettingsTests
                 DownTo(first, "KeyPause");
                 Key(first, KeyCode.Return);
                 Key(first, KeyCode.D);
-                Assert.Equal("D already steers right: pick another key", settings.mNotice.text);
-                Assert.Equal("P", settings.mKeys[3].text);
+                Assert.Equal("D already steers right: pick another key (Escape: keep P)", settings.mNotice.text);
+                Assert.Equal("...", settings.mKeys[3].text); // still waiting for the other key it asks for
                 Key(first, KeyCode.Return);
+                Assert.Equal("Enter works the menus and the window: pick another key (Escape: keep P)", settings.mNotice.text);
                 Key(first, KeyCode.Escape); // waiting for a key, Escape keeps the old one and the settings stay up
                 Assert.Equal("P", settings.mKeys[3].text);
                 Assert.True(settings.mRoot.activeSelf);
@@ -199,7 +205,7 @@ public class SettingsTests
         }
         finally
         {
-            Directory.Delete(dir, true);
+            TempFolder.Delete(dir);
         }
     }
 

@@ -46,4 +46,21 @@ public class TutorialPagesTests
         s.Run.Host.Step();
         Assert.Equal("HOLD TO RUN / Fingers", Shown());
     }
+
+    [Fact]
+    public void TheReleasePrompt_OnTheKeys_WearsTheRingRoundItsCard_AndEnterLetsTheChaseGoOn()
+    {
+        using var s = new ScreenRun();
+        s.GoTo(1, 2);
+        s.Run.Host.PressKey(Platform.Input.KeyCode.Return); // HUNT, from the keys
+        s.Run.Host.StepUntil(() => s.UI.mCoursePanel.mRelease.activeInHierarchy, 5f, "the release prompt");
+        s.Run.Host.Step();
+
+        // The prompt takes a tap anywhere, but a ring round the whole screen would only be a line at its edges.
+        Assert.True(EventSystem.current.focusRingShown);
+        RectTransform focused = EventSystem.current.currentSelectedGameObject!.GetComponent<RectTransform>()!;
+        Assert.Same(s.UI.mCoursePanel.mRelease.transform.Find("Card"), focused.transform);
+        s.Run.Host.PressKey(Platform.Input.KeyCode.Return);
+        Assert.False(s.UI.mCoursePanel.mRelease.activeInHierarchy);
+    }
 }

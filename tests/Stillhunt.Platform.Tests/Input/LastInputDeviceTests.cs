@@ -7,7 +7,7 @@ namespace Stillhunt.Platform.Tests.Input;
 public class LastInputDeviceTests
 {
     [Fact]
-    public void TheDeviceFollowsWhatWasUsedLast_AHeldRunKeyIsNoPointer_ADriftingStickOrANudgedMouseIsNoChoice()
+    public void TheDeviceFollowsWhatWasUsedLast_AHeldRunKeyIsNoPointer_ADriftingStickANudgedMouseOrTheWindowsKeysAreNoChoice()
     {
         using var t = new TestHost();
         var seen = new List<InputDevice>();
@@ -27,11 +27,15 @@ public class LastInputDeviceTests
         Step(() => t.Host.PointerMove(new Vector2(40, 0)));                     // the mouse moved on purpose
         Step(() => t.Host.Feed.SetPadButton(PadButton.Start, true));            // a pad button
         Step(() => t.Host.PointerDown(new Vector2(40, 0)));                     // a press
+        Step(() => t.Host.KeyDown(KeyCode.F11));                                // full screen, from the mouse: still the pointer
+        Step(() => { t.Host.KeyDown(KeyCode.LeftShift); t.Host.KeyDown(KeyCode.F9); }); // a screenshot: still the pointer
+        Step(() => { PlatformInput.bindings.TryBind(InputAction.Run, KeyCode.RightShift, out _); t.Host.KeyDown(KeyCode.RightShift); }); // bound to run: keys
 
         Assert.Equal(new[]
         {
             InputDevice.Pointer, InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Keyboard, InputDevice.Keyboard,
-            InputDevice.Gamepad, InputDevice.Pointer, InputDevice.Gamepad, InputDevice.Pointer,
+            InputDevice.Gamepad, InputDevice.Pointer, InputDevice.Gamepad, InputDevice.Pointer, InputDevice.Pointer, InputDevice.Pointer,
+            InputDevice.Keyboard,
         }, seen);
     }
 

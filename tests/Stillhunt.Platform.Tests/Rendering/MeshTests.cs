@@ -82,18 +82,59 @@ public class MeshTests
     [InlineData(PrimitiveType.Cone)]
     public void Primitive_EveryTriangleFacesTheWayItsNormalsPoint(PrimitiveType type)
     {
-        // A face wound the wrong way is culled by the renderer: it would show as a hole.
-        Mesh mesh = Mesh.GetPrimitive(type);
-        ReadOnlySpan<Vector3> v = mesh.vertexSpan, n = mesh.normalSpan;
-        ReadOnlySpan<int> t = mesh.triangleSpan;
-        Assert.True(t.Length >= 6);
-        for (int i = 0; i < t.Length; i += 3)
+        // A face wound the wrong way is culled by the renderer: it would show as a hole. So in every stand-in too.
+        foreach (Mesh mesh in StandIns.Chain(Mesh.GetPrimitive(type)))
         {
-            Vector3 face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            if (face.LengthSquared() < 1e-12f) continue; // the degenerate slivers at a pole
-            Vector3 normal = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
-            Assert.True(Vector3.Dot(face, normal) > 0f, $"{type} triangle {i / 3} faces inward");
+            ReadOnlySpan<Vector3> v = mesh.vertexSpan, n = mesh.normalSpan;
+            ReadOnlySpan<int> t = mesh.triangleSpan;
+            Assert.True(t.Length >= 6);
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                Vector3 face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                if (face.LengthSquared() < 1e-12f) continue; // the degenerate slivers at a pole
+                Vector3 normal = n[t[i]] + n[t[i + 1]] + n[t[i + 2]];
+                Assert.True(Vector3.Dot(face, normal) > 0f, $"{mesh.name} triangle {i / 3} faces inward");
+            }
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 288)]
+    [InlineData(PrimitiveType.Capsule, 320)]
+    [InlineData(PrimitiveType.Cylinder, 64)]
+    [InlineData(PrimitiveType.Cone, 32)]
+    public void RoundPrimitives_HaveStandInsDownToSixSides_EachWithinTheErrorItGives(PrimitiveType type, int triangles)
+    {
+        Mesh mesh = Mesh.GetPrimitive(type);
+        Assert.Equal(triangles, mesh.indexCount / 3);
+        List<Mesh> chain = StandIns.Chain(mesh);
+        Assert.Equal(6, chain.Count);
+        StandIns.AssertFaithful(mesh);
+        // Not a bound so loose that it would keep every stand-in from being drawn: a tenth of the size at most.
+        Assert.All(chain.Take(5), m => Assert.InRange(m.coarserError, 0.001f, 0.1001f));
+        Assert.True(chain[^1].indexCount * 4 < mesh.indexCount * 2, $"the coarsest has {chain[^1].indexCount / 3} triangles");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Plane)]
+    [InlineData(PrimitiveType.Quad)]
+    public void FlatFacedPrimitives_HaveNoStandIn(PrimitiveType type) => Assert.Null(Mesh.GetPrimitive(type).coarser);
+
+    [Fact]
+    public void AStandIn_IsLetGoByAnEditOfTheMesh_AndMustBeAnotherMeshWithAnError()
+    {
+        Mesh mesh = Mesh.GetPrimitive(PrimitiveType.Sphere).Clone(), standIn = Mesh.GetPrimitive(PrimitiveType.Sphere).coarser!;
+        Assert.Null(mesh.coarser); // a copy is for editing: what stood in for the original no longer fits it
+        mesh.SetCoarser(standIn, 0.01f);
+        Assert.Same(standIn, mesh.coarser);
+        mesh.SetVertices(mesh.vertexSpan.ToArray());
+        Assert.Null(mesh.coarser);
+        Assert.Equal(0f, mesh.coarserError);
+
+        Assert.Throws<ArgumentException>(() => mesh.SetCoarser(mesh, 0.01f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetCoarser(standIn, -1f));
+        Assert.Throws<InvalidOperationException>(() => Mesh.GetPrimitive(PrimitiveType.Cube).SetCoarser(standIn, 0.01f));
     }
 
     [Fact]

@@ -91,7 +91,9 @@ public sealed class MainUiCanvas
         // in the room the banner leaves free.
         Text title = UiBuilder.Label(root, "Title", "STILLHUNT", 120, Middle, new Vector2(0f, 520f), new Vector2(1000f, 160f));
         title.outlineWidth = 10f;
-        UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 410f), new Vector2(1000f, 70f));
+        Text tagline = UiBuilder.Label(root, "Subtitle", "Creep up. Freeze when it looks back.", 48, Middle, new Vector2(0f, 410f), new Vector2(1000f, 70f));
+        // From the top down, so that a line that breaks in two (large text) grows away from the title.
+        tagline.alignment = TextAnchor.UpperCenter;
 
         Button start = ScreenWidgets.Button(root, "StartButton", "HUNT", Green, GreenDark, Bottom, new Vector2(0f, 200f), new Vector2(560f, 170f), panel.OnStartClick, 88);
         Pulse(start);
@@ -116,7 +118,11 @@ public sealed class MainUiCanvas
         card.gameObject.SetActive(false);
 
         // Beside the start button, so that in a wide window it is not stranded at the edge.
-        ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, Bottom, new Vector2(400f, 200f), new Vector2(180f, 150f), null, 48);
+        Button shop = ScreenWidgets.Button(root, "ShopButton", "SKINS", Orange, OrangeDark, Bottom, new Vector2(400f, 200f), new Vector2(180f, 150f), null, 48);
+        // With large text "SKINS" takes more than the button: it widens away from HUNT, to the screen's edge.
+        LargeTextLayout large = panel.mRoot.AddComponent<LargeTextLayout>();
+        large.Add(shop.GetComponent<RectTransform>()!, new Vector2(410f, 200f), new Vector2(240f, 150f));
+        large.Add(Caption(shop).rectTransform, Vector2.Zero, new Vector2(240f, 150f));
         return panel;
     }
 
@@ -285,8 +291,14 @@ public sealed class MainUiCanvas
         DevicePictures(hand3, EnterCap, padStick: false).Word(go, CourseWords.GoOn);
         Animator tap = hand3.AddComponent<Animator>();
         tap.controller = ScreenClips.Tap(RectTransform.Of(hand3), ring3);
-        Button button = release.AddComponent<Button>();
-        button.targetGraphic = catcher;
+        // A tap anywhere goes on; the keys and the pad press the card, which wears the focus ring
+        // (round the whole screen it would only be a line along the window's edges).
+        Button anywhere = release.AddComponent<Button>();
+        anywhere.targetGraphic = catcher;
+        anywhere.focusable = false;
+        anywhere.onClick.AddListener(panel.OnClick);
+        Button button = card.gameObject.AddComponent<Button>();
+        button.targetGraphic = card;
         button.onClick.AddListener(panel.OnClick);
         Focus(release, null, button);
         release.SetActive(false);
@@ -329,7 +341,9 @@ public sealed class MainUiCanvas
         Text earned = UiBuilder.Label(card.transform, "Earned", "0", 110, new Vector2(0f, 0.5f), new Vector2(360f, 0f), new Vector2(300f, 150f));
         earned.color = Color.FromHex("#FFE07A");
         earned.outlineColor = GoldDark;
-        UiBuilder.Label(card.transform, "Caption", "GOLD", 40, Top, new Vector2(0f, 26f), new Vector2(300f, 50f));
+        Text caption = UiBuilder.Label(card.transform, "Caption", "GOLD", 40, Top, new Vector2(0f, 26f), new Vector2(300f, 50f));
+        // With large text the line over the card takes two rows: the caption goes under the card.
+        root.gameObject.AddComponent<LargeTextLayout>().Add(caption.rectTransform, new Vector2(0f, -236f), new Vector2(300f, 80f));
 
         // Coins fly in the gold's own layer, from the card to the counter, in design units from the screen's centre.
         GameObject fx = UiBuilder.Group(gold.transform, "GoldFx");
@@ -361,7 +375,9 @@ public sealed class MainUiCanvas
         big.color = color;
         big.outlineColor = edge;
         big.outlineWidth = 12f;
-        Text under = UiBuilder.Label(root, "Line", line, 48, Middle, new Vector2(0f, 275f), new Vector2(1000f, 80f));
+        Text under = UiBuilder.Label(root, "Line", line, 48, Middle, new Vector2(0f, 285f), new Vector2(1000f, 80f));
+        // From the top down, so that a line that breaks in two (large text) grows away from the title.
+        under.alignment = TextAnchor.UpperCenter;
         return (tag, strip, now, next, under);
     }
 

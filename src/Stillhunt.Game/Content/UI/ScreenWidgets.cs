@@ -52,11 +52,18 @@ public static class ScreenWidgets
     /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
     public static Text Caption(Button button) => button.transform.Find("Caption")!.GetComponent<Text>()!;
 
+    // Where a video button's badge ends, from the button's left edge.
+    const float BadgeEnd = 126f;
+
     /// <summary>An offer button: orange with a small video badge at its left.</summary>
     public static Button VideoButton(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick, bool enabled = true)
     {
-        Button button = Button(parent, name, "      " + caption, enabled ? Orange : Grey, enabled ? OrangeDark : GreyDark, anchor, position, size, onClick, 64);
-        Image badge = UiBuilder.Box(button.transform, "VideoBadge", Color.white, 18f, new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(96f, 72f));
+        Button button = Button(parent, name, caption, enabled ? Orange : Grey, enabled ? OrangeDark : GreyDark, anchor, position, size, onClick, 64);
+        Image badge = UiBuilder.Box(button.transform, "VideoBadge", Color.white, 18f, new Vector2(0f, 0.5f), new Vector2(BadgeEnd - 48f, 0f), new Vector2(96f, 72f));
+        // The caption centres in the room right of the badge, at any text size.
+        RectTransform label = Caption(button).rectTransform;
+        label.sizeDelta = new Vector2(size.X - BadgeEnd - 30f, size.Y);
+        label.anchoredPosition = new Vector2((BadgeEnd + 10f) * 0.5f, 0f);
         badge.outlineColor = enabled ? OrangeDark : GreyDark;
         badge.outlineWidth = 4f;
         // A play mark: the offer costs a video, not money.

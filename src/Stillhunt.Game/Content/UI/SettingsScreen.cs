@@ -31,34 +31,41 @@ public static class SettingsScreen
         Text title = UiBuilder.Label(c, "Title", "SETTINGS", 96, Top, new Vector2(0f, -90f), new Vector2(800f, 120f));
         title.outlineWidth = 8f;
 
+        LargeTextLayout layout = panel.mRoot.AddComponent<LargeTextLayout>();
+        panel.mLayout = layout;
         Transform list = List(c, new Vector2(0f, 100f), new Vector2(ListWidth, 1180f), out RectTransform content);
-        float y = 0f;
-        Header(list, "Audio", "SOUND", ref y);
-        (panel.mSound, panel.mSoundVolume, panel.mSoundLabel) = VolumeRow(list, "Sound", "SOUND", panel.OnClickSound, panel.OnSoundVolume, ref y);
-        (panel.mMusic, panel.mMusicVolume, panel.mMusicLabel) = VolumeRow(list, "Music", "MUSIC", panel.OnClickMusic, panel.OnMusicVolume, ref y);
-        Header(list, "Display", "SCREEN", ref y);
-        panel.mVibrate = SwitchRow(list, "Vibration", "SCREEN SHAKE", panel.OnClickVibrate, ref y);
-        panel.mFullScreen = SwitchRow(list, "FullScreen", "FULL SCREEN", panel.OnClickFullScreen, ref y);
-        panel.mFrameCap = ChoiceRow(list, "FrameCap", "FRAME CAP", panel.StepFrameCap, ref y);
-        panel.mVSync = SwitchRow(list, "VSync", "VSYNC", panel.OnClickVSync, ref y);
-        panel.mRenderScale = ChoiceRow(list, "RenderScale", "RENDER SCALE", panel.StepRenderScale, ref y);
-        Header(list, "Access", "EASIER PLAY", ref y);
-        panel.mReducedMotion = SwitchRow(list, "ReducedMotion", "REDUCED MOTION", panel.OnClickReducedMotion, ref y);
-        panel.mLargeText = SwitchRow(list, "LargeText", "LARGE TEXT", panel.OnClickLargeText, ref y);
-        panel.mLongerWarnings = SwitchRow(list, "LongerWarnings", "LONGER WARNINGS", panel.OnClickLongerWarnings, ref y);
-        Header(list, "Keys", "KEYS", ref y);
+        // Large text: the list gives up room at its foot for a notice on two lines.
+        layout.Add(RectTransform.Of(list.parent!.gameObject), new Vector2(0f, 150f), new Vector2(ListWidth, 1080f));
+        var rows = new Rows(layout);
+        Header(list, "Audio", "SOUND", rows);
+        (panel.mSound, panel.mSoundVolume, panel.mSoundLabel) = VolumeRow(list, "Sound", "SOUND", panel.OnClickSound, panel.OnSoundVolume, rows);
+        (panel.mMusic, panel.mMusicVolume, panel.mMusicLabel) = VolumeRow(list, "Music", "MUSIC", panel.OnClickMusic, panel.OnMusicVolume, rows);
+        Header(list, "Display", "SCREEN", rows);
+        panel.mVibrate = SwitchRow(list, "Vibration", "SCREEN SHAKE", panel.OnClickVibrate, rows);
+        panel.mFullScreen = SwitchRow(list, "FullScreen", "FULL SCREEN", panel.OnClickFullScreen, rows);
+        panel.mFrameCap = ChoiceRow(list, "FrameCap", "FRAME CAP", panel.StepFrameCap, rows);
+        panel.mVSync = SwitchRow(list, "VSync", "VSYNC", panel.OnClickVSync, rows);
+        panel.mRenderScale = ChoiceRow(list, "RenderScale", "RENDER SCALE", panel.StepRenderScale, rows);
+        Header(list, "Access", "EASIER PLAY", rows);
+        panel.mReducedMotion = SwitchRow(list, "ReducedMotion", "REDUCED MOTION", panel.OnClickReducedMotion, rows);
+        panel.mLargeText = SwitchRow(list, "LargeText", "LARGE TEXT", panel.OnClickLargeText, rows);
+        panel.mLongerWarnings = SwitchRow(list, "LongerWarnings", "LONGER WARNINGS", panel.OnClickLongerWarnings, rows);
+        Header(list, "Keys", "KEYS", rows);
         string[] names = ["RUN", "LEFT", "RIGHT", "PAUSE"];
         for (int i = 0; i < InputBindings.ActionCount; i++)
         {
             var action = (InputAction)i;
-            panel.mKeys[i] = KeyRow(list, "Key" + action, names[i], () => panel.OnClickBind(action), ref y);
+            panel.mKeys[i] = KeyRow(list, "Key" + action, names[i], () => panel.OnClickBind(action), rows);
         }
-        ScreenWidgets.Button(list, "ResetKeys", "DEFAULT KEYS", Grey, GreyDark, Top, new Vector2(0f, y - RowHeight * 0.5f), new Vector2(460f, 104f), panel.OnClickResetKeys, 48);
-        y -= RowHeight;
-        content.sizeDelta = new Vector2(ListWidth, -y + 24f);
+        Button reset = ScreenWidgets.Button(list, "ResetKeys", "DEFAULT KEYS", Grey, GreyDark, Top, new Vector2(0f, rows.Y - RowHeight * 0.5f), new Vector2(460f, 104f), panel.OnClickResetKeys, 48);
+        Widen(layout, reset, new Vector2(0f, rows.LargeY - RowHeight * 0.5f), new Vector2(700f, 110f));
+        rows.Next(RowHeight, RowHeight);
+        content.sizeDelta = new Vector2(ListWidth, -rows.Y + 24f);
+        layout.AddSize(content, new Vector2(ListWidth, -rows.LargeY + 24f));
 
         panel.mNotice = UiBuilder.Label(c, "Notice", "", 44, Bottom, new Vector2(0f, 300f), new Vector2(900f, 70f));
         panel.mNotice.color = Section;
+        layout.Add(panel.mNotice.rectTransform, new Vector2(0f, 385f), new Vector2(900f, 150f));
         panel.mVersion = UiBuilder.Label(c, "Version", "", 40, Bottom, new Vector2(0f, 225f), new Vector2(800f, 60f));
         panel.mVersion.bold = false;
         panel.mVersion.color = Color.FromHex("#C8CDD2");
@@ -81,40 +88,84 @@ public static class SettingsScreen
         return content.transform;
     }
 
-    static void Header(Transform list, string name, string caption, ref float y)
+    // Where the next row goes down the list, with ordinary text and with large text; what is
+    // placed in a row is given both places. With large text a row's name has a line of its own
+    // over its controls, which grow so that their captions fit.
+    sealed class Rows(LargeTextLayout layout)
     {
-        Text header = UiBuilder.Label(list, name + "Header", caption, 40, Top, new Vector2(0f, y - 46f), new Vector2(ListWidth - 40f, 70f));
-        header.alignment = TextAnchor.MiddleLeft;
-        header.color = Section;
-        // Room for the header in large text too.
-        y -= 88f;
+        public readonly LargeTextLayout Layout = layout;
+        public float Y, LargeY;
+
+        public void Next(float height, float largeHeight)
+        {
+            Y -= height;
+            LargeY -= largeHeight;
+        }
     }
 
-    static Text RowLabel(Transform list, string name, string caption, float y, float width = 460f)
+    const float LargeNameHeight = 96f;
+    const float LargeRowHeight = LargeNameHeight + RowHeight;
+    // With large text: the right-hand end of a row's line of controls, and a switch wide enough for its word beside the knob.
+    const float ControlsEnd = ListWidth * 0.5f - 20f;
+    static readonly Vector2 LargeSwitch = new(280f, 104f);
+
+    // The middle of a row's controls, with ordinary text and with large text.
+    static float RowMiddle(Rows rows) => rows.Y - RowHeight * 0.5f;
+
+    static float LargeRowMiddle(Rows rows) => rows.LargeY - LargeNameHeight - RowHeight * 0.5f;
+
+    static void Header(Transform list, string name, string caption, Rows rows)
     {
-        Text label = UiBuilder.Label(list, name + "Label", caption, 52, Top, new Vector2(-ListWidth * 0.5f + 20f + width * 0.5f, y - RowHeight * 0.5f), new Vector2(width, 90f));
+        Text header = UiBuilder.Label(list, name + "Header", caption, 40, Top, new Vector2(0f, rows.Y - 46f), new Vector2(ListWidth - 40f, 70f));
+        header.alignment = TextAnchor.MiddleLeft;
+        header.color = Section;
+        rows.Layout.Add(header.rectTransform, new Vector2(0f, rows.LargeY - 56f), new Vector2(ListWidth - 40f, 90f));
+        rows.Next(88f, 112f);
+    }
+
+    static Text RowLabel(Transform list, string name, string caption, Rows rows, float width = 460f)
+    {
+        Text label = UiBuilder.Label(list, name + "Label", caption, 52, Top, new Vector2(-ListWidth * 0.5f + 20f + width * 0.5f, RowMiddle(rows)), new Vector2(width, 90f));
         label.alignment = TextAnchor.MiddleLeft;
-        // One line, running on toward the control in large text rather than breaking into the next row.
+        // One line (with large text it has a line of its own over the controls).
         label.wrap = false;
+        rows.Layout.Add(label.rectTransform, new Vector2(0f, rows.LargeY - LargeNameHeight * 0.5f), new Vector2(ListWidth - 40f, LargeNameHeight));
         return label;
     }
 
-    static SettingsToggle SwitchRow(Transform list, string name, string caption, Action onClick, ref float y)
+    // A control, and its caption, given a large text place on the controls' line, right-aligned.
+    static void Widen(LargeTextLayout layout, Button control, Vector2 largeAt, Vector2 largeSize)
     {
-        RowLabel(list, name, caption, y, 560f);
-        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, y - RowHeight * 0.5f), onClick);
-        y -= RowHeight;
+        layout.Add(control.GetComponent<RectTransform>()!, largeAt, largeSize);
+        layout.Add(Caption(control).rectTransform, Vector2.Zero, largeSize - new Vector2(120f, 0f));
+    }
+
+    static SettingsToggle SwitchRow(Transform list, string name, string caption, Action onClick, Rows rows)
+    {
+        RowLabel(list, name, caption, rows, 560f);
+        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, RowMiddle(rows)), onClick);
+        LargeSwitchPlace(rows, toggle);
+        rows.Next(RowHeight, LargeRowHeight);
         return toggle;
     }
 
-    // A switch and, between it and the name, the volume's slider; the name carries the percentage.
-    static (SettingsToggle, Slider, Text) VolumeRow(Transform list, string name, string caption, Action onClick, Action<float> onVolume, ref float y)
+    static void LargeSwitchPlace(Rows rows, SettingsToggle toggle)
     {
-        Text label = RowLabel(list, name, caption, y, 380f);
-        float middle = y - RowHeight * 0.5f;
-        Slider slider = VolumeSlider(list, name + "Volume", new Vector2(85f, middle), onVolume);
-        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, middle), onClick);
-        y -= RowHeight;
+        rows.Layout.Add(toggle.mBack.rectTransform, new Vector2(ControlsEnd - LargeSwitch.X * 0.5f, LargeRowMiddle(rows)), LargeSwitch);
+        // Where its word stands the switch works out itself.
+        rows.Layout.AddSize(toggle.mState.rectTransform, new Vector2(150f, 76f));
+    }
+
+    // A switch and, between it and the name, the volume's slider; the name carries the percentage.
+    static (SettingsToggle, Slider, Text) VolumeRow(Transform list, string name, string caption, Action onClick, Action<float> onVolume, Rows rows)
+    {
+        Text label = RowLabel(list, name, caption, rows, 380f);
+        Slider slider = VolumeSlider(list, name + "Volume", new Vector2(85f, RowMiddle(rows)), onVolume);
+        SettingsToggle toggle = Switch(list, name, new Vector2(ListWidth * 0.5f - 105f, RowMiddle(rows)), onClick);
+        LargeSwitchPlace(rows, toggle);
+        const float largeSlider = 440f;
+        rows.Layout.Add(slider.GetComponent<RectTransform>()!, new Vector2(ControlsEnd - LargeSwitch.X - 40f - largeSlider * 0.5f, LargeRowMiddle(rows)), new Vector2(largeSlider, 76f));
+        rows.Next(RowHeight, LargeRowHeight);
         return (toggle, slider, label);
     }
 
@@ -161,27 +212,36 @@ public static class SettingsScreen
         return span;
     }
 
-    static Text ChoiceRow(Transform list, string name, string caption, Action<int> step, ref float y)
+    static Text ChoiceRow(Transform list, string name, string caption, Action<int> step, Rows rows)
     {
-        RowLabel(list, name, caption, y);
-        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ListWidth * 0.5f - 160f, y - RowHeight * 0.5f), new Vector2(300f, 100f), () => step(1), 48);
+        RowLabel(list, name, caption, rows);
+        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ListWidth * 0.5f - 160f, RowMiddle(rows)), new Vector2(300f, 100f), () => step(1), 48);
         choice.gameObject.AddComponent<ChoiceStepper>().mStep = step;
         // The arrows say that left and right step through the choices too.
         UiBuilder.Label(choice.transform, "Back", "\u25C0", 34, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 60f)).outlineWidth = 0f;
         UiBuilder.Label(choice.transform, "On", "\u25B6", 34, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(40f, 60f)).outlineWidth = 0f;
-        y -= RowHeight;
+        LargeControlPlace(rows, choice);
+        rows.Next(RowHeight, LargeRowHeight);
         return Caption(choice);
     }
 
-    static Text KeyRow(Transform list, string name, string caption, Action onClick, ref float y)
+    static Text KeyRow(Transform list, string name, string caption, Action onClick, Rows rows)
     {
-        RowLabel(list, name, caption, y);
-        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ListWidth * 0.5f - 160f, y - RowHeight * 0.5f), new Vector2(300f, 100f), onClick, 48);
+        RowLabel(list, name, caption, rows);
+        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ListWidth * 0.5f - 160f, RowMiddle(rows)), new Vector2(300f, 100f), onClick, 48);
         Text label = Caption(key);
         label.color = Ink;
         label.outlineWidth = 0f;
-        y -= RowHeight;
+        LargeControlPlace(rows, key);
+        rows.Next(RowHeight, LargeRowHeight);
         return label;
+    }
+
+    // A choice or a key, wide enough in large text for "UNLIMITED" or "RIGHT SHIFT" between its ends.
+    static void LargeControlPlace(Rows rows, Button control)
+    {
+        var size = new Vector2(580f, 104f);
+        Widen(rows.Layout, control, new Vector2(ControlsEnd - size.X * 0.5f, LargeRowMiddle(rows)), size);
     }
 
     // A switch: a pill that turns green with its knob to the right when on.
@@ -205,7 +265,6 @@ public static class SettingsScreen
         toggle.mState = state;
         toggle.mOnColor = Green;
         toggle.mOffColor = Grey;
-        toggle.mTravel = 47f;
         toggle.Show(true);
         return toggle;
     }

@@ -71,8 +71,9 @@ public static class ShopScreen
         panel.mBuyBtn_Not = not.gameObject;
         panel.mButMoney_Not = PriceTag(not.transform);
         panel.mBuyBtn_Not.SetActive(false);
-        panel.mVideoBtn = VideoButton(root, "FreeDraw", "FREE", Bottom, new Vector2(290f, 330f), new Vector2(320f, 160f), panel.ShowAD).gameObject;
-        panel.mVideoBtn_Not = VideoButton(root, "FreeDrawNoVideo", "FREE", Bottom, new Vector2(290f, 330f), new Vector2(320f, 160f), null, enabled: false).gameObject;
+        // Room right of its badge for "FREE" in large text too.
+        panel.mVideoBtn = VideoButton(root, "FreeDraw", "FREE", Bottom, new Vector2(310f, 330f), new Vector2(360f, 160f), panel.ShowAD).gameObject;
+        panel.mVideoBtn_Not = VideoButton(root, "FreeDrawNoVideo", "FREE", Bottom, new Vector2(310f, 330f), new Vector2(360f, 160f), null, enabled: false).gameObject;
         panel.mVideoBtn_Not.SetActive(false);
         panel.mBuyNote = UiBuilder.Label(root, "BuyNote", "", 44, Bottom, new Vector2(0f, 205f), new Vector2(1000f, 64f));
         panel.mBuyNote.color = Color.FromHex("#FFE07A");
@@ -165,8 +166,8 @@ public static class ShopScreen
         name.outlineColor = Ink;
 
         Image noChose = UiBuilder.Stretched<Image>(grid.transform, "NoChose");
-        // Not quite clear: a graphic with nothing to fill is not drawn at all, outline and all.
-        noChose.color = Color.white.WithAlpha(0.02f);
+        // The thin frame alone: a clear fill draws only its outline.
+        noChose.color = Color.clear;
         noChose.cornerRadius = 30f;
         noChose.outlineColor = Color.white.WithAlpha(0.5f);
         noChose.outlineWidth = 4f;
