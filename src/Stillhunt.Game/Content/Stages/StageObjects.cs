@@ -81,14 +81,19 @@ public static class StageObjects
         }
     }
 
+    // The dry gold every palette's tall grass leans toward.
+    static readonly Color Straw = Color.FromHex("#C2AE52");
+
     /// <summary>
     /// A stand of tall grass filling the entry's footprint: a darker patch of ground under clumps of
-    /// thin, leaning blades about as tall as the animal's back, soft and green rather than spiked,
+    /// flat, leaning blades about as tall as the animal's back, green-gold rather than spiked,
     /// sparse enough for the animal to be seen running through.
     /// </summary>
     static void TallGrass(GameObject go, Vector3 size, StagePalette palette)
     {
-        Color blade = Color.Lerp(palette.Bush, palette.Grass, 0.25f), light = Color.Lerp(blade, Color.white, 0.2f), dark = Color.Lerp(blade, Color.black, 0.15f);
+        // Green-gold like grass in every palette: toward the ground's own colour it went grey on the
+        // snow, the grey of the spiky rock's points.
+        Color blade = Color.Lerp(palette.Bush, Straw, 0.35f), light = Color.Lerp(blade, Straw, 0.35f), dark = Color.Lerp(blade, Color.black, 0.15f);
         Part(go, PrimitiveType.Cylinder, Color.Lerp(palette.Bush, palette.Lane, 0.45f), new Vector3(0f, 0.004f, 0f), new Vector3(size.X * 1.05f, 0.008f, size.Z * 1.02f), shadow: false);
         int rows = System.Math.Max(1, (int)MathF.Round(size.X / 0.6f)), columns = System.Math.Max(1, (int)MathF.Round(size.Z / 0.55f));
         for (int r = 0; r < rows; r++)
@@ -103,9 +108,10 @@ public static class StageObjects
                     float tall = size.Y * (0.7f + ((k + b * 3) % 5) * 0.08f);
                     float leanX = ((k + b * 7) % 9 - 4) * 4f, leanZ = ((k + b * 5) % 7 - 3) * 5f;
                     Vector3 foot = new(x + (b - 1) * 0.1f, 0f, z + (b == 1 ? 0.08f : -0.04f));
-                    GameObject blades = Part(go, PrimitiveType.Cone, b == 1 ? light : (k + b) % 2 == 0 ? blade : dark, Vector3.Zero, new Vector3(0.11f, tall, 0.11f), shadow: false);
+                    // A flat blade, not a round spike: thin one way, wide the other, each turned its own way.
+                    GameObject blades = Part(go, PrimitiveType.Cone, b == 1 ? light : (k + b) % 2 == 0 ? blade : dark, Vector3.Zero, new Vector3(0.04f, tall, 0.15f), shadow: false);
                     // Leant about its foot, not its middle.
-                    Quaternion lean = Rotation.Euler(leanX, 0f, leanZ);
+                    Quaternion lean = Rotation.Euler(leanX, (k * 37 + b * 61) % 180, leanZ);
                     blades.transform.localRotation = lean;
                     blades.transform.localPosition = foot + Vector3.Transform(new Vector3(0f, tall / 2f, 0f), lean);
                 }
