@@ -80,6 +80,31 @@ public sealed class LargeTextTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheMenusCardForAStageThatCannotLoad_KeepsOffTheControls(bool largeText)
+    {
+        string folder = TempFolder.Make("layout");
+        try
+        {
+            string broken = Path.Combine(folder, "Scene_01_1.json");
+            File.WriteAllText(broken, "{\"courseLength\": 90, \"preySight\": 400}");
+            using var run = new GameRun(courseFile: broken);
+            Assert.Throws<Game.Autoplay.StageLoadException>(() => run.Launch());
+            if (largeText) Game.UI.StoredSettings.Apply(new Game.UI.AccessSettings(false, true, false));
+            run.Host.Step(30);
+            Game.UI.MainPanel menu = Game.Startup.MainUI.mInstance!.mMainPanel;
+            Assert.True(menu.mStageErrorCard.activeInHierarchy);
+            List<string> faults = Clashes(menu.mRoot, under: null);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            TempFolder.Delete(folder);
+        }
+    }
+
     // What runs into what among the shown labels and controls under root (leaving out what is under `under`).
     static List<string> Clashes(GameObject root, Transform? under)
     {

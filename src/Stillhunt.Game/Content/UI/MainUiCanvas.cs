@@ -123,6 +123,8 @@ public sealed class MainUiCanvas
         LargeTextLayout large = panel.mRoot.AddComponent<LargeTextLayout>();
         large.Add(shop.GetComponent<RectTransform>()!, new Vector2(410f, 200f), new Vector2(240f, 150f));
         large.Add(Caption(shop).rectTransform, Vector2.Zero, new Vector2(240f, 150f));
+        // A stage's error breaks into four lines with large text: the card grows upward, clear of HUNT.
+        large.Add(card.rectTransform, new Vector2(0f, 490f), new Vector2(1000f, 380f));
         return panel;
     }
 
