@@ -46,15 +46,16 @@ internal sealed class LocalFullScreenAdOverlay : IDesktopOverlay
         AdDrawing.DrawCloseButton(AdDrawing.CloseButton(windowWidth, windowHeight), mNetwork.CanClose, windowWidth, windowHeight);
     }
 
-    // The line changes once a second; build it then, not every frame.
+    // The line changes once a second; build it then, not every frame. Worded for a window (a click,
+    // Escape or the pad's B close it), not a phone's tap.
     string Status(bool rewarded, bool granted, int secondsLeft)
     {
         var key = (rewarded, granted, secondsLeft);
         if (key == mStatusKey && mStatus != null) return mStatus;
         mStatusKey = key;
         return mStatus = rewarded
-            ? (granted ? "Reward earned - tap X to close" : "Reward in " + secondsLeft + " s")
-            : (secondsLeft > 0 ? "Close in " + secondsLeft + " s" : "Tap X to continue");
+            ? (granted ? "Reward earned - close it, or Esc" : "Reward in " + secondsLeft + " s")
+            : (secondsLeft > 0 ? "Close in " + secondsLeft + " s" : "Close at the top right, or Esc");
     }
 
     /// <summary>Escape or B closes the ad as its X does, once the X may be used; before that the ad keeps the key.</summary>
