@@ -12,9 +12,9 @@ using Stillhunt.Platform.Scenes;
 namespace Stillhunt.Bench;
 
 /// <summary>
-/// A stage frame of the first stage, the player running, beside one of the busiest trap course
-/// (level 3, stage 3): every trap live, the log rolling, the swarm switching and the player
-/// stunned, its stars over its head. The trap course should cost no more than twice the first
+/// A stage frame of the first stage, the player running, beside one of the busiest trap courses
+/// (level 5, stage 3: two fissures with their logs, a stand of tall grass and three more traps):
+/// every trap live, the log rolling, the prey walking on and the player stunned, its stars over its head. The trap course should cost no more than twice the first
 /// stage's frame and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,7 +24,7 @@ public class TrapFrameBench
     Trap_Wood? mLog;
     Vector3 mLogStart;
 
-    [Params("Scene_01_1", "Scene_03_3")]
+    [Params("Scene_01_1", "Scene_05_3")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]

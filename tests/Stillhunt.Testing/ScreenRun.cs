@@ -151,7 +151,6 @@ public sealed class ScreenRun : IDisposable
     /// <summary>Puts the account at a level and stage and loads that stage under the menu.</summary>
     public void GoTo(int level, int stage) => Run.GoTo(level, stage);
 
-    /// <summary>The analytics events sent so far to the attribution sink, as (name, fields).</summary>
     /// <summary>Starts stage 1-4 and takes its seven pickups.</summary>
     public void TakeAllGold()
     {
@@ -185,6 +184,7 @@ public sealed class ScreenRun : IDisposable
         Run.Host.StepUntil(() => UI.mWinPanel.mRoot.activeSelf, 15f, "the victory screen");
     }
 
+    /// <summary>The analytics events sent so far to the attribution sink, as (name, fields).</summary>
     public List<(string Name, JsonElement Fields)> Events()
     {
         string path = Path.Combine(Run.DataDir, "analytics", "events.jsonl");

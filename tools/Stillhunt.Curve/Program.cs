@@ -8,14 +8,14 @@ using Stillhunt.Game.Startup;
 // without making use of cover) and by the reckless one, and the careful player's wins on each
 // level at mean reactions from 0.3 to 1.2 s; the tables are written beside the layouts.
 //
-//     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--curve-tries 4] [--threads 6]
+//     dotnet run -c Release --project tools/Stillhunt.Curve -- [--tries 20] [--curve-tries 6] [--threads 6]
 //         [--out FILE] [--scenes Scene_02_1,Scene_02_2] [--course FILE]
 //
 // --curve-tries is per stage and reaction: a level's win rate at each reaction is over four times
 // as many tries. --course FILE plays that one layout (as the stage its name gives) and prints its
 // row, writing nothing.
 
-int tries = 20, curveTries = 4, threads = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
+int tries = 20, curveTries = 6, threads = Math.Max(1, Math.Min(6, Environment.ProcessorCount / 2));
 string output = Path.Combine("src", "Stillhunt.Game", "Content", "Stages", "CURVE.md");
 string[]? only = null;
 string? course = null;

@@ -119,7 +119,9 @@ internal sealed class CrashScreen : IDisposable
             y = Paragraph(mRegular, "Please send that file with your report.", x, y, column, 24f * scale, Body) + 30f * scale;
         }
         y = Paragraph(mRegular, mSummary, x, y, column, 18f * scale, Dim) + 30f * scale;
-        string keys = mLogPath == null ? "Enter or Esc closes the game." : mCopied ? "Path copied. Enter or Esc closes the game." : "C copies the path. Enter or Esc closes the game.";
+        string keys = mLogPath == null ? "Enter, Esc or the pad's A or B closes the game."
+            : mCopied ? "Path copied. Enter, Esc or the pad's A or B closes the game."
+            : "C copies the path. Enter, Esc or the pad's A or B closes the game.";
         Paragraph(mRegular, keys, x, MathF.Max(y, height - margin - 24f * scale), column, 20f * scale, Dim);
     }
 

@@ -18,7 +18,7 @@ public sealed class HuntStars : Behaviour
     public static readonly Color MissedEdge = new(0f, 0f, 0f, 0.45f);
 
     public const string CleanLine = "A clean hunt: unseen, and no trap";
-    public const string SeenLine = "Seen up close: freeze when it looks";
+    public const string SeenLine = "Seen up close: freeze when it looks back";
     public const string TrappedLine = "A trap caught you on the way";
     public const string BothLine = "Seen up close, and a trap caught you";
 

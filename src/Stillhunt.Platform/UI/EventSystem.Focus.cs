@@ -334,10 +334,13 @@ public sealed partial class EventSystem
         return a.center.X < b.center.X;
     }
 
-    // The candidate nearest `from` in that direction: the least distance along it, offsets across it counted double.
+    // The candidate nearest `from` in that direction: the least distance along it, the gap across
+    // it counted double. The gap is between the two rectangles' sides, none where they overlap, so
+    // Down goes to the next row of a list whose controls differ in width, not past it.
     Selectable? Nearest(Selectable from, MoveDirection direction)
     {
-        Vector2 origin = ScreenRect(from).center;
+        Rect start = ScreenRect(from);
+        Vector2 origin = start.center;
         Vector2 axis = direction switch
         {
             MoveDirection.Left => new Vector2(-1f, 0f),
@@ -351,10 +354,11 @@ public sealed partial class EventSystem
         {
             Selectable c = mCandidates[i];
             if (ReferenceEquals(c, from)) continue;
-            Vector2 offset = ScreenRect(c).center - origin;
+            Rect end = ScreenRect(c);
+            Vector2 offset = end.center - origin;
             float along = Vector2.Dot(offset, axis);
             if (along < 1f) continue;
-            float across = MathF.Abs(offset.X * axis.Y - offset.Y * axis.X);
+            float across = axis.X != 0f ? Gap(start.yMin, start.yMax, end.yMin, end.yMax) : Gap(start.xMin, start.xMax, end.xMin, end.xMax);
             float score = along + 2f * across;
             if (score < bestScore)
             {
@@ -364,6 +368,8 @@ public sealed partial class EventSystem
         }
         return best;
     }
+
+    static float Gap(float aMin, float aMax, float bMin, float bMax) => MathF.Max(0f, MathF.Max(aMin, bMin) - MathF.Min(aMax, bMax));
 
     static Rect ScreenRect(Selectable s) => s.gameObject.GetComponent<RectTransform>()?.screenRect ?? default;
 

@@ -104,6 +104,12 @@ public sealed class BadInputTests : IDisposable
             Setup: (_, s) => BrokenLayouts(s, "Scene_01_1.json", null), Started: true),
         ["a level short of a course"] = new(Run, 1, Said.Error, "level 2 lacks Scene_02_3.json (a level has 4 courses)",
             Setup: (_, s) => LayoutsWithout(s, "Scene_02_3.json")),
+        ["course broken, played by itself"] = new("--headless --autoplay careful --stages 1 --data-dir {d} --course {s}/mine.json", 1, Said.Error,
+            "--autoplay: stage Scene_02_1 cannot be loaded: mine.json: \"preySight\" must be from 8 to 32, not 60.",
+            Setup: (_, s) => File.WriteAllText(Path.Combine(s, "mine.json"), """{"preySight": 60}"""), Started: true),
+        ["course missing"] = new("--headless --frames 3 --course {s}/none.json", 2, Said.Error, "--course: '{s}/none.json' does not exist."),
+        ["course a folder"] = new("--headless --frames 3 --course {s}", 2, Said.Error, "is a folder; name a layout file in it"),
+        ["watch without a course"] = new("--headless --frames 3 --watch", 2, Said.Error, "--watch: needs --course FILE"),
     };
 
     public static TheoryData<string> Rows => new(sRows.Keys);

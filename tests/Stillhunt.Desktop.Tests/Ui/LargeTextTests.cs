@@ -26,8 +26,16 @@ public sealed class LargeTextTests
 
         // The list's rows and the rest of the card are apart: the list clips what scrolls under the rest.
         Transform rows = settings.mRoot.transform.Find("Card/List/Rows")!;
-        List<string> faults = Clashes(rows.gameObject, under: null);
-        faults.AddRange(Clashes(settings.mRoot, under: rows));
+        List<string> faults = Clashes(settings.mRoot, under: rows);
+        // Every value of the choices, the longest ("UNLIMITED") too, and a long key name.
+        Platform.Input.Input.bindings.TryBind(Platform.Input.InputAction.Run, Platform.Input.KeyCode.RightShift, out _);
+        settings.UpdateUI();
+        for (int i = 0; i < 4; i++)
+        {
+            faults.AddRange(Clashes(rows.gameObject, under: null));
+            settings.StepFrameCap(1);
+            settings.StepRenderScale(1);
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
@@ -38,6 +46,7 @@ public sealed class LargeTextTests
     [InlineData("shop", true)]
     [InlineData("pause", true)]
     [InlineData("victory", true)]
+    [InlineData("gold victory", false)]
     [InlineData("failure", true)]
     [InlineData("gold victory", true)]
     [InlineData("gold failure", true)]
@@ -58,6 +67,16 @@ public sealed class LargeTextTests
         }
         s.Run.Host.Step(90);
         List<string> faults = Clashes(root, under: null);
+        if (screen.EndsWith("victory", StringComparison.Ordinal))
+        {
+            // The line under the title says what the hunt earned: each of them has its room.
+            Text line = s.UI.mWinPanel.mStars!.mLine;
+            foreach (string said in new[] { Game.UI.HuntStars.SeenLine, Game.UI.HuntStars.TrappedLine, Game.UI.HuntStars.BothLine })
+            {
+                line.text = said;
+                faults.AddRange(Clashes(root, under: null));
+            }
+        }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 

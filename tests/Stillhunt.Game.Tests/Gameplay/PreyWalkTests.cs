@@ -20,9 +20,11 @@ public class PreyWalkTests
         float gap = prey.position.Z - range.position.Z, huntLead = m.mTarget_Run_Prey[0].position.Z - prey.position.Z;
         float startZ = prey.position.Z, startDistance = m.PlayerToPrey();
 
-        // The player stands; the countdown runs, and the prey walks on at 1.8 units a second.
+        // The player stands; the countdown runs, and the prey walks on at the course's pace.
+        float pace = m.mPrey.GetComponent<PreyWalk>()!.mPace;
+        Assert.True(pace > 0f, "the prey of level 2 walks on");
         s.Run.Host.StepSeconds(1f);
-        Assert.InRange(prey.position.Z - startZ, 1.6f, 2f);
+        Assert.InRange(prey.position.Z - startZ, pace * 0.85f, pace * 1.05f);
         Assert.Equal(gap, prey.position.Z - range.position.Z, 3);
         Assert.Equal(huntLead, m.mTarget_Run_Prey[0].position.Z - prey.position.Z, 3);
         Assert.True(m.mNowDistance > startDistance, "the distance follows the walking prey");

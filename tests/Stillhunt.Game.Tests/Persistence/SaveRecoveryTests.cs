@@ -39,14 +39,7 @@ public class SaveRecoveryTests
         // The restored file is in place again, so the next start loads it directly.
         Assert.Equal(File.ReadAllBytes(second.AccountPath + ".bak"), File.ReadAllBytes(second.AccountPath));
 
-        // Two saves later both copies still hold the player's progress.
-        Account.SetMoney("1");
-        Account.SetMoney("2");
-        using var third = second.Restart();
-        Assert.Equal((5, 2), (Account.GetLevel(), Account.GetMoney()));
-        File.Delete(third.AccountPath);
-        using var fourth = third.Restart();
-        Assert.Equal((5, 1), (Account.GetLevel(), Account.GetMoney()));
+        BothCopiesKeepLevelFive(second);
     }
 
     [Fact]
@@ -163,13 +156,19 @@ public class SaveRecoveryTests
         Assert.True(second.Logged("restored from its backup"), what);
         Assert.False(second.Logged("Repaired the account"), what);
 
-        // Two saves later both copies still hold the player's level.
+        BothCopiesKeepLevelFive(second);
+    }
+
+    // Two saves after a restore, each copy still holds the player's level: the newer save, and
+    // the one before it as the backup.
+    static void BothCopiesKeepLevelFive(PersistenceHost restored)
+    {
         Account.SetMoney("1");
         Account.SetMoney("2");
-        using var third = second.Restart();
+        using PersistenceHost third = restored.Restart();
         Assert.Equal((5, 2), (Account.GetLevel(), Account.GetMoney()));
         File.Delete(third.AccountPath);
-        using var fourth = third.Restart();
+        using PersistenceHost fourth = third.Restart();
         Assert.Equal((5, 1), (Account.GetLevel(), Account.GetMoney()));
     }
 

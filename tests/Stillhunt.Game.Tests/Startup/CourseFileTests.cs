@@ -47,7 +47,7 @@ public class CourseFileTests : IDisposable
         using var run = new GameRun(courseFile: path, watch: true);
 
         var error = Assert.Throws<StageLoadException>(() => run.Launch());
-        Assert.Equal("my-course.json: \"preySight\" must be from 8 to 50, not 400.", error.Message);
+        Assert.Equal("my-course.json: \"preySight\" must be from 8 to 32, not 400.", error.Message);
         MainUI ui = MainUI.mInstance!;
         Assert.Equal("", ui.mCurrentStageName);
         Assert.Equal(new[] { GameSceneNames.MainUI }, GameRun.LoadedScenes());

@@ -148,7 +148,7 @@ public static class StageLayoutReader
     static readonly EntryField PreyCountdown = EntryField.Number("preyCountdown", 2.5f, "seconds from the start of the run to the first look-back", 0.5f, 60f);
     // Far enough to cover the hunting range and a run-up, and no further than a player can still
     // make out the prey's tell from: a cone reaching further floods the lane where no one can react.
-    static readonly EntryField PreySight = EntryField.Number("preySight", 26f, "how far the vision cone reaches", 8f, 50f);
+    static readonly EntryField PreySight = EntryField.Number("preySight", 26f, "how far the vision cone reaches", 8f, 32f);
     static readonly EntryField PreyLead = EntryField.Number("preyLead", LookBackRhythm.Default.Lead,
         "seconds from the first tell of a look-back (head up, tail flagged, the \"!\" and its sound) to its cone first reaching the lane", LookBackRhythm.MinLead, LookBackRhythm.MaxLead);
     static readonly EntryField PreyHold = EntryField.Number("preyHold", LookBackRhythm.Default.Hold,

@@ -108,6 +108,8 @@ public static class SettingsScreen
     // With large text: the right-hand end of a row's line of controls, and a switch wide enough for its word beside the knob.
     const float ControlsEnd = ListWidth * 0.5f - 20f;
     static readonly Vector2 LargeSwitch = new(280f, 104f);
+    // A choice or a key: room between the arrows for "UNLIMITED", and for "RIGHT SHIFT".
+    const float ChoiceWidth = 400f;
 
     // The middle of a row's controls, with ordinary text and with large text.
     static float RowMiddle(Rows rows) => rows.Y - RowHeight * 0.5f;
@@ -215,7 +217,7 @@ public static class SettingsScreen
     static Text ChoiceRow(Transform list, string name, string caption, Action<int> step, Rows rows)
     {
         RowLabel(list, name, caption, rows);
-        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ListWidth * 0.5f - 160f, RowMiddle(rows)), new Vector2(300f, 100f), () => step(1), 48);
+        Button choice = ScreenWidgets.Button(list, name, "", Grey, GreyDark, Top, new Vector2(ControlsEnd - ChoiceWidth * 0.5f, RowMiddle(rows)), new Vector2(ChoiceWidth, 100f), () => step(1), 48);
         choice.gameObject.AddComponent<ChoiceStepper>().mStep = step;
         // The arrows say that left and right step through the choices too.
         UiBuilder.Label(choice.transform, "Back", "\u25C0", 34, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(40f, 60f)).outlineWidth = 0f;
@@ -228,7 +230,7 @@ public static class SettingsScreen
     static Text KeyRow(Transform list, string name, string caption, Action onClick, Rows rows)
     {
         RowLabel(list, name, caption, rows);
-        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ListWidth * 0.5f - 160f, RowMiddle(rows)), new Vector2(300f, 100f), onClick, 48);
+        Button key = ScreenWidgets.Button(list, name, "", Color.FromHex("#F2F2EE"), Ink, Top, new Vector2(ControlsEnd - ChoiceWidth * 0.5f, RowMiddle(rows)), new Vector2(ChoiceWidth, 100f), onClick, 48);
         Text label = Caption(key);
         label.color = Ink;
         label.outlineWidth = 0f;
