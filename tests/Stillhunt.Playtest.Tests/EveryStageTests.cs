@@ -9,18 +9,18 @@ namespace Stillhunt.Playtest.Tests;
 /// Every stage scene as the player that plays itself meets it: a few tries of the careful player,
 /// each with its own reactions and steering, must all win, and from level 2 on a reckless run
 /// that never lets go for the prey must lose. The whole table, with twenty tries a stage and the
-/// figures of the curve, is made by tools/Stillhunt.Curve.
+/// figures of the curve, is made by tools/Stillhunt.Curve. The stages are dealt to three classes,
+/// which run side by side.
 /// </summary>
-public class EveryStageTests
+public static class EveryStageTests
 {
-    readonly ITestOutputHelper mOut;
-    public EveryStageTests(ITestOutputHelper output) => mOut = output;
+    const int Parts = 3;
 
-    public static IEnumerable<object[]> Stages() => CourseCatalog.Current.Stages.Select(s => new object[] { s.SceneName });
+    /// <summary>Every third stage scene, from the <paramref name="part"/>th on.</summary>
+    public static IEnumerable<object[]> Stages(int part) =>
+        CourseCatalog.Current.Stages.Where((_, i) => i % Parts == part).Select(s => new object[] { s.SceneName });
 
-    [Theory]
-    [MemberData(nameof(Stages))]
-    public void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene)
+    static void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene, ITestOutputHelper output)
     {
         using var s = new ScreenRun();
         (int level, int stage) = StageId.Parse(scene);
@@ -28,7 +28,7 @@ public class EveryStageTests
         {
             s.GoTo(level, stage);
             StageRecord careful = s.Run.Driver.Play(new AutoPlayer(AutoplayPolicy.Careful, seed));
-            mOut.WriteLine(careful.ToJsonLine());
+            output.WriteLine(careful.ToJsonLine());
             Assert.True(careful.Won, "careful try " + seed + " lost: " + careful.ToJsonLine());
             Assert.Equal(scene, careful.Scene);
         }
@@ -36,7 +36,28 @@ public class EveryStageTests
         if (level < 2) return;
         s.GoTo(level, stage);
         StageRecord reckless = s.Run.Driver.Play(new AutoPlayer(AutoplayPolicy.Reckless, 1));
-        mOut.WriteLine(reckless.ToJsonLine());
+        output.WriteLine(reckless.ToJsonLine());
         Assert.False(reckless.Won, "a reckless run won: " + reckless.ToJsonLine());
+    }
+
+    public class FirstThird(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Stages), 0, MemberType = typeof(EveryStageTests))]
+        public void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene) => EveryStageTests.CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(scene, output);
+    }
+
+    public class SecondThird(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Stages), 1, MemberType = typeof(EveryStageTests))]
+        public void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene) => EveryStageTests.CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(scene, output);
+    }
+
+    public class LastThird(ITestOutputHelper output)
+    {
+        [Theory]
+        [MemberData(nameof(Stages), 2, MemberType = typeof(EveryStageTests))]
+        public void CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(string scene) => EveryStageTests.CarefulTriesWin_AndFromLevelTwoARecklessRunLoses(scene, output);
     }
 }

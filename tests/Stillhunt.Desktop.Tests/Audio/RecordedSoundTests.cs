@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Numerics;
 using Stillhunt.Desktop.Services;
 using Stillhunt.Desktop.Tests.Hosting;
@@ -17,7 +18,8 @@ namespace Stillhunt.Desktop.Tests.Audio;
 /// is sent to that sink alone (PULSE_SINK), while the programs of other tests play into the
 /// server's default one, so that nothing else is heard.
 /// </summary>
-[Collection(AloneCollection.Name)]
+// Its program plays in real time, and into a sink of its own: it starts first and runs beside the others.
+[StartsFirst]
 public sealed class RecordedSoundTests : IDisposable
 {
     const string SinkVariable = "STILLHUNT_SOUND_SINK";
@@ -75,7 +77,7 @@ public sealed class RecordedSoundTests : IDisposable
         {
             // No ads: no banner moves the screens, and no video sounds over the taps.
             var environment = new Dictionary<string, string> { ["STILLHUNT_AD_FILL"] = "0", ["PULSE_SINK"] = sink };
-            result = WindowTests.RunProgram(environment, "--replay", replay, "--frames", "420", "--data-dir", Path.Combine(mFolder, "data"));
+            result = WindowTests.RunProgram(environment, "--replay", replay, "--frames", "345", "--data-dir", Path.Combine(mFolder, "data"));
             Thread.Sleep(300);
         }
         finally
@@ -99,8 +101,12 @@ public sealed class RecordedSoundTests : IDisposable
         List<int> bursts = Bursts(peaks, loudest / 2);
         Assert.True(bursts.Count == 2, $"Expected two taps heard, heard {bursts.Count} loud bursts at {string.Join(", ", bursts.Select(b => b * 20 + " ms"))}.");
         float gap = (bursts[1] - bursts[0]) * 0.02f;
-        // 150 frames at 60 a second; a busy machine may draw a little slower.
-        Assert.InRange(gap, 2.3f, 3.6f);
+        // 150 frames at the pace the program drew them (60 a second, or slower on a busy machine;
+        // the window says its median frame at exit).
+        Match frame = Regex.Match(result.output, @"presented frame median ([0-9.]+) ms");
+        Assert.True(frame.Success, result.output);
+        float frames = (secondTap - firstTap) * float.Parse(frame.Groups[1].Value, CultureInfo.InvariantCulture) / 1000f;
+        Assert.InRange(gap, frames * 0.9f, frames * 1.45f);
         // Between them the menu's music goes on: not silence.
         int quietest = peaks.Skip(bursts[0] + 25).Take(bursts[1] - bursts[0] - 30).Min();
         int music = peaks.Skip(bursts[0] + 25).Take(bursts[1] - bursts[0] - 30).Max();

@@ -3,6 +3,7 @@ using Stillhunt.Trials;
 namespace Stillhunt.Desktop.Tests.Reliability;
 
 /// <summary>A small run of the kill trial (the full one: trials/Stillhunt.Trials, see the README); each trial is a class of its own so that they run side by side.</summary>
+[StartsFirst]
 public class KillTrialTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Stillhunt.Trials;
 namespace Stillhunt.Desktop.Tests.Reliability;
 
 /// <summary>A small run of the special-files trial (the full one, every special file in every place: trials/Stillhunt.Trials, see the README).</summary>
+[StartsFirst]
 public class SpecialFileTrialTests
 {
     [Fact]

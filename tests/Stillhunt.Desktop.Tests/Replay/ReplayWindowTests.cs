@@ -5,6 +5,7 @@ using Stillhunt.Platform.Replay;
 namespace Stillhunt.Desktop.Tests.Replay;
 
 /// <summary>A replay played in the real program's window, next to the same replay without one, each in a process of its own.</summary>
+[StartsFirst]
 public sealed class ReplayWindowTests : IDisposable
 {
     readonly string mFolder = TempFolder.NewPath("replay-window-tests");

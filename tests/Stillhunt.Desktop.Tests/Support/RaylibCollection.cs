@@ -7,6 +7,7 @@ namespace Stillhunt.Desktop.Tests.Support;
 /// of its own needs no mark.
 /// </summary>
 [CollectionDefinition(Name)]
+[StartsFirst]
 public sealed class RaylibCollection
 {
     public const string Name = "Raylib in this process";

@@ -10,7 +10,7 @@ using Image = Stillhunt.Platform.UI.Image;
 using RectTransform = Stillhunt.Platform.UI.RectTransform;
 using Transform = Stillhunt.Platform.Core.Transform;
 
-namespace Stillhunt.Desktop.Tests.Rendering;
+namespace Stillhunt.Drawing.Tests;
 
 /// <summary>
 /// The UI renderer in a real window (run under xvfb-run). Without a display this is skipped,

@@ -1,4 +1,4 @@
-namespace Stillhunt.Desktop.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>
 /// A test that opens a real window. Without a display it is skipped, unless

@@ -1,10 +1,10 @@
 using Raylib_cs;
 using Stillhunt.Desktop.Hosting;
 
-namespace Stillhunt.Desktop.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>Opens the raylib window that an in-process drawing test draws into.</summary>
-internal static class TestWindow
+public static class TestWindow
 {
     // Raylib has one window a process: a second test opening one beside the first would crash the
     // run, so it fails at once instead, naming the collection that keeps such tests apart.

@@ -1,4 +1,4 @@
-namespace Stillhunt.Desktop.Tests.Support;
+namespace Stillhunt.Testing;
 
 /// <summary>A table of window tests: skipped without a display as <see cref="WindowFactAttribute"/> is.</summary>
 public sealed class WindowTheoryAttribute : TheoryAttribute

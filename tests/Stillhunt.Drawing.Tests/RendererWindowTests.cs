@@ -10,7 +10,7 @@ using Camera = Stillhunt.Platform.Rendering.Camera;
 using Color = Stillhunt.Platform.Math.Color;
 using Texture2D = Stillhunt.Platform.Rendering.Texture2D;
 
-namespace Stillhunt.Desktop.Tests.Rendering;
+namespace Stillhunt.Drawing.Tests;
 
 /// <summary>
 /// The world renderer in a real window (run under xvfb-run). Without a display these are skipped,
