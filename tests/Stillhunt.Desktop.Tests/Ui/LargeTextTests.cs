@@ -105,6 +105,27 @@ public sealed class LargeTextTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheHudsHint_EveryKindsForEveryDevice_StaysOnItsCard(bool largeText)
+    {
+        using var s = new ScreenRun(videos: false);
+        s.GoTo(2, 1);
+        s.Start();
+        if (largeText) Game.UI.StoredSettings.Apply(new Game.UI.AccessSettings(false, true, false));
+        Game.UI.BattlePanel hud = s.UI.mBattlePanel;
+        var faults = new List<string>();
+        foreach (Game.Content.Prefabs.Traps.TrapKind kind in Game.Content.Prefabs.Traps.TrapKinds.All)
+            foreach (Platform.Input.InputDevice device in Enum.GetValues<Platform.Input.InputDevice>())
+            {
+                hud.ShowHint(kind.HintFor(device));
+                s.Run.Host.Step();
+                faults.AddRange(Clashes(hud.mRoot, under: null));
+            }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // What runs into what among the shown labels and controls under root (leaving out what is under `under`).
     static List<string> Clashes(GameObject root, Transform? under)
     {
@@ -121,6 +142,12 @@ public sealed class LargeTextTests
         for (int i = 0; i < texts.Count; i++)
         {
             var a = texts[i];
+            // A label laid out on a card (its box inside the picture it is a child of) is written inside it.
+            if (a.Text.transform.parent?.gameObject.GetComponent<Image>() is { } card && card.color.a > 0f)
+            {
+                PRect on = card.rectTransform.canvasRect;
+                if (Inside(a.Text.rectTransform.canvasRect, on) && !Inside(a.Ink, on)) faults.Add($"\"{a.Text.text}\" {a.Ink} runs off its {card.name} {on}");
+            }
             foreach (var b in texts.Skip(i + 1))
                 if (a.Ink.Overlaps(b.Ink)) faults.Add($"\"{a.Text.text}\" {a.Ink} runs into \"{b.Text.text}\" {b.Ink}");
             foreach (Selectable control in controls)

@@ -181,6 +181,9 @@ public sealed class MainUiCanvas
         panel.mHint.raycastTarget = false;
         panel.mHintCard = hint.gameObject;
         hint.gameObject.SetActive(false);
+        // With large text a hint takes up to four lines: the card grows downward from under the bar,
+        // over the far lane for the hint's few seconds (it comes as the animal stands back at the start).
+        panel.mRoot.AddComponent<LargeTextLayout>().Add(hint.rectTransform, new Vector2(0f, -Margin - 215f + 75f - 180f), new Vector2(940f, 360f));
         return panel;
     }
 

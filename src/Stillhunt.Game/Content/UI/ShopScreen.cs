@@ -51,6 +51,8 @@ public static class ShopScreen
         Image card = UiBuilder.Box(root, "Cells", Card, 40f, Bottom, new Vector2(0f, 790f), new Vector2(900f, 560f), raycastTarget: true);
         card.outlineColor = Color.white.WithAlpha(0.7f);
         card.outlineWidth = 6f;
+        // The cells' names and tags have a second place for large text.
+        panel.mRoot.AddComponent<LargeTextLayout>();
         ScrollRectHelper pages = BuildPages(card.transform, panel);
         panel.mScrollRectHelper = pages;
         ScreenWidgets.Button(root, "PageLeft", "<", Grey, GreyDark, Bottom, new Vector2(-495f, 790f), new Vector2(80f, 170f), pages.PressLeft, 64);
@@ -164,6 +166,9 @@ public static class ShopScreen
         }
         Text name = UiBuilder.Label(have.transform, "Name", look.Name.ToUpperInvariant(), 30, Bottom, new Vector2(0f, 30f), new Vector2(236f, 44f));
         name.outlineColor = Ink;
+        // With large text a name takes two lines over the coat (the page's title says it too).
+        LargeTextLayout large = panel.mRoot.GetComponent<LargeTextLayout>()!;
+        large.Add(name.rectTransform, new Vector2(0f, 84f), new Vector2(236f, 164f));
 
         Image noChose = UiBuilder.Stretched<Image>(grid.transform, "NoChose");
         // The thin frame alone: a clear fill draws only its outline.
@@ -185,7 +190,9 @@ public static class ShopScreen
         Image worn = UiBuilder.Box(grid.transform, "Worn", Green, 22f, TopRight, new Vector2(-30f, -30f), new Vector2(64f, 64f));
         worn.outlineColor = GreenDark;
         worn.outlineWidth = 5f;
-        UiBuilder.Label(worn.transform, "Check", "\u2713", 44, Middle, Vector2.Zero, new Vector2(64f, 64f));
+        Text check = UiBuilder.Label(worn.transform, "Check", "\u2713", 44, Middle, Vector2.Zero, new Vector2(64f, 64f));
+        large.Add(worn.rectTransform, new Vector2(-36f, -36f), new Vector2(84f, 84f));
+        large.Add(check.rectTransform, Vector2.Zero, new Vector2(84f, 84f));
         worn.gameObject.SetActive(false);
 
         return new ShopPanel.Skin

@@ -16,7 +16,7 @@ public static class TrapKinds
     {
         // What spans the lane and must not be stopped in is crossed just after a look-back; a gap
         // from far enough back for the run-up its jump needs. The rest leaves room to steer round.
-        TrapKind.Of("ground", GroundTrap.Build, CrossWhenCalm(), SendsBack) with { Hint = "Keep moving: cracked ground gives way under a standing animal, so {run} all the way across" },
+        TrapKind.Of("ground", GroundTrap.Build, CrossWhenCalm(), SendsBack) with { Hint = "Cracked ground gives way under a standing animal: {run} all the way across" },
         TrapKind.Of("collapse", CollapseTrap.Build, SteerRound, SendsBack),
         TrapKind.Of("pit", PitTrap.Build, SteerRound, SendsBack),
         TrapKind.Of("bridge", BridgeTrap.Build, CrossWhenCalm(), SendsBack) with { Hint = "The planks break: steer round the pond, {steer}" },
