@@ -21,7 +21,7 @@ internal static class UiFontCoverage
         return Missing(file, codepoints);
     }
 
-    public static unsafe List<int> Missing(byte[] file, int[] codepoints)
+    public static unsafe List<int> Missing(ReadOnlySpan<byte> file, int[] codepoints)
     {
         var missing = new List<int>();
         if (file.Length == 0) return [.. codepoints];

@@ -60,6 +60,48 @@ public sealed class UiFontTests : IDisposable
         Assert.Contains(regular + " lacks", skipped);
     }
 
+    public static TheoryData<string, bool> FaceFiles => new()
+    {
+        { "whole", true },
+        { "not a font", false },
+        { "cut in half", false },
+        { "table list cut short", false },
+        { "a table running past the end", false },
+    };
+
+    /// <summary>
+    /// A system font that is damaged (cut short by a failed copy, or not a font at all) is passed
+    /// over without raylib reading beyond the file: its reader trusts the file's own lengths.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FaceFiles))]
+    public void AFaceFileThatIsNotWhole_IsPassedOver_WithoutReadingPastItsEnd(string file, bool drawsEveryGlyph)
+    {
+        byte[] own = File.ReadAllBytes(Own.Regular);
+        int tables = own[4] << 8 | own[5];
+        byte[] bytes = file switch
+        {
+            "whole" => own,
+            "not a font" => "not a font"u8.ToArray(),
+            "cut in half" => own[..(own.Length / 2)],
+            "table list cut short" => own[..(12 + 16 * tables - 8)],
+            _ => RunningPastTheEnd(own, tables),
+        };
+        int[] glyphSet = new UiFonts().Codepoints;
+        using var guarded = new GuardedBytes(bytes);
+        List<int> missing = UiFontCoverage.Missing(guarded.Span, glyphSet);
+        Assert.Equal(drawsEveryGlyph ? [] : glyphSet, missing);
+    }
+
+    /// <summary>The face with its last table said to be longer than what is left of the file.</summary>
+    static byte[] RunningPastTheEnd(byte[] face, int tables)
+    {
+        byte[] copy = (byte[])face.Clone();
+        int record = 12 + 16 * (tables - 1);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(copy.AsSpan(record + 12), copy.Length);
+        return copy;
+    }
+
     [Fact]
     public void NoSystemFontsAtAll_TheGameUsesItsOwn()
     {
