@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Raylib_cs;
 
 namespace Stillhunt.Desktop.Ui;
@@ -24,7 +25,7 @@ internal static class UiFontCoverage
     public static unsafe List<int> Missing(ReadOnlySpan<byte> file, int[] codepoints)
     {
         var missing = new List<int>();
-        if (file.Length == 0) return [.. codepoints];
+        if (!IsWhole(file)) return [.. codepoints];
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
         {
@@ -41,5 +42,29 @@ internal static class UiFontCoverage
             }
         }
         return missing;
+    }
+
+    /// <summary>
+    /// Whether <paramref name="file"/> starts as a TrueType or OpenType face and holds every table
+    /// its table list names. raylib's reader trusts those offsets and lengths, so a file cut short
+    /// or not a font at all would send it reading past the end.
+    /// </summary>
+    public static bool IsWhole(ReadOnlySpan<byte> file)
+    {
+        const int Header = 12, Record = 16;
+        if (file.Length < Header) return false;
+        uint version = BinaryPrimitives.ReadUInt32BigEndian(file);
+        // 1.0 and Apple's "true" are TrueType outlines, "OTTO" OpenType's.
+        if (version is not (0x00010000u or 0x74727565u or 0x4F54544Fu)) return false;
+        int tables = BinaryPrimitives.ReadUInt16BigEndian(file[4..]);
+        if (tables == 0 || Header + (long)Record * tables > file.Length) return false;
+        for (int i = 0; i < tables; i++)
+        {
+            ReadOnlySpan<byte> record = file.Slice(Header + Record * i, Record);
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
+            long length = BinaryPrimitives.ReadUInt32BigEndian(record[12..]);
+            if (offset + length > file.Length) return false;
+        }
+        return true;
     }
 }
