@@ -16,10 +16,13 @@ namespace Stillhunt.Bench;
 /// for the sky, shadows and shapes, a texture for the copy over the window and for text), blended
 /// and depth-tested as the pass is. What a game frame costs beyond it is the game's own doing.
 /// <para>
-/// <c>-- --versus-floor SCREEN SIZE</c> measures one of the game's screens as
-/// <see cref="WindowScreensBench"/> draws it (median of 120 presented frames), counts each pass's
-/// triangles and the pixels it wrote (an occlusion query round each), then draws and measures that
-/// frame's floor in a window of the same size, and prints both, their ratio and the passes.
+/// <c>-- --versus-floor SCREEN SIZE</c> counts each pass's triangles and the pixels it wrote in one
+/// frame of one of the game's screens as <see cref="WindowScreensBench"/> draws it (an occlusion
+/// query round each), then draws that screen and its floor in the same window, a frame of each in
+/// turn (so that the machine's load weighs on both alike): it prints the medians of 120 presented
+/// frames of each, their ratio, the passes, and then each part's median with every part finished
+/// before the next (the game's parts as <see cref="PhaseProfile"/> names them, and the floor's
+/// pass that stands for each: the clear goes with the sky).
 /// <c>-- --floor SIZE TRIANGLES</c> is the floor of a world of that many lit triangles alone, over
 /// its view once, at the size the world is drawn at in such a window (copied over it when smaller).
 /// Run them under xvfb-run with <c>LP_NUM_THREADS=0</c>, as the other drawing benchmarks.
@@ -66,24 +69,109 @@ static class FloorProgram
         (int worldWidth, int worldHeight) = new WorldTarget().SizeFor(width, height);
         var passes = new List<Pass> { new("world", Kind.Lit, triangles, (double)worldWidth * worldHeight) };
         if (worldWidth != width || worldHeight != height) passes.Add(new Pass("to window", Kind.Copy, 2, (double)width * height));
-        double floor = Floor(width, height, worldWidth, worldHeight, passes);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, "floor");
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the floor under xvfb-run.");
+        double floor;
+        using (var frame = new FloorFrame(width, height, worldWidth, worldHeight, passes))
+            floor = Medians(frame.Draw)[0];
+        Raylib.CloseWindow();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"floor {args[1]}: {triangles} lit triangles at {worldWidth}x{worldHeight}, median frame {floor:F2} ms"));
     }
 
+    /// <summary>
+    /// The game's frame and its floor in the same window, a frame of each in turn, so that the
+    /// machine's load, which comes and goes, weighs on both alike.
+    /// </summary>
     static void Versus(string screen, string size)
     {
         if (!CommandLineOptions.TryParseSize(size, out int width, out int height)) throw new ArgumentException("Not a size: " + size, nameof(size));
         var bench = new WindowScreensBench { Screen = screen, Size = size };
         bench.Setup();
-        double game = Median(bench.Frame);
         List<Pass> passes = CountPasses(bench);
         (int worldWidth, int worldHeight) = bench.Target.LastSize;
+        double[] medians;
+        Dictionary<string, double>[] parts;
+        using (var floorFrame = new FloorFrame(width, height, worldWidth, worldHeight, passes))
+        {
+            medians = Medians(bench.Frame, floorFrame.Draw);
+            parts = PartMedians(
+                ("step", mark => bench.Frame(name =>
+                {
+                    // The world's parts are told by its renderer, the frame's by the benchmark; each names the part that ended.
+                    WorldRenderer.PhaseMark = n => mark(Next(n));
+                    mark(Next(name));
+                })),
+                ("sky", mark => floorFrame.Draw(mark)));
+            WorldRenderer.PhaseMark = null;
+        }
         bench.Cleanup();
-        double floor = Floor(width, height, worldWidth, worldHeight, passes);
+        (double game, double floor) = (medians[0], medians[1]);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{screen} {size}: game {game:F2} ms, floor {floor:F2} ms: {game / floor:F3} times the floor (medians of {Measured} presented frames; the world at {worldWidth}x{worldHeight})"));
+            $"{screen} {size}: game {game:F2} ms, floor {floor:F2} ms: {game / floor:F3} times the floor (medians of {Measured} presented frames each, in turn; the world at {worldWidth}x{worldHeight})"));
         foreach (Pass p in passes)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p.Name,-16} {p.Kind,-12} {p.Triangles,7} triangles {p.Pixels,10:F0} pixels"));
+        // Each part finished before the next starts, so a part's time is what rasterising it costs;
+        // the sums run above the frames', which overlap their parts' work.
+        Console.WriteLine($"  parts (medians of {PartFrames} frames each, in turn, each part finished before the next): game / floor");
+        foreach ((string part, double ms) in parts[0])
+        {
+            string floorMs = parts[1].TryGetValue(part, out double f) ? string.Create(CultureInfo.InvariantCulture, $"{f,7:F2} ms") : "      -";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {part,-16} {ms,7:F2} ms {floorMs}"));
+        }
+    }
+
+    const int PartFrames = 60;
+
+    /// <summary>
+    /// The median time of each part of <see cref="PartFrames"/> frames of each kind, one of each in
+    /// turn: a frame draws one and calls the mark it is given with the name of each part as it starts
+    /// ("after" for the end); it starts in the part named first.
+    /// </summary>
+    static Dictionary<string, double>[] PartMedians(params (string First, Action<Action<string>> Frame)[] frames)
+    {
+        var times = new Dictionary<string, List<double>>[frames.Length];
+        for (int k = 0; k < frames.Length; k++) times[k] = new Dictionary<string, List<double>>();
+        string part = "";
+        long last = 0;
+        int kind = 0;
+        void Mark(string next)
+        {
+            if (next == part) return; // one part drawn in several passes
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+            long now = Stopwatch.GetTimestamp();
+            if (part is not ("" or "after"))
+            {
+                if (!times[kind].TryGetValue(part, out List<double>? list)) times[kind][part] = list = new List<double>(PartFrames);
+                list.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            }
+            part = next;
+            last = now;
+        }
+        for (int i = 0; i < WarmUp + PartFrames; i++)
+        {
+            for (kind = 0; kind < frames.Length; kind++)
+            {
+                if (i == WarmUp) times[kind].Clear();
+                glFinish();
+                part = frames[kind].First;
+                last = Stopwatch.GetTimestamp();
+                frames[kind].Frame(Mark);
+                Mark("");
+            }
+        }
+        var medians = new Dictionary<string, double>[frames.Length];
+        for (int k = 0; k < frames.Length; k++)
+        {
+            medians[k] = new Dictionary<string, double>();
+            foreach ((string name, List<double> list) in times[k])
+            {
+                list.Sort();
+                medians[k][name] = list[list.Count / 2];
+            }
+        }
+        return medians;
     }
 
     /// <summary>One more frame of the game, its passes' triangles and written pixels counted.</summary>
@@ -98,6 +186,7 @@ static class FloorProgram
         uint current = first;
         void Mark(string next)
         {
+            if (next == part) return; // one part drawn in several passes
             Rlgl.DrawRenderBatchActive();
             glEndQuery(SamplesPassed);
             int triangles = bench.World.TrianglesSoFar;
@@ -154,86 +243,115 @@ static class FloorProgram
         _ => "after",
     };
 
-    /// <summary>The median of <see cref="Measured"/> presented frames, each finished (glFinish) before the next starts.</summary>
-    static double Median(Action frame)
+    /// <summary>
+    /// The median of <see cref="Measured"/> presented frames of each kind, one of each in turn, each
+    /// finished (glFinish) before the next starts.
+    /// </summary>
+    static double[] Medians(params Action[] frames)
     {
-        var times = new List<double>(Measured);
+        var times = new List<double>[frames.Length];
+        for (int k = 0; k < frames.Length; k++) times[k] = new List<double>(Measured);
         for (int i = 0; i < WarmUp + Measured; i++)
         {
-            glFinish();
-            long start = Stopwatch.GetTimestamp();
-            frame();
-            glFinish();
-            if (i >= WarmUp) times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            for (int k = 0; k < frames.Length; k++)
+            {
+                glFinish();
+                long start = Stopwatch.GetTimestamp();
+                frames[k]();
+                glFinish();
+                if (i >= WarmUp) times[k].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
         }
-        times.Sort();
-        return times[times.Count / 2];
+        var medians = new double[frames.Length];
+        for (int k = 0; k < frames.Length; k++)
+        {
+            times[k].Sort();
+            medians[k] = times[k][times[k].Count / 2];
+        }
+        return medians;
     }
 
-    static double Floor(int width, int height, int worldWidth, int worldHeight, List<Pass> passes)
+    /// <summary>The floor of a frame: its passes' grids made once in the open window, then drawn as often as asked.</summary>
+    sealed class FloorFrame : IDisposable
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(width, height, "floor");
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("No window: run the floor under xvfb-run.");
-        var shaders = new Dictionary<Kind, Shader>
+        readonly bool mScaled;
+        readonly Dictionary<Kind, Shader> mShaders;
+        readonly Texture2D mAtlas;
+        readonly RenderTexture2D mTarget;
+        readonly List<(Pass Pass, Raylib_cs.Mesh Mesh, float Layers)> mMeshes = new();
+
+        public FloorFrame(int width, int height, int worldWidth, int worldHeight, List<Pass> passes)
         {
-            [Kind.Lit] = Raylib.LoadShaderFromMemory(LitVertex, ColourFragment),
-            [Kind.LitBlended] = Raylib.LoadShaderFromMemory(LitVertex, ColourFragment),
-            [Kind.Flat] = Raylib.LoadShaderFromMemory(FlatVertex, FlatColourFragment),
-            [Kind.FlatBlended] = Raylib.LoadShaderFromMemory(FlatVertex, FlatColourFragment),
-            [Kind.Copy] = Raylib.LoadShaderFromMemory(FlatVertex, CopyFragment),
-            [Kind.Text] = Raylib.LoadShaderFromMemory(FlatVertex, TextFragment),
-        };
-        Image checks = Raylib.GenImageChecked(256, 256, 8, 8, Color.White, new Color(255, 255, 255, 0));
-        Texture2D atlas = Raylib.LoadTextureFromImage(checks);
-        Raylib.UnloadImage(checks);
-        bool scaled = worldWidth != width || worldHeight != height;
-        RenderTexture2D target = scaled ? Raylib.LoadRenderTexture(worldWidth, worldHeight) : default;
-        var meshes = new List<(Pass Pass, Raylib_cs.Mesh Mesh, float Layers)>();
-        foreach (Pass p in passes)
-        {
-            bool onWindow = p.Kind is Kind.Copy || p.Name.StartsWith("screens", StringComparison.Ordinal);
-            double area = onWindow || !scaled ? (double)width * height : (double)worldWidth * worldHeight;
-            meshes.Add((p, Tiles(p.Triangles, width, height), (float)(p.Pixels / area)));
-        }
-        try
-        {
-            void Draw()
+            mShaders = new Dictionary<Kind, Shader>
             {
-                Raylib.BeginDrawing();
-                if (scaled) Raylib.BeginTextureMode(target);
-                Raylib.ClearBackground(new Color(150, 190, 230, 255));
-                bool inTarget = scaled;
-                foreach ((Pass p, Raylib_cs.Mesh mesh, float layers) in meshes)
-                {
-                    bool onWindow = p.Kind is Kind.Copy || p.Name.StartsWith("screens", StringComparison.Ordinal);
-                    if (inTarget && onWindow)
-                    {
-                        Raylib.EndTextureMode();
-                        inTarget = false;
-                    }
-                    bool blended = p.Kind is Kind.LitBlended or Kind.FlatBlended or Kind.Text;
-                    bool depth = p.Kind is Kind.Lit;
-                    if (!blended) Rlgl.DisableColorBlend();
-                    if (depth) Rlgl.EnableDepthTest();
-                    DrawTiles(shaders[p.Kind], mesh, layers, p.Kind == Kind.Copy ? target.Texture.Id : p.Kind == Kind.Text ? atlas.Id : 0u);
-                    if (depth) Rlgl.DisableDepthTest();
-                    if (!blended) Rlgl.EnableColorBlend();
-                }
-                if (inTarget) Raylib.EndTextureMode();
-                Raylib.EndDrawing();
+                [Kind.Lit] = Raylib.LoadShaderFromMemory(LitVertex, ColourFragment),
+                [Kind.LitBlended] = Raylib.LoadShaderFromMemory(LitVertex, ColourFragment),
+                [Kind.Flat] = Raylib.LoadShaderFromMemory(FlatVertex, FlatColourFragment),
+                [Kind.FlatBlended] = Raylib.LoadShaderFromMemory(FlatVertex, FlatColourFragment),
+                [Kind.Copy] = Raylib.LoadShaderFromMemory(FlatVertex, CopyFragment),
+                [Kind.Text] = Raylib.LoadShaderFromMemory(FlatVertex, TextFragment),
+            };
+            Image checks = Raylib.GenImageChecked(256, 256, 8, 8, Color.White, new Color(255, 255, 255, 0));
+            mAtlas = Raylib.LoadTextureFromImage(checks);
+            Raylib.UnloadImage(checks);
+            mScaled = worldWidth != width || worldHeight != height;
+            if (mScaled) mTarget = Raylib.LoadRenderTexture(worldWidth, worldHeight);
+            foreach (Pass p in passes)
+            {
+                double area = OnWindow(p) || !mScaled ? (double)width * height : (double)worldWidth * worldHeight;
+                mMeshes.Add((p, Tiles(p.Triangles, width, height), (float)(p.Pixels / area)));
             }
-            return Median(Draw);
         }
-        finally
+
+        static bool OnWindow(Pass p) => p.Kind is Kind.Copy || p.Name.StartsWith("screens", StringComparison.Ordinal);
+
+        public void Draw() => Draw(null);
+
+        /// <summary>One presented frame; <paramref name="mark"/>, when given, is told the game's part each pass stands for as it starts.</summary>
+        public void Draw(Action<string>? mark)
         {
-            foreach ((_, Raylib_cs.Mesh mesh, _) in meshes) Raylib.UnloadMesh(mesh);
-            if (scaled) Raylib.UnloadRenderTexture(target);
-            Raylib.UnloadTexture(atlas);
-            foreach (Shader shader in shaders.Values) Raylib.UnloadShader(shader);
-            Raylib.CloseWindow();
+            Raylib.BeginDrawing();
+            if (mScaled) Raylib.BeginTextureMode(mTarget);
+            Raylib.ClearBackground(new Color(150, 190, 230, 255));
+            bool inTarget = mScaled;
+            foreach ((Pass p, Raylib_cs.Mesh mesh, float layers) in mMeshes)
+            {
+                mark?.Invoke(PartOf(p.Name));
+                if (inTarget && OnWindow(p))
+                {
+                    Raylib.EndTextureMode();
+                    inTarget = false;
+                }
+                bool blended = p.Kind is Kind.LitBlended or Kind.FlatBlended or Kind.Text;
+                bool depth = p.Kind is Kind.Lit;
+                if (!blended) Rlgl.DisableColorBlend();
+                if (depth) Rlgl.EnableDepthTest();
+                DrawTiles(mShaders[p.Kind], mesh, layers, p.Kind == Kind.Copy ? mTarget.Texture.Id : p.Kind == Kind.Text ? mAtlas.Id : 0u);
+                if (depth) Rlgl.DisableDepthTest();
+                if (!blended) Rlgl.EnableColorBlend();
+            }
+            if (inTarget) Raylib.EndTextureMode();
+            mark?.Invoke("swap");
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose()
+        {
+            foreach ((_, Raylib_cs.Mesh mesh, _) in mMeshes) Raylib.UnloadMesh(mesh);
+            if (mScaled) Raylib.UnloadRenderTexture(mTarget);
+            Raylib.UnloadTexture(mAtlas);
+            foreach (Shader shader in mShaders.Values) Raylib.UnloadShader(shader);
         }
     }
+
+    // The game's part a floor pass stands for (the clear goes with the sky, as the game clears under its sky).
+    static string PartOf(string pass) => pass switch
+    {
+        "opaque meshes" => "opaque",
+        "ground pieces" => "flat",
+        _ when pass.StartsWith("screens", StringComparison.Ordinal) => "screens",
+        _ => pass,
+    };
 
     /// <summary>A grid of about <paramref name="triangles"/> triangles (two a cell, cells of the view's shape): a plane across x and z, 2 by 2.</summary>
     static Raylib_cs.Mesh Tiles(int triangles, int width, int height)
