@@ -66,10 +66,11 @@ internal sealed class PlainShaders : IDisposable
     // A round dot in the vertex colour that fades to nothing at its rim: whole out to a quarter of
     // the radius, then linearly to nothing at the edge of the quad. Worked out from the texture
     // coordinates instead of sampled from a texture of it, which costs about twice as much.
+    // Each quad is one colour (every corner is given the same), so it is passed flat.
     const string SoftDotSource = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
@@ -87,7 +88,7 @@ internal sealed class PlainShaders : IDisposable
     /// <summary>Draws the texture times the colour of a quad's first corner (a grey darkens it).</summary>
     public Shader TextureDimmed { get; private set; }
 
-    /// <summary>Draws each quad as a soft round dot in its vertex colour (texture coordinates 0 to 1 across it): blob shadows and particles.</summary>
+    /// <summary>Draws each quad as a soft round dot in its corners' one colour (texture coordinates 0 to 1 across it): blob shadows and particles.</summary>
     public Shader SoftDot { get; private set; }
 
     public void Load()
@@ -96,7 +97,7 @@ internal sealed class PlainShaders : IDisposable
         VertexColour = Raylib.LoadShaderFromMemory(VertexSource(FlatOnTheView), VertexColourSource);
         Texture = Raylib.LoadShaderFromMemory(VertexSource(FlatOnTheView), TextureSource);
         TextureDimmed = Raylib.LoadShaderFromMemory(VertexSource(FlatOnTheView, colour: "flat"), TextureDimmedSource);
-        SoftDot = Raylib.LoadShaderFromMemory(VertexSource(InTheWorld), SoftDotSource);
+        SoftDot = Raylib.LoadShaderFromMemory(VertexSource(InTheWorld, colour: "flat"), SoftDotSource);
     }
 
     public void Dispose()

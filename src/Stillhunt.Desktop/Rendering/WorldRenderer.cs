@@ -166,8 +166,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
         // raylib set its own matrices; ours carry the flipped z and the camera's clip planes.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        SetFrameUniforms(mOneSided, eye, camera.transform.forward);
-        SetFrameUniforms(mTwoSided, eye, camera.transform.forward);
+        SetFrameUniforms(mOneSided);
+        SetFrameUniforms(mTwoSided);
         Rlgl.SetCullFace(CullFront);
 
         mView = view;
@@ -176,12 +176,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mOpaque.Sort(sNearestFirst);
         PhaseMark?.Invoke("gather");
         BeginMeshes(mOneSided, mOneSidedUniforms);
+        // Opaque colours replace what is under them: blending them would cost software OpenGL a
+        // read of the target and the blend on every pixel, for the same result.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
         PhaseMark?.Invoke("opaque");
 
         DrawFlatPieces();
         PhaseMark?.Invoke("flat");
         EndMeshes();
+        Rlgl.EnableColorBlend();
 
         DrawShadows();
         PhaseMark?.Invoke("shadows");
@@ -293,7 +297,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (mShader.FacingLoc >= 0) mUniforms.SetFacing(mShader, mirrored ? -1f : 1f);
         // Multiplied in the order raylib uses, so every vertex lands on the same pixel as it always has.
         Rlgl.SetUniformMatrix(mShader.MvpLoc, Matrix4x4.Transpose(item.World * mView * mProjection));
-        Rlgl.SetUniformMatrix(mShader.ModelLoc, Matrix4x4.Transpose(item.World));
         // The normal matrix is the inverse transpose of the model matrix; in rlgl's column layout that is the plain inverse.
         Matrix4x4.Invert(item.World, out Matrix4x4 inverse);
         Rlgl.SetUniformMatrix(mShader.NormalLoc, inverse);
@@ -303,7 +306,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (mirrored) Rlgl.SetCullFace(CullFront);
     }
 
-    static void SetFrameUniforms(WorldShader shader, Vector3 eye, Vector3 viewDir)
+    static void SetFrameUniforms(WorldShader shader)
     {
         Light? sun = Light.sun;
         Vector3 lightDir = sun != null ? Vector3.Normalize(sun.direction) : Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f));
@@ -319,8 +322,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         float fogStart = RenderSettings.fogStartDistance, fogRange = MathF.Max(RenderSettings.fogEndDistance - fogStart, 0.001f);
         Vector2 fogUniform = RenderSettings.fog ? new Vector2(fogStart, 1f / fogRange) : Vector2.Zero;
         Raylib.SetShaderValue(s, shader.FogLoc, fogUniform, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(s, shader.CameraPosLoc, eye, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(s, shader.ViewDirLoc, Vector3.Normalize(viewDir), ShaderUniformDataType.Vec3);
     }
 
     void DrawSky(Camera camera, int width, int height)
