@@ -336,7 +336,10 @@ public sealed partial class EventSystem
 
     // The candidate nearest `from` in that direction: the least distance along it, the gap across
     // it counted double. The gap is between the two rectangles' sides, none where they overlap, so
-    // Down goes to the next row of a list whose controls differ in width, not past it.
+    // Down goes to the next row of a list whose controls differ in width, not past it. A control
+    // more than twice as far off to the side as it is ahead is not in that direction at all (Left
+    // from a wide button at the bottom does not jump to a corner at the top): the arrow then stays
+    // put. Twice, to stay lenient where controls stand diagonally apart.
     Selectable? Nearest(Selectable from, MoveDirection direction)
     {
         Rect start = ScreenRect(from);
@@ -359,6 +362,7 @@ public sealed partial class EventSystem
             float along = Vector2.Dot(offset, axis);
             if (along < 1f) continue;
             float across = axis.X != 0f ? Gap(start.yMin, start.yMax, end.yMin, end.yMax) : Gap(start.xMin, start.xMax, end.xMin, end.xMax);
+            if (across > 2f * along) continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {

@@ -87,10 +87,58 @@ public class KeysAndPadTests
             Assert.Same(target, EventSystem.current.currentSelected);
         }
 
+        /// <summary>
+        /// Every control shown on the screen under <paramref name="root"/> is reached by the arrows (or
+        /// the d-pad) alone from the focused one: a pad has no Tab to fall back on. Leaves the focus where it was.
+        /// </summary>
+        public void ReachesEveryControlOf(GameObject root)
+        {
+            Selectable start = EventSystem.current.currentSelected!;
+            var seen = new HashSet<Selectable> { start };
+            var queue = new Queue<Selectable>(seen);
+            while (queue.TryDequeue(out Selectable? at))
+                foreach (string direction in new[] { "up", "down", "left", "right" })
+                {
+                    EventSystem.current.SetSelected(at);
+                    mHost.Step(30); // a page that follows the focus comes to rest
+                    Press(direction);
+                    if (seen.Add(EventSystem.current.currentSelected!)) queue.Enqueue(EventSystem.current.currentSelected!);
+                }
+            EventSystem.current.SetSelected(start);
+            IEnumerable<string> missed = root.GetComponentsInChildren<Selectable>()
+                .Where(c => c.isActiveAndEnabled && c.focusable && c.IsInteractable() && !seen.Contains(c)).Select(c => c.transform.parent?.parent?.gameObject.name + "/" + c.transform.parent?.gameObject.name + "/" + c.gameObject.name);
+            Assert.True(!missed.Any(), $"Not reached by the arrows on {root.name}: {string.Join(", ", missed)}.");
+        }
+
         static Vector2 Centre(Selectable s) => s.GetComponent<RectTransform>()!.screenRect.center;
     }
 
     static Button Shown(GameObject root, string name) => ScreenRun.FindShown(root, name);
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void InAWindowOfAnyShape_TheArrowsReachEveryControl_OfTheMenuTheShopAndTheSettings(int width, int height)
+    {
+        using var s = new ScreenRun(videos: false);
+        Screen.SetSize(width, height);
+        var hands = new Hands(s, Device.Pad);
+        s.GoTo(1, 3);
+        s.Run.Host.Step(30);
+        MainUI ui = s.UI;
+        hands.ReachesEveryControlOf(ui.mMainPanel.mRoot);
+        foreach ((string button, GameObject screen) in new[] { ("ShopButton", ui.mShopPanel.mRoot), ("SettingsButton", ui.mSettingsPanel.mRoot) })
+        {
+            hands.FocusOn(Shown(ui.mMainPanel.mRoot, button));
+            hands.Press("ok");
+            s.Run.Host.Step(30);
+            Assert.True(screen.activeSelf);
+            hands.ReachesEveryControlOf(screen);
+            hands.Press("back");
+            s.Run.Host.Step(30);
+        }
+    }
 
     [Theory]
     [InlineData(Device.Keys)]
@@ -104,10 +152,12 @@ public class KeysAndPadTests
 
         // The menu: HUNT has the focus; the shop and back.
         Assert.Same(Shown(ui.mMainPanel.mRoot, "StartButton"), EventSystem.current.currentSelected);
+        hands.ReachesEveryControlOf(ui.mMainPanel.mRoot);
         hands.FocusOn(Shown(ui.mMainPanel.mRoot, "ShopButton"));
         hands.Press("ok");
         Assert.True(ui.mShopPanel.mRoot.activeSelf);
         s.Run.Host.Step();
+        hands.ReachesEveryControlOf(ui.mShopPanel.mRoot);
         hands.FocusOn(ui.mShopPanel.mSkinItem[4].mGrid.GetComponentInChildren<Button>()!);
         hands.Press("ok");
         Assert.True(ui.mShopPanel.mSkinItem[4].mChose.gameObject.activeSelf); // the bear previewed
@@ -123,6 +173,7 @@ public class KeysAndPadTests
         hands.Press("ok");
         Assert.True(ui.mSettingsPanel.mRoot.activeSelf);
         s.Run.Host.Step();
+        hands.ReachesEveryControlOf(ui.mSettingsPanel.mRoot);
         hands.Press("ok");
         Assert.False(ui.mSettingsPanel.mSound.isOn);
         hands.Press("ok");
@@ -155,6 +206,7 @@ public class KeysAndPadTests
         // The run is let go to work the screen (on a pad its A is also the one that presses).
         hands.HoldRun(false);
         s.Run.Host.Step();
+        hands.ReachesEveryControlOf(ui.mPausePanel.mRoot);
         hands.FocusOn(Shown(ui.mPausePanel.mRoot, "Settings"));
         hands.Press("ok");
         Assert.True(ui.mSettingsPanel.mRoot.activeSelf);
@@ -175,6 +227,7 @@ public class KeysAndPadTests
         hands.HoldRun(false);
         s.Run.Host.Step();
         Assert.Same(Shown(ui.mFallPanel.mRoot, "Retry"), EventSystem.current.currentSelected);
+        hands.ReachesEveryControlOf(ui.mFallPanel.mRoot);
         hands.Press("ok");
         s.UntilRunStarts();
 
@@ -190,6 +243,7 @@ public class KeysAndPadTests
         hands.Steer(0f);
         s.Run.Host.StepUntil(() => ui.mWinPanel.mRoot.activeSelf, 15f, "the victory screen");
         s.Run.Host.Step();
+        hands.ReachesEveryControlOf(ui.mWinPanel.mRoot);
         hands.Press("ok");
         Assert.False(ui.mWinPanel.mRoot.activeSelf);
         s.Run.Host.StepUntil(() => ui.mCurrentStageName == "Scene_01_4" && s.Stage.isStartGame, 15f, "the next stage to start");

@@ -114,6 +114,42 @@ public class FocusTests
     }
 
     [Fact]
+    public void AnArrow_GoesOnlyToControlsAheadOfIt_NotToOneFarOffToTheSide()
+    {
+        // A menu's shape: a wide button near the bottom with a small one beside it, another above,
+        // and a gear in the top left corner.
+        var pressed = new List<string>();
+        void Build(Canvas canvas)
+        {
+            GameObject root = UiFixture.Add<RectTransform>(canvas.transform, "Screen", Vector2.Zero, new Vector2(1080, 1920)).gameObject;
+            FocusGroup group = root.AddComponent<FocusGroup>();
+            Button Make(string name, Vector2 at, Vector2 size)
+            {
+                Button b = UiFixture.Add<Image>(root.transform, name, at, size).gameObject.AddComponent<Button>();
+                b.onClick.AddListener(() => pressed.Add(name));
+                return b;
+            }
+            group.AddDefault(Make("Hunt", new Vector2(0, -600), new Vector2(540, 160)));
+            Make("Skins", new Vector2(420, -600), new Vector2(160, 160));
+            Make("Speed", new Vector2(0, -420), new Vector2(460, 110));
+            Make("Gear", new Vector2(-420, 820), new Vector2(110, 110));
+        }
+        using var ui = new UiFixture(build: Build);
+        Key(ui, KeyCode.LeftArrow); // shows the ring
+        Key(ui, KeyCode.LeftArrow); // nothing ahead on the left: the gear is far above, not to the left
+        Assert.Equal("Hunt", Focused);
+        Key(ui, KeyCode.RightArrow);
+        Assert.Equal("Skins", Focused);
+        Key(ui, KeyCode.LeftArrow);
+        Key(ui, KeyCode.UpArrow);
+        Assert.Equal("Speed", Focused);
+        Key(ui, KeyCode.UpArrow); // up, the gear is ahead
+        Assert.Equal("Gear", Focused);
+        Key(ui, KeyCode.DownArrow);
+        Assert.Equal("Speed", Focused);
+    }
+
+    [Fact]
     public void AHeldArrow_StepsOnAfterADelay_ThenSteadily()
     {
         var screen = new Screen3();
