@@ -14,15 +14,20 @@ namespace Stillhunt.Bench;
 /// plainest way there is, each pass as one grid of its triangles over as many pixels as it wrote,
 /// in one draw, through the barest shader of its kind (lit at the corners for meshes, one colour
 /// for the sky, shadows and shapes, a texture for the copy over the window and for text), blended
-/// and depth-tested as the pass is. What a game frame costs beyond it is the game's own doing.
+/// and depth-tested as the pass is. A depth-tested pass's triangles also cover pixels where
+/// something nearer was drawn first; rasterising those costs too, though the depth test spares
+/// their shading, so the floor draws as many again behind its grid, where they fail the test.
+/// What a game frame costs beyond it is the game's own doing.
 /// <para>
 /// <c>-- --versus-floor SCREEN SIZE</c> counts each pass's triangles and the pixels it wrote in one
 /// frame of one of the game's screens as <see cref="WindowScreensBench"/> draws it (an occlusion
-/// query round each), then draws that screen and its floor in the same window, a frame of each in
+/// query round each; and in a second frame the pixels covered, through a depth test that passes
+/// all), then draws that screen and its floor in the same window, a frame of each in
 /// turn (so that the machine's load weighs on both alike): it prints the medians of 120 presented
 /// frames of each, their ratio, the passes, and then each part's median with every part finished
 /// before the next (the game's parts as <see cref="PhaseProfile"/> names them, and the floor's
-/// pass that stands for each: the clear goes with the sky).
+/// pass that stands for each: the clear goes with the sky). A fourth argument, <c>written</c>,
+/// leaves the hidden pixels out of the floor, as the first version of it did.
 /// <c>-- --floor SIZE TRIANGLES</c> is the floor of a world of that many lit triangles alone, over
 /// its view once, at the size the world is drawn at in such a window (copied over it when smaller).
 /// Run them under xvfb-run with <c>LP_NUM_THREADS=0</c>, as the other drawing benchmarks.
@@ -34,10 +39,22 @@ static class FloorProgram
 
     enum Kind { Lit, LitBlended, Flat, FlatBlended, Copy, Text }
 
-    readonly record struct Pass(string Name, Kind Kind, int Triangles, double Pixels);
+    /// <summary>
+    /// A pass of the frame: its triangles, the pixels it wrote, and for a depth-tested one the
+    /// pixels its triangles covered where something nearer was already drawn (they fail the depth
+    /// test, which spares their shading but not their rasterising).
+    /// </summary>
+    readonly record struct Pass(string Name, Kind Kind, int Triangles, double Pixels, double Hidden = 0);
 
-    // OpenGL's occlusion queries, which raylib does not wrap: the pixels each pass wrote.
-    const int SamplesPassed = 0x8914, QueryResult = 0x8866;
+    // OpenGL's occlusion queries, which raylib does not wrap: the pixels each pass wrote; and the
+    // depth test's function, which raylib sets once and never again, to count every pixel covered.
+    const int SamplesPassed = 0x8914, QueryResult = 0x8866, DepthFunc = 0x0B74, Always = 0x0207;
+
+    [DllImport("libGL.so.1")]
+    static extern void glDepthFunc(int function);
+
+    [DllImport("libGL.so.1")]
+    static extern void glGetIntegerv(int name, out int value);
 
     [DllImport("libGL.so.1")]
     static extern void glFinish();
@@ -61,7 +78,7 @@ static class FloorProgram
     {
         if (args[0] == "--versus-floor")
         {
-            Versus(args[1], args[2]);
+            Versus(args[1], args[2], writtenOnly: args.Length == 4 && args[3] == "written");
             return;
         }
         if (!CommandLineOptions.TryParseSize(args[1], out int width, out int height)) throw new ArgumentException("Not a size: " + args[1], nameof(args));
@@ -83,12 +100,13 @@ static class FloorProgram
     /// The game's frame and its floor in the same window, a frame of each in turn, so that the
     /// machine's load, which comes and goes, weighs on both alike.
     /// </summary>
-    static void Versus(string screen, string size)
+    static void Versus(string screen, string size, bool writtenOnly)
     {
         if (!CommandLineOptions.TryParseSize(size, out int width, out int height)) throw new ArgumentException("Not a size: " + size, nameof(size));
         var bench = new WindowScreensBench { Screen = screen, Size = size };
         bench.Setup();
         List<Pass> passes = CountPasses(bench);
+        if (writtenOnly) passes = passes.ConvertAll(p => p with { Hidden = 0 });
         (int worldWidth, int worldHeight) = bench.Target.LastSize;
         double[] medians;
         Dictionary<string, double>[] parts;
@@ -110,7 +128,7 @@ static class FloorProgram
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{screen} {size}: game {game:F2} ms, floor {floor:F2} ms: {game / floor:F3} times the floor (medians of {Measured} presented frames each, in turn; the world at {worldWidth}x{worldHeight})"));
         foreach (Pass p in passes)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p.Name,-16} {p.Kind,-12} {p.Triangles,7} triangles {p.Pixels,10:F0} pixels"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p.Name,-16} {p.Kind,-12} {p.Triangles,7} triangles {p.Pixels,10:F0} pixels{(p.Hidden > 0 ? $" (and {p.Hidden:F0} behind what was nearer)" : "")}"));
         // Each part finished before the next starts, so a part's time is what rasterising it costs;
         // the sums run above the frames', which overlap their parts' work.
         Console.WriteLine($"  parts (medians of {PartFrames} frames each, in turn, each part finished before the next): game / floor");
@@ -174,8 +192,28 @@ static class FloorProgram
         return medians;
     }
 
-    /// <summary>One more frame of the game, its passes' triangles and written pixels counted.</summary>
+    /// <summary>
+    /// Two more frames of the game: in the first its passes' triangles and written pixels are
+    /// counted, in the second, drawn with a depth test that lets every pixel through, the pixels
+    /// the opaque passes' triangles cover, whether or not something nearer hides them.
+    /// </summary>
     static List<Pass> CountPasses(WindowScreensBench bench)
+    {
+        List<Pass> passes = CountFrame(bench);
+        glGetIntegerv(DepthFunc, out int function);
+        glDepthFunc(Always);
+        List<Pass> covered = CountFrame(bench);
+        glDepthFunc(function);
+        for (int i = 0; i < passes.Count; i++)
+        {
+            Pass p = passes[i];
+            Pass? c = covered.Find(q => q.Name == p.Name);
+            if (p.Kind == Kind.Lit && c is Pass all) passes[i] = p with { Hidden = System.Math.Max(0, all.Pixels - p.Pixels) };
+        }
+        return passes;
+    }
+
+    static List<Pass> CountFrame(WindowScreensBench bench)
     {
         var passes = new List<Pass>();
         var queries = new List<(string Part, uint Query, int Triangles)>();
@@ -278,7 +316,9 @@ static class FloorProgram
         readonly Dictionary<Kind, Shader> mShaders;
         readonly Texture2D mAtlas;
         readonly RenderTexture2D mTarget;
-        readonly List<(Pass Pass, Raylib_cs.Mesh Mesh, float Layers)> mMeshes = new();
+        // Each pass's grid; an opaque pass's pixels behind what was nearer are a second grid, drawn
+        // behind the first (Depth) over as much of it as they come to (Band), so that they fail the depth test.
+        readonly List<(Pass Pass, Raylib_cs.Mesh Mesh, float Layers, float Band, float Depth)> mMeshes = new();
 
         public FloorFrame(int width, int height, int worldWidth, int worldHeight, List<Pass> passes)
         {
@@ -299,7 +339,13 @@ static class FloorProgram
             foreach (Pass p in passes)
             {
                 double area = OnWindow(p) || !mScaled ? (double)width * height : (double)worldWidth * worldHeight;
-                mMeshes.Add((p, Tiles(p.Triangles, width, height), (float)(p.Pixels / area)));
+                // The triangles shared between the two in proportion to their pixels.
+                int hiddenTriangles = p.Hidden > 0 ? (int)System.Math.Round(p.Triangles * p.Hidden / (p.Pixels + p.Hidden)) : 0;
+                float layers = (float)(p.Pixels / area);
+                mMeshes.Add((p, Tiles(p.Triangles - hiddenTriangles, width, height), layers, 1f, 0.5f));
+                if (hiddenTriangles == 0) continue;
+                float band = MathF.Min(1f, layers);
+                if (band > 0f) mMeshes.Add((p, Tiles(hiddenTriangles, width, height), (float)(p.Hidden / (area * band)), band, 0.75f));
             }
         }
 
@@ -314,7 +360,7 @@ static class FloorProgram
             if (mScaled) Raylib.BeginTextureMode(mTarget);
             Raylib.ClearBackground(new Color(150, 190, 230, 255));
             bool inTarget = mScaled;
-            foreach ((Pass p, Raylib_cs.Mesh mesh, float layers) in mMeshes)
+            foreach ((Pass p, Raylib_cs.Mesh mesh, float layers, float band, float depth) in mMeshes)
             {
                 mark?.Invoke(PartOf(p.Name));
                 if (inTarget && OnWindow(p))
@@ -323,11 +369,11 @@ static class FloorProgram
                     inTarget = false;
                 }
                 bool blended = p.Kind is Kind.LitBlended or Kind.FlatBlended or Kind.Text;
-                bool depth = p.Kind is Kind.Lit;
+                bool tested = p.Kind is Kind.Lit;
                 if (!blended) Rlgl.DisableColorBlend();
-                if (depth) Rlgl.EnableDepthTest();
-                DrawTiles(mShaders[p.Kind], mesh, layers, p.Kind == Kind.Copy ? mTarget.Texture.Id : p.Kind == Kind.Text ? mAtlas.Id : 0u);
-                if (depth) Rlgl.DisableDepthTest();
+                if (tested) Rlgl.EnableDepthTest();
+                DrawTiles(mShaders[p.Kind], mesh, layers, band, depth, p.Kind == Kind.Copy ? mTarget.Texture.Id : p.Kind == Kind.Text ? mAtlas.Id : 0u);
+                if (tested) Rlgl.DisableDepthTest();
                 if (!blended) Rlgl.EnableColorBlend();
             }
             if (inTarget) Raylib.EndTextureMode();
@@ -337,7 +383,7 @@ static class FloorProgram
 
         public void Dispose()
         {
-            foreach ((_, Raylib_cs.Mesh mesh, _) in mMeshes) Raylib.UnloadMesh(mesh);
+            foreach ((_, Raylib_cs.Mesh mesh, _, _, _) in mMeshes) Raylib.UnloadMesh(mesh);
             if (mScaled) Raylib.UnloadRenderTexture(mTarget);
             Raylib.UnloadTexture(mAtlas);
             foreach (Shader shader in mShaders.Values) Raylib.UnloadShader(shader);
@@ -363,10 +409,11 @@ static class FloorProgram
     }
 
     /// <summary>
-    /// Draws the grid over the bound target, <paramref name="layers"/> times its area (a last layer
-    /// cut short covers only its share), in one draw per layer, its triangles shared out among them.
+    /// Draws the grid over the top <paramref name="band"/> of the bound target, <paramref name="layers"/>
+    /// times the band's area (a last layer cut short covers only its share), in one draw per layer,
+    /// its triangles shared out among them, at <paramref name="depth"/> (the view's, -1 to 1) where the shader has one.
     /// </summary>
-    static unsafe void DrawTiles(Shader shader, Raylib_cs.Mesh mesh, float layers, uint texture)
+    static unsafe void DrawTiles(Shader shader, Raylib_cs.Mesh mesh, float layers, float band, float depth, uint texture)
     {
         if (mesh.TriangleCount == 0 || layers <= 0f) return;
         Rlgl.DrawRenderBatchActive();
@@ -374,6 +421,8 @@ static class FloorProgram
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(shader.Id);
         int place = Raylib.GetShaderLocation(shader, "place");
+        int depthLoc = Raylib.GetShaderLocation(shader, "depth");
+        if (depthLoc >= 0) Raylib.SetShaderValue(shader, depthLoc, depth, ShaderUniformDataType.Float);
         if (texture != 0)
         {
             Rlgl.ActiveTextureSlot(0);
@@ -383,8 +432,8 @@ static class FloorProgram
         int share = System.Math.Max(1, mesh.TriangleCount / whole);
         for (int layer = 0; layer < whole; layer++)
         {
-            // A layer of the full view, or the share of one: its height shrinks toward the top.
-            float cover = MathF.Min(1f, layers - layer);
+            // A layer of the full band, or the share of one: its height shrinks toward the top.
+            float cover = MathF.Min(1f, layers - layer) * band;
             Raylib.SetShaderValue(shader, place, new Vector4(1f, cover, 0f, 1f - cover), ShaderUniformDataType.Vec4);
             if (Rlgl.EnableVertexArray(mesh.VaoId)) Rlgl.DrawVertexArrayElements(0, share * 3, null);
         }
@@ -400,13 +449,14 @@ static class FloorProgram
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         uniform vec4 place;
+        uniform float depth;
         out vec4 fragColor;
         void main()
         {
             // Lit at the corner, as the world's meshes are.
             vec3 light = normalize(vec3(0.3, 1.0, 0.2));
             fragColor = vec4(vec3(0.55, 0.7, 0.4) * (0.35 + max(dot(vertexNormal, light), 0.0)), 0.6);
-            gl_Position = vec4(vertexPosition.x * place.x + place.z, vertexPosition.z * place.y + place.w, 0.5, 1.0);
+            gl_Position = vec4(vertexPosition.x * place.x + place.z, vertexPosition.z * place.y + place.w, depth, 1.0);
         }
         """;
 
