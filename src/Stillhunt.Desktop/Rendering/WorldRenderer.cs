@@ -15,8 +15,9 @@ namespace Stillhunt.Desktop.Rendering;
 /// Draws the 3D world through the window's camera: the sky gradient, opaque meshes nearest first
 /// (so that software OpenGL's depth test skips the shading of what they hide), flat pieces with
 /// the later in the scene in front, blob shadows, transparent meshes farthest first, then particles
-/// as camera-facing soft dots. Opaque meshes go through the one-sided variant of the world shader,
-/// transparent ones through the two-sided one (see <see cref="WorldShader"/>). Load after the
+/// as camera-facing soft dots. Opaque meshes go through the one-sided variant of the world shader
+/// (those wholly nearer than the fog's start first, through its variant without fog), transparent
+/// ones through the two-sided one (see <see cref="WorldShader"/>). Load after the
 /// window opens. World space is left-handed; the view flips z into OpenGL's right-handed space, so
 /// +x stays on the right when looking along +z. Triangles facing the viewer wind clockwise on
 /// screen, which OpenGL counts as back faces: the world is drawn culling OpenGL's front faces.
@@ -37,6 +38,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     // Opaque meshes are drawn culled, so only their outer sides show; transparent ones show both.
     readonly WorldShader mOneSided = new(twoSided: false);
     readonly WorldShader mTwoSided = new(twoSided: true);
+    // For opaque meshes wholly nearer than where the fog starts: on software OpenGL the fog's blend is a share of every pixel's cost.
+    readonly WorldShader mFogless = new(twoSided: false, fogged: false);
     readonly GpuMeshCache mMeshes = new();
     readonly List<DrawItem> mOpaque = new(256);
     // Flat pieces (ground planes laid over each other at one height) show whichever is drawn last,
@@ -46,10 +49,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     readonly List<DrawItem> mShadowCasters = new(128);
     // Made once: sorting through an IComparer would make a new delegate every frame.
     static readonly Comparison<DrawItem> sFarthestFirst = FarthestFirst;
-    static readonly Comparison<DrawItem> sNearestFirst = NearestFirst;
+    static readonly Comparison<DrawItem> sBeforeFogThenNearestFirst = BeforeFogThenNearestFirst;
     readonly PlainShaders mPlain = new();
     readonly MaterialUniforms mOneSidedUniforms = new();
     readonly MaterialUniforms mTwoSidedUniforms = new();
+    readonly MaterialUniforms mFoglessUniforms = new();
     WorldShader mShader = null!; // the variant bound by BeginMeshes
     MaterialUniforms mUniforms = null!;
     readonly StaticBatches mStatic = new();
@@ -93,6 +97,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (mLoaded) return;
         mOneSided.Load();
         mTwoSided.Load();
+        mFogless.Load();
         mPlain.Load();
         mStatic.Warm();
         // Several buffers, used in turn: refilling one the GPU may still be reading would stall it.
@@ -168,18 +173,24 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         SetFrameUniforms(mOneSided);
         SetFrameUniforms(mTwoSided);
+        SetFrameUniforms(mFogless);
         Rlgl.SetCullFace(CullFront);
 
         mView = view;
         mProjection = projection;
-        Gather(view * projection, eye);
-        mOpaque.Sort(sNearestFirst);
+        Gather(view * projection, eye, camera.transform.forward);
+        mOpaque.Sort(sBeforeFogThenNearestFirst);
         PhaseMark?.Invoke("gather");
-        BeginMeshes(mOneSided, mOneSidedUniforms);
+        // Those the fog does not reach first, then the rest and the flat pieces through the fogged
+        // variant; without fog, all through the fogless one.
+        BeginMeshes(mFogless, mFoglessUniforms);
         // Opaque colours replace what is under them: blending them would cost software OpenGL a
         // read of the target and the blend on every pixel, for the same result.
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < mOpaque.Count; i++) Draw(mOpaque[i]);
+        int near = 0;
+        for (; near < mOpaque.Count && mOpaque[near].BeforeFog; near++) Draw(mOpaque[near]);
+        if (RenderSettings.fog) BeginMeshes(mOneSided, mOneSidedUniforms);
+        for (int i = near; i < mOpaque.Count; i++) Draw(mOpaque[i]);
         PhaseMark?.Invoke("opaque");
 
         DrawFlatPieces();
@@ -212,7 +223,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     /// Works out each enabled renderer's world matrix and bounds once, keeps those in view (and
     /// every shadow caster, whose blob may be in view when it is not), split into opaque and transparent.
     /// </summary>
-    void Gather(in Matrix4x4 viewProjection, Vector3 eye)
+    void Gather(in Matrix4x4 viewProjection, Vector3 eye, Vector3 forward)
     {
         mOpaque.Clear();
         mFlat.Clear();
@@ -243,10 +254,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
                 mOpaque.Add(item);
         }
         mStatic.Collect(frustum, mOpaque, eye, mStrayPerUnit);
+        // A little short of the fog's start, for the rounding of the shader's own reckoning of the distance.
+        float fogStart = RenderSettings.fog ? RenderSettings.fogStartDistance - 0.01f : float.PositiveInfinity;
         for (int i = 0; i < mOpaque.Count; i++)
         {
             DrawItem o = mOpaque[i];
-            mOpaque[i] = o with { DistanceSquared = DistanceSquaredToBox(eye, o.Min, o.Max) };
+            mOpaque[i] = o with { DistanceSquared = DistanceSquaredToBox(eye, o.Min, o.Max), BeforeFog = FarthestAlong(eye, forward, o.Min, o.Max) < fogStart };
         }
     }
 
@@ -470,12 +483,13 @@ internal sealed unsafe class WorldRenderer : IDisposable
         mBatch = null;
         mOneSided.Dispose();
         mTwoSided.Dispose();
+        mFogless.Dispose();
         mPlain.Dispose();
         mLoaded = false;
     }
 
-    /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys.</summary>
-    internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order);
+    /// <summary>One renderer's frame: what it draws, where, and for transparent ones the sort keys; for opaque ones whether the fog reaches none of it.</summary>
+    internal readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Matrix4x4 World, Vector3 Min, Vector3 Max, float DistanceSquared, int Order, bool BeforeFog = false);
 
     /// <summary>
     /// The coarsest stand-in of <paramref name="mesh"/> that does not show: drawn <paramref name="scale"/>
@@ -506,7 +520,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     static float DistanceSquaredToBox(Vector3 eye, Vector3 min, Vector3 max) =>
         Vector3.DistanceSquared(eye, Vector3.Clamp(eye, min, max));
 
-    static int NearestFirst(DrawItem a, DrawItem b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+    // How far along the view the farthest corner of the bounds lies: the fog's distance, at most, of any of the mesh.
+    static float FarthestAlong(Vector3 eye, Vector3 forward, Vector3 min, Vector3 max) =>
+        Vector3.Dot((min + max) * 0.5f - eye, forward) + Vector3.Dot((max - min) * 0.5f, Vector3.Abs(forward));
+
+    static int BeforeFogThenNearestFirst(DrawItem a, DrawItem b) =>
+        a.BeforeFog != b.BeforeFog ? (a.BeforeFog ? -1 : 1) : a.DistanceSquared.CompareTo(b.DistanceSquared);
 
     /// <summary>Farthest first; at equal distance, lower order first.</summary>
     static int FarthestFirst(DrawItem a, DrawItem b)

@@ -7,7 +7,8 @@ namespace Stillhunt.Desktop.Rendering;
 /// per pixel, per-material colour. It comes in two variants built from one source: the one-sided
 /// variant for opaque meshes, whose hidden sides are culled and whose colours are whole, and the
 /// two-sided variant for transparent meshes, drawn without culling, with the material's alpha,
-/// which lights each corner for both sides of its face.
+/// which lights each corner for both sides of its face. The one-sided variant comes also without
+/// fog, for meshes wholly nearer than where the fog starts, which it would leave as they are.
 /// </summary>
 internal sealed class WorldShader : IDisposable
 {
@@ -97,14 +98,23 @@ internal sealed class WorldShader : IDisposable
             #else
             float fogAmount = litOutside.a, alpha = 1.0;
             #endif
+            #ifdef FOGLESS
+            finalColor = vec4(rgb, alpha);
+            #else
             finalColor = vec4(mix(rgb, uFogColor, clamp(fogAmount, 0.0, 1.0)), alpha);
+            #endif
         }
         """;
 
-    readonly bool mTwoSided;
+    readonly bool mTwoSided, mFogged;
 
     /// <param name="twoSided">Whether faces seen from behind are lit for that side (meshes drawn without culling).</param>
-    public WorldShader(bool twoSided) => mTwoSided = twoSided;
+    /// <param name="fogged">Whether the fog is laid on; without it, for meshes the fog does not reach (one-sided only).</param>
+    public WorldShader(bool twoSided, bool fogged = true)
+    {
+        if (twoSided && !fogged) throw new ArgumentException("Only the one-sided variant comes without fog.", nameof(fogged));
+        (mTwoSided, mFogged) = (twoSided, fogged);
+    }
 
     public Shader Shader;
     public int ColorLoc, EmissionLoc, UnlitLoc, FacingLoc, DepthBiasLoc, LightDirLoc, LightColorLoc, AmbientLoc, FogColorLoc, FogLoc;
@@ -112,7 +122,7 @@ internal sealed class WorldShader : IDisposable
 
     public void Load()
     {
-        string header = "#version 330\n" + (mTwoSided ? "#define TWO_SIDED\n" : "");
+        string header = "#version 330\n" + (mTwoSided ? "#define TWO_SIDED\n" : "") + (mFogged ? "" : "#define FOGLESS\n");
         Shader = Raylib.LoadShaderFromMemory(header + VertexSource, header + FragmentSource);
         ColorLoc = Raylib.GetShaderLocation(Shader, "uColor");
         EmissionLoc = Raylib.GetShaderLocation(Shader, "uEmission");
