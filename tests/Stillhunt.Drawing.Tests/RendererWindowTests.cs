@@ -392,6 +392,44 @@ public sealed class RendererWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void Fog_ReachesTheFarPartOfAMeshThatBeginsBeforeIt_AndLeavesAMeshWhollyNearerAsItIs()
+    {
+        const float EyeHeight = 2f, FogStart = 10f, FogEnd = 30f;
+        Camera? camera = null;
+        Open("Fog", () => SceneManager.Register("Fog", _ =>
+            {
+                RenderSettings.fog = true;
+                RenderSettings.fogColor = Color.white;
+                RenderSettings.fogStartDistance = FogStart;
+                RenderSettings.fogEndDistance = FogEnd;
+                // Black and unlit, so that what shows is the fog alone. A wall on the left from well
+                // before the fog's start to past its middle, nearest of all; a box on the right wholly before it.
+                GameObject wall = Primitives.Create(PrimitiveType.Cube, Color.black, new Vector3(-2.5f, 1.5f, 23f), new Vector3(1f, 3f, 34f), name: "Wall");
+                wall.GetComponent<MeshRenderer>()!.material.unlit = true;
+                GameObject box = Primitives.Create(PrimitiveType.Cube, Color.black, new Vector3(1.5f, 1f, 8f), new Vector3(1f, 1f, 1f), name: "Box");
+                box.GetComponent<MeshRenderer>()!.material.unlit = true;
+                camera = new GameObject("Camera").AddComponent<Camera>();
+                camera.transform.position = new Vector3(0f, EyeHeight, 0f); // looking level along +z
+            }));
+        byte[] rgba = FrameAndRead();
+        float tanHalf = MathF.Tan(camera!.fieldOfView * 0.5f * Mathf.Deg2Rad), aspect = (float)Width / Height;
+        byte Shown(float x, float y, float z)
+        {
+            int column = (int)((x / (z * tanHalf * aspect) + 1f) * 0.5f * Width);
+            int row = (int)((1f - (y - EyeHeight) / (z * tanHalf)) * 0.5f * Height);
+            return rgba[(row * Width + column) * 4];
+        }
+        // The wall's face toward the lane, a metre up, along its length.
+        foreach (float z in new[] { 8f, 14f, 20f, 26f })
+        {
+            float fog = System.Math.Clamp((z - FogStart) / (FogEnd - FogStart), 0f, 1f);
+            byte shown = Shown(-2f, 1f, z);
+            Assert.True(System.Math.Abs(shown - fog * 255f) <= 8f, $"the wall {z} along the view should show {fog * 255f:F0}, shows {shown}");
+        }
+        Assert.Equal(0, Shown(1.5f, 1f, 7.5f)); // the box's near face
+    }
+
+    [WindowFact]
     public void GlassSeenFromBelow_IsLitAsItsUnderside_NotAsTheSideTheSunShinesOn()
     {
         Camera? camera = null;
