@@ -357,8 +357,10 @@ public sealed class RendererWindowTests : IDisposable
         Assert.All(new[] { plain.VertexColour, plain.Texture, plain.SoftDot }, shader => Assert.NotEqual(fallback, shader.Id));
     }
 
-    [WindowFact]
-    public void Fog_FollowsTheDistanceAlongTheView_AtEveryPixel_OfAGroundFarBiggerThanTheView()
+    [WindowTheory]
+    [InlineData(0f)]
+    [InlineData(5f)] // looking down a little, as the game's camera does
+    public void Fog_FollowsTheDistanceAlongTheView_AtEveryPixel_OfAGroundFarBiggerThanTheView(float pitch)
     {
         const float EyeHeight = 2f, FogStart = 10f, FogEnd = 30f;
         Camera? camera = null;
@@ -373,15 +375,18 @@ public sealed class RendererWindowTests : IDisposable
                 GameObject ground = Primitives.Create(PrimitiveType.Plane, Color.black, Vector3.Zero, new Vector3(100f, 1f, 100f), name: "Ground");
                 ground.GetComponent<MeshRenderer>()!.material.unlit = true;
                 camera = new GameObject("Camera").AddComponent<Camera>();
-                camera.transform.position = new Vector3(0f, EyeHeight, 0f); // looking level along +z
+                camera.transform.position = new Vector3(0f, EyeHeight, 0f); // looking along +z
+                camera.transform.rotation = Rotation.Euler(pitch, 0f, 0f);
             }));
         byte[] rgba = FrameAndRead();
         float tanHalf = MathF.Tan(camera!.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        Vector3 forward = camera.transform.forward, up = camera.transform.up;
         // Rows below the horizon, from far (thick fog) to near (none), in the middle and at both edges.
         foreach (int row in new[] { Height / 2 + 8, Height / 2 + 20, Height / 2 + 40, Height - 40 })
         {
+            // The row's ray, one unit along the view, falls this far: the ground is met EyeHeight over it along the view.
             float below = 2f * (row + 0.5f) / Height - 1f;
-            float distance = EyeHeight / (tanHalf * below);
+            float distance = EyeHeight / -(forward.Y - below * tanHalf * up.Y);
             float fog = System.Math.Clamp((distance - FogStart) / (FogEnd - FogStart), 0f, 1f);
             foreach (int column in new[] { 4, Width / 2, Width - 5 })
             {

@@ -193,7 +193,21 @@ internal sealed unsafe class WorldRenderer : IDisposable
         for (int i = near; i < mOpaque.Count; i++) Draw(mOpaque[i]);
         PhaseMark?.Invoke("opaque");
 
-        DrawFlatPieces();
+        int rowsBeforeFog = RowsBeforeFog(camera, eye, height);
+        if (rowsBeforeFog > 0)
+        {
+            // The rows that see only ground nearer than the fog's start go through the fogless
+            // variant, the rest through the fogged one; each pixel is drawn in one of the two.
+            BeginMeshes(mFogless, mFoglessUniforms);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(0, 0, width, rowsBeforeFog);
+            DrawFlatPieces();
+            BeginMeshes(mOneSided, mOneSidedUniforms);
+            Rlgl.Scissor(0, rowsBeforeFog, width, height - rowsBeforeFog);
+            DrawFlatPieces();
+            Rlgl.DisableScissorTest();
+        }
+        else DrawFlatPieces();
         PhaseMark?.Invoke("flat");
         EndMeshes();
         Rlgl.EnableColorBlend();
@@ -298,6 +312,34 @@ internal sealed unsafe class WorldRenderer : IDisposable
             Draw(mFlat[i]);
         }
         mUniforms.SetDepthBias(mShader, 0f);
+    }
+
+    /// <summary>
+    /// How many rows of the view, from its bottom (as OpenGL counts them), see the flat pieces only
+    /// nearer than where the fog starts; 0 when that cannot be told by rows. On level ground under a
+    /// camera that does not roll, how far along the view a row sees the ground depends on the row
+    /// alone, and grows up the view; the lowest piece is the farthest in every row.
+    /// </summary>
+    int RowsBeforeFog(Camera camera, Vector3 eye, int height)
+    {
+        if (!RenderSettings.fog || mFlat.Count == 0) return 0;
+        Vector3 forward = camera.transform.forward, up = camera.transform.up;
+        if (MathF.Abs(camera.transform.right.Y) > 1e-4f || up.Y <= 0f) return 0; // rolled or upside down
+        float lowest = float.PositiveInfinity;
+        for (int i = 0; i < mFlat.Count; i++)
+        {
+            DrawItem f = mFlat[i];
+            if (f.Max.Y - f.Min.Y > 1e-4f || f.Max.Y >= eye.Y) return 0; // not level, or not below the eye
+            lowest = MathF.Min(lowest, f.Min.Y);
+        }
+        // A row at height y of the view (-1 to 1) looks along forward + y tan(fov/2) up, which falls
+        // -(forward.Y + y tan(fov/2) up.Y) for each unit along the view: it meets ground `drop` below
+        // the eye drop / that along the view, before the fog's start below this y.
+        float drop = eye.Y - lowest, tanHalf = MathF.Tan(camera.fieldOfView * 0.5f * Mathf.Deg2Rad);
+        float y = (-drop / RenderSettings.fogStartDistance - forward.Y) / (tanHalf * up.Y);
+        // The rows whose centres lie below it, one fewer for the rounding of the shader's own reckoning.
+        int rows = (int)MathF.Floor((y + 1f) * 0.5f * height - 0.5f) - 1;
+        return System.Math.Clamp(rows, 0, height);
     }
 
     void Draw(in DrawItem item)
